@@ -1,0 +1,16 @@
+namespace PatrolCity.Engine;
+
+/// <summary>How an engine is set up: where it keeps its files and whether anything is drawn.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>Folder of saves, settings and logs; null keeps everything in memory (tests).</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>No window, audio or drawing: the same game, simulation only.</summary>
+    public bool Headless { get; init; } = true;
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Echo every log line to the console.</summary>
+    public bool EchoLog { get; init; }
+}

@@ -1,0 +1,205 @@
+namespace PatrolCity.Engine;
+
+/// <summary>
+/// Delivers the component lifecycle: created (Awake) → enabled → Start before the first update →
+/// Update / LateUpdate / FixedUpdate while live → disabled → destroyed. Objects made in a batch
+/// (a scene load or an instantiate) are all created first, then all enabled.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly GameEngine _engine;
+    private int _batchDepth;
+    private readonly List<GameObject> _batch = new();
+    private List<Component> _startQueue = new();
+    private List<Component> _startRunning = new();
+
+    public readonly HookList<IUpdate> Updates = new();
+    public readonly HookList<ILateUpdate> LateUpdates = new();
+    public readonly HookList<IFixedUpdate> FixedUpdates = new();
+
+    public Lifecycle(GameEngine engine) => _engine = engine;
+
+    public bool Batching => _batchDepth > 0;
+
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        var objects = _batch.ToArray();
+        _batch.Clear();
+        foreach (var go in objects)
+            if (go.IsAlive) go.SetActiveInHierarchy(go.ComputeActiveInHierarchy());
+        foreach (var go in objects)
+            if (go.IsAlive && go.ActiveInHierarchy) AwakeObject(go);
+        foreach (var go in objects)
+            if (go.IsAlive && go.ActiveInHierarchy) EnableObject(go);
+    }
+
+    public void OnObjectCreated(GameObject go)
+    {
+        if (Batching) { _batch.Add(go); return; }
+        go.SetActiveInHierarchy(go.ComputeActiveInHierarchy());
+        if (go.ActiveInHierarchy) go.Awoken = true;
+    }
+
+    public void OnComponentAdded(Component c)
+    {
+        if (Batching && _batch.Contains(c.GameObject)) return;
+        var go = c.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        go.Awoken = true;
+        Awake(c);
+        RefreshComponent(c);
+    }
+
+    /// <summary>Re-evaluates the active-in-hierarchy flag of an object and its subtree after a change.</summary>
+    public void RefreshActivation(GameObject go)
+    {
+        if (Batching && _batch.Contains(go)) return;
+        bool now = go.IsAlive && !go.DestroyQueued && go.ComputeActiveInHierarchy();
+        if (now == go.ActiveInHierarchy)
+        {
+            // Still recurse: a child may differ after a re-parent.
+            foreach (var child in go.Transform.Children) RefreshActivation(child.GameObject);
+            return;
+        }
+        go.SetActiveInHierarchy(now);
+        if (now)
+        {
+            AwakeObject(go);
+            EnableObject(go);
+        }
+        else
+        {
+            DisableObject(go);
+        }
+        foreach (var child in go.Transform.Children) RefreshActivation(child.GameObject);
+    }
+
+    public void RefreshComponent(Component c)
+    {
+        if (!c.Awoken) return;
+        bool want = c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
+        if (want && !c.Live) Enable(c);
+        else if (!want && c.Live) Disable(c);
+    }
+
+    public void RunPendingStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            (_startQueue, _startRunning) = (_startRunning, _startQueue);
+            foreach (var c in _startRunning)
+            {
+                c.StartQueued = false;
+                if (!c.Live || c.Started) continue;
+                c.Started = true;
+                if (c is IStart s) Invoke(c, "Start", () => s.Start());
+                if (c.Live) RegisterHooks(c);
+            }
+            _startRunning.Clear();
+        }
+    }
+
+    /// <summary>Tears a component down now: disabled if live, then destroyed.</summary>
+    public void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.Live) Disable(c);
+        c.IsDestroyed = true;
+        _engine.Routines.StopAll(c);
+        if (c.Awoken && c is IOnDestroy d) Invoke(c, "OnDestroy", () => d.OnDestroy());
+        c.GameObject.RemoveComponentInternal(c);
+    }
+
+    /// <summary>Tears an object and its subtree down now: every live component disabled, then all destroyed.</summary>
+    public void DestroyObjectNow(GameObject go)
+    {
+        if (!go.IsAlive) return;
+        DisableSubtree(go);
+        DestroySubtree(go);
+        go.Transform.DetachFromParentSilently();
+    }
+
+    private void DisableSubtree(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+            if (c.Live) Disable(c);
+        foreach (var child in go.Transform.Children.ToArray()) DisableSubtree(child.GameObject);
+    }
+
+    private void DestroySubtree(GameObject go)
+    {
+        foreach (var child in go.Transform.Children.ToArray()) DestroySubtree(child.GameObject);
+        foreach (var c in go.Components.ToArray()) DestroyComponentNow(c);
+        go.IsAlive = false;
+        go.SetActiveInHierarchy(false);
+        go.Scene.Remove(go);
+    }
+
+    private void AwakeObject(GameObject go)
+    {
+        go.Awoken = true;
+        foreach (var c in go.Components.ToArray())
+            if (!c.Awoken && !c.IsDestroyed) Awake(c);
+    }
+
+    private void EnableObject(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray()) RefreshComponent(c);
+    }
+
+    private void DisableObject(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+            if (c.Live) Disable(c);
+    }
+
+    private void Awake(Component c)
+    {
+        c.Awoken = true;
+        if (c is IAwake a) Invoke(c, "Awake", () => a.Awake());
+    }
+
+    private void Enable(Component c)
+    {
+        c.Live = true;
+        if (c is IOnEnable e) Invoke(c, "OnEnable", () => e.OnEnable());
+        if (!c.Live) return; // disabled itself while enabling
+        if (c.Started) RegisterHooks(c);
+        else if (!c.StartQueued)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+        }
+    }
+
+    private void Disable(Component c)
+    {
+        c.Live = false;
+        UnregisterHooks(c);
+        _engine.Routines.StopAll(c);
+        if (c is IOnDisable d) Invoke(c, "OnDisable", () => d.OnDisable());
+    }
+
+    private void RegisterHooks(Component c)
+    {
+        if (c is IUpdate u) Updates.Add(u);
+        if (c is ILateUpdate l) LateUpdates.Add(l);
+        if (c is IFixedUpdate f) FixedUpdates.Add(f);
+    }
+
+    private void UnregisterHooks(Component c)
+    {
+        if (c is IUpdate u) Updates.Remove(u);
+        if (c is ILateUpdate l) LateUpdates.Remove(l);
+        if (c is IFixedUpdate f) FixedUpdates.Remove(f);
+    }
+
+    private void Invoke(Component c, string hook, Action action)
+    {
+        try { action(); }
+        catch (Exception ex) { _engine.ReportException(ex, $"{hook} of {c}"); }
+    }
+}

@@ -1,0 +1,8 @@
+namespace PatrolCity.Engine;
+
+public enum PrefKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,280 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace PatrolCity.Engine;
+
+/// <summary>
+/// The persistent key–value store of progress and settings: int, float and string keys, readers
+/// supply their own default. A write is visible at once; the file follows at most a second later
+/// (and at pause, scene load and quit), written to a temporary file, synced and renamed over the
+/// old one, which is kept as a backup. An unreadable file is set aside untouched and the backup used.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+    public const double SaveDelaySeconds = 1.0;
+
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly string? _path;
+    private readonly Action<string> _log;
+    private double? _dirtySince;
+    private double _now;
+
+    /// <summary>A store kept in memory only (tests, tools).</summary>
+    public PreferenceStore() : this(null, _ => { }) { }
+
+    /// <param name="dataDir">Folder of <c>prefs.json</c>; null keeps everything in memory.</param>
+    public PreferenceStore(string? dataDir, Action<string> log)
+    {
+        _log = log;
+        if (dataDir is null) return;
+        _path = Path.Combine(dataDir, FileName);
+        LoadFromDisk();
+    }
+
+    public string? FilePath => _path;
+    public bool IsDirty => _dirtySince is not null;
+    public int Count => _values.Count;
+    public IEnumerable<KeyValuePair<string, PrefValue>> Entries => _values.OrderBy(kv => kv.Key, StringComparer.Ordinal);
+
+    /// <summary>Raised after every write or delete, with the key.</summary>
+    public event Action<string>? Changed;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String! : defaultValue;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+    public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) MarkDirty(key);
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        MarkDirty("");
+    }
+
+    public bool TryGet(string key, out PrefValue value) => _values.TryGetValue(key, out value);
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _values[key] = value;
+        MarkDirty(key);
+    }
+
+    private void MarkDirty(string key)
+    {
+        _dirtySince ??= _now;
+        Changed?.Invoke(key);
+    }
+
+    /// <summary>Called once a frame with the real clock: saves when a change is a second old.</summary>
+    public void Tick(double realTime)
+    {
+        _now = realTime;
+        if (_dirtySince is double since && realTime - since >= SaveDelaySeconds) Save();
+    }
+
+    /// <summary>Writes pending changes now (pause, scene load, quit).</summary>
+    public void Save()
+    {
+        if (_dirtySince is null) return;
+        _dirtySince = null;
+        if (_path is null) return;
+        try
+        {
+            WriteAtomically(_path, Serialize());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log($"Preferences could not be saved to {_path}: {ex.Message}. They stay in memory and are saved again on the next change.");
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var (key, v) in Entries)
+            {
+                w.WriteStartObject(key);
+                switch (v.Kind)
+                {
+                    case PrefKind.Int: w.WriteNumber("int", v.Int); break;
+                    case PrefKind.Float:
+                        if (float.IsFinite(v.Float)) w.WriteNumber("float", v.Float);
+                        else w.WriteString("float", v.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default: w.WriteString("string", v.String); break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private static void WriteAtomically(string path, byte[] bytes)
+    {
+        var dir = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(dir);
+        var tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        if (File.Exists(path))
+        {
+            // The backup is made by a synced copy and a rename, so it is never half a file either.
+            var bakTmp = path + ".bak.tmp";
+            File.Copy(path, bakTmp, overwrite: true);
+            using (var bfs = new FileStream(bakTmp, FileMode.Open, FileAccess.ReadWrite)) bfs.Flush(flushToDisk: true);
+            File.Move(bakTmp, path + ".bak", overwrite: true);
+        }
+        File.Move(tmp, path, overwrite: true);
+    }
+
+    private void LoadFromDisk()
+    {
+        var path = _path!;
+        var bak = path + ".bak";
+        if (File.Exists(path))
+        {
+            if (TryParseFile(path, out var values, out var why))
+            {
+                Replace(values);
+                return;
+            }
+            var aside = SetAside(path);
+            if (File.Exists(bak) && TryParseFile(bak, out var backup, out _))
+            {
+                Replace(backup);
+                _log($"Preferences file {path} is unreadable ({why}); kept aside as {Path.GetFileName(aside)}, restored from {FileName}.bak.");
+            }
+            else
+            {
+                _log($"Preferences file {path} is unreadable ({why}); kept aside as {Path.GetFileName(aside)}, no usable backup, starting from defaults.");
+            }
+            _dirtySince = 0; // write a good file back soon
+            return;
+        }
+        if (File.Exists(bak))
+        {
+            if (TryParseFile(bak, out var backup, out var why))
+            {
+                Replace(backup);
+                _log($"Preferences file {path} is missing; restored from {FileName}.bak.");
+                _dirtySince = 0;
+            }
+            else
+            {
+                _log($"Preferences file {path} is missing and its backup is unreadable ({why}); starting from defaults.");
+            }
+        }
+    }
+
+    private void Replace(Dictionary<string, PrefValue> values)
+    {
+        _values.Clear();
+        foreach (var kv in values) _values[kv.Key] = kv.Value;
+    }
+
+    private static string SetAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        File.Move(path, aside);
+        return aside;
+    }
+
+    /// <summary>Parses a stored file; any shape other than the one written is refused as a whole.</summary>
+    internal static bool TryParseFile(string path, out Dictionary<string, PrefValue> values, out string why)
+    {
+        values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            why = ex.Message;
+            return false;
+        }
+        return TryParse(bytes, values, out why);
+    }
+
+    internal static bool TryParse(byte[] bytes, Dictionary<string, PrefValue> values, out string why)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) { why = "not a JSON object"; return false; }
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                if (!TryParseValue(entry.Value, out var value))
+                {
+                    why = $"key \"{entry.Name}\" has no int, float or string value";
+                    return false;
+                }
+                values[entry.Name] = value;
+            }
+            why = "";
+            return true;
+        }
+        catch (JsonException ex)
+        {
+            why = $"invalid JSON: {ex.Message.Split('.')[0]}";
+            return false;
+        }
+        catch (DecoderFallbackException)
+        {
+            why = "not UTF-8 text";
+            return false;
+        }
+    }
+
+    private static bool TryParseValue(JsonElement e, out PrefValue value)
+    {
+        value = default;
+        if (e.ValueKind != JsonValueKind.Object) return false;
+        int props = 0;
+        foreach (var _ in e.EnumerateObject()) props++;
+        if (props != 1) return false;
+        var p = e.EnumerateObject().First();
+        switch (p.Name)
+        {
+            case "int" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var i):
+                value = PrefValue.Of(i);
+                return true;
+            case "float" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var f) && float.IsFinite(f):
+                value = PrefValue.Of(f);
+                return true;
+            case "float" when p.Value.ValueKind == JsonValueKind.String
+                              && float.TryParse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var nf):
+                value = PrefValue.Of(nf);
+                return true;
+            case "string" when p.Value.ValueKind == JsonValueKind.String:
+                value = PrefValue.Of(p.Value.GetString()!);
+                return true;
+            default:
+                return false;
+        }
+    }
+}
