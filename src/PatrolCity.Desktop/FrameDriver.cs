@@ -1,0 +1,43 @@
+using PatrolCity.Engine;
+
+namespace PatrolCity.Desktop;
+
+/// <summary>
+/// Runs frames of one engine for any host (window or headless): applies the scripted player's
+/// events for the frame, steps the engine and keeps frame-time statistics.
+/// </summary>
+internal sealed class FrameDriver
+{
+    public FrameDriver(GameEngine engine, int? maxFrames, double? fixedDt)
+    {
+        Engine = engine;
+        MaxFrames = maxFrames;
+        FixedDt = fixedDt;
+    }
+
+    public GameEngine Engine { get; }
+    public int? MaxFrames { get; }
+
+    /// <summary>When set, every frame advances both clocks by exactly this many seconds.</summary>
+    public double? FixedDt { get; }
+
+    /// <summary>Called before each engine frame with the frame number (scripted input hooks in here).</summary>
+    public Action<long>? BeforeFrame { get; set; }
+
+    public long FramesRun { get; private set; }
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>True once the frame limit is reached or the game asked to quit.</summary>
+    public bool ShouldStop => Engine.QuitRequested || (MaxFrames is int max && FramesRun >= max);
+
+    /// <summary>True when the frame about to run is the last one (hosts take the screenshot then).</summary>
+    public bool IsLastFrame => MaxFrames is int max && FramesRun == max - 1;
+
+    /// <param name="measuredDt">Wall-clock seconds since the last frame; ignored under a fixed step.</param>
+    public void RunFrame(double measuredDt)
+    {
+        BeforeFrame?.Invoke(FramesRun);
+        Engine.Frame(FixedDt ?? measuredDt);
+        FramesRun++;
+    }
+}
