@@ -233,7 +233,6 @@ public sealed class GameEngine : IDisposable
         ProcessDestroys();
         Scenes.ProcessPendingLoad();
         Prefs.Tick(Time.RealTime);
-        Time.EndFrame();
     }
 
     private void RunSystems(EnginePhase phase)

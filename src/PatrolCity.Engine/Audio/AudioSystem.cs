@@ -7,5 +7,8 @@ public sealed class AudioSystem : IEngineSystem
 
     internal AudioSystem(GameEngine engine) => _engine = engine;
 
+    /// <summary>Global listener volume 0–1.</summary>
+    public float ListenerVolume { get; set; } = 1f;
+
     public void Run(EnginePhase phase) => _ = _engine;
 }

@@ -8,4 +8,8 @@ public sealed class InputSystem : IEngineSystem
     internal InputSystem(GameEngine engine) => _engine = engine;
 
     public void Run(EnginePhase phase) => _ = _engine;
+
+    public bool SetOverride(string action, float value) => false;
+
+    public bool Tap(string action) => false;
 }

@@ -34,11 +34,13 @@ public sealed class GameClock
     public double RealTime { get; private set; }
 
     public double FixedTime { get; private set; }
+    /// <summary>Number of the current frame (1 in the first); between frames, the one just run.</summary>
     public long FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
 
     internal void BeginFrame(double realDelta)
     {
+        FrameCount++;
         if (!(realDelta >= 0) || double.IsInfinity(realDelta)) realDelta = 0;
         UnscaledDeltaTime = (float)realDelta;
         RealTime += realDelta;
@@ -62,6 +64,4 @@ public sealed class GameClock
     }
 
     internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
-
-    internal void EndFrame() => FrameCount++;
 }

@@ -1,0 +1,73 @@
+using System.Globalization;
+
+namespace PatrolCity.Desktop;
+
+/// <summary>
+/// A scripted player: one event per line, <c>#</c> starts a comment.
+/// <code>
+/// &lt;frame&gt; set &lt;Action&gt; &lt;value&gt;
+/// &lt;frame&gt; tap &lt;Action&gt;
+/// &lt;frame&gt; press &lt;ElementName&gt;
+/// &lt;frame&gt; click &lt;x&gt; &lt;y&gt;
+/// </code>
+/// </summary>
+internal sealed class InputScript
+{
+    private InputScript(List<ScriptEvent> events) => Events = events;
+
+    /// <summary>Events in frame order (lines of one frame keep their file order).</summary>
+    public IReadOnlyList<ScriptEvent> Events { get; }
+
+    public static InputScript Parse(string text)
+    {
+        var events = new List<ScriptEvent>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNo = i + 1;
+            var line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame))
+                throw new ScriptFormatException(lineNo, $"'{parts[0]}' is not a frame number");
+            if (parts.Length < 2) throw new ScriptFormatException(lineNo, "a verb (set, tap, press, click) must follow the frame");
+            events.Add(ParseEvent(parts, lineNo, frame));
+        }
+        events.Sort((a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.Line.CompareTo(b.Line));
+        return new InputScript(events);
+    }
+
+    private static ScriptEvent ParseEvent(string[] parts, int line, long frame)
+    {
+        switch (parts[1].ToLowerInvariant())
+        {
+            case "set":
+                Need(parts, 4, line, "set <Action> <value>");
+                return new ScriptEvent(line, frame, ScriptVerb.Set, parts[2], Number(parts[3], line), 0, 0);
+            case "tap":
+                Need(parts, 3, line, "tap <Action>");
+                return new ScriptEvent(line, frame, ScriptVerb.Tap, parts[2], 1, 0, 0);
+            case "press":
+                Need(parts, 3, line, "press <ElementName>");
+                return new ScriptEvent(line, frame, ScriptVerb.Press, parts[2], 0, 0, 0);
+            case "click":
+                Need(parts, 4, line, "click <x> <y>");
+                return new ScriptEvent(line, frame, ScriptVerb.Click, "", 0, Number(parts[2], line), Number(parts[3], line));
+            default:
+                throw new ScriptFormatException(line, $"unknown verb '{parts[1]}' (set, tap, press, click)");
+        }
+    }
+
+    private static void Need(string[] parts, int count, int line, string usage)
+    {
+        if (parts.Length != count) throw new ScriptFormatException(line, $"expected '<frame> {usage}'");
+    }
+
+    private static float Number(string s, int line)
+    {
+        if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) return v;
+        throw new ScriptFormatException(line, $"'{s}' is not a number");
+    }
+}

@@ -1,0 +1,20 @@
+namespace PatrolCity.Desktop;
+
+/// <summary>The command line of one run, checked.</summary>
+internal sealed record RunOptions
+{
+    public string? DataDir { get; init; }
+    public int Scene { get; init; }
+    public int? Frames { get; init; }
+    public double? FixedDt { get; init; }
+    public int Seed { get; init; } = 1;
+    public bool Headless { get; init; }
+    public string? Screenshot { get; init; }
+    public string? InputFile { get; init; }
+    public string? ReportFile { get; init; }
+    public bool Verbose { get; init; }
+
+    /// <summary>The user's data folder: ~/.local/share/PatrolCity on Linux.</summary>
+    public static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "PatrolCity");
+}

@@ -1,0 +1,115 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using PatrolCity.Engine;
+using PatrolCity.Game;
+
+namespace PatrolCity.Desktop;
+
+/// <summary>One run of the game from checked options: windowed or headless, scripted or played.</summary>
+internal static class GameRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitRunFailed = 1;
+    public const int ExitBadInput = 2;
+
+    public static int Run(RunOptions options)
+    {
+        InputScript? script = null;
+        if (options.InputFile is { } inputPath)
+        {
+            try
+            {
+                script = InputScript.Parse(File.ReadAllText(inputPath));
+            }
+            catch (ScriptFormatException ex)
+            {
+                return BadInput($"--input {inputPath}: {ex.Message}.");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return BadInput($"--input {inputPath} cannot be read: {ex.Message}");
+            }
+        }
+        if (!GameBoot.SceneIndices.Contains(options.Scene))
+            return BadInput($"--scene {options.Scene} does not exist (scenes: {string.Join(", ", GameBoot.SceneIndices)}).");
+
+        var dataDir = options.DataDir ?? RunOptions.DefaultDataDir();
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return BadInput($"--data-dir {dataDir} cannot be created: {ex.Message}");
+        }
+
+        var engine = GameBoot.CreateEngine(new EngineOptions
+        {
+            DataDir = dataDir,
+            Headless = options.Headless,
+            Seed = options.Seed,
+            EchoLog = options.Verbose,
+        });
+        int exit;
+        FrameDriver? driver = null;
+        ScriptPlayer? player = null;
+        try
+        {
+            engine.Log.Log($"PatrolCity starting: scene {options.Scene}, {(options.Headless ? "headless" : "windowed")}, data in {dataDir}.");
+            driver = new FrameDriver(engine, options.Frames, options.FixedDt);
+            if (script is not null)
+            {
+                player = new ScriptPlayer(script, engine);
+                driver.BeforeFrame = player.Apply;
+            }
+            engine.Scenes.LoadNow(options.Scene);
+            if (options.Headless)
+            {
+                if (options.Screenshot is not null) engine.Log.Log("--screenshot is ignored in a headless run (nothing is drawn).");
+                while (!driver.ShouldStop) driver.RunFrame(options.FixedDt ?? 1.0 / 60.0);
+                exit = ExitOk;
+            }
+            else
+            {
+                exit = WindowHost.Run(driver, options.Screenshot);
+            }
+            engine.RunQuit();
+        }
+        catch (Exception ex)
+        {
+            engine.Log.Error($"The run stopped on an unhandled {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            exit = ExitRunFailed;
+        }
+
+        if (exit == ExitOk && (engine.ExceptionCount > 0 || player?.Failures > 0)) exit = ExitRunFailed;
+        if (options.ReportFile is { } reportPath) WriteReport(reportPath, engine, driver, options);
+        engine.Dispose();
+        return exit;
+    }
+
+    private static void WriteReport(string path, GameEngine engine, FrameDriver? driver, RunOptions options)
+    {
+        var report = GameReport.Build(engine, driver?.FramesRun ?? 0);
+        if (!options.Headless && driver is not null && driver.Stats.Count > 0)
+            report["fps"] = new JsonObject
+            {
+                ["mean"] = Math.Round(driver.Stats.MeanFps, 1),
+                ["p99Ms"] = Math.Round(driver.Stats.P99Ms, 2),
+            };
+        else
+            report["fps"] = null;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir is not null) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"PatrolCity: the report {path} cannot be written: {ex.Message}");
+        }
+    }
+
+    private static int BadInput(string message)
+    {
+        Console.Error.WriteLine($"PatrolCity: {message}");
+        return ExitBadInput;
+    }
+}

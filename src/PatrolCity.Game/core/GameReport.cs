@@ -1,0 +1,70 @@
+using System.Text.Json.Nodes;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>What a run looks like from outside: scene, clocks, shared state, the player, the visible UI, stored keys, errors.</summary>
+public static class GameReport
+{
+    public static JsonObject Build(GameEngine engine, long frames)
+    {
+        var report = new JsonObject
+        {
+            ["scene"] = engine.Scenes.Active.BuildIndex,
+            ["frames"] = frames,
+            ["seconds"] = Math.Round(engine.Time.RealTime, 3),
+            ["gameSeconds"] = Math.Round(engine.Time.TimeAsDouble, 3),
+            ["timeScale"] = engine.Time.TimeScale,
+            ["state"] = State(),
+            ["player"] = null,
+            ["ui"] = Ui(engine),
+            ["prefs"] = Prefs(engine),
+            ["errors"] = new JsonArray(engine.Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
+        };
+        return report;
+    }
+
+    private static JsonObject State() => new()
+    {
+        ["gameState"] = GameStateManager.instance is { } gsm ? gsm._currentState.ToString() : null,
+        ["canControl"] = StaticVariables.canControl,
+        ["IsMissionPlaying"] = StaticVariables.IsMissionPlaying,
+        ["CurrentGameplayVehicle"] = StaticVariables.CurrentGameplayVehicle?.ToString(),
+        ["SecondaryGameplayVehicle"] = StaticVariables.SecondaryGameplayVehicle?.ToString(),
+        ["DummyObj"] = StaticVariables.DummyObj?.Name,
+        ["IsHovering"] = StaticVariables.IsHovering,
+        ["DontShowAd"] = StaticVariables.DontShowAd,
+        ["vehicleType"] = GameManager.vehicleType.ToString(),
+    };
+
+    private static JsonArray Ui(GameEngine engine)
+    {
+        var visible = new List<UiElement>();
+        engine.Ui.CollectVisible(visible);
+        var array = new JsonArray();
+        foreach (var e in visible)
+        {
+            var r = e.Rect;
+            var item = new JsonObject { ["name"] = e.Name };
+            if (e.DisplayText is { } text) item["text"] = text;
+            item["rect"] = new JsonArray(Math.Round(r.X, 1), Math.Round(r.Y, 1), Math.Round(r.Width, 1), Math.Round(r.Height, 1));
+            array.Add(item);
+        }
+        return array;
+    }
+
+    private static JsonObject Prefs(GameEngine engine)
+    {
+        var prefs = new JsonObject();
+        foreach (var (key, value) in engine.Prefs.Entries)
+        {
+            prefs[key] = value.Kind switch
+            {
+                PrefKind.Int => JsonValue.Create(value.Int),
+                PrefKind.Float => float.IsFinite(value.Float) ? JsonValue.Create(value.Float) : JsonValue.Create(value.Float.ToString()),
+                _ => JsonValue.Create(value.String),
+            };
+        }
+        return prefs;
+    }
+}

@@ -1,0 +1,51 @@
+using PatrolCity.Desktop;
+
+namespace PatrolCity.Tests.Cli;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("5 set Throttle 1\n6 tap Nitro # boost\n\n# comment\n7 press PlayButton\n8 click 640 360", 4)]
+    [InlineData("", 0)]
+    public void Scripts_parse_into_frame_ordered_events(string text, int count)
+    {
+        var script = InputScript.Parse(text);
+        Assert.Equal(count, script.Events.Count);
+        Assert.True(script.Events.Zip(script.Events.Skip(1)).All(p => p.First.Frame <= p.Second.Frame));
+    }
+
+    [Theory]
+    [InlineData("10 set Throttle", 1)]
+    [InlineData("1 tap Nitro\nabc tap Nitro", 2)]
+    [InlineData("1 tap Nitro\n\n3 jump", 3)]
+    [InlineData("4 set Steer left", 1)]
+    [InlineData("-3 tap Nitro", 1)]
+    [InlineData("5 click 10", 1)]
+    public void Malformed_script_lines_name_their_line(string text, int line)
+    {
+        var ex = Assert.Throws<ScriptFormatException>(() => InputScript.Parse(text));
+        Assert.Equal(line, ex.Line);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "many")]
+    [InlineData("--fixed-dt", "0")]
+    [InlineData("--fixed-dt", "fast")]
+    [InlineData("--frames", "-1")]
+    public void Bad_flags_give_one_clear_line(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.DoesNotContain("\n", error!.Trim());
+    }
+
+    [Fact]
+    public void Headless_defaults_to_a_sixtieth_of_a_second()
+    {
+        var options = CommandLine.Parse(["--headless", "--scene", "2", "--frames", "10"], out _)!;
+        Assert.Equal(1 / 60.0, options.FixedDt);
+        Assert.Equal(2, options.Scene);
+        Assert.Null(CommandLine.Parse(["--scene", "2"], out _)!.FixedDt);
+    }
+}
