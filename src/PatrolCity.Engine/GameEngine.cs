@@ -33,6 +33,7 @@ public sealed class GameEngine : IDisposable
         Input = new InputSystem(this);
         Audio = new AudioSystem(this);
         Tweens = new TweenRunner(this);
+        Platform = new HeadlessPlatform(Log);
         AddSystem(Input);
         AddSystem(Tweens);
         AddSystem(Audio);
@@ -52,6 +53,9 @@ public sealed class GameEngine : IDisposable
     public InputSystem Input { get; }
     public AudioSystem Audio { get; }
     public TweenRunner Tweens { get; }
+
+    /// <summary>Device services; the windowed host puts in the desktop's own.</summary>
+    public IPlatformServices Platform { get; set; }
     internal Lifecycle Lifecycle { get; }
 
     public bool Paused { get; private set; }

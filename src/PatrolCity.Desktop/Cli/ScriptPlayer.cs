@@ -40,14 +40,37 @@ internal sealed class ScriptPlayer
                 if (!_engine.Input.Tap(e.Target)) Fail(e, $"no input action named '{e.Target}'");
                 break;
             case ScriptVerb.Press:
-                var element = _engine.Ui.FindVisible(e.Target);
-                if (element is null) Fail(e, $"no visible element named '{e.Target}'");
-                else element.Click();
+                Press(e);
                 break;
             case ScriptVerb.Click:
                 _engine.Ui.ClickAt(new Vector2(e.X, e.Y));
                 break;
         }
+    }
+
+    // A press is a click at the element's centre, as a player would make it: a panel on top takes it.
+    private void Press(ScriptEvent e)
+    {
+        var element = _engine.Ui.FindVisible(e.Target);
+        if (element is null)
+        {
+            Fail(e, $"no visible element named '{e.Target}'");
+            return;
+        }
+        var hit = _engine.Ui.HitTest(element.Rect.Center);
+        if (hit is not null && hit != element && !IsInside(hit, element))
+        {
+            Fail(e, $"'{e.Target}' is covered by '{hit.Name}'");
+            return;
+        }
+        (hit ?? element).Click();
+    }
+
+    private static bool IsInside(UiElement child, UiElement ancestor)
+    {
+        for (var p = child.Parent; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     private void Fail(ScriptEvent e, string why)

@@ -12,6 +12,8 @@ public static class GameBoot
     {
         StaticVariables.ResetToProcessStart();
         var engine = new GameEngine(options);
+        GameSettings.Load(GameSettings.DefaultPath, engine.Log);
+        DailyRewardInternal.Bind(engine);
         engine.Scenes.Register(new SceneDefinition(SplashScene.BuildIndex, "Splash", SplashScene.Build));
         engine.Scenes.Register(new SceneDefinition(MenuScene.BuildIndex, "Menu", MenuScene.Build));
         engine.Scenes.Register(new SceneDefinition(CityScene.BuildIndex, "City", CityScene.Build));

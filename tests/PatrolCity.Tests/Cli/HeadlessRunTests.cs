@@ -10,7 +10,7 @@ public class HeadlessRunTests
     public void A_scripted_headless_run_from_the_splash_reaches_the_city_and_reports_it()
     {
         using var dir = new TempDir();
-        File.WriteAllText(dir.File("play.txt"), "# from the menu into the city\n200 press PlayButton\n");
+        File.WriteAllText(dir.File("play.txt"), "# from the menu into the city\n190 press PrivacyAccept\n200 press PlayButton\n");
         var options = CommandLine.Parse(["--headless", "--frames", "240", "--data-dir", dir.Path,
             "--input", dir.File("play.txt"), "--report", dir.File("report.json")], out _)!;
 
@@ -31,7 +31,7 @@ public class HeadlessRunTests
     public void Pressing_an_element_that_is_not_shown_fails_the_run_with_an_error()
     {
         using var dir = new TempDir();
-        File.WriteAllText(dir.File("bad.txt"), "2 press GarageButton\n");
+        File.WriteAllText(dir.File("bad.txt"), "2 press PlayButton\n");
         var options = CommandLine.Parse(["--headless", "--scene", "1", "--frames", "5", "--data-dir", dir.Path,
             "--input", dir.File("bad.txt"), "--report", dir.File("report.json")], out _)!;
 
@@ -39,7 +39,7 @@ public class HeadlessRunTests
         using var report = JsonDocument.Parse(File.ReadAllText(dir.File("report.json")));
         var error = Assert.Single(report.RootElement.GetProperty("errors").EnumerateArray()).GetString();
         Assert.Contains("line 1", error);
-        Assert.Contains("GarageButton", error);
+        Assert.Contains("'PlayButton' is covered by 'Privacy", error); // the privacy gate is on top
     }
 
     [Theory]

@@ -1,0 +1,4 @@
+namespace PatrolCity.Game;
+
+/// <summary>One garage car's showroom record: texts, rating bars, price and adverts to unlock (read-only).</summary>
+public sealed record CarSpec(string Name, string Model, float Speed, float Acceleration, float Controls, int Price, int AdvertsToUnlock);

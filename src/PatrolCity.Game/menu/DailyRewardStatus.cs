@@ -1,0 +1,8 @@
+namespace PatrolCity.Game;
+
+public enum DailyRewardStatus
+{
+    UNCLAIMED_AVAILABLE = 0,
+    UNCLAIMED_UNAVAILABLE = 1,
+    CLAIMED = 2,
+}

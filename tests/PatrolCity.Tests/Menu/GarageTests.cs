@@ -1,0 +1,145 @@
+using PatrolCity.Engine;
+using PatrolCity.Game;
+using PatrolCity.Tests.Core;
+
+namespace PatrolCity.Tests.Menu;
+
+public class GarageTests
+{
+    private static GameEngine Menu(Action<PreferenceStore>? prefs = null) =>
+        GameTestKit.Start(MenuScene.BuildIndex, seedPrefs: p =>
+        {
+            p.SetInt("PrivacyPolicy", 1);
+            prefs?.Invoke(p);
+        });
+
+    private static string Text(GameEngine e, string name) => ((UiText)e.Visible(name)).Text;
+
+    [Fact]
+    public void The_privacy_panel_shows_until_accepted_and_never_again()
+    {
+        using var engine = GameTestKit.Start(MenuScene.BuildIndex);
+        Assert.NotNull(engine.Ui.FindVisible("PrivacyPanel"));
+        engine.Visible("PrivacyRead").Click();
+        Assert.Contains(((HeadlessPlatform)engine.Platform).OpenedUrls, u => u == GameSettings.Current.privacyUrl);
+        engine.Visible("PrivacyAccept").Click();
+        Assert.Equal(1, engine.Prefs.GetInt("PrivacyPolicy"));
+        Assert.Null(engine.Ui.FindVisible("PrivacyPanel"));
+
+        engine.Scenes.Load(MenuScene.BuildIndex);
+        engine.Step(2);
+        Assert.Null(engine.Ui.FindVisible("PrivacyPanel"));
+    }
+
+    [Fact]
+    public void A_fresh_garage_owns_car_zero_only_and_browsing_wraps_and_writes_the_selected_car()
+    {
+        using var engine = Menu();
+        engine.Visible("GarageButton").Click();
+        engine.Step(40);
+        Assert.Equal(1, engine.Prefs.GetInt("Car0"));
+        Assert.Equal(new[] { "Car0" }, engine.Prefs.Entries.Select(e => e.Key).Where(k => k.StartsWith("Car")));
+        Assert.Equal(0, engine.Prefs.GetInt("SelectedCar", -1));
+        Assert.Equal("MASERATI GRANDTURISMO", Text(engine, "_CarName"));
+        Assert.Equal(0.45f, ((UiImage)engine.Visible("_Speed")).FillAmount, 3);
+        Assert.NotNull(engine.Ui.FindVisible("GaragePlay"));
+        Assert.Null(engine.Ui.FindVisible("BuyButton"));
+
+        engine.Visible("PreviousCar").Click();
+        Assert.Equal(5, engine.Prefs.GetInt("SelectedCar"));
+        Assert.Equal("FORD F-150 RAPTOR", Text(engine, "_CarName"));
+        Assert.Equal("25000", Text(engine, "_CarPrice"));
+        Assert.Null(engine.Ui.FindVisible("GaragePlay"));
+        engine.Visible("NextCar").Click();
+        engine.Visible("NextCar").Click();
+        Assert.Equal(1, engine.Prefs.GetInt("SelectedCar"));
+        Assert.Equal("0/2", Text(engine, "addCountText"));
+    }
+
+    [Theory]
+    [InlineData(5000, true, 0)]
+    [InlineData(4999, false, 4999)]
+    public void Buying_needs_the_whole_price(int wallet, bool canBuy, int left)
+    {
+        using var engine = Menu(p => p.SetInt("TotalCoins", wallet));
+        engine.Visible("GarageButton").Click();
+        engine.Visible("NextCar").Click();
+        var buy = (UiButton)engine.Visible("BuyButton");
+        Assert.Equal(canBuy, buy.Interactable);
+        buy.Click();
+        Assert.Equal(canBuy ? 1 : 0, engine.Prefs.GetInt("Car1"));
+        Assert.Equal(left, engine.Prefs.GetInt("TotalCoins"));
+        Assert.Equal(left.ToString(), Text(engine, "CoinText"));
+        Assert.Equal(canBuy, engine.Ui.FindVisible("GaragePlay") is not null);
+    }
+
+    [Fact]
+    public void Advert_unlock_counts_up_and_owns_the_car_at_its_target()
+    {
+        using var engine = Menu();
+        engine.Visible("GarageButton").Click();
+        engine.Visible("NextCar").Click();
+        var garage = GarageManager.instance!;
+        garage.UnlockCarByAd();
+        Assert.Equal("1/2", Text(engine, "addCountText"));
+        Assert.Equal(0, engine.Prefs.GetInt("Car1"));
+        garage.UnlockCarByAd();
+        Assert.Equal(1, engine.Prefs.GetInt("Car1"));
+        Assert.NotNull(engine.Ui.FindVisible("UnlockPanel"));
+        Assert.NotNull(engine.Ui.FindVisible("particlesConfetti"));
+        Assert.Equal(0, garage.startCount);
+        engine.Visible("UnlockOk").Click();
+        Assert.NotNull(engine.Ui.FindVisible("GaragePlay"));
+    }
+
+    [Fact]
+    public void Playing_from_the_garage_stores_the_car_and_enters_the_city()
+    {
+        using var engine = Menu(p => p.SetInt("Car2", 1));
+        engine.Visible("GarageButton").Click();
+        engine.Visible("NextCar").Click();
+        engine.Visible("NextCar").Click();
+        engine.Visible("GaragePlay").Click();
+        engine.Step(1);
+        Assert.Equal(2, engine.Prefs.GetInt("LastUsedCar"));
+        Assert.Equal(2, engine.Prefs.GetInt("SelectedCar"));
+        Assert.Equal(CityScene.BuildIndex, engine.Scenes.Active.BuildIndex);
+        engine.Scenes.Load(MenuScene.BuildIndex);
+        engine.Step(1);
+        engine.Visible("GarageButton").Click();
+        Assert.Equal("FORD EXPLORER", Text(engine, "_CarName")); // the garage opens on the last car played
+    }
+
+    [Theory]
+    [InlineData(1, 0, 2500, 0)]  // offer 1 pays every advert and stays 0/1
+    [InlineData(3, 1, 0, 2)]     // 2 of 3: no payout yet
+    [InlineData(3, 2, 7000, 0)]  // the third advert pays and resets
+    public void Shop_offers_pay_after_their_count_and_reset(int offer, int watched, int paid, int storedAfter)
+    {
+        using var engine = Menu(p => p.SetInt("ADD" + offer, watched));
+        engine.Visible("ShopButton").Click();
+        Assert.Equal($"{watched}/{offer}", Text(engine, "add" + offer));
+        engine.Visible("ShopOffer" + offer).Click();
+        Assert.Equal(offer, engine.Prefs.GetInt("ShopCase"));
+        ShopManager.Instance!.shop(); // the advert was watched
+        engine.Step(70);
+        Assert.Equal(paid, engine.Prefs.GetInt("TotalCoins"));
+        Assert.Equal(storedAfter, engine.Prefs.GetInt("ADD" + offer));
+        Assert.Equal($"{storedAfter}/{offer}", Text(engine, "add" + offer));
+    }
+
+    [Fact]
+    public void The_seventh_offer_gives_car_four_even_when_already_owned()
+    {
+        using var engine = Menu(p => { p.SetInt("ADD7", 6); p.SetInt("Car4", 1); });
+        var shop = ShopManager.Instance!;
+        shop.caseNo(7);
+        shop.shop();
+        Assert.Equal(1, engine.Prefs.GetInt("Car4"));
+        Assert.NotNull(engine.Ui.FindVisible("carClaimedPanel"));
+        Assert.Equal(0, engine.Prefs.GetInt("ADD7"));
+        shop.caseNo(9);
+        shop.shop(); // outside 1–7: nothing
+        Assert.False(engine.Prefs.HasKey("ADD9"));
+    }
+}
