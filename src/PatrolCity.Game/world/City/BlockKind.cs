@@ -1,0 +1,10 @@
+namespace PatrolCity.Game;
+
+public enum BlockKind
+{
+    Buildings,
+    Park,
+    PoliceStation,
+    FuelStation,
+    Plaza,
+}

@@ -1,0 +1,11 @@
+using System.Numerics;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>One building: footprint (x, z) corners, height, facade colour and window pattern.</summary>
+public sealed record Building(Vector2 Min, Vector2 Max, float Height, Color Facade, int WindowPattern)
+{
+    public Vector2 Center => (Min + Max) / 2;
+    public Vector2 Size => Max - Min;
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// Every authored place of the city in one spot: the police station and what is parked there, the
+/// fuel stations, and the blocks they stand on. Missions place their zones from here too.
+/// Positions are on the ground (y = 0); a yaw of 0 faces -Z, 90 faces -X.
+/// </summary>
+public static class CityPlaces
+{
+    public static readonly (int Column, int Row) PoliceStationBlock = (5, 5);
+    public static readonly (int Column, int Row)[] FuelStationBlocks = [(2, 7), (7, 2), (8, 8)];
+    public static readonly (int Column, int Row) PlazaBlock = (4, 4);
+
+    /// <summary>The station building's footprint (x, z corners) and height.</summary>
+    public static readonly (Vector2 Min, Vector2 Max, float Height) StationBuilding = (new(72, 70), new(118, 114), 16f);
+
+    /// <summary>Where the garage car waits when the city starts.</summary>
+    public static readonly Pose StartPosition = new(new Vector3(30, 0, 36), 90f);
+
+    /// <summary>Where the officer stands after the intro.</summary>
+    public static readonly Pose OfficerStart = new(new Vector3(36, 0, 30), 135f);
+
+    /// <summary>The six garage cars in the station car park, by car index.</summary>
+    public static readonly Pose[] ParkedGarageCars =
+    [
+        new(new Vector3(24, 0, 62), 0f), new(new Vector3(30, 0, 62), 0f), new(new Vector3(36, 0, 62), 0f),
+        new(new Vector3(42, 0, 62), 0f), new(new Vector3(48, 0, 62), 0f), new(new Vector3(54, 0, 62), 0f),
+    ];
+
+    public static readonly Pose[] ParkedQuads = [new(new Vector3(26, 0, 90), 0f), new(new Vector3(30, 0, 90), 0f)];
+    public static readonly Pose[] ParkedBikes = [new(new Vector3(36, 0, 90), 0f), new(new Vector3(39, 0, 90), 0f)];
+    public static readonly Pose Helipad = new(new Vector3(95, 0, 36), 0f);
+
+    /// <summary>Pump islands: the centre of each fuel station block.</summary>
+    public static IEnumerable<Vector3> FuelStations(CityLayout city) =>
+        FuelStationBlocks.Select(b => city.Block(b.Column, b.Row).Center).Select(c => new Vector3(c.X, 0, c.Y));
+
+    public static BlockKind? BlockKindAt(int column, int row)
+    {
+        if ((column, row) == PoliceStationBlock) return BlockKind.PoliceStation;
+        if ((column, row) == PlazaBlock) return BlockKind.Plaza;
+        foreach (var f in FuelStationBlocks)
+            if ((column, row) == f) return BlockKind.FuelStation;
+        return null;
+    }
+}
