@@ -1,0 +1,8 @@
+namespace PatrolCity.Game;
+
+public enum Axis
+{
+    x = 0,
+    y = 1,
+    z = 2,
+}
