@@ -28,7 +28,7 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
-        Ui = new UiSystem();
+        Ui = new UiSystem(this);
         Render = new RenderWorld(this);
         Input = new InputSystem(this);
         Audio = new AudioSystem(this);

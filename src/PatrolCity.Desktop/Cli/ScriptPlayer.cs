@@ -34,10 +34,12 @@ internal sealed class ScriptPlayer
         switch (e.Verb)
         {
             case ScriptVerb.Set:
-                if (!_engine.Input.SetOverride(e.Target, e.Value)) Fail(e, $"no input action named '{e.Target}'");
+                if (_engine.Input.HasAction(e.Target)) _engine.Input.SetOverride(e.Target, e.Value);
+                else Fail(e, $"no input action named '{e.Target}'");
                 break;
             case ScriptVerb.Tap:
-                if (!_engine.Input.Tap(e.Target)) Fail(e, $"no input action named '{e.Target}'");
+                if (_engine.Input.HasAction(e.Target)) _engine.Input.Tap(e.Target);
+                else Fail(e, $"no input action named '{e.Target}'");
                 break;
             case ScriptVerb.Press:
                 Press(e);

@@ -37,6 +37,42 @@ public class UiElement
     /// <summary>Whether pointer clicks stop at this element.</summary>
     public bool RaycastTarget { get; set; }
 
+    /// <summary>
+    /// Opacity of this element and everything under it, 0–1 (panel fades). The host draws with
+    /// <see cref="EffectiveAlpha"/>; a subtree at 0 is not hit, focused or reported.
+    /// </summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = MathUtil.Clamp01(value);
+    }
+    private float _alpha = 1f;
+
+    /// <summary>This element's alpha times every ancestor's.</summary>
+    public float EffectiveAlpha
+    {
+        get
+        {
+            float a = 1f;
+            for (var e = this; e is not null; e = e.Parent) a *= e._alpha;
+            return a;
+        }
+    }
+
+    /// <summary>False makes this subtree ignore the pointer and focus while still drawn (a panel fading out).</summary>
+    public bool AcceptsInput { get; set; } = true;
+
+    /// <summary>Every ancestor (and this element) accepts input and is not fully transparent.</summary>
+    public bool ReceivesInput
+    {
+        get
+        {
+            for (var e = this; e is not null; e = e.Parent)
+                if (!e.AcceptsInput || e._alpha <= 0f) return false;
+            return true;
+        }
+    }
+
     /// <summary>Text shown by the element, for reports and scripts; null when it shows none.</summary>
     public virtual string? DisplayText => null;
 

@@ -1,0 +1,49 @@
+using static PatrolCity.Engine.InputBinding;
+
+namespace PatrolCity.Engine;
+
+/// <summary>The bindings every action starts with and returns to on "reset to defaults".</summary>
+public static class InputDefaults
+{
+    /// <summary>Mouse look: one pixel of movement adds this much to CameraX / CameraY.</summary>
+    public const float MouseLookScale = 0.05f;
+
+    public static IReadOnlyList<(string Name, InputActionKind Kind, InputBinding[] Bindings)> Actions { get; } =
+    [
+        (InputActions.Throttle, InputActionKind.Button, [Of(Key.W), Of(Key.Up), Axis(GamepadAxis.RightTrigger)]),
+        (InputActions.Brake, InputActionKind.Button, [Of(Key.S), Of(Key.Down), Axis(GamepadAxis.LeftTrigger)]),
+        (InputActions.Steer, InputActionKind.Axis, [Of(Key.A, -1), Of(Key.D), Of(Key.Left, -1), Of(Key.Right), Axis(GamepadAxis.LeftX)]),
+        (InputActions.Handbrake, InputActionKind.Button, [Of(Key.Space), Of(GamepadButton.B)]),
+        (InputActions.Nitro, InputActionKind.Button, [Of(Key.LeftShift), Of(Key.RightShift), Of(GamepadButton.A)]),
+        (InputActions.Enter, InputActionKind.Button, [Of(Key.E), Of(GamepadButton.X)]),
+        (InputActions.Phone, InputActionKind.Button, [Of(Key.Tab), Of(GamepadButton.DpadUp)]),
+        (InputActions.Siren, InputActionKind.Button, [Of(Key.H), Of(GamepadButton.Y)]),
+        (InputActions.Pause, InputActionKind.Button, [Of(Key.Escape), Of(Key.P), Of(GamepadButton.Start)]),
+        (InputActions.Map, InputActionKind.Button, [Of(Key.M), Of(GamepadButton.Back)]),
+        (InputActions.Accept, InputActionKind.Button, [Of(Key.Enter), Of(Key.KeypadEnter), Of(GamepadButton.DpadRight)]),
+        (InputActions.Refuse, InputActionKind.Button, [Of(Key.Backspace), Of(GamepadButton.DpadLeft)]),
+        (InputActions.Reset, InputActionKind.Button, [Of(Key.R), Of(GamepadButton.DpadDown)]),
+
+        (InputActions.Lift, InputActionKind.Axis, [Of(Key.Space), Of(Key.LeftControl, -1), Axis(GamepadAxis.RightTrigger), Axis(GamepadAxis.LeftTrigger, -1)]),
+        (InputActions.Yaw, InputActionKind.Axis, [Of(Key.Q, -1), Of(Key.C), Of(GamepadButton.LeftBumper, -1), Of(GamepadButton.RightBumper)]),
+
+        (InputActions.CameraX, InputActionKind.Axis, [Axis(MouseAxis.DeltaX, MouseLookScale), Axis(GamepadAxis.RightX)]),
+        (InputActions.CameraY, InputActionKind.Axis, [Axis(MouseAxis.DeltaY, MouseLookScale), Axis(GamepadAxis.RightY)]),
+
+        (InputActions.MoveX, InputActionKind.Axis, [Of(Key.A, -1), Of(Key.D), Of(Key.Left, -1), Of(Key.Right), Axis(GamepadAxis.LeftX)]),
+        (InputActions.MoveY, InputActionKind.Axis, [Of(Key.W), Of(Key.S, -1), Of(Key.Up), Of(Key.Down, -1), Axis(GamepadAxis.LeftY, -1)]),
+        (InputActions.Run, InputActionKind.Button, [Of(Key.LeftShift), Of(GamepadButton.LeftStick)]),
+        (InputActions.Jump, InputActionKind.Button, [Of(Key.Space), Of(GamepadButton.A)]),
+
+        (InputActions.UiUp, InputActionKind.Button, [Of(Key.Up), Of(Key.W), Of(GamepadButton.DpadUp), Axis(GamepadAxis.LeftY, -1)]),
+        (InputActions.UiDown, InputActionKind.Button, [Of(Key.Down), Of(Key.S), Of(GamepadButton.DpadDown), Axis(GamepadAxis.LeftY)]),
+        (InputActions.UiLeft, InputActionKind.Button, [Of(Key.Left), Of(Key.A), Of(GamepadButton.DpadLeft), Axis(GamepadAxis.LeftX, -1)]),
+        (InputActions.UiRight, InputActionKind.Button, [Of(Key.Right), Of(Key.D), Of(GamepadButton.DpadRight), Axis(GamepadAxis.LeftX)]),
+        (InputActions.UiSubmit, InputActionKind.Button, [Of(Key.Enter), Of(Key.KeypadEnter), Of(Key.Space), Of(GamepadButton.A)]),
+        (InputActions.UiBack, InputActionKind.Button, [Of(Key.Escape), Of(Key.Backspace), Of(GamepadButton.B)]),
+
+        (InputActions.Screenshot, InputActionKind.Button, [Of(Key.F12)]),
+        (InputActions.FrameOverlay, InputActionKind.Button, [Of(Key.F3)]),
+        (InputActions.EventOverlay, InputActionKind.Button, [Of(Key.F4)]),
+    ];
+}

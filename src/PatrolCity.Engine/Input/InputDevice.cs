@@ -1,0 +1,8 @@
+namespace PatrolCity.Engine;
+
+public enum InputDevice
+{
+    Keyboard,
+    Mouse,
+    Gamepad,
+}

@@ -1,0 +1,10 @@
+namespace PatrolCity.Engine;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+    Back,
+    Forward,
+}
