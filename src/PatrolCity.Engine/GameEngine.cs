@@ -34,6 +34,7 @@ public sealed class GameEngine : IDisposable
         Audio = new AudioSystem(this);
         Tweens = new TweenRunner(this);
         Platform = new HeadlessPlatform(Log);
+        Quality = new QualitySettings();
         AddSystem(Input);
         AddSystem(Tweens);
         AddSystem(Audio);
@@ -53,6 +54,8 @@ public sealed class GameEngine : IDisposable
     public InputSystem Input { get; }
     public AudioSystem Audio { get; }
     public TweenRunner Tweens { get; }
+
+    public QualitySettings Quality { get; }
 
     /// <summary>Device services; the windowed host puts in the desktop's own.</summary>
     public IPlatformServices Platform { get; set; }

@@ -51,6 +51,7 @@ public static class MenuScene
         var garagePage = BuildGarage(engine, root, coins, mainMenu, main);
         var shopPage = BuildShop(engine, root, main);
         var (dailyPage, dailyPopup) = BuildDaily(engine, root, coins, main);
+        var (settingsPage, _) = SettingsPanel.Build(engine, root, main, inCity: false);
 
         void Open(UiElement page)
         {
@@ -69,6 +70,7 @@ public static class MenuScene
             ShopManager.Instance?.checkAdds();
         }, "S");
         UiBuild.Button(main, "DailyButton", "DAILY REWARD", UiBuild.Center, new Vector2(300, 150), new Vector2(260, 76), () => Open(dailyPage), "D");
+        UiBuild.Button(main, "SettingsButton", "SETTINGS", UiBuild.Center, new Vector2(0, 250), new Vector2(260, 64), () => Open(settingsPage), "O", Muted);
         UiBuild.Button(main, "RateButton", "RATE US", UiBuild.BottomLeft, new Vector2(24, -24), new Vector2(180, 56), mainMenu.Rateus, null, Muted).Pivot = new Vector2(0, 1);
         UiBuild.Button(main, "MoreGamesButton", "MORE GAMES", UiBuild.BottomLeft, new Vector2(220, -24), new Vector2(200, 56), mainMenu.moregames, null, Muted).Pivot = new Vector2(0, 1);
         UiBuild.Button(main, "QuitButton", "QUIT", UiBuild.BottomRight, new Vector2(-24, -24), new Vector2(160, 56), mainMenu.exitGame, "Esc", Muted).Pivot = new Vector2(1, 1);

@@ -4,7 +4,7 @@ using PatrolCity.Engine;
 namespace PatrolCity.Game;
 
 /// <summary>The city's pause button and pause panel, bound to the state machine.</summary>
-public sealed class PauseMenu : Component, IStart
+public sealed class PauseMenu : Component, IStart, IUpdate
 {
     public UiButton? PauseButton;
     public UiImage? PausePanel;
@@ -28,6 +28,11 @@ public sealed class PauseMenu : Component, IStart
     }
 
     public bool IsOpen => PausePanel?.ActiveSelf == true;
+
+    public void Update()
+    {
+        if (Engine.Input.WasPressed(InputActions.Pause)) Toggle();
+    }
 
     public void Pause()
     {

@@ -92,9 +92,11 @@ public sealed class GameStateManager : Component, IAwake, IOnDestroy
         if (mainCam is not null) mainCam.Enabled = false;
     }
 
-    /// <summary>Clears the "pressing" flag of every driving button (and every held input).</summary>
+    /// <summary>Clears the "pressing" flag of every driving button, and lets go of every held key, pad button and pointer.</summary>
     public void ButtonsInput()
     {
         foreach (var b in RccButtons) b.Pressing = false;
+        Engine.Input.ReleaseAll();
+        Engine.Ui.ReleaseAll();
     }
 }

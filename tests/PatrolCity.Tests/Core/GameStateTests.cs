@@ -35,6 +35,25 @@ public class GameStateTests
     }
 
     [Fact]
+    public void The_pause_key_pauses_and_resumes_and_held_driving_keys_are_let_go()
+    {
+        using var engine = GameTestKit.Start(CityScene.BuildIndex);
+        engine.Input.Device.SetKey(Key.W, true);
+        engine.Step(1);
+        Assert.True(engine.Input.IsPressed(InputActions.Throttle));
+        engine.Input.Device.SetKey(Key.Escape, true);
+        engine.Step(1);
+        Assert.Equal(GameState.Pause, GameStateManager.instance!._currentState);
+        Assert.False(engine.Input.IsPressed(InputActions.Throttle)); // W is still down, but pausing let it go
+        engine.Input.Device.SetKey(Key.Escape, false);
+        engine.Step(1);
+        engine.Input.Device.SetKey(Key.Escape, true);
+        engine.Step(1);
+        Assert.Equal(GameState.Play, GameStateManager.instance._currentState);
+        Assert.Null(engine.Ui.FindVisible("PausePanel"));
+    }
+
+    [Fact]
     public void Mission_accept_takes_control_hides_the_parked_police_and_runs_again_when_repeated()
     {
         using var engine = GameTestKit.Start(CityScene.BuildIndex);

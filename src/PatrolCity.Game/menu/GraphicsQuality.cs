@@ -1,0 +1,9 @@
+namespace PatrolCity.Game;
+
+/// <summary>The three quality choices of the settings panel.</summary>
+public enum GraphicsQuality
+{
+    Low = 0,
+    Medium = 1,
+    High = 2,
+}

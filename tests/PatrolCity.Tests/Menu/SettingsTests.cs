@@ -1,0 +1,111 @@
+using PatrolCity.Engine;
+using PatrolCity.Game;
+using PatrolCity.Kits;
+using PatrolCity.Tests.Core;
+
+namespace PatrolCity.Tests.Menu;
+
+public class SettingsTests
+{
+    private static GameEngine Menu(Action<PreferenceStore>? prefs = null) =>
+        GameTestKit.Start(MenuScene.BuildIndex, seedPrefs: p =>
+        {
+            p.SetInt("PrivacyPolicy", 1);
+            prefs?.Invoke(p);
+        });
+
+    [Fact]
+    public void Fresh_settings_start_at_the_wheel_with_music_full_and_sound_at_three_quarters()
+    {
+        using var engine = Menu();
+        engine.Visible("SettingsButton").Click();
+        Assert.Equal(1f, ((UiSlider)engine.Visible("musicSlider")).Value);
+        Assert.Equal(0.75f, ((UiSlider)engine.Visible("soundSlider")).Value);
+        Assert.NotNull(engine.Ui.FindVisible("SteeringImg"));
+        Assert.Null(engine.Ui.FindVisible("gyroImg"));
+        Assert.Equal(1, engine.Prefs.GetInt("LastControllerCase"));
+    }
+
+    [Fact]
+    public void Schemes_are_stored_applied_and_the_toggle_wraps_from_tilt_to_the_wheel()
+    {
+        using var engine = Menu(p => p.SetInt("LastControllerCase", 3));
+        var controls = engine.CreateObject("Controls").AddComponent<DrivingControls>();
+        var settings = engine.FindObjectOfType<SettingManager>()!;
+        Assert.Equal(3, SettingManager.ControlIndex);
+        settings.changeControls(2);
+        Assert.Equal(DrivingControls.ArrowButtons, controls.ControllerMode);
+        Assert.Equal(2, engine.Prefs.GetInt("LastControllerCase"));
+        settings.ToggleControls(); // the toggle moves on from its own index (3), not the last direct choice
+        Assert.Equal(1, engine.Prefs.GetInt("LastControllerCase"));
+        Assert.Equal(DrivingControls.SteeringWheel, controls.ControllerMode);
+        settings.changeControls(7);
+        Assert.Equal(1, engine.Prefs.GetInt("LastControllerCase"));
+    }
+
+    [Fact]
+    public void Moving_the_sound_slider_stores_both_levels_and_is_heard_at_once()
+    {
+        using var engine = Menu();
+        engine.Visible("SettingsButton").Click();
+        var sound = (UiSlider)engine.Visible("soundSlider");
+        sound.Value = 0.3f;
+        Assert.Equal(0.3f, engine.Prefs.GetFloat("SoundValue", -1), 3);
+        Assert.Equal(1f, engine.Prefs.GetFloat("MusicValue", -1));
+        Assert.Equal(0.3f, engine.Audio.ListenerVolume, 3);
+
+        engine.Scenes.Load(MenuScene.BuildIndex);
+        engine.Step(2);
+        Assert.Equal(0.3f, engine.FindObjectOfType<SettingManager>()!.soundSlider!.Value, 3);
+    }
+
+    [Theory]
+    [InlineData(3072, "qualitySelectedImg0", 1)]
+    [InlineData(3073, "qualitySelectedImg1", 3)]
+    [InlineData(4096, "qualitySelectedImg2", 4)]
+    public void Quality_follows_the_installed_memory(long memoryMb, string marker, int level)
+    {
+        using var engine = Menu();
+        ((HeadlessPlatform)engine.Platform).SystemMemoryMb = memoryMb;
+        engine.FindObjectOfType<SettingManager>()!.InitQuality();
+        engine.Visible("SettingsButton").Click();
+        Assert.NotNull(engine.Ui.FindVisible(marker));
+        Assert.Equal(level, engine.Prefs.GetInt("Quality"));
+        Assert.Equal(level, engine.Quality.Level);
+    }
+
+    [Fact]
+    public void Choosing_high_stores_the_engine_level()
+    {
+        using var engine = Menu();
+        engine.Visible("SettingsButton").Click();
+        engine.Visible("QualityLOW").Click();
+        Assert.Equal(1, engine.Prefs.GetInt("Quality"));
+        engine.Visible("QualityHIGH").Click();
+        Assert.Equal(4, engine.Prefs.GetInt("Quality"));
+        Assert.NotNull(engine.Ui.FindVisible("qualitySelectedImg2"));
+        Assert.Null(engine.Ui.FindVisible("qualitySelectedImg0"));
+    }
+
+    [Fact]
+    public void A_binding_captured_from_the_controls_panel_is_saved_apart_from_progress()
+    {
+        using var dir = new PatrolCity.Tests.Engine.TempDir();
+        using (var engine = GameTestKit.Start(MenuScene.BuildIndex, dir.Path, p => p.SetInt("PrivacyPolicy", 1)))
+        {
+            engine.Visible("SettingsButton").Click();
+            engine.Visible("ControlsButton").Click();
+            var row = Array.FindIndex(ControlsPanel.Rows, r => r.Label == "Siren");
+            engine.Visible("BindKey" + row).Click();
+            engine.Input.Device.SetKey(Key.J, true);
+            engine.Step(2);
+            engine.Input.Device.SetKey(Key.J, false);
+            Assert.Equal("J", ((UiButton)engine.Visible("BindKey" + row)).Label);
+            engine.Visible("ControlsBack").Click();
+        }
+        using var again = GameTestKit.Start(MenuScene.BuildIndex, dir.Path);
+        Assert.Equal("J", again.Input.BindingLabel(InputActions.Siren));
+        Assert.True(File.Exists(Path.Combine(dir.Path, "input.json")));
+        Assert.False(again.Prefs.HasKey("Siren"));
+    }
+}
