@@ -91,7 +91,26 @@ public static class MenuScene
         mainMenu._PrivacyPolicy = privacy;
 
         engine.CreateObject("DailyRewardsRef").AddComponent<DailyRewardsRef>().dailyrewardPopUp = dailyPopup;
+
+        var nav = menuObject.AddComponent<MenuNavigation>();
+        nav.Home = main;
+        void Close(UiElement page) => BackTo(page, main);
+        var controlsPage = root.Find("ControlsPanel")!;
+        nav.Panels.Add((root.Find("UnlockPanel")!, () => root.Find<UiButton>("UnlockOk")!.Click()));
+        nav.Panels.Add((root.Find("carClaimedPanel")!, () => root.Find<UiButton>("CarClaimedOk")!.Click()));
+        nav.Panels.Add((root.Find("ClaimDialog")!, () => root.Find("ClaimDialog")!.SetActive(false)));
+        nav.Panels.Add((controlsPage, () => root.Find<UiButton>("ControlsBack")!.Click()));
+        nav.Panels.Add((settingsPage, () => Close(settingsPage)));
+        nav.Panels.Add((garagePage, () => Close(garagePage)));
+        nav.Panels.Add((shopPage, () => Close(shopPage)));
+        nav.Panels.Add((dailyPage, () => Close(dailyPage)));
         _ = coins;
+    }
+
+    private static void BackTo(UiElement page, UiElement main)
+    {
+        page.SetActive(false);
+        main.SetActive(true);
     }
 
     private static UiElement Page(UiElement root, string name, string title, UiElement main)

@@ -109,3 +109,30 @@ public class SettingsTests
         Assert.False(again.Prefs.HasKey("Siren"));
     }
 }
+
+public class MenuNavigationTests
+{
+    [Fact]
+    public void Keys_move_the_focus_press_buttons_and_go_back()
+    {
+        using var engine = GameTestKit.Start(MenuScene.BuildIndex, seedPrefs: p => p.SetInt("PrivacyPolicy", 1));
+        void Tap(Key key)
+        {
+            engine.Input.Device.SetKey(key, true);
+            engine.Step(1);
+            engine.Input.Device.SetKey(key, false);
+            engine.Step(1);
+        }
+        Tap(Key.Down); // the first press takes the focus: the top button
+        Assert.Equal("PlayButton", engine.Ui.Focused?.Name);
+        Tap(Key.Down);
+        Assert.Equal("ShopButton", engine.Ui.Focused?.Name);
+        Tap(Key.Left);
+        Assert.Equal("GarageButton", engine.Ui.Focused?.Name);
+        Tap(Key.Enter);
+        Assert.NotNull(engine.Ui.FindVisible("GaragePanel"));
+        Tap(Key.Escape);
+        Assert.Null(engine.Ui.FindVisible("GaragePanel"));
+        Assert.NotNull(engine.Ui.FindVisible("MainPanel"));
+    }
+}
