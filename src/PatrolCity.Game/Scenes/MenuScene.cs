@@ -62,6 +62,7 @@ public static class MenuScene
         UiBuild.Button(main, "GarageButton", "GARAGE", UiBuild.Center, new Vector2(-300, 150), new Vector2(260, 76), () =>
         {
             Open(garagePage);
+            GarageManager.instance?.Showroom?.SetActive(true);
             GarageManager.instance?.onGerageEnable();
         }, "G");
         UiBuild.Button(main, "ShopButton", "SHOP", UiBuild.Center, new Vector2(0, 150), new Vector2(260, 76), () =>
@@ -142,6 +143,18 @@ public static class MenuScene
     {
         var page = Page(root, "GaragePanel", "GARAGE", main);
         var garage = engine.CreateObject("GarageManager").AddComponent<GarageManager>();
+
+        // The showroom: a turntable pivot with the six cars and the orbit camera, live while the garage is open.
+        var showroom = engine.CreateObject("Showroom");
+        garage.focusPoint = engine.CreateObject("focusPoint", showroom.Transform);
+        garage.cars = GarageShowroom.BuildCars(engine, showroom.Transform);
+        var cameraObject = engine.CreateObject("GarageCamera", showroom.Transform);
+        var orbit = cameraObject.AddComponent<garageOrbit>();
+        orbit.target = showroom.Transform;
+        GarageShowroom.AddCamera(cameraObject);
+        showroom.SetActive(false);
+        page.Find<UiButton>("GaragePanelBack")!.OnClick += () => showroom.SetActive(false);
+        garage.Showroom = showroom;
 
         var info = UiBuild.Panel(page, "CarInfo", UiBuild.TopLeft, new Vector2(24, 110), new Vector2(430, 250), Card, 20);
         info.Pivot = Vector2.Zero;

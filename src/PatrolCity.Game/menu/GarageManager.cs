@@ -28,6 +28,9 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
     public UiImage? _Accelaration;
     public UiImage? _Controls;
 
+    /// <summary>The 3D showroom (turntable, cars, orbit camera), shown while the garage is open.</summary>
+    public GameObject? Showroom;
+
     private int CarCount => Math.Max(cars.Length, GarageCatalogue.Cars.Length);
 
     public void Awake()

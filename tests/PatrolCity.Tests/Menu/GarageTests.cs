@@ -143,3 +143,58 @@ public class GarageTests
         Assert.False(engine.Prefs.HasKey("ADD9"));
     }
 }
+
+public class GarageOrbitTests
+{
+    [Fact]
+    public void The_orbit_starts_at_its_defaults_turns_with_a_drag_and_keeps_its_angles_for_the_next_visit()
+    {
+        using var engine = GameTestKit.Start(MenuScene.BuildIndex, seedPrefs: p => p.SetInt("PrivacyPolicy", 1));
+        engine.Visible("GarageButton").Click();
+        engine.Step(2);
+        var orbit = garageOrbit.Instance!;
+        Assert.Equal(6.5f, orbit.tDistance);
+        Assert.Equal(orbit.defaultAngle.Y, orbit.rotationYAxis);
+        float startYaw = orbit.rotationYAxis, startPitch = orbit.rotationXAxis;
+
+        engine.Input.Device.SetMouseButton(MouseButton.Left, true);
+        for (int i = 0; i < 20; i++)
+        {
+            engine.Input.Device.MouseDelta = new System.Numerics.Vector2(12, -6);
+            engine.Step(1);
+        }
+        engine.Input.Device.SetMouseButton(MouseButton.Left, false);
+        engine.Input.Device.MouseDelta = default;
+        float releaseVelocity = orbit.velocityX;
+        engine.Input.Device.MouseWheel = 2;
+        engine.Step(1);
+        engine.Input.Device.MouseWheel = 0;
+        engine.Step(60);
+        Assert.True(orbit.rotationYAxis > startYaw + 5);
+        Assert.True(orbit.rotationXAxis < startPitch);
+        Assert.InRange(orbit.rotationXAxis, orbit.yMinLimit, orbit.yMaxLimit);
+        Assert.Equal(5.5f, orbit.tDistance);
+        Assert.InRange(orbit.velocityX, 0f, releaseVelocity / 4); // the spin dies away
+
+        engine.Visible("GaragePanelBack").Click(); // closing the garage stores the view
+        Assert.Equal(orbit.rotationYAxis, engine.Prefs.GetFloat("YAIX", -1));
+        Assert.Equal(orbit.rotationXAxis, engine.Prefs.GetFloat("XAIX", -1));
+        Assert.Equal(5.5f, engine.Prefs.GetFloat("DISTANCE", -1));
+
+        float yaw = orbit.rotationYAxis;
+        engine.Scenes.Load(MenuScene.BuildIndex);
+        engine.Step(1);
+        engine.Visible("GarageButton").Click();
+        engine.Step(2);
+        Assert.Equal(yaw, garageOrbit.Instance!.rotationYAxis);
+        Assert.Equal(5.5f, garageOrbit.Instance.tDistance);
+    }
+
+    [Theory]
+    [InlineData(-400f, -20f)]
+    [InlineData(30f, 30f)]
+    [InlineData(365f, 5f)]
+    [InlineData(500f, 80f)]
+    public void ClampAngle_wraps_once_then_clamps(float angle, float expected) =>
+        Assert.Equal(expected, garageOrbit.ClampAngle(angle, -20, 80));
+}
