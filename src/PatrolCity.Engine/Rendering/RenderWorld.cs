@@ -1,11 +1,49 @@
 namespace PatrolCity.Engine;
 
-/// <summary>What the host draws: the scene's renderers, cameras and lighting (filled in by the rendering layer).</summary>
+/// <summary>
+/// What the host draws: the live cameras, mesh renderers, instanced groups, static chunks and
+/// lines of the scene, and the lighting and display settings. Components list themselves here
+/// while live, so the host walks plain lists each frame without allocating.
+/// </summary>
 public sealed class RenderWorld
 {
     private readonly GameEngine _engine;
+    private readonly List<Camera> _cameras = new();
 
     internal RenderWorld(GameEngine engine) => _engine = engine;
 
     public GameEngine Engine => _engine;
+
+    public RenderSettings Settings { get; } = new();
+
+    public RenderList<MeshRenderer> Renderers { get; } = new();
+    public RenderList<InstancedGroup> InstancedGroups { get; } = new();
+    public RenderList<StaticChunk> StaticChunks { get; } = new();
+    public RenderList<LineRenderer> Lines { get; } = new();
+
+    /// <summary>Live cameras in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>The camera that renders: highest depth among live cameras, the latest enabled on a tie.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                var c = _cameras[i];
+                if (best is null || c.Depth >= best.Depth) best = c;
+            }
+            return best;
+        }
+    }
+
+    internal void AddCamera(Camera camera)
+    {
+        _cameras.Remove(camera);
+        _cameras.Add(camera);
+    }
+
+    internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
 }
