@@ -73,6 +73,20 @@ public sealed class TimelinePlayer : Component, IStart, IUpdate
         if (IsPlaying && timeline.Duration <= 0f) Finish();
     }
 
+    /// <summary>
+    /// Jumps to a time while playing: the tracks take its values; signals before it count as passed
+    /// without firing, signals after it fire as playback reaches them.
+    /// </summary>
+    public void SetTime(float time)
+    {
+        if (!IsPlaying || _playing is null) return;
+        time = Math.Clamp(float.IsFinite(time) ? time : 0f, 0f, Duration);
+        var signals = _playing.Signals;
+        _nextSignal = 0;
+        while (_nextSignal < signals.Count && signals[_nextSignal].Time <= time) _nextSignal++;
+        Seek(time);
+    }
+
     public void Pause()
     {
         if (IsPlaying) IsPaused = true;
