@@ -1,2 +1,2 @@
-// Game code keeps single instances in statics, so tests run one at a time.
+// Game code keeps static single instances, so tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

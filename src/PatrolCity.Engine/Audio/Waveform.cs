@@ -1,0 +1,10 @@
+namespace PatrolCity.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}

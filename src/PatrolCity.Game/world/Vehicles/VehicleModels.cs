@@ -1,0 +1,217 @@
+using System.Numerics;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// The vehicles' looks, built from simple shapes: six police cars (coupé, sports car, SUV, sedan,
+/// sedan with a push bar, pickup), the quad bikes, the motorbike and the helicopter. Each model is a
+/// tree of parts under the given object, with a <see cref="VehicleVisuals"/> naming its moving parts.
+/// Models face -Z; their origin is on the ground between the wheels.
+/// </summary>
+public static class VehicleModels
+{
+    private static readonly Mesh UnitBox = MeshFactory.Box(1, 1, 1);
+    private static readonly Mesh UnitWheel = MeshFactory.Wheel(1, 1, 18);
+    private static readonly Mesh UnitSphere = MeshFactory.Sphere(1, 10, 14);
+    private static readonly Mesh UnitCylinder = MeshFactory.Cylinder(1, 1, 12);
+
+    public static readonly Color PoliceBlue = Color.Hex("#1F3F8F");
+    public static readonly Color PoliceWhite = Color.Hex("#F2F2F2");
+    public static readonly Color PoliceBlack = Color.Hex("#1A1A1E");
+    private static readonly Color Glass = Color.Hex("#1C2733");
+    private static readonly Color Tyre = Color.Hex("#151515");
+    private static readonly Color Rim = Color.Hex("#A0A4AA");
+    private static readonly Color Chrome = Color.Hex("#7A7F87");
+
+    /// <summary>Body proportions of one garage car.</summary>
+    private sealed record CarShape(string Style, float Length, float Width, float BodyHeight, float RideHeight, float CabinLength,
+        float CabinHeight, float CabinOffset, float WheelRadius, Color Body, Color Doors, bool PushBar = false, bool Bed = false, bool Spoiler = false);
+
+    private static readonly CarShape[] Cars =
+    [
+        new("coupe", 4.6f, 1.92f, 0.55f, 0.30f, 2.0f, 0.48f, 0.35f, 0.36f, PoliceBlue, PoliceWhite),
+        new("sports", 4.5f, 2.0f, 0.45f, 0.22f, 1.7f, 0.42f, 0.55f, 0.35f, PoliceWhite, PoliceBlue, Spoiler: true),
+        new("suv", 4.9f, 2.0f, 0.80f, 0.42f, 2.9f, 0.62f, 0.45f, 0.42f, PoliceBlack, PoliceWhite),
+        new("sedan", 5.0f, 1.95f, 0.60f, 0.30f, 2.4f, 0.50f, 0.25f, 0.37f, PoliceBlack, PoliceWhite),
+        new("interceptor", 5.05f, 1.95f, 0.60f, 0.32f, 2.4f, 0.50f, 0.25f, 0.38f, PoliceBlue, PoliceWhite, PushBar: true),
+        new("pickup", 5.6f, 2.1f, 0.85f, 0.50f, 1.9f, 0.65f, -0.45f, 0.45f, PoliceWhite, PoliceBlack, Bed: true),
+    ];
+
+    /// <summary>A garage car (index 0–5) under <paramref name="root"/>.</summary>
+    public static VehicleVisuals BuildCar(GameEngine engine, GameObject root, int index)
+    {
+        var s = Cars[Math.Clamp(index, 0, Cars.Length - 1)];
+        var v = root.AddComponent<VehicleVisuals>();
+        var model = engine.CreateObject("Model", root.Transform);
+        float bodyY = s.RideHeight + s.BodyHeight / 2;
+        var body = new Material(s.Body) { Name = "body" };
+        var doors = new Material(s.Doors) { Name = "doors" };
+        var glass = new Material(Glass) { Name = "glass" };
+
+        Part(engine, model, "Body", UnitBox, body, new Vector3(0, bodyY, 0), new Vector3(s.Width, s.BodyHeight, s.Length));
+        // Livery: contrasting doors on both sides and a bonnet stripe.
+        Part(engine, model, "DoorsLeft", UnitBox, doors, new Vector3(-s.Width / 2 - 0.01f, bodyY + 0.02f, s.CabinOffset * 0.5f), new Vector3(0.03f, s.BodyHeight * 0.75f, s.Length * 0.42f));
+        Part(engine, model, "DoorsRight", UnitBox, doors, new Vector3(s.Width / 2 + 0.01f, bodyY + 0.02f, s.CabinOffset * 0.5f), new Vector3(0.03f, s.BodyHeight * 0.75f, s.Length * 0.42f));
+        Part(engine, model, "BonnetStripe", UnitBox, doors, new Vector3(0, s.RideHeight + s.BodyHeight + 0.005f, -s.Length * 0.3f), new Vector3(0.35f, 0.02f, s.Length * 0.3f));
+
+        float cabinY = s.RideHeight + s.BodyHeight + s.CabinHeight / 2;
+        Part(engine, model, "Cabin", UnitBox, glass, new Vector3(0, cabinY, s.CabinOffset), new Vector3(s.Width * 0.86f, s.CabinHeight, s.CabinLength));
+        Part(engine, model, "Roof", UnitBox, doors, new Vector3(0, cabinY + s.CabinHeight / 2 + 0.03f, s.CabinOffset), new Vector3(s.Width * 0.82f, 0.06f, s.CabinLength * 0.9f));
+        if (s.Bed)
+        {
+            var bedZ = s.CabinOffset + s.CabinLength / 2 + (s.Length / 2 - s.CabinOffset - s.CabinLength / 2) / 2;
+            Part(engine, model, "BedFloor", UnitBox, new Material(PoliceBlack), new Vector3(0, s.RideHeight + s.BodyHeight + 0.01f, bedZ), new Vector3(s.Width * 0.9f, 0.04f, s.Length / 2 - s.CabinOffset - s.CabinLength / 2 - 0.1f));
+        }
+        if (s.Spoiler)
+            Part(engine, model, "Spoiler", UnitBox, doors, new Vector3(0, s.RideHeight + s.BodyHeight + 0.2f, s.Length / 2 - 0.2f), new Vector3(s.Width * 0.9f, 0.05f, 0.3f));
+        if (s.PushBar)
+            Part(engine, model, "PushBar", UnitBox, new Material(PoliceBlack), new Vector3(0, s.RideHeight + 0.3f, -s.Length / 2 - 0.12f), new Vector3(s.Width * 0.7f, 0.45f, 0.1f));
+
+        AddLightBar(engine, model, v, new Vector3(0, cabinY + s.CabinHeight / 2 + 0.12f, s.CabinOffset), s.Width * 0.6f);
+        AddLamps(engine, model, v, s.Width, s.Length, s.RideHeight + s.BodyHeight * 0.6f);
+
+        float axle = s.Length * 0.31f;
+        float track = s.Width / 2 - 0.12f;
+        v.WheelRadius = s.WheelRadius;
+        v.Wheels = new[]
+        {
+            WheelAt(engine, root, "WheelFL", new Vector3(-track, s.WheelRadius, -axle), s.WheelRadius, 0.26f, out var steerL),
+            WheelAt(engine, root, "WheelFR", new Vector3(track, s.WheelRadius, -axle), s.WheelRadius, 0.26f, out var steerR),
+            WheelAt(engine, root, "WheelRL", new Vector3(-track, s.WheelRadius, axle), s.WheelRadius, 0.26f, out _),
+            WheelAt(engine, root, "WheelRR", new Vector3(track, s.WheelRadius, axle), s.WheelRadius, 0.26f, out _),
+        };
+        v.SteeringPivots = new[] { steerL, steerR };
+        return v;
+    }
+
+    /// <summary>A quad bike: small body, seat, handlebars and four fat wheels.</summary>
+    public static VehicleVisuals BuildQuad(GameEngine engine, GameObject root, int variant)
+    {
+        var v = root.AddComponent<VehicleVisuals>();
+        var model = engine.CreateObject("Model", root.Transform);
+        var body = new Material(variant == 0 ? PoliceBlue : PoliceWhite);
+        var dark = new Material(PoliceBlack);
+        Part(engine, model, "Body", UnitBox, body, new Vector3(0, 0.7f, 0), new Vector3(1.0f, 0.35f, 1.8f));
+        Part(engine, model, "FrontRack", UnitBox, dark, new Vector3(0, 0.95f, -0.7f), new Vector3(0.9f, 0.08f, 0.4f));
+        Part(engine, model, "Seat", UnitBox, dark, new Vector3(0, 0.95f, 0.25f), new Vector3(0.45f, 0.15f, 0.8f));
+        Part(engine, model, "Bars", UnitBox, new Material(Chrome), new Vector3(0, 1.15f, -0.45f), new Vector3(0.8f, 0.05f, 0.05f));
+        AddLightBar(engine, model, v, new Vector3(0, 1.05f, 0.75f), 0.5f);
+        AddLamps(engine, model, v, 0.8f, 1.8f, 0.75f);
+        v.WheelRadius = 0.33f;
+        v.Wheels = new[]
+        {
+            WheelAt(engine, root, "WheelFL", new Vector3(-0.62f, 0.33f, -0.62f), 0.33f, 0.3f, out var sl),
+            WheelAt(engine, root, "WheelFR", new Vector3(0.62f, 0.33f, -0.62f), 0.33f, 0.3f, out var sr),
+            WheelAt(engine, root, "WheelRL", new Vector3(-0.62f, 0.33f, 0.62f), 0.33f, 0.3f, out _),
+            WheelAt(engine, root, "WheelRR", new Vector3(0.62f, 0.33f, 0.62f), 0.33f, 0.3f, out _),
+        };
+        v.SteeringPivots = new[] { sl, sr };
+        return v;
+    }
+
+    /// <summary>The police motorbike: frame, tank, seat, fork with handlebars, two wheels.</summary>
+    public static VehicleVisuals BuildBike(GameEngine engine, GameObject root)
+    {
+        var v = root.AddComponent<VehicleVisuals>();
+        var model = engine.CreateObject("Model", root.Transform);
+        var white = new Material(PoliceWhite);
+        var dark = new Material(PoliceBlack);
+        Part(engine, model, "Frame", UnitBox, white, new Vector3(0, 0.75f, 0.05f), new Vector3(0.35f, 0.4f, 1.3f));
+        Part(engine, model, "Tank", UnitBox, new Material(PoliceBlue), new Vector3(0, 1.0f, -0.2f), new Vector3(0.4f, 0.22f, 0.5f));
+        Part(engine, model, "Seat", UnitBox, dark, new Vector3(0, 1.02f, 0.35f), new Vector3(0.3f, 0.1f, 0.6f));
+        Part(engine, model, "Screen", UnitBox, new Material(Glass), new Vector3(0, 1.25f, -0.62f), new Vector3(0.45f, 0.3f, 0.04f));
+        AddLightBar(engine, model, v, new Vector3(0, 1.1f, 0.75f), 0.3f);
+        AddLamps(engine, model, v, 0.3f, 1.7f, 0.9f);
+        var fork = engine.CreateObject("Fork", root.Transform);
+        fork.Transform.LocalPosition = new Vector3(0, 0.34f, -0.72f);
+        Part(engine, fork, "Bars", UnitBox, new Material(Chrome), new Vector3(0, 0.85f, 0.05f), new Vector3(0.75f, 0.04f, 0.04f));
+        Part(engine, fork, "Legs", UnitBox, new Material(Chrome), new Vector3(0, 0.4f, 0.02f), new Vector3(0.2f, 0.8f, 0.05f));
+        var front = WheelAt(engine, fork, "WheelF", Vector3.Zero, 0.34f, 0.14f, out _);
+        var rear = WheelAt(engine, root, "WheelR", new Vector3(0, 0.34f, 0.72f), 0.34f, 0.18f, out _);
+        v.WheelRadius = 0.34f;
+        v.Wheels = new[] { front, rear };
+        v.SteeringPivots = new[] { fork.Transform };
+        return v;
+    }
+
+    /// <summary>The police helicopter: cabin, tail boom, skids, main and tail rotors.</summary>
+    public static VehicleVisuals BuildHelicopter(GameEngine engine, GameObject root)
+    {
+        var v = root.AddComponent<VehicleVisuals>();
+        var model = engine.CreateObject("Model", root.Transform);
+        var blue = new Material(PoliceBlue);
+        var white = new Material(PoliceWhite);
+        var dark = new Material(PoliceBlack);
+        Part(engine, model, "Cabin", UnitSphere, blue, new Vector3(0, 1.7f, -0.3f), new Vector3(1.3f, 1.1f, 2.0f));
+        Part(engine, model, "Canopy", UnitSphere, new Material(Glass), new Vector3(0, 1.85f, -1.2f), new Vector3(0.95f, 0.75f, 0.9f));
+        Part(engine, model, "Stripe", UnitBox, white, new Vector3(0, 1.55f, -0.2f), new Vector3(2.62f, 0.25f, 2.2f));
+        Part(engine, model, "Boom", UnitBox, blue, new Vector3(0, 1.95f, 2.8f), new Vector3(0.35f, 0.35f, 4.2f));
+        Part(engine, model, "Fin", UnitBox, white, new Vector3(0, 2.5f, 4.7f), new Vector3(0.1f, 1.0f, 0.6f));
+        Part(engine, model, "Mast", UnitCylinder, dark, new Vector3(0, 2.85f, -0.2f), new Vector3(0.12f, 0.4f, 0.12f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Part(engine, model, "Skid", UnitBox, dark, new Vector3(0.85f * side, 0.08f, -0.2f), new Vector3(0.08f, 0.08f, 3.2f));
+            Part(engine, model, "Strut", UnitBox, dark, new Vector3(0.7f * side, 0.55f, -0.8f), new Vector3(0.06f, 0.9f, 0.06f));
+            Part(engine, model, "Strut", UnitBox, dark, new Vector3(0.7f * side, 0.55f, 0.5f), new Vector3(0.06f, 0.9f, 0.06f));
+        }
+        var rotor = engine.CreateObject("MainRotor", root.Transform);
+        rotor.Transform.LocalPosition = new Vector3(0, 3.08f, -0.2f);
+        Part(engine, rotor, "BladeA", UnitBox, dark, Vector3.Zero, new Vector3(0.3f, 0.04f, 10.5f));
+        Part(engine, rotor, "BladeB", UnitBox, dark, Vector3.Zero, new Vector3(10.5f, 0.04f, 0.3f));
+        rotor.AddComponent<BladeRotator>().RotateAxis = Axis.y;
+        var tail = engine.CreateObject("TailRotor", root.Transform);
+        tail.Transform.LocalPosition = new Vector3(0.22f, 2.3f, 4.75f);
+        Part(engine, tail, "BladeA", UnitBox, dark, Vector3.Zero, new Vector3(0.04f, 1.6f, 0.14f));
+        Part(engine, tail, "BladeB", UnitBox, dark, Vector3.Zero, new Vector3(0.04f, 0.14f, 1.6f));
+        var tailSpin = tail.AddComponent<BladeRotator>();
+        tailSpin.RotateAxis = Axis.x;
+        tailSpin.bladeSpeed = 2400f;
+        AddLightBar(engine, model, v, new Vector3(0, 0.95f, -0.6f), 0.8f);
+        AddLamps(engine, model, v, 1.0f, 2.4f, 1.4f);
+        v.MainRotor = rotor.Transform;
+        v.TailRotor = tail.Transform;
+        return v;
+    }
+
+    private static void AddLightBar(GameEngine engine, GameObject model, VehicleVisuals v, Vector3 at, float width)
+    {
+        v.LightBarRed = new Material(Color.Hex("#D00000")) { Name = "lightbar-red", EmissiveColor = Color.Hex("#FF2020"), EmissiveStrength = 0.3f };
+        v.LightBarBlue = new Material(Color.Hex("#0030D0")) { Name = "lightbar-blue", EmissiveColor = Color.Hex("#2050FF"), EmissiveStrength = 0.3f };
+        Part(engine, model, "LightBarBase", UnitBox, new Material(PoliceBlack), at - new Vector3(0, 0.06f, 0), new Vector3(width + 0.06f, 0.04f, 0.28f));
+        Part(engine, model, "LightBarRed", UnitBox, v.LightBarRed, at + new Vector3(-width / 4, 0, 0), new Vector3(width / 2, 0.1f, 0.24f));
+        Part(engine, model, "LightBarBlue", UnitBox, v.LightBarBlue, at + new Vector3(width / 4, 0, 0), new Vector3(width / 2, 0.1f, 0.24f));
+    }
+
+    private static void AddLamps(GameEngine engine, GameObject model, VehicleVisuals v, float width, float length, float y)
+    {
+        v.HeadLights = new Material(Color.Hex("#FFF6D8")) { Name = "headlights", EmissiveColor = Color.Hex("#FFF6D8"), EmissiveStrength = 0.8f };
+        v.BrakeLights = new Material(Color.Hex("#7A0000")) { Name = "brakelights", EmissiveColor = Color.Hex("#FF1010"), EmissiveStrength = 0.6f };
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Part(engine, model, "HeadLight", UnitBox, v.HeadLights, new Vector3(side * width * 0.36f, y, -length / 2 - 0.01f), new Vector3(width * 0.2f, 0.1f, 0.04f));
+            Part(engine, model, "BrakeLight", UnitBox, v.BrakeLights, new Vector3(side * width * 0.38f, y, length / 2 + 0.01f), new Vector3(width * 0.18f, 0.1f, 0.04f));
+        }
+    }
+
+    /// <summary>A wheel under a steering pivot under <paramref name="parent"/>; returns the spinning wheel.</summary>
+    private static Transform WheelAt(GameEngine engine, GameObject parent, string name, Vector3 at, float radius, float width, out Transform steer)
+    {
+        var pivot = engine.CreateObject(name + "Pivot", parent.Transform);
+        pivot.Transform.LocalPosition = at;
+        var wheel = engine.CreateObject(name, pivot.Transform);
+        Part(engine, wheel, "Tyre", UnitWheel, new Material(Tyre), Vector3.Zero, new Vector3(width, radius, radius));
+        Part(engine, wheel, "Rim", UnitWheel, new Material(Rim), Vector3.Zero, new Vector3(width + 0.02f, radius * 0.6f, radius * 0.6f));
+        steer = pivot.Transform;
+        return wheel.Transform;
+    }
+
+    private static GameObject Part(GameEngine engine, GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
+        var go = engine.CreateObject(name, parent.Transform);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = scale;
+        go.AddComponent<MeshRenderer>().Set(mesh, material);
+        return go;
+    }
+}

@@ -1,0 +1,30 @@
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>The moving and lit parts of a vehicle model, for its controller and the siren lights.</summary>
+public sealed class VehicleVisuals : Component
+{
+    /// <summary>Wheel pivots, front-left, front-right, rear-left, rear-right (bikes: front, rear).</summary>
+    public Transform[] Wheels = Array.Empty<Transform>();
+
+    /// <summary>Steering pivots of the front wheels (bikes: the fork).</summary>
+    public Transform[] SteeringPivots = Array.Empty<Transform>();
+
+    public Material? BrakeLights;
+    public Material? HeadLights;
+    public Material? LightBarRed;
+    public Material? LightBarBlue;
+    public Transform? MainRotor;
+    public Transform? TailRotor;
+
+    /// <summary>Distance from the wheel centres to the ground when at rest.</summary>
+    public float WheelRadius = 0.36f;
+
+    /// <summary>Tail lights glow brighter while braking.</summary>
+    public void SetBraking(bool braking)
+    {
+        if (BrakeLights is null) return;
+        BrakeLights.EmissiveStrength = braking ? 2.5f : 0.6f;
+    }
+}
