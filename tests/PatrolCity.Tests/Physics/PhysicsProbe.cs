@@ -25,12 +25,15 @@ internal sealed class PhysicsProbe : Component, ITriggerEnter, ITriggerStay, ITr
     /// <summary>Callbacks of one kind whose other collider's object carries <paramref name="tag"/>.</summary>
     public int Count(string kind, string tag) => Events.Count(e => e.Kind == kind && e.Other.GameObject.CompareTag(tag));
 
-    /// <summary>The kinds in order with runs of "stay" folded to one, e.g. "enter stay exit".</summary>
+    /// <summary>The trigger callbacks in order with runs of "stay" folded to one, e.g. "enter stay exit".</summary>
     public string Sequence()
     {
         var kinds = new List<string>();
         foreach (var (kind, _) in Events)
+        {
+            if (kind is not ("enter" or "stay" or "exit")) continue;
             if (kinds.Count == 0 || kinds[^1] != kind || kind != "stay") kinds.Add(kind);
+        }
         return string.Join(" ", kinds);
     }
 }
