@@ -1,0 +1,7 @@
+namespace PatrolCity.Engine;
+
+/// <summary>A Jitter shape that knows which of our colliders made it (read in the pair filter and in casts).</summary>
+internal interface IColliderShape
+{
+    Collider Owner { get; }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// Turns the city plan into scene objects: one static batch of roads, pavements, buildings and the
+/// station, instanced trees, lamps and hydrants, the harbour water and the open ground, and the
+/// sky and fog. Colliders are made by <see cref="CityColliders"/>.
+/// </summary>
+public static class CityBuilder
+{
+    public static readonly Color Asphalt = Color.Hex("#3E4045");
+    public static readonly Color Concrete = Color.Hex("#B9B5AC");
+    public static readonly Color Grass = Color.Hex("#5E8C45");
+    public static readonly Color Water = Color.Hex("#2F6C8F");
+    public static readonly Color Dirt = Color.Hex("#9C8B6A");
+
+    private static readonly Mesh UnitBox = MeshFactory.Box(1, 1, 1);
+
+    public static GameObject Build(GameEngine engine, CityLayout city)
+    {
+        var root = engine.CreateObject("City");
+        var batch = root.AddComponent<StaticBatch>();
+        var plain = new Material(Color.White) { Name = "city-plain" };
+        var facade = new Material(Color.White) { Name = "city-facade", TextureName = TextureNames.Windows };
+        var lanes = new Material(Color.White) { Name = "city-lanes", TextureName = TextureNames.RoadLine };
+        var ground = new Material(Color.White) { Name = "city-ground", TextureName = TextureNames.Noise, TextureScale = new Vector2(60, 60) };
+
+        float e = CityLayout.HalfExtent;
+        // The asphalt everywhere under the blocks, the dirt field to the west, the quay to the east.
+        CityMeshes.Add(batch, ground, b => CityMeshes.AddStrip(b, new Vector2(-e - 10, 0), new Vector2(e + 40, 0), 2 * e + 40, -0.01f, 2 * e + 40, Asphalt));
+        var (gMin, gMax) = city.OpenGround;
+        CityMeshes.Add(batch, ground, b => CityMeshes.AddStrip(b, new Vector2(gMin.X, (gMin.Y + gMax.Y) / 2), new Vector2(gMax.X - 4, (gMin.Y + gMax.Y) / 2), gMax.Y - gMin.Y, 0.0f, gMax.Y - gMin.Y, Dirt));
+
+        foreach (var road in city.Roads) AddRoadMarkings(batch, lanes, road);
+        foreach (var block in city.Blocks) AddBlock(batch, plain, block);
+        foreach (var building in city.Buildings)
+        {
+            CityMeshes.Add(batch, facade, b => CityMeshes.AddBox(b,
+                new Vector3(building.Min.X, CityLayout.KerbHeight, building.Min.Y),
+                new Vector3(building.Max.X, CityLayout.KerbHeight + building.Height, building.Max.Y),
+                building.Facade, new Vector2(16, 14), Color.Lerp(building.Facade, Color.Black, 0.35f)));
+        }
+        AddPoliceStation(batch, plain, facade, lanes);
+        foreach (var f in CityPlaces.FuelStations(city)) AddFuelStation(batch, plain, f);
+        AddWater(engine, root, city);
+        batch.Build();
+
+        AddInstances(engine, root, city);
+        ApplySky(engine);
+        return root;
+    }
+
+    private static void AddRoadMarkings(StaticBatch batch, Material lanes, RoadSegment road)
+    {
+        // Markings stop short of the junctions, which stay plain asphalt.
+        float trim = CityLayout.AvenueWidth / 2 + 1;
+        var dir = road.Direction;
+        var a = road.From + dir * trim;
+        var b = road.To - dir * trim;
+        if (Vector2.Distance(a, b) < 5) return;
+        if (road.IsAvenue)
+        {
+            // Two lanes each way: each half carries its own dashes and edge lines.
+            var side = new Vector2(-dir.Y, dir.X) * (road.Width / 4);
+            CityMeshes.Add(batch, lanes, m => CityMeshes.AddStrip(m, a + side, b + side, road.Width / 2 - 0.4f, 0.01f, 10f, Color.White));
+            CityMeshes.Add(batch, lanes, m => CityMeshes.AddStrip(m, a - side, b - side, road.Width / 2 - 0.4f, 0.01f, 10f, Color.White));
+        }
+        else
+        {
+            CityMeshes.Add(batch, lanes, m => CityMeshes.AddStrip(m, a, b, road.Width - 0.6f, 0.01f, 10f, Color.White));
+        }
+    }
+
+    private static void AddBlock(StaticBatch batch, Material plain, CityBlock block)
+    {
+        var top = block.Kind switch
+        {
+            BlockKind.Park => Grass,
+            BlockKind.PoliceStation or BlockKind.FuelStation => Color.Hex("#55585E"),
+            BlockKind.Plaza => Color.Hex("#C8B89A"),
+            _ => Concrete,
+        };
+        CityMeshes.Add(batch, plain, b =>
+        {
+            // The kerbed slab: pavement all round, the inside coloured by what stands there.
+            CityMeshes.AddBox(b, new Vector3(block.Min.X, 0, block.Min.Y), new Vector3(block.Max.X, CityLayout.KerbHeight, block.Max.Y),
+                Color.Hex("#8D8A84"), new Vector2(1000, 1000), Concrete);
+            if (top != Concrete)
+            {
+                float p = CityLayout.PavementWidth;
+                var mid = new Vector2((block.Min.X + block.Max.X) / 2, block.Min.Y + p);
+                CityMeshes.AddStrip(b, mid, new Vector2(mid.X, block.Max.Y - p), block.Size.X - 2 * p, CityLayout.KerbHeight + 0.01f, 1000, top);
+            }
+        });
+    }
+
+    private static void AddPoliceStation(StaticBatch batch, Material plain, Material facade, Material lanes)
+    {
+        var (min, max, h) = CityPlaces.StationBuilding;
+        float y = CityLayout.KerbHeight;
+        CityMeshes.Add(batch, facade, b => CityMeshes.AddBox(b, new Vector3(min.X, y, min.Y), new Vector3(max.X, y + h, max.Y),
+            Color.Hex("#C9D3E0"), new Vector2(16, 14), Color.Hex("#6B7787")));
+        CityMeshes.Add(batch, plain, b =>
+        {
+            // A blue band round the top, the entrance canopy facing the car park, and the helipad's H.
+            CityMeshes.AddBox(b, new Vector3(min.X - 0.2f, y + h - 2.2f, min.Y - 0.2f), new Vector3(max.X + 0.2f, y + h - 1.0f, max.Y + 0.2f), VehicleModels.PoliceBlue, new Vector2(1000, 1000));
+            CityMeshes.AddBox(b, new Vector3(min.X - 6, y + 3.5f, min.Y + 14), new Vector3(min.X, y + 3.9f, min.Y + 24), Color.Hex("#1F3F8F"), new Vector2(1000, 1000));
+            var pad = CityPlaces.Helipad.Position;
+            CityMeshes.AddBox(b, new Vector3(pad.X - 9, y, pad.Z - 9), new Vector3(pad.X + 9, y + 0.05f, pad.Z + 9), Color.Hex("#2E3138"), new Vector2(1000, 1000));
+            CityMeshes.AddBox(b, new Vector3(pad.X - 3, y + 0.05f, pad.Z - 4), new Vector3(pad.X - 2, y + 0.07f, pad.Z + 4), Color.Yellow, new Vector2(1000, 1000));
+            CityMeshes.AddBox(b, new Vector3(pad.X + 2, y + 0.05f, pad.Z - 4), new Vector3(pad.X + 3, y + 0.07f, pad.Z + 4), Color.Yellow, new Vector2(1000, 1000));
+            CityMeshes.AddBox(b, new Vector3(pad.X - 2, y + 0.05f, pad.Z - 0.5f), new Vector3(pad.X + 2, y + 0.07f, pad.Z + 0.5f), Color.Yellow, new Vector2(1000, 1000));
+            // Parking bays for the garage cars and the bikes.
+            foreach (var bay in CityPlaces.ParkedGarageCars.Concat(CityPlaces.ParkedQuads).Concat(CityPlaces.ParkedBikes))
+                CityMeshes.AddBox(b, new Vector3(bay.Position.X - 1.6f, y, bay.Position.Z - 3f), new Vector3(bay.Position.X - 1.5f, y + 0.02f, bay.Position.Z + 3f), Color.White, new Vector2(1000, 1000));
+        });
+        _ = lanes;
+    }
+
+    private static void AddFuelStation(StaticBatch batch, Material plain, Vector3 at)
+    {
+        float y = CityLayout.KerbHeight;
+        CityMeshes.Add(batch, plain, b =>
+        {
+            CityMeshes.AddBox(b, new Vector3(at.X - 12, y + 5, at.Z - 8), new Vector3(at.X + 12, y + 5.8f, at.Z + 8), Color.Hex("#E63946"), new Vector2(1000, 1000), Color.White);
+            foreach (var (px, pz) in new[] { (-10f, -6f), (10f, -6f), (-10f, 6f), (10f, 6f) })
+                CityMeshes.AddBox(b, new Vector3(at.X + px - 0.3f, y, at.Z + pz - 0.3f), new Vector3(at.X + px + 0.3f, y + 5, at.Z + pz + 0.3f), Color.White, new Vector2(1000, 1000));
+            foreach (var px in new[] { -5f, 0f, 5f })
+                CityMeshes.AddBox(b, new Vector3(at.X + px - 0.5f, y, at.Z - 0.8f), new Vector3(at.X + px + 0.5f, y + 1.8f, at.Z + 0.8f), Color.Hex("#F1FAEE"), new Vector2(1000, 1000), Color.Hex("#E63946"));
+            CityMeshes.AddBox(b, new Vector3(at.X + 16, y, at.Z - 14), new Vector3(at.X + 17, y + 9, at.Z - 11), Color.Hex("#E63946"), new Vector2(1000, 1000));
+            CityMeshes.AddBox(b, new Vector3(at.X + 20, y, at.Z - 6), new Vector3(at.X + 34, y + 4.5f, at.Z + 6), Color.Hex("#EDE6D6"), new Vector2(1000, 1000), Color.Hex("#8A8478"));
+        });
+    }
+
+    private static void AddWater(GameEngine engine, GameObject root, CityLayout city)
+    {
+        var (min, max) = city.Water;
+        var water = engine.CreateObject("Harbour", root.Transform);
+        water.Tag = StaticVariables.WaterTag;
+        water.Transform.LocalPosition = new Vector3((min.X + max.X) / 2, -1.2f, (min.Y + max.Y) / 2);
+        water.AddComponent<MeshRenderer>().Set(MeshFactory.Plane(max.X - min.X, max.Y - min.Y),
+            new Material(Water) { Name = "water", TextureName = TextureNames.Noise, TextureScale = new Vector2(40, 80) });
+        var quay = engine.CreateObject("Quay", root.Transform);
+        quay.Transform.LocalPosition = new Vector3(min.X - 1, -1.0f, (min.Y + max.Y) / 2);
+        quay.Transform.LocalScale = new Vector3(2, 2.3f, max.Y - min.Y);
+        quay.AddComponent<MeshRenderer>().Set(UnitBox, new Material(Color.Hex("#7D7A73")));
+        var apron = engine.CreateObject("QuayApron", root.Transform);
+        float apronMinX = CityLayout.HalfExtent + CityLayout.StreetWidth / 2;
+        apron.Transform.LocalPosition = new Vector3((apronMinX + min.X - 2) / 2, -0.01f, (min.Y + max.Y) / 2);
+        apron.AddComponent<MeshRenderer>().Set(MeshFactory.Plane(min.X - 2 - apronMinX, max.Y - min.Y), new Material(Concrete));
+    }
+
+    private static void AddInstances(GameEngine engine, GameObject root, CityLayout city)
+    {
+        var trunks = engine.CreateObject("TreeTrunks", root.Transform).AddComponent<InstancedGroup>()
+            .Set(MeshFactory.Cylinder(0.25f, 3f, 8), new Material(Color.Hex("#6B4F36")));
+        var crowns = engine.CreateObject("TreeCrowns", root.Transform).AddComponent<InstancedGroup>()
+            .Set(MeshFactory.Sphere(2.6f, 7, 9), new Material(Color.Hex("#3F7D3A")));
+        float y = CityLayout.KerbHeight;
+        foreach (var t in city.Trees)
+        {
+            trunks.Add(t + new Vector3(0, y + 1.5f, 0));
+            crowns.Add(t + new Vector3(0, y + 4.6f, 0));
+        }
+        var poles = engine.CreateObject("LampPoles", root.Transform).AddComponent<InstancedGroup>()
+            .Set(MeshFactory.Cylinder(0.09f, 6f, 6), new Material(Color.Hex("#4A4E55")));
+        var heads = engine.CreateObject("LampHeads", root.Transform).AddComponent<InstancedGroup>()
+            .Set(MeshFactory.Box(0.5f, 0.18f, 0.9f), new Material(Color.Hex("#F4E7C5")) { EmissiveColor = Color.Hex("#FFF1C9"), EmissiveStrength = 0.5f });
+        foreach (var l in city.StreetLights)
+        {
+            poles.Add(l + new Vector3(0, y + 3f, 0));
+            heads.Add(l + new Vector3(0, y + 6f, 0));
+        }
+        var hydrants = engine.CreateObject("Hydrants", root.Transform).AddComponent<InstancedGroup>()
+            .Set(MeshFactory.Cylinder(0.18f, 0.8f, 8), new Material(Color.Hex("#C1121F")));
+        foreach (var h in city.Hydrants) hydrants.Add(h + new Vector3(0, y + 0.4f, 0));
+    }
+
+    private static void ApplySky(GameEngine engine)
+    {
+        var s = engine.Render.Settings;
+        s.SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, -0.35f));
+        s.FogStart = 160f;
+        s.FogEnd = 620f;
+    }
+}
