@@ -38,6 +38,19 @@ public static class VehicleModels
         new("pickup", 5.6f, 2.1f, 0.85f, 0.50f, 1.9f, 0.65f, -0.45f, 0.45f, PoliceWhite, PoliceBlack, Bed: true),
     ];
 
+    /// <summary>Where a garage car's wheels sit (front-left, front-right, rear-left, rear-right), their radius and the body box.</summary>
+    public static (Vector3[] Wheels, float Radius, Vector3 BodySize, float BodyBottom) CarLayout(int index)
+    {
+        var s = Cars[Math.Clamp(index, 0, Cars.Length - 1)];
+        float axle = s.Length * 0.31f, track = s.Width / 2 - 0.12f;
+        return ([new(-track, s.WheelRadius, -axle), new(track, s.WheelRadius, -axle), new(-track, s.WheelRadius, axle), new(track, s.WheelRadius, axle)],
+            s.WheelRadius, new Vector3(s.Width, s.BodyHeight + s.CabinHeight, s.Length), s.RideHeight);
+    }
+
+    /// <summary>The quad bike's wheel layout and body box.</summary>
+    public static (Vector3[] Wheels, float Radius, Vector3 BodySize, float BodyBottom) QuadLayout() =>
+        ([new(-0.62f, 0.33f, -0.62f), new(0.62f, 0.33f, -0.62f), new(-0.62f, 0.33f, 0.62f), new(0.62f, 0.33f, 0.62f)], 0.33f, new Vector3(1.0f, 0.7f, 1.9f), 0.5f);
+
     /// <summary>A garage car (index 0–5) under <paramref name="root"/>.</summary>
     public static VehicleVisuals BuildCar(GameEngine engine, GameObject root, int index)
     {

@@ -1,0 +1,77 @@
+using System.Numerics;
+using PatrolCity.Engine;
+using PatrolCity.Kits;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// The drivable vehicles: the six garage cars and two quad bikes (car records 0–7), the motorbike and
+/// the helicopter, each with how it handles and the template copied into the city when it is taken.
+/// </summary>
+public static class VehicleCatalogue
+{
+    /// <summary>How each car record drives (garage cars 0–5, quad bikes 6 and 7).</summary>
+    public static CarTuning CarTuningFor(int index)
+    {
+        var (wheels, radius, body, bottom) = index >= 6 ? VehicleModels.QuadLayout() : VehicleModels.CarLayout(index);
+        var baseTuning = new CarTuning { Wheels = wheels, WheelRadius = radius, BodySize = body, BodyBottom = bottom };
+        return index switch
+        {
+            0 => baseTuning with { Mass = 1700, EngineForce = 10500, MaxSpeedKmh = 205, Grip = 1.45f, EngineTorque = 520, CenterOfMass = new(0, 0.45f, 0) },
+            1 => baseTuning with { Mass = 1200, EngineForce = 11000, MaxSpeedKmh = 250, Grip = 1.65f, EngineTorque = 560, MaxRpm = 8200, SpringRate = 46000, CenterOfMass = new(0, 0.35f, 0.1f) },
+            2 => baseTuning with { Mass = 2100, EngineForce = 12000, MaxSpeedKmh = 185, Grip = 1.35f, AllWheelDrive = true, EngineTorque = 480, SpringRate = 44000, DamperRate = 4600, SuspensionTravel = 0.36f, AntiRoll = 14000, CenterOfMass = new(0, 0.55f, 0) },
+            3 => baseTuning with { Mass = 1850, EngineForce = 12500, MaxSpeedKmh = 225, Grip = 1.4f, EngineTorque = 650, CenterOfMass = new(0, 0.45f, 0.05f) },
+            4 => baseTuning with { Mass = 1900, EngineForce = 13500, MaxSpeedKmh = 235, Grip = 1.5f, AllWheelDrive = true, EngineTorque = 710, CenterOfMass = new(0, 0.45f, 0.05f) },
+            5 => baseTuning with { Mass = 2400, EngineForce = 14500, MaxSpeedKmh = 200, Grip = 1.35f, AllWheelDrive = true, EngineTorque = 690, SpringRate = 50000, DamperRate = 5200, SuspensionTravel = 0.42f, AntiRoll = 16000, CenterOfMass = new(0, 0.6f, -0.1f) },
+            _ => baseTuning with
+            {
+                Mass = 380, EngineForce = 3400, MaxSpeedKmh = 95, Grip = 1.3f, AllWheelDrive = true, EngineTorque = 90, MaxSteerDegrees = 38,
+                SpringRate = 13000, DamperRate = 1300, SuspensionTravel = 0.28f, AntiRoll = 3000, Downforce = 0.3f, BrakeForce = 5000,
+                CenterOfMass = new(0, 0.45f, 0), Gears = 4, MaxRpm = 7500,
+            },
+        };
+    }
+
+    public static readonly string[] CarNames = ["Coupé", "Sports", "SUV", "Sedan", "Interceptor", "Pickup", "Quad bike", "Quad bike"];
+
+    public static List<VehicleData> CarDatas() =>
+        Enumerable.Range(0, 8).Select(i => new VehicleData(i, VehicleType.Car, CarTemplate(i), CarNames[i])).ToList();
+
+    /// <summary>The template of a drivable car or quad: body, wheels, controller, sounds and the player's input.</summary>
+    public static ObjectTemplate CarTemplate(int index) => new(index >= 6 ? $"PlayerQuad{index - 6}" : $"PlayerCar{index}", root =>
+    {
+        var engine = root.Engine;
+        var tuning = CarTuningFor(index);
+        root.Tag = "Player";
+        root.Layer = GameLayers.PlayerVehicle;
+        var visuals = index >= 6 ? VehicleModels.BuildQuad(engine, root, index - 6) : VehicleModels.BuildCar(engine, root, index);
+        var rb = root.AddComponent<Rigidbody>();
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = tuning.BodySize;
+        box.Center = new Vector3(0, tuning.BodyBottom + tuning.BodySize.Y / 2, 0);
+        box.Friction = 0.3f;
+        var car = new CarController { Tuning = tuning, Body = rb };
+        car.WheelVisuals = visuals.Wheels.Select(w => (Transform?)w).ToArray();
+        car.SteerPivots = visuals.SteeringPivots.Select(p => (Transform?)p).ToArray();
+        root.AddComponent(car);
+        car.BrakeLightsChanged += visuals.SetBraking;
+        var engineSound = root.AddComponent<AudioSource>();
+        engineSound.Clip = GameSounds.Engine;
+        engineSound.Loop = true;
+        engineSound.Volume = 0.4f;
+        car.EngineSound = engineSound;
+        root.AddComponent<PlayerVehicleInput>();
+    });
+
+    /// <summary>A parked copy of a vehicle: the same looks, solid, not driven.</summary>
+    public static void BuildParkedLooks(GameEngine engine, GameObject root, VehicleType type, int index)
+    {
+        switch (type)
+        {
+            case VehicleType.Car when index >= 6: VehicleModels.BuildQuad(engine, root, index - 6); break;
+            case VehicleType.Car: VehicleModels.BuildCar(engine, root, index); break;
+            case VehicleType.Bike: VehicleModels.BuildBike(engine, root); break;
+            case VehicleType.Helicopter: VehicleModels.BuildHelicopter(engine, root); break;
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using PatrolCity.Engine;
+using PatrolCity.Game;
+using PatrolCity.Kits;
+
+namespace PatrolCity.Tests.Player;
+
+public class CarDrivingTests
+{
+    private const double Dt = 1 / 60.0;
+
+    /// <summary>A flat road and one car of the catalogue standing on it.</summary>
+    private static (GameEngine engine, CarController car) Road(int carIndex)
+    {
+        StaticVariables.ResetToProcessStart();
+        var engine = new GameEngine();
+        var ground = engine.CreateObject("Road");
+        ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(6000, 1, 6000);
+        var car = engine.Instantiate(VehicleCatalogue.CarTemplate(carIndex), new Vector3(0, 0.05f, 0), Quaternion.Identity);
+        return (engine, car.GetComponent<CarController>()!);
+    }
+
+    private static void Run(GameEngine engine, double seconds)
+    {
+        for (int i = 0; i < seconds / Dt; i++) engine.Frame(Dt);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(6)]
+    public void A_car_at_rest_settles_and_does_not_creep(int carIndex)
+    {
+        var (engine, car) = Road(carIndex);
+        using var _ = engine;
+        Run(engine, 2);
+        var settled = car.Transform.Position;
+        Run(engine, 3);
+        Assert.True(Vector3.Distance(settled, car.Transform.Position) < 0.01f, $"moved {Vector3.Distance(settled, car.Transform.Position)} m");
+        Assert.True(car.SpeedKmh < 0.2f);
+        Assert.Equal(4, car.GroundedWheels);
+        Assert.InRange(car.Transform.Up.Y, 0.995f, 1f);
+    }
+
+    [Fact]
+    public void Scripted_throttle_accelerates_straight_steers_and_brakes_to_a_stop()
+    {
+        var (engine, car) = Road(3);
+        using var _ = engine;
+        Run(engine, 1);
+        engine.Input.SetOverride(InputActions.Throttle, 1);
+        Run(engine, 6);
+        float fast = car.SpeedKmh;
+        Assert.True(fast > 90, $"only {fast:F0} km/h after 6 s");
+        Assert.True(MathF.Abs(car.Transform.Position.X) < 0.5f, $"drifted {car.Transform.Position.X:F2} m sideways");
+        Assert.True(car.Transform.Position.Z < -60, "forward is -Z");
+        Assert.True(car.Gear >= 2);
+
+        float yawBefore = CameraMove.Yaw(car.Transform);
+        engine.Input.SetOverride(InputActions.Steer, 1);
+        Run(engine, 1.5);
+        engine.Input.SetOverride(InputActions.Steer, 0);
+        float turned = MathUtil.DeltaAngle(yawBefore, CameraMove.Yaw(car.Transform));
+        Assert.True(turned < -15, $"steering right turned {turned:F1}°"); // right is clockwise from above
+        Assert.InRange(car.Transform.Up.Y, 0.9f, 1f);
+
+        engine.Input.SetOverride(InputActions.Throttle, 0);
+        engine.Input.SetOverride(InputActions.Brake, 1);
+        for (int i = 0; i < 600 && car.ForwardSpeed > 0.5f; i++) engine.Frame(Dt);
+        engine.Input.SetOverride(InputActions.Brake, 0);
+        Run(engine, 1);
+        Assert.True(car.SpeedKmh < 1f, $"still at {car.SpeedKmh:F1} km/h");
+    }
+
+    [Theory]
+    [InlineData(1, 250)]
+    [InlineData(6, 95)]
+    public void Top_speed_stays_near_the_cars_own(int carIndex, float topKmh)
+    {
+        var (engine, car) = Road(carIndex);
+        using var _ = engine;
+        engine.Input.SetOverride(InputActions.Throttle, 1);
+        Run(engine, 30);
+        Assert.InRange(car.SpeedKmh, topKmh * 0.8f, topKmh * 1.02f);
+        Assert.InRange(car.Transform.Up.Y, 0.98f, 1f);
+    }
+
+    [Fact]
+    public void Without_control_the_car_brakes_to_a_stop()
+    {
+        var (engine, car) = Road(0);
+        using var _ = engine;
+        engine.Input.SetOverride(InputActions.Throttle, 1);
+        Run(engine, 4);
+        StaticVariables.canControl = false;
+        Run(engine, 8);
+        Assert.True(car.SpeedKmh < 1f, $"{car.SpeedKmh:F1} km/h");
+        StaticVariables.ResetToProcessStart();
+    }
+}
