@@ -39,6 +39,7 @@ public sealed class checkInternet : Component, IAwake, IStart, IOnDestroy
     public void Awake()
     {
         if (!SingleInstance.Claim(ref Instance, this)) return;
+        _ = DeviceNetwork.For(Engine); // the first system query runs in the background from now on
         BuildPanel();
     }
 

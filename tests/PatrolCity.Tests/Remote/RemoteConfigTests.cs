@@ -209,4 +209,22 @@ public class RemoteConfigTests
         Assert.True(host.PumpUntil(() => RemoteSettings.AppliedCount > 0));
         Assert.Equal(1, RemoteSettings.AppliedCount);
     }
+
+    [Fact]
+    public void TheDocumentedExampleIsReadWithoutComplaint()
+    {
+        var dir = AppContext.BaseDirectory;
+        while (dir is not null && !File.Exists(Path.Combine(dir, "docs", "remote-config.example.json"))) dir = Path.GetDirectoryName(dir);
+        Assert.NotNull(dir);
+        using var host = new RemoteTestHost(File.ReadAllText(Path.Combine(dir, "docs", "remote-config.example.json")));
+        host.Engine.CreateObject("AdsIds_QV").AddComponent<AdsIds_QV>();
+        GameAnalytics.Initialize(host.Engine);
+        host.AddFirebase();
+
+        Assert.True(host.PumpUntil(() => RemoteSettings.AppliedCount > 0 && host.Engine.Prefs.HasKey("ABTestingReceived")));
+        Assert.DoesNotContain(host.Lines, l => l.StartsWith("Remote config: ", StringComparison.Ordinal) || l.StartsWith("GameAnalytics remote configs: ", StringComparison.Ordinal));
+        Assert.True(RemoteSettings.IsRemoteAdsOn);
+        Assert.Equal(30, RemoteSettings.TimeDurationThreshold);
+        Assert.Equal(1, host.Engine.Prefs.GetInt("CheckInternet", -1));
+    }
 }
