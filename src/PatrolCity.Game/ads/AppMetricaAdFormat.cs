@@ -1,0 +1,12 @@
+namespace PatrolCity.Game;
+
+/// <summary>Format of an advert in an AppMetrica revenue report.</summary>
+public enum AppMetricaAdFormat
+{
+    Banner = 0,
+    MREC = 1,
+    Interstitial = 2,
+    Rewarded = 3,
+    AppOpen = 4,
+    Native = 5,
+}

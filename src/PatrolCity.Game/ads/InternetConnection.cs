@@ -1,0 +1,7 @@
+namespace PatrolCity.Game;
+
+public enum InternetConnection
+{
+    Connected = 0,
+    NotConnected = 1,
+}

@@ -1,0 +1,9 @@
+namespace PatrolCity.Kits.Analytics;
+
+public enum GAAdAction
+{
+    Clicked,
+    Show,
+    FailedShow,
+    RewardReceived,
+}

@@ -1,0 +1,11 @@
+namespace PatrolCity.Kits.Analytics;
+
+public enum GAAdType
+{
+    Video,
+    RewardedVideo,
+    Playable,
+    Interstitial,
+    OfferWall,
+    Banner,
+}

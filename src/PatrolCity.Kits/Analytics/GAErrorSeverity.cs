@@ -1,0 +1,10 @@
+namespace PatrolCity.Kits.Analytics;
+
+public enum GAErrorSeverity
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+    Critical,
+}

@@ -1,0 +1,8 @@
+namespace PatrolCity.Kits.Analytics;
+
+public enum GAProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

@@ -1,0 +1,10 @@
+namespace PatrolCity.Kits.RemoteConfig;
+
+public enum ConfigValueKind
+{
+    None,
+    Boolean,
+    Long,
+    Double,
+    String,
+}

@@ -1,0 +1,8 @@
+namespace PatrolCity.Kits.RemoteConfig;
+
+public enum FetchFailureReason
+{
+    Invalid,
+    Throttled,
+    Error,
+}

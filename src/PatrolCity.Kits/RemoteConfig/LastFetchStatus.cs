@@ -1,0 +1,8 @@
+namespace PatrolCity.Kits.RemoteConfig;
+
+public enum LastFetchStatus
+{
+    Success,
+    Failure,
+    Pending,
+}
