@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Kits.Analytics;
 
 namespace PatrolCity.Game;
 
@@ -10,6 +11,16 @@ public static class SplashScene
 
     public static void Build(GameEngine engine)
     {
+        // Services that live for the whole run; the first instance wins on a later visit.
+        engine.CreateObject("firebasecall").AddComponent<firebasecall>();
+        engine.CreateObject("AdsIds_QV").AddComponent<AdsIds_QV>();
+        engine.CreateObject("checkInternet").AddComponent<checkInternet>();
+        engine.CreateObject("CheckInternetPing_QV").AddComponent<CheckInternetPing_QV>();
+        engine.CreateObject("AnalyticsOverlay").AddComponent<AnalyticsOverlay>();
+        engine.CreateObject("DebugKeys").AddComponent<DebugKeys>();
+        GameAnalytics.Initialize(engine);
+        AppMetrica.Activate(engine);
+
         var canvas = UiBuild.Canvas(engine, "SplashCanvas");
         var bg = canvas.Add(new UiImage("SplashBackground") { Color = Color.Hex("#0B1A33") });
         bg.Stretch();

@@ -60,6 +60,12 @@ public sealed class GameManager : Component, IAwake, IOnDestroy
         return Shadows[_index];
     }
 
+    /// <summary>The helicopter throttle slider's value becomes the climb/descend input.</summary>
+    public void SetHover()
+    {
+        if (UIManager.Instance?.throttleSlider is { } slider) StaticVariables.IsHovering = slider.Value;
+    }
+
     /// <summary>Terrain detail is reduced until the player's quality has ever been stored.</summary>
     public void SetTerrainDetailsWithQuality()
     {

@@ -16,7 +16,7 @@ public static class GameReport
             ["gameSeconds"] = Math.Round(engine.Time.TimeAsDouble, 3),
             ["timeScale"] = engine.Time.TimeScale,
             ["state"] = State(),
-            ["player"] = null,
+            ["player"] = Player(),
             ["ui"] = Ui(engine),
             ["prefs"] = Prefs(engine),
             ["errors"] = new JsonArray(engine.Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
@@ -36,6 +36,30 @@ public static class GameReport
         ["DontShowAd"] = StaticVariables.DontShowAd,
         ["vehicleType"] = GameManager.vehicleType.ToString(),
     };
+
+    private static JsonObject? Player()
+    {
+        if (SpawnManager.instance is not { } spawner) return null;
+        var officer = spawner._PlayerCharacter;
+        bool onFoot = spawner._Player is not { ActiveInHierarchy: true } || officer is { ActiveInHierarchy: true };
+        var body = onFoot ? officer : spawner._Player;
+        if (body is null) return null;
+        var rb = body.GetComponent<Rigidbody>();
+        var p = body.Transform.Position;
+        var v = rb?.Velocity ?? System.Numerics.Vector3.Zero;
+        return new JsonObject
+        {
+            ["kind"] = onFoot ? "OnFoot" : GameManager.vehicleType switch
+            {
+                VehicleType.Bike => "Bike",
+                VehicleType.Helicopter => "Helicopter",
+                _ => "Car",
+            },
+            ["vehicleIndex"] = onFoot ? -1 : StaticVariables.CurrentGameplayVehicle?.VehicleIndex ?? -1,
+            ["position"] = new JsonArray(Math.Round(p.X, 2), Math.Round(p.Y, 2), Math.Round(p.Z, 2)),
+            ["speedKmh"] = Math.Round(v.Length() * 3.6, 1),
+        };
+    }
 
     private static JsonArray Ui(GameEngine engine)
     {
