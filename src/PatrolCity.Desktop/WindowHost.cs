@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
 namespace PatrolCity.Desktop;
 
 /// <summary>
@@ -6,10 +10,89 @@ namespace PatrolCity.Desktop;
 /// </summary>
 internal static class WindowHost
 {
+    public const int Width = 1280;
+    public const int Height = 720;
+
     public static int Run(FrameDriver driver, string? screenshotPath)
     {
-        _ = screenshotPath;
-        while (!driver.ShouldStop) driver.RunFrame(1.0 / 60);
-        return 0;
+        var engine = driver.Engine;
+        var settings = engine.Render.Settings;
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Width, Height, "PatrolCity");
+        if (!Raylib.IsWindowReady())
+        {
+            engine.Log.Error("The window could not be opened (no display?); try --headless.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to raylib.
+        int appliedFps = settings.TargetFrameRate;
+        bool appliedVSync = settings.VSync;
+        Raylib.SetTargetFPS(appliedFps);
+
+        int exitCode = 0;
+        var scene = new SceneRenderer(engine.Log);
+        var ui = new UiPainter(engine.Log);
+        var overlay = new FrameTimeOverlay();
+        var input = new DeviceInput();
+        var audio = new DeviceAudio();
+        try
+        {
+            bool everFocused = false, focused = false;
+            var clock = Stopwatch.StartNew();
+            double lastFrameEnd = 0;
+            while (!driver.ShouldStop && !Raylib.WindowShouldClose())
+            {
+                // Some window systems (a bare X server) never report focus; only a real loss pauses.
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused) everFocused = true;
+                if (everFocused && nowFocused != focused) engine.SetApplicationPaused(!nowFocused);
+                focused = nowFocused;
+
+                if (settings.TargetFrameRate != appliedFps) Raylib.SetTargetFPS(appliedFps = settings.TargetFrameRate);
+                if (settings.VSync != appliedVSync)
+                {
+                    appliedVSync = settings.VSync;
+                    if (appliedVSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                    else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                }
+
+                engine.Ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+                bool wantShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+                bool lastFrame = driver.IsLastFrame;
+
+                input.Poll(engine);
+                driver.RunFrame(Raylib.GetFrameTime());
+                audio.Update(engine);
+
+                Raylib.BeginDrawing();
+                scene.Draw(engine);
+                ui.Draw(engine);
+                overlay.Draw(scene.LastStats, clock.Elapsed.TotalSeconds);
+                if (wantShot) ScreenCapture.Save(ScreenCapture.TimestampedPath(engine.Options.DataDir), engine.Log);
+                if (lastFrame && screenshotPath is not null && !ScreenCapture.Save(screenshotPath, engine.Log)) exitCode = 1;
+                Raylib.EndDrawing();
+
+                double end = clock.Elapsed.TotalSeconds;
+                double frameSeconds = end - lastFrameEnd;
+                lastFrameEnd = end;
+                overlay.Record(frameSeconds);
+                // The first frame carries window, shader and upload set-up; it is not a frame a player waits on.
+                if (driver.FramesRun > 1) driver.Stats.Record(frameSeconds);
+            }
+        }
+        finally
+        {
+            audio.Dispose();
+            ui.Dispose();
+            scene.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
     }
 }

@@ -15,10 +15,10 @@ public sealed class RenderSettings
     }
 
     public Color SunColor { get; set; } = new(1f, 0.95f, 0.86f);
-    public float SunIntensity { get; set; } = 1f;
+    public float SunIntensity { get; set; } = 0.85f;
 
     /// <summary>Light from everywhere (the sky's share); surfaces facing away from the sun show this.</summary>
-    public Color AmbientColor { get; set; } = new(0.46f, 0.5f, 0.58f);
+    public Color AmbientColor { get; set; } = new(0.44f, 0.48f, 0.56f);
 
     public bool FogEnabled { get; set; } = true;
     public Color FogColor { get; set; } = new(0.74f, 0.83f, 0.92f);

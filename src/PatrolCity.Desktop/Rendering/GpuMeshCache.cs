@@ -1,0 +1,128 @@
+using System.Numerics;
+using Raylib_cs;
+using Mesh = PatrolCity.Engine.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace PatrolCity.Desktop;
+
+/// <summary>
+/// GPU copies of engine meshes, uploaded once and kept by mesh identity (and re-uploaded when the
+/// mesh's version moves). Instanced drawing gets its own copy: raylib leaves the instance matrix
+/// attributes enabled in a mesh's vertex array, which would spoil plain draws of that same copy.
+/// Copies unused for a while (a scene that went away) are released.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public RlMesh Plain;
+        public bool HasPlain;
+        public RlMesh Instanced;
+        public bool HasInstanced;
+        public int Version;
+        public long LastUsed;
+    }
+
+    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _stale = new();
+
+    public int Count => _entries.Count;
+    public int UploadsThisFrame { get; private set; }
+
+    public void BeginFrame() => UploadsThisFrame = 0;
+
+    public RlMesh GetPlain(Mesh mesh, long frame)
+    {
+        var e = Touch(mesh, frame);
+        if (!e.HasPlain)
+        {
+            e.Plain = Upload(mesh);
+            e.HasPlain = true;
+        }
+        return e.Plain;
+    }
+
+    public RlMesh GetInstanced(Mesh mesh, long frame)
+    {
+        var e = Touch(mesh, frame);
+        if (!e.HasInstanced)
+        {
+            e.Instanced = Upload(mesh);
+            e.HasInstanced = true;
+        }
+        return e.Instanced;
+    }
+
+    /// <summary>Releases copies not drawn in the last <paramref name="maxAge"/> frames.</summary>
+    public void ReleaseUnused(long frame, long maxAge)
+    {
+        _stale.Clear();
+        foreach (var (mesh, e) in _entries)
+            if (frame - e.LastUsed > maxAge) _stale.Add(mesh);
+        foreach (var mesh in _stale)
+        {
+            Release(_entries[mesh]);
+            _entries.Remove(mesh);
+        }
+    }
+
+    private Entry Touch(Mesh mesh, long frame)
+    {
+        if (!_entries.TryGetValue(mesh, out var e))
+        {
+            e = new Entry { Version = mesh.Version };
+            _entries[mesh] = e;
+        }
+        else if (e.Version != mesh.Version)
+        {
+            Release(e);
+            e.Version = mesh.Version;
+        }
+        e.LastUsed = frame;
+        return e;
+    }
+
+    private static void Release(Entry e)
+    {
+        if (e.HasPlain) Raylib.UnloadMesh(e.Plain);
+        if (e.HasInstanced) Raylib.UnloadMesh(e.Instanced);
+        e.HasPlain = e.HasInstanced = false;
+    }
+
+    private RlMesh Upload(Mesh mesh)
+    {
+        UploadsThisFrame++;
+        int n = mesh.VertexCount;
+        var rm = new RlMesh { VertexCount = n, TriangleCount = mesh.TriangleCount };
+        rm.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        rm.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        rm.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+        rm.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+        rm.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.Indices.Length * sizeof(ushort)));
+
+        fixed (Vector3* p = mesh.Positions) Buffer.MemoryCopy(p, rm.Vertices, n * 12L, n * 12L);
+        fixed (Vector3* p = mesh.Normals) Buffer.MemoryCopy(p, rm.Normals, n * 12L, n * 12L);
+        fixed (ushort* p = mesh.Indices) Buffer.MemoryCopy(p, rm.Indices, mesh.Indices.Length * 2L, mesh.Indices.Length * 2L);
+        var uvs = mesh.Uvs;
+        var colors = mesh.Colors;
+        for (int i = 0; i < n; i++)
+        {
+            var uv = uvs is null ? Vector2.Zero : uvs[i];
+            rm.TexCoords[i * 2] = uv.X;
+            rm.TexCoords[i * 2 + 1] = uv.Y;
+            var c = colors is null ? PatrolCity.Engine.Color.White : colors[i];
+            rm.Colors[i * 4] = RaylibConvert.ToByte(c.R);
+            rm.Colors[i * 4 + 1] = RaylibConvert.ToByte(c.G);
+            rm.Colors[i * 4 + 2] = RaylibConvert.ToByte(c.B);
+            rm.Colors[i * 4 + 3] = RaylibConvert.ToByte(c.A);
+        }
+        Raylib.UploadMesh(&rm, false);
+        return rm;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Release(e);
+        _entries.Clear();
+    }
+}
