@@ -18,10 +18,10 @@ public static class IntroCutscene
         var look = timeline.AddTrack(new RotationTrack(camera));
         (float t, Vector3 at, Vector3 target)[] shots =
         [
-            (0f, new Vector3(-520, 160, 520), new Vector3(0, 0, 0)),
-            (4f, new Vector3(-200, 110, 260), new Vector3(60, 0, 60)),
-            (8f, new Vector3(160, 70, 200), new Vector3(60, 5, 60)),
-            (11.5f, new Vector3(80, 18, -10), station),
+            (0f, new Vector3(-620, 150, 640), new Vector3(-300, 0, 330)),
+            (4f, new Vector3(-300, 95, 330), new Vector3(40, 0, 60)),
+            (8f, new Vector3(200, 75, 230), new Vector3(60, 5, 60)),
+            (11.5f, new Vector3(110, 22, -20), station),
             (Duration, station + new Vector3(-6, 3.2f, -6), station + new Vector3(0, 1.5f, 0)),
         ];
         foreach (var (t, at, target) in shots)

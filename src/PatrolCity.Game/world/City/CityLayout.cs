@@ -105,7 +105,7 @@ public sealed class CityLayout
         // Lots along the block's edge behind the pavement; taller towards the centre of the city.
         var inner = (Min: block.Min + new Vector2(PavementWidth + 1), Max: block.Max - new Vector2(PavementWidth + 1));
         float centreDist = new Vector2(block.Center.X, block.Center.Y).Length() / HalfExtent;
-        float baseHeight = MathUtil.Lerp(60f, 10f, centreDist);
+        float baseHeight = MathUtil.Lerp(42f, 9f, centreDist);
         int splitsX = random.Next(2, 4), splitsZ = random.Next(2, 4);
         float lotW = (inner.Max.X - inner.Min.X) / splitsX, lotD = (inner.Max.Y - inner.Min.Y) / splitsZ;
         for (int x = 0; x < splitsX; x++)
