@@ -1,0 +1,138 @@
+using System.Numerics;
+using PatrolCity.Engine;
+using PatrolCity.Game;
+using PatrolCity.Kits;
+using PatrolCity.Tests.Core;
+
+namespace PatrolCity.Tests.Player;
+
+public class SpawnerTests
+{
+    private static GameEngine City(Action<PreferenceStore>? prefs = null)
+    {
+        var engine = GameTestKit.Start(CityScene.BuildIndex, seedPrefs: prefs);
+        return engine;
+    }
+
+    [Fact]
+    public void The_city_starts_with_the_intro_and_hands_over_to_the_officer_with_driving_control_off()
+    {
+        using var engine = City(p => p.SetInt("SelectedCar", 3));
+        var spawner = SpawnManager.instance!;
+        Assert.True(spawner.timeline!.ActiveSelf);
+        Assert.NotNull(engine.Ui.FindVisible("skipButton"));
+        Assert.Equal(3, StaticVariables.CurrentGameplayVehicle!.VehicleIndex);
+        // The chosen garage car waits at the start position.
+        Assert.True(Vector3.Distance(spawner.CarObj[3]!.Transform.Position, spawner.startPositions!.Position) < 0.01f);
+
+        engine.Step((int)(IntroCutscene.Duration * 60) + 5);
+        Assert.False(spawner.timeline.ActiveSelf);
+        Assert.False(StaticVariables.canControl);
+        Assert.NotNull(engine.Ui.FindVisible("TPSCanvas"));
+        Assert.Null(engine.Ui.FindVisible("CarCanvas"));
+        Assert.Null(engine.Ui.FindVisible("skipButton"));
+        Assert.NotNull(engine.Ui.FindVisible("PauseButton"));
+    }
+
+    [Fact]
+    public void Skipping_the_intro_ends_it_at_once()
+    {
+        using var engine = City();
+        engine.Visible("skipButton").Click();
+        engine.Step(2);
+        Assert.False(SpawnManager.instance!.timeline!.ActiveSelf);
+        Assert.NotNull(engine.Ui.FindVisible("TPSCanvas"));
+    }
+
+    [Fact]
+    public void Entering_a_parked_owned_car_puts_the_new_car_exactly_there_and_hides_the_parked_one()
+    {
+        using var engine = City(p => p.SetInt("Car2", 1));
+        var spawner = SpawnManager.instance!;
+        spawner.StartCutsceneEndSignal();
+        var parked = spawner.CarObj[2]!;
+        // The officer walks into the parked car's trigger.
+        var officer = spawner._PlayerCharacter!;
+        var rb = officer.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        officer.AddComponent<CapsuleCollider>();
+        officer.Transform.Position = parked.Transform.Position + new Vector3(2.0f, 0.9f, 0);
+        engine.Step(3);
+        Assert.NotNull(engine.Ui.FindVisible("CarEnter"));
+        Assert.Null(engine.Ui.FindVisible("CarEnterAd"));
+
+        engine.Visible("CarEnter").Click();
+        engine.Step(90); // 50 ms + flash + 1300 ms, on real time
+        var car = spawner._Player!;
+        Assert.Equal("PlayerCar2", car.Name);
+        Assert.True(Vector3.Distance(car.Transform.Position, parked.Transform.Position) < 0.3f);
+        Assert.True(Quaternion.Dot(car.Transform.Rotation, parked.Transform.Rotation) > 0.99f);
+        Assert.False(parked.ActiveSelf);
+        Assert.True(StaticVariables.canControl);
+        Assert.NotNull(engine.Ui.FindVisible("CarAndBikePanel"));
+        Assert.Equal((6.15f, 14f, 0.2f), (spawner.CarCameraScript!.DistanceDefault, spawner.CarCameraScript.AngleDefault, spawner.CarCameraScript.UpDefault));
+    }
+
+    [Fact]
+    public void A_car_not_owned_offers_only_the_advert_entry()
+    {
+        using var engine = City();
+        var spawner = SpawnManager.instance!;
+        spawner.StartCutsceneEndSignal();
+        var officer = spawner._PlayerCharacter!;
+        officer.AddComponent<Rigidbody>().IsKinematic = true;
+        officer.AddComponent<CapsuleCollider>();
+        officer.Transform.Position = spawner.CarObj[4]!.Transform.Position + new Vector3(2f, 0.9f, 0);
+        engine.Step(3);
+        Assert.NotNull(engine.Ui.FindVisible("CarEnterAd"));
+        Assert.Null(engine.Ui.FindVisible("CarEnter"));
+        officer.Transform.Position += new Vector3(30, 0, 0);
+        engine.Step(3);
+        Assert.Null(engine.Ui.FindVisible("CarEnterAd")); // leaving the trigger takes the button away
+    }
+
+    [Fact]
+    public void The_phone_delivers_a_car_at_once_without_an_advert_controller()
+    {
+        using var engine = City();
+        var spawner = SpawnManager.instance!;
+        spawner.StartCutsceneEndSignal();
+        engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneQuad").Click();
+        engine.Step(90);
+        Assert.Equal("PlayerQuad0", spawner._Player!.Name);
+        Assert.Equal((4.85f, 14f, 0.58f), (spawner.CarCameraScript!.DistanceDefault, spawner.CarCameraScript.AngleDefault, spawner.CarCameraScript.UpDefault));
+        Assert.Null(engine.Ui.FindVisible("MobilePanel"));
+        Assert.False(spawner._PlayerCharacter!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 5.55f, 13.6f, 0.2f)]
+    [InlineData(1, 5.55f, 13.6f, 0.2f)]
+    [InlineData(2, 6.15f, 14f, 0.2f)]
+    [InlineData(3, 6.5f, 14f, 0.2f)]
+    [InlineData(4, 6.5f, 14f, 0.2f)]
+    [InlineData(5, 6.7f, 14f, 0.3f)]
+    [InlineData(6, 4.85f, 14f, 0.58f)]
+    [InlineData(7, 4.85f, 14f, 0.58f)]
+    [InlineData(9, 5.55f, 13.6f, 0.2f)]
+    public void Camera_presets_follow_the_vehicle_index(int index, float distance, float angle, float up) =>
+        Assert.Equal((distance, angle, up), SpawnManager.CameraPreset(new VehicleData(index, VehicleType.Car, null)));
+
+    [Fact]
+    public void Reset_puts_an_overturned_car_back_on_its_wheels()
+    {
+        using var engine = City();
+        var spawner = SpawnManager.instance!;
+        spawner.StartCutsceneEndSignal();
+        spawner.SpawnVehicles(spawner.carDatas[0]);
+        engine.Step(90);
+        var car = spawner._Player!;
+        car.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, 30, 175));
+        engine.Step(1);
+        spawner.resetCar();
+        engine.Step(120);
+        Assert.True(car.Transform.Up.Y > 0.98f);
+        Assert.Equal(30f, CameraMove.Yaw(car.Transform), 1);
+    }
+}
