@@ -105,6 +105,7 @@ public static class CityScene
             var car = engine.CreateObject("PoliceCar" + i, group.Transform);
             car.Transform.SetPositionAndRotation(at, MathUtil.FromEulerDegrees(new Vector3(0, 0, 0)));
             VehicleModels.BuildCar(engine, car, random.Next(6));
+            ModelMerger.Collapse(car);
             var solid = car.AddComponent<BoxCollider>();
             solid.Size = new Vector3(1.9f, 1.3f, 4.6f);
             solid.Center = new Vector3(0, 0.75f, 0);

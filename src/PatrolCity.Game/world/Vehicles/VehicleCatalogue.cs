@@ -45,6 +45,7 @@ public static class VehicleCatalogue
         root.Tag = "Player";
         root.Layer = GameLayers.PlayerVehicle;
         var visuals = index >= 6 ? VehicleModels.BuildQuad(engine, root, index - 6) : VehicleModels.BuildCar(engine, root, index);
+        ModelMerger.Collapse(root, visuals.SteeringPivots.Concat(visuals.Wheels).Select(w => (Transform?)w.Parent).ToArray());
         var rb = root.AddComponent<Rigidbody>();
         var box = root.AddComponent<BoxCollider>();
         box.Size = tuning.BodySize;
@@ -73,5 +74,6 @@ public static class VehicleCatalogue
             case VehicleType.Bike: VehicleModels.BuildBike(engine, root); break;
             case VehicleType.Helicopter: VehicleModels.BuildHelicopter(engine, root); break;
         }
+        ModelMerger.Collapse(root);
     }
 }
