@@ -14,9 +14,23 @@ public static class GameBoot
         var engine = new GameEngine(options);
         GameSettings.Load(GameSettings.DefaultPath, engine.Log);
         DailyRewardInternal.Bind(engine);
+        // The chosen graphics level drives the renderer: draw distance, multisampling, shadows.
+        engine.Quality.Changed += _ => ApplyQuality(engine);
+        if (engine.Prefs.GetInt("Quality", 0) is int stored and > 0) engine.Quality.SetQualityLevel(stored);
+        ApplyQuality(engine);
         engine.Scenes.Register(new SceneDefinition(SplashScene.BuildIndex, "Splash", SplashScene.Build));
         engine.Scenes.Register(new SceneDefinition(MenuScene.BuildIndex, "Menu", MenuScene.Build));
         engine.Scenes.Register(new SceneDefinition(CityScene.BuildIndex, "City", CityScene.Build));
         return engine;
+    }
+
+    public static void ApplyQuality(GameEngine engine)
+    {
+        var q = engine.Quality;
+        var render = engine.Render.Settings;
+        render.DrawDistance = q.DrawDistance;
+        render.FogEnd = MathF.Min(q.DrawDistance, 640f);
+        render.Msaa = q.Msaa > 0;
+        render.Shadows = q.Shadows ? (q.Level >= 5 ? ShadowQuality.High : ShadowQuality.Low) : ShadowQuality.Off;
     }
 }

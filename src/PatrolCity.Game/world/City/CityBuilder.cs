@@ -183,6 +183,5 @@ public static class CityBuilder
         var s = engine.Render.Settings;
         s.SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, -0.35f));
         s.FogStart = 160f;
-        s.FogEnd = 620f;
     }
 }

@@ -61,6 +61,11 @@ public static class VehicleCatalogue
         engineSound.Loop = true;
         engineSound.Volume = 0.4f;
         car.EngineSound = engineSound;
+        var skidSound = root.AddComponent<AudioSource>();
+        skidSound.Clip = GameSounds.Skid;
+        skidSound.Loop = true;
+        skidSound.Volume = 0.5f;
+        car.SkidSound = skidSound;
         root.AddComponent<PlayerVehicleInput>();
     });
 
