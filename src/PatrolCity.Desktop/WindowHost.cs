@@ -39,7 +39,7 @@ internal static class WindowHost
         var ui = new UiPainter(engine.Log);
         var overlay = new FrameTimeOverlay();
         var input = new DeviceInput();
-        var audio = new DeviceAudio();
+        var audio = new DeviceAudio(engine.Log);
         try
         {
             bool everFocused = false, focused = false;
