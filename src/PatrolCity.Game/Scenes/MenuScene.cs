@@ -63,6 +63,7 @@ public static class MenuScene
         {
             Open(garagePage);
             GarageManager.instance?.Showroom?.SetActive(true);
+            bg.SetActive(false); // the showroom is seen through the garage page
             GarageManager.instance?.onGerageEnable();
         }, "G");
         UiBuild.Button(main, "ShopButton", "SHOP", UiBuild.Center, new Vector2(0, 150), new Vector2(260, 76), () =>
@@ -102,7 +103,7 @@ public static class MenuScene
         nav.Panels.Add((root.Find("ClaimDialog")!, () => root.Find("ClaimDialog")!.SetActive(false)));
         nav.Panels.Add((controlsPage, () => root.Find<UiButton>("ControlsBack")!.Click()));
         nav.Panels.Add((settingsPage, () => Close(settingsPage)));
-        nav.Panels.Add((garagePage, () => Close(garagePage)));
+        nav.Panels.Add((garagePage, () => root.Find<UiButton>("GaragePanelBack")!.Click()));
         nav.Panels.Add((shopPage, () => Close(shopPage)));
         nav.Panels.Add((dailyPage, () => Close(dailyPage)));
         _ = coins;
@@ -148,12 +149,16 @@ public static class MenuScene
         var showroom = engine.CreateObject("Showroom");
         garage.focusPoint = engine.CreateObject("focusPoint", showroom.Transform);
         garage.cars = GarageShowroom.BuildCars(engine, showroom.Transform);
-        var cameraObject = engine.CreateObject("GarageCamera", showroom.Transform);
+        var (pivot, cameraObject) = GarageShowroom.BuildCamera(engine, showroom.Transform);
         var orbit = cameraObject.AddComponent<garageOrbit>();
-        orbit.target = showroom.Transform;
-        GarageShowroom.AddCamera(cameraObject);
+        orbit.target = pivot.Transform;
         showroom.SetActive(false);
-        page.Find<UiButton>("GaragePanelBack")!.OnClick += () => showroom.SetActive(false);
+        var backdrop = root.Find("MenuBackground")!;
+        page.Find<UiButton>("GaragePanelBack")!.OnClick += () =>
+        {
+            showroom.SetActive(false);
+            backdrop.SetActive(true);
+        };
         garage.Showroom = showroom;
 
         var info = UiBuild.Panel(page, "CarInfo", UiBuild.TopLeft, new Vector2(24, 110), new Vector2(430, 250), Card, 20);

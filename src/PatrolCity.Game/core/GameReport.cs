@@ -47,8 +47,16 @@ public static class GameReport
         var rb = body.GetComponent<Rigidbody>();
         var p = body.Transform.Position;
         var v = rb?.Velocity ?? System.Numerics.Vector3.Zero;
+        JsonObject? parked = null;
+        for (int i = 0; i < spawner.CarObj.Length && spawner.startPositions is not null; i++)
+        {
+            if (spawner.CarObj[i] is not { } car || System.Numerics.Vector3.Distance(car.Transform.Position, spawner.startPositions.Position) > 0.5f) continue;
+            var at = car.Transform.Position;
+            parked = new JsonObject { ["vehicleIndex"] = i, ["visible"] = car.ActiveInHierarchy, ["position"] = new JsonArray(Math.Round(at.X, 2), Math.Round(at.Y, 2), Math.Round(at.Z, 2)) };
+        }
         return new JsonObject
         {
+            ["parkedAtStart"] = parked,
             ["kind"] = onFoot ? "OnFoot" : GameManager.vehicleType switch
             {
                 VehicleType.Bike => "Bike",

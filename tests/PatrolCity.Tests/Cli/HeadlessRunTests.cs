@@ -52,3 +52,29 @@ public class HeadlessRunTests
         Assert.Equal(GameRunner.ExitBadInput, GameRunner.Run(options));
     }
 }
+
+public class GarageScriptTests
+{
+    [Fact]
+    public void The_garage_script_plays_with_the_browsed_car_parked_at_the_start()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, "prefs.json"), "{\"Car3\": {\"int\": 1}}");
+        var script = Path.Combine(AppContext.BaseDirectory, "scripts", "garage-play.txt");
+        var options = CommandLine.Parse(["--headless", "--frames", "520", "--data-dir", dir.Path,
+            "--input", script, "--report", dir.File("report.json")], out _)!;
+
+        Assert.Equal(GameRunner.ExitOk, GameRunner.Run(options));
+
+        using var report = JsonDocument.Parse(File.ReadAllText(dir.File("report.json")));
+        var root = report.RootElement;
+        Assert.Equal(2, root.GetProperty("scene").GetInt32());
+        Assert.Equal(3, root.GetProperty("prefs").GetProperty("SelectedCar").GetInt32());
+        Assert.Equal(3, root.GetProperty("prefs").GetProperty("LastUsedCar").GetInt32());
+        Assert.Equal(1, root.GetProperty("prefs").GetProperty("PrivacyPolicy").GetInt32());
+        Assert.StartsWith("Car 3", root.GetProperty("state").GetProperty("CurrentGameplayVehicle").GetString());
+        var player = root.GetProperty("player");
+        Assert.Equal("OnFoot", player.GetProperty("kind").GetString());
+        Assert.Equal(3, player.GetProperty("parkedAtStart").GetProperty("vehicleIndex").GetInt32());
+    }
+}
