@@ -76,5 +76,6 @@ public class GarageScriptTests
         var player = root.GetProperty("player");
         Assert.Equal("OnFoot", player.GetProperty("kind").GetString());
         Assert.Equal(3, player.GetProperty("parkedAtStart").GetProperty("vehicleIndex").GetInt32());
+        Assert.True(player.GetProperty("parkedAtStart").GetProperty("visible").GetBoolean());
     }
 }
