@@ -92,7 +92,15 @@ public static class MenuScene
         }, "Enter", Good).Pivot = new Vector2(0.5f, 1);
         mainMenu._PrivacyPolicy = privacy;
 
-        engine.CreateObject("DailyRewardsRef").AddComponent<DailyRewardsRef>().dailyrewardPopUp = dailyPopup;
+        var dailyRef = engine.CreateObject("DailyRewardsRef").AddComponent<DailyRewardsRef>();
+        dailyRef.dailyrewardPopUp = dailyPopup;
+        dailyRef.PopUpShown += () =>
+        {
+            foreach (var page in new[] { garagePage, shopPage, settingsPage, root.Find("ControlsPanel")! }) page.SetActive(false);
+            GarageManager.instance?.Showroom?.SetActive(false);
+            bg.SetActive(true);
+            main.SetActive(false);
+        };
 
         var nav = menuObject.AddComponent<MenuNavigation>();
         nav.Home = main;
@@ -171,8 +179,8 @@ public static class MenuScene
         garage._Accelaration = Bar(info, "_Accelaration", "ACCELERATION", 150);
         garage._Controls = Bar(info, "_Controls", "CONTROLS", 190);
 
-        UiBuild.Button(page, "PreviousCar", "<", new Vector2(0, 0.5f), new Vector2(24, 40), new Vector2(80, 120), garage.prevCar, "←", Muted).Pivot = new Vector2(0, 0.5f);
-        UiBuild.Button(page, "NextCar", ">", new Vector2(1, 0.5f), new Vector2(-24, 40), new Vector2(80, 120), garage.nextCar, "→", Muted).Pivot = new Vector2(1, 0.5f);
+        UiBuild.Button(page, "PreviousCar", "<", new Vector2(0, 0.5f), new Vector2(24, 40), new Vector2(80, 120), garage.prevCar, null, Muted).Pivot = new Vector2(0, 0.5f);
+        UiBuild.Button(page, "NextCar", ">", new Vector2(1, 0.5f), new Vector2(-24, 40), new Vector2(80, 120), garage.nextCar, null, Muted).Pivot = new Vector2(1, 0.5f);
 
         var buy = UiBuild.Button(page, "BuyButton", "BUY", UiBuild.Bottom, new Vector2(-170, -30), new Vector2(300, 80), garage.unlock, "B", UiBuild.Accent);
         buy.Pivot = new Vector2(0.5f, 1);

@@ -8,6 +8,9 @@ public sealed class DailyRewardsRef : Component, IStart
 {
     public UiElement? dailyrewardPopUp;
 
+    /// <summary>Raised when the pop-up opens by itself (the menu closes whatever page was open).</summary>
+    public event Action? PopUpShown;
+
     public void Start() => StartRoutine(Check());
 
     private IEnumerator Check()
@@ -16,6 +19,7 @@ public sealed class DailyRewardsRef : Component, IStart
         if (DailyRewardManager.Instance is { } m && m.timeCounterText?.Text == DailyRewardInternal.TodayText)
         {
             Engine.Log.Log("CoinsAvailable");
+            PopUpShown?.Invoke();
             dailyrewardPopUp?.SetActive(true);
         }
         else

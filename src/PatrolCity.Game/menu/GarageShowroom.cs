@@ -42,7 +42,7 @@ public static class GarageShowroom
         var camera = engine.CreateObject("GarageCamera", pivot.Transform);
         camera.Transform.LocalPosition = new Vector3(0, 0, 6.5f);
         var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 50f;
+        cam.FieldOfView = 55f;
         cam.Depth = 5;
         return (pivot, camera);
     }

@@ -13,7 +13,7 @@ public sealed class garageOrbit : Component, IStart, IFixedUpdate, IOnDisable
     public static garageOrbit? Instance;
 
     public Transform? target;
-    public float distance = 6.5f;
+    public float distance = 7.5f;
     public float xSpeed = 120f;
     public float ySpeed = 120f;
     public float yMinLimit = -20f;
@@ -27,7 +27,7 @@ public sealed class garageOrbit : Component, IStart, IFixedUpdate, IOnDisable
     public bool canmove = true;
     public bool saveEn = true;
     public bool orbitEn;
-    public Vector2 defaultAngle = new(12f, 200f);
+    public Vector2 defaultAngle = new(14f, 215f);
     public float speed = 6f;
 
     public float MinDistance = 4.5f;
