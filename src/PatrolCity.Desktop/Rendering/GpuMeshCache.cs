@@ -117,6 +117,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             rm.Colors[i * 4 + 3] = RaylibConvert.ToByte(c.A);
         }
         Raylib.UploadMesh(&rm, false);
+        // The GPU has its copy of the vertices; drop ours (UnloadMesh skips null arrays). The
+        // indices stay: raylib draws indexed only while the mesh's index pointer is set.
+        Raylib.MemFree(rm.Vertices);
+        Raylib.MemFree(rm.Normals);
+        Raylib.MemFree(rm.TexCoords);
+        Raylib.MemFree(rm.Colors);
+        rm.Vertices = rm.Normals = rm.TexCoords = null;
+        rm.Colors = null;
         return rm;
     }
 

@@ -3,6 +3,7 @@ using PatrolCity.Engine;
 using Raylib_cs;
 using Camera = PatrolCity.Engine.Camera;
 using Material = PatrolCity.Engine.Material;
+using Mesh = PatrolCity.Engine.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace PatrolCity.Desktop;
@@ -10,12 +11,16 @@ namespace PatrolCity.Desktop;
 /// <summary>
 /// Draws the engine's render world with raylib: the sky, then static chunks, mesh renderers and
 /// instanced groups culled against the main camera's view on the CPU, see-through surfaces after
-/// the solid ones, then lines. Meshes go to the GPU once; nothing is allocated per frame once the
+/// the solid ones, then lines. Visible renderers that share a mesh and a material are drawn in
+/// one instanced call (a draw call costs far more than a vertex on the CPU rasteriser). Meshes go to the GPU once; nothing is allocated per frame once the
 /// scratch buffers have grown to the scene.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const long ReleaseAfterFrames = 600;
+
+    /// <summary>From this many visible renderers sharing mesh and material, one instanced call beats separate draws.</summary>
+    private const int InstancingThreshold = 4;
 
     private readonly DebugLog _log;
     private readonly GpuMeshCache _meshes = new();
@@ -23,6 +28,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _plain;
     private readonly LitShader _instanced;
     private readonly List<MeshRenderer> _transparent = new(64);
+    private readonly Dictionary<(Mesh, Material), RendererBucket> _buckets = new();
+    private readonly List<RendererBucket> _liveBuckets = new(64);
+    private readonly List<(Mesh, Material)> _staleBuckets = new();
+    private StaticChunk[] _chunkOrder = new StaticChunk[256];
+    private float[] _chunkDistance = new float[256];
     private Matrix4x4[] _instanceScratch = new Matrix4x4[1024];
     private long _frame;
     private SceneStats _stats;
@@ -81,7 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(rc);
         SetFrameUniforms(settings, eye);
 
-        DrawStaticChunks(world.StaticChunks, frustum);
+        DrawStaticChunks(world.StaticChunks, frustum, eye);
         DrawRenderers(world.Renderers, frustum);
         DrawInstanced(world.InstancedGroups, frustum);
         DrawTransparent();
@@ -104,18 +114,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instanced.SetFrame(toSun, sun, ambient, fog, range, eye);
     }
 
-    private void DrawStaticChunks(RenderList<StaticChunk> chunks, in Frustum frustum)
+    private void DrawStaticChunks(RenderList<StaticChunk> chunks, in Frustum frustum, Vector3 eye)
     {
-        var identity = Matrix4x4.Identity;
+        // Nearest first, so the depth test throws away the hidden pixels of what lies behind.
+        int n = 0;
+        if (_chunkOrder.Length < chunks.Count)
+        {
+            _chunkOrder = new StaticChunk[chunks.Count * 2];
+            _chunkDistance = new float[chunks.Count * 2];
+        }
         for (int i = 0; i < chunks.Count; i++)
         {
             var chunk = chunks[i];
             if (!chunk.Visible) continue;
-            if (!frustum.Intersects(chunk.Bounds))
+            var bounds = chunk.Bounds;
+            if (!frustum.Intersects(bounds))
             {
                 _stats.ChunksCulled++;
                 continue;
             }
+            _chunkOrder[n] = chunk;
+            _chunkDistance[n++] = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max));
+        }
+        Array.Sort(_chunkDistance, _chunkOrder, 0, n);
+        var identity = Matrix4x4.Identity;
+        for (int i = 0; i < n; i++)
+        {
+            var chunk = _chunkOrder[i];
+            _chunkOrder[i] = null!;
             DrawMesh(_meshes.GetPlain(chunk.Mesh, _frame), chunk.Material, identity);
             _stats.Chunks++;
         }
@@ -134,14 +160,46 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _stats.RenderersCulled++;
                 continue;
             }
-            if (r.Material.IsTransparent)
+            var material = r.Material;
+            if (material.IsTransparent)
             {
                 _transparent.Add(r);
                 continue;
             }
-            DrawMesh(_meshes.GetPlain(mesh, _frame), r.Material, r.LocalToWorld);
+            if (!_buckets.TryGetValue((mesh, material), out var bucket))
+                _buckets[(mesh, material)] = bucket = new RendererBucket(mesh, material);
+            if (bucket.Count == 0)
+            {
+                bucket.LastUsed = _frame;
+                _liveBuckets.Add(bucket);
+            }
+            bucket.Add(r.LocalToWorld);
             _stats.Renderers++;
         }
+
+        // Renderers that repeat a mesh and material go out in one instanced call; the rest one by one.
+        for (int b = 0; b < _liveBuckets.Count; b++)
+        {
+            var bucket = _liveBuckets[b];
+            var worlds = bucket.Worlds;
+            if (bucket.Count >= InstancingThreshold) DrawInstances(bucket.Mesh, bucket.Material, worlds, bucket.Count);
+            else
+            {
+                var gpu = _meshes.GetPlain(bucket.Mesh, _frame);
+                for (int i = 0; i < bucket.Count; i++) DrawMesh(gpu, bucket.Material, worlds[i]);
+            }
+            bucket.Count = 0;
+        }
+        _liveBuckets.Clear();
+        if (_frame % 300 == 0) ForgetOldBuckets();
+    }
+
+    private void ForgetOldBuckets()
+    {
+        _staleBuckets.Clear();
+        foreach (var (key, bucket) in _buckets)
+            if (_frame - bucket.LastUsed > ReleaseAfterFrames) _staleBuckets.Add(key);
+        foreach (var key in _staleBuckets) _buckets.Remove(key);
     }
 
     private void DrawTransparent()
@@ -180,14 +238,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _stats.InstancesCulled += count - visible;
             if (visible == 0) continue;
             _stats.Instances += visible;
-            var m = group.Material;
-            ApplyMaterial(_instanced, m);
-            var rm = _meshes.GetInstanced(mesh, _frame);
-            if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-            fixed (Matrix4x4* p = _instanceScratch) Raylib.DrawMeshInstanced(rm, _instanced.Material, p, visible);
-            if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
-            _stats.DrawCalls++;
+            DrawScratchInstances(mesh, group.Material, visible);
         }
+    }
+
+    /// <summary>Draws copies of a mesh at System.Numerics world matrices in one instanced call.</summary>
+    private void DrawInstances(Mesh mesh, Material material, Matrix4x4[] worlds, int count)
+    {
+        if (_instanceScratch.Length < count) _instanceScratch = new Matrix4x4[Math.Max(count, _instanceScratch.Length * 2)];
+        for (int i = 0; i < count; i++) _instanceScratch[i] = worlds[i].ToRl();
+        DrawScratchInstances(mesh, material, count);
+    }
+
+    /// <summary>Draws the first <paramref name="count"/> raylib-ready matrices of the scratch buffer.</summary>
+    private void DrawScratchInstances(Mesh mesh, Material material, int count)
+    {
+        ApplyMaterial(_instanced, material);
+        var rm = _meshes.GetInstanced(mesh, _frame);
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        fixed (Matrix4x4* p = _instanceScratch) Raylib.DrawMeshInstanced(rm, _instanced.Material, p, count);
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        _stats.DrawCalls++;
     }
 
     private void DrawMesh(RlMesh mesh, Material material, in Matrix4x4 world)

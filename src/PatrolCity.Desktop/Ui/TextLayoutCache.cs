@@ -102,8 +102,9 @@ internal sealed class TextLayoutCache
                 _atoms.Add(new Atom(cp, color, 0));
                 continue;
             }
-            if (!_font.Has(cp) && cp != ' ' && _reportedMissing.Add(cp))
-                _log.Log($"The font has no '{char.ConvertFromUtf32(cp)}' (U+{cp:X4}, in \"{text}\"); "
+            // With the stand-in font every Chinese character is missing; its load error already said so.
+            if (_font.IsOwn && !_font.Has(cp) && cp != ' ' && _reportedMissing.Add(cp))
+                _log.Error($"The font has no '{char.ConvertFromUtf32(cp)}' (U+{cp:X4}, in \"{text}\"); "
                          + "add it to assets/fonts/charset.txt and run tools/make-font-subset.py.");
             _atoms.Add(new Atom(cp, color, _font.Advance(cp, size)));
         }
