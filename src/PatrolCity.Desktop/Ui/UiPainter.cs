@@ -30,8 +30,8 @@ internal sealed unsafe class UiPainter : IDisposable
         Register(typeof(UiImage), static (p, e, r) => p.PaintImage((UiImage)e, r));
         Register(typeof(UiText), static (p, e, r) => p.PaintText((UiText)e, r));
         Register(typeof(UiButton), static (p, e, r) => p.PaintButton((UiButton)e, r));
-        // Sliders and toggles register here too once those element kinds exist, e.g.
-        // Register(typeof(UiSlider), (p, e, r) => { track with FillShape, fill by value, a round handle }).
+        Register(typeof(UiSlider), static (p, e, r) => p.PaintSlider((UiSlider)e, r));
+        Register(typeof(UiToggle), static (p, e, r) => p.PaintToggle((UiToggle)e, r));
     }
 
     public UiFont Font => _font;
@@ -49,8 +49,18 @@ internal sealed unsafe class UiPainter : IDisposable
         _resolved.Clear();
     }
 
+    private GameEngine? _engine;
+    private float _alpha = 1f;
+    private readonly Dictionary<string, string?> _hints = new(StringComparer.OrdinalIgnoreCase);
+
     public void Draw(GameEngine engine)
     {
+        if (_engine != engine)
+        {
+            _engine = engine;
+            _hints.Clear();
+            engine.Input.BindingsChanged += _hints.Clear;
+        }
         _scale = engine.Ui.ScaleFactor;
         var canvases = engine.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -63,8 +73,14 @@ internal sealed unsafe class UiPainter : IDisposable
     private void DrawElement(UiElement e)
     {
         if (!e.ActiveSelf) return;
+        float alpha = e.EffectiveAlpha;
+        if (alpha <= 0f) return;
+        _alpha = alpha;
         var paint = Resolve(e.GetType());
-        if (paint is not null) paint(this, e, ToScreen(e.Rect));
+        var rect = ToScreen(e.Rect);
+        if (paint is not null) paint(this, e, rect);
+        if (e is UiSelectable { IsFocused: true } && _engine?.Ui.NavigationEnabled == true)
+            Raylib.DrawRectangleRoundedLinesEx(Grow(rect, 4 * _scale), 0.3f, 0, 3f * _scale, Fade(new RlColor(255, 209, 102, 255)));
         var children = e.Children;
         for (int i = 0; i < children.Count; i++) DrawElement(children[i]);
     }
@@ -82,22 +98,72 @@ internal sealed unsafe class UiPainter : IDisposable
 
     // ---- element painters ----
 
+    /// <summary>The key glyph of an action's first keyboard binding, worked out once per binding change.</summary>
+    private string? BindingHint(string action)
+    {
+        if (_hints.TryGetValue(action, out var hint)) return hint;
+        hint = _engine?.Input.HasAction(action) == true ? _engine.Input.BindingLabel(action) : null;
+        _hints[action] = hint;
+        return hint;
+    }
+
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    /// <summary>A colour faded by the alpha of the element being drawn (panel fades).</summary>
+    private RlColor Fade(RlColor c) => _alpha >= 1f ? c : new RlColor(c.R, c.G, c.B, (byte)(c.A * _alpha));
+
+    private void PaintSlider(UiSlider s, Rectangle r)
+    {
+        var track = Fade(s.Color.ToRl());
+        var fill = Fade(s.FillColor.ToRl());
+        if (!s.Interactable) fill = RaylibConvert.Scale(fill, 0.6f);
+        float t = s.NormalizedValue;
+        float radius = MathF.Min(r.Width, r.Height) / 2;
+        FillShape(r, radius, track);
+        Rectangle filled;
+        Vector2 handle;
+        if (s.Vertical)
+        {
+            filled = new Rectangle(r.X, r.Y + r.Height * (1 - t), r.Width, r.Height * t);
+            handle = new Vector2(r.X + r.Width / 2, r.Y + r.Height * (1 - t));
+        }
+        else
+        {
+            filled = new Rectangle(r.X, r.Y, r.Width * t, r.Height);
+            handle = new Vector2(r.X + r.Width * t, r.Y + r.Height / 2);
+        }
+        FillShape(filled, radius, fill);
+        float knob = MathF.Min(r.Width, r.Height) * 0.75f;
+        Raylib.DrawCircleV(handle, knob, Fade(new RlColor(0, 0, 0, 70)));
+        Raylib.DrawCircleV(handle, knob * 0.85f, Fade(s.HandleColor.ToRl()));
+    }
+
+    private void PaintToggle(UiToggle t, Rectangle r)
+    {
+        float box = r.Height;
+        var boxRect = new Rectangle(r.X, r.Y, box, box);
+        FillShape(boxRect, box * 0.2f, Fade(t.Color.ToRl()));
+        if (t.IsOn) FillShape(Grow(boxRect, -box * 0.22f), box * 0.12f, Fade(t.CheckColor.ToRl()));
+        if (t.Label.Length > 0)
+            DrawText(t.Label, new Rectangle(r.X + box + 12 * _scale, r.Y, r.Width - box - 12 * _scale, r.Height), t.FontSize, Fade(t.LabelColor.ToRl()), TextAlign.Left);
+    }
+
     private void PaintImage(UiImage image, Rectangle r)
     {
-        var c = image.Color.ToRl();
+        var c = Fade(image.Color.ToRl());
         if (c.A > 0) DrawImage(image, r, c);
     }
 
     private void PaintText(UiText text, Rectangle r)
     {
-        var c = text.Color.ToRl();
+        var c = Fade(text.Color.ToRl());
         if (c.A > 0) DrawText(text.Text, r, text.FontSize, c, text.Align);
     }
 
     private void PaintButton(UiButton b, Rectangle r)
     {
-        var c = b.Color.ToRl();
-        var label = b.LabelColor.ToRl();
+        var c = Fade(b.Color.ToRl());
+        var label = Fade(b.LabelColor.ToRl());
         if (!b.Interactable)
         {
             byte grey = (byte)((c.R + c.G + c.B) / 3);
@@ -107,7 +173,8 @@ internal sealed unsafe class UiPainter : IDisposable
         else if (b.Pressing) c = RaylibConvert.Scale(c, 0.72f);
         if (c.A > 0) DrawImage(b, r, c);
         if (b.Label.Length > 0 && label.A > 0) DrawText(b.Label, r, b.FontSize, label, TextAlign.Center);
-        if (!string.IsNullOrEmpty(b.KeyHint)) DrawKeyHint(b.KeyHint, r, b.Interactable);
+        var hint = b.KeyHint ?? (b.ActionName is { } action ? BindingHint(action) : null);
+        if (!string.IsNullOrEmpty(hint)) DrawKeyHint(hint, r, b.Interactable);
     }
 
     // ---- building blocks (for the built-in painters and registered ones) ----

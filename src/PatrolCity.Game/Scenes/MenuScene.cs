@@ -36,7 +36,7 @@ public static class MenuScene
         main.Stretch();
         UiBuild.Text(main, "MenuTitle", "PATROL CITY", UiBuild.Top, new Vector2(0, 70), new Vector2(900, 100), 72);
         UiBuild.Text(main, "MenuTagline", "Keep the city safe, one call at a time", UiBuild.Top, new Vector2(0, 150), new Vector2(900, 40), 26);
-        var play = UiBuild.Button(main, "PlayButton", "PLAY", UiBuild.Center, new Vector2(0, 10), new Vector2(340, 96), mainMenu.openworld, "Enter", UiBuild.Accent);
+        var play = UiBuild.Button(main, "PlayButton", "PLAY", UiBuild.Center, new Vector2(0, 10), new Vector2(340, 96), mainMenu.openworld, null, UiBuild.Accent);
         play.FontSize = 40;
 
         // ---- wallet (top left, on every page) ----
@@ -65,14 +65,14 @@ public static class MenuScene
             GarageManager.instance?.Showroom?.SetActive(true);
             bg.SetActive(false); // the showroom is seen through the garage page
             GarageManager.instance?.onGerageEnable();
-        }, "G");
+        }, null);
         UiBuild.Button(main, "ShopButton", "SHOP", UiBuild.Center, new Vector2(0, 150), new Vector2(260, 76), () =>
         {
             Open(shopPage);
             ShopManager.Instance?.checkAdds();
-        }, "S");
-        UiBuild.Button(main, "DailyButton", "DAILY REWARD", UiBuild.Center, new Vector2(300, 150), new Vector2(260, 76), () => Open(dailyPage), "D");
-        UiBuild.Button(main, "SettingsButton", "SETTINGS", UiBuild.Center, new Vector2(0, 250), new Vector2(260, 64), () => Open(settingsPage), "O", Muted);
+        }, null);
+        UiBuild.Button(main, "DailyButton", "DAILY REWARD", UiBuild.Center, new Vector2(300, 150), new Vector2(260, 76), () => Open(dailyPage), null);
+        UiBuild.Button(main, "SettingsButton", "SETTINGS", UiBuild.Center, new Vector2(0, 250), new Vector2(260, 64), () => Open(settingsPage), null, Muted);
         UiBuild.Button(main, "RateButton", "RATE US", UiBuild.BottomLeft, new Vector2(24, -24), new Vector2(180, 56), mainMenu.Rateus, null, Muted).Pivot = new Vector2(0, 1);
         UiBuild.Button(main, "MoreGamesButton", "MORE GAMES", UiBuild.BottomLeft, new Vector2(220, -24), new Vector2(200, 56), mainMenu.moregames, null, Muted).Pivot = new Vector2(0, 1);
         UiBuild.Button(main, "QuitButton", "QUIT", UiBuild.BottomRight, new Vector2(-24, -24), new Vector2(160, 56), mainMenu.exitGame, "Esc", Muted).Pivot = new Vector2(1, 1);
@@ -85,11 +85,12 @@ public static class MenuScene
         UiBuild.Text(box, "PrivacyBody", "We keep your progress on this computer. Please read and accept our privacy policy to play.",
             UiBuild.Center, new Vector2(0, -30), new Vector2(620, 120), 24);
         UiBuild.Button(box, "PrivacyRead", "READ POLICY", UiBuild.Bottom, new Vector2(-150, -50), new Vector2(250, 64), mainMenu.PrivacyPolicy, null, Muted).Pivot = new Vector2(0.5f, 1);
-        UiBuild.Button(box, "PrivacyAccept", "ACCEPT", UiBuild.Bottom, new Vector2(150, -50), new Vector2(250, 64), () =>
+        var accept = UiBuild.Button(box, "PrivacyAccept", "ACCEPT", UiBuild.Bottom, new Vector2(150, -50), new Vector2(250, 64), () =>
         {
             mainMenu.AccpetPrivay();
             privacy.SetActive(false);
-        }, "Enter", Good).Pivot = new Vector2(0.5f, 1);
+        }, null, Good);
+        accept.Pivot = new Vector2(0.5f, 1);
         mainMenu._PrivacyPolicy = privacy;
 
         var dailyRef = engine.CreateObject("DailyRewardsRef").AddComponent<DailyRewardsRef>();
@@ -182,18 +183,18 @@ public static class MenuScene
         UiBuild.Button(page, "PreviousCar", "<", new Vector2(0, 0.5f), new Vector2(24, 40), new Vector2(80, 120), garage.prevCar, null, Muted).Pivot = new Vector2(0, 0.5f);
         UiBuild.Button(page, "NextCar", ">", new Vector2(1, 0.5f), new Vector2(-24, 40), new Vector2(80, 120), garage.nextCar, null, Muted).Pivot = new Vector2(1, 0.5f);
 
-        var buy = UiBuild.Button(page, "BuyButton", "BUY", UiBuild.Bottom, new Vector2(-170, -30), new Vector2(300, 80), garage.unlock, "B", UiBuild.Accent);
+        var buy = UiBuild.Button(page, "BuyButton", "BUY", UiBuild.Bottom, new Vector2(-170, -30), new Vector2(300, 80), garage.unlock, null, UiBuild.Accent);
         buy.Pivot = new Vector2(0.5f, 1);
         garage._CarPrice = UiBuild.Text(buy, "_CarPrice", "", UiBuild.Top, new Vector2(0, -34), new Vector2(300, 30), 24);
         var add = UiBuild.Button(page, "AddButton", "WATCH AD", UiBuild.Bottom, new Vector2(170, -30), new Vector2(300, 80),
-            () => IapPanel.ShowRewardedAd(engine, 2), "V", Color.Hex("#7B2CBF"));
+            () => IapPanel.ShowRewardedAd(engine, 2), null, Color.Hex("#7B2CBF"));
         add.Pivot = new Vector2(0.5f, 1);
         garage.addCountText = UiBuild.Text(add, "addCountText", "0/0", UiBuild.Top, new Vector2(0, -34), new Vector2(300, 30), 24);
         var start = UiBuild.Button(page, "GaragePlay", "PLAY", UiBuild.Bottom, new Vector2(0, -30), new Vector2(340, 84), () =>
         {
             garage.startgame();
             mainMenu.openworld();
-        }, "Enter", Good);
+        }, null, Good);
         start.Pivot = new Vector2(0.5f, 1);
         garage.buyButton = buy;
         garage.addButton = add;

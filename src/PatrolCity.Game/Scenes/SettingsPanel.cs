@@ -66,7 +66,7 @@ public static class SettingsPanel
         {
             page.SetActive(false);
             controlsPage.SetActive(true);
-        }, "K");
+        }, null);
         UiBuild.Button(more, "SettingsBack", "BACK", UiBuild.Top, new Vector2(140, 50), new Vector2(250, 64), () =>
         {
             page.SetActive(false);

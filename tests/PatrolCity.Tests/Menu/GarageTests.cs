@@ -6,10 +6,13 @@ namespace PatrolCity.Tests.Menu;
 
 public class GarageTests
 {
-    private static GameEngine Menu(Action<PreferenceStore>? prefs = null) =>
+    /// <summary>The menu with the privacy terms accepted and today's reward already claimed (no pop-up).</summary>
+    internal static GameEngine Menu(Action<PreferenceStore>? prefs = null) =>
         GameTestKit.Start(MenuScene.BuildIndex, seedPrefs: p =>
         {
             p.SetInt("PrivacyPolicy", 1);
+            p.SetString(DailyRewardInternal.dailyRewardStoreKey,
+                $"{{\"lastTime\":\"{Util.FormatTime(DateTime.Now)}\",\"currDay\":2,\"canClaimReward\":false}}");
             prefs?.Invoke(p);
         });
 
@@ -149,7 +152,7 @@ public class GarageOrbitTests
     [Fact]
     public void The_orbit_starts_at_its_defaults_turns_with_a_drag_and_keeps_its_angles_for_the_next_visit()
     {
-        using var engine = GameTestKit.Start(MenuScene.BuildIndex, seedPrefs: p => p.SetInt("PrivacyPolicy", 1));
+        using var engine = GarageTests.Menu();
         engine.Visible("GarageButton").Click();
         engine.Step(2);
         var orbit = garageOrbit.Instance!;

@@ -7,12 +7,7 @@ namespace PatrolCity.Tests.Menu;
 
 public class SettingsTests
 {
-    private static GameEngine Menu(Action<PreferenceStore>? prefs = null) =>
-        GameTestKit.Start(MenuScene.BuildIndex, seedPrefs: p =>
-        {
-            p.SetInt("PrivacyPolicy", 1);
-            prefs?.Invoke(p);
-        });
+    private static GameEngine Menu(Action<PreferenceStore>? prefs = null) => GarageTests.Menu(prefs);
 
     [Fact]
     public void Fresh_settings_start_at_the_wheel_with_music_full_and_sound_at_three_quarters()
@@ -115,7 +110,7 @@ public class MenuNavigationTests
     [Fact]
     public void Keys_move_the_focus_press_buttons_and_go_back()
     {
-        using var engine = GameTestKit.Start(MenuScene.BuildIndex, seedPrefs: p => p.SetInt("PrivacyPolicy", 1));
+        using var engine = GarageTests.Menu();
         void Tap(Key key)
         {
             engine.Input.Device.SetKey(key, true);
