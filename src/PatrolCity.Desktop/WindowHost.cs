@@ -23,13 +23,16 @@ internal static class WindowHost
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Width, Height, "PatrolCity");
+        var display = engine.Display;
+        Raylib.InitWindow(display.Width, display.Height, "PatrolCity");
         if (!Raylib.IsWindowReady())
         {
             engine.Log.Error("The window could not be opened (no display?); try --headless.");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to raylib.
+        Raylib.SetWindowMinSize(640, 360);
+        int appliedDisplay = -1;
         int appliedFps = settings.TargetFrameRate;
         bool appliedVSync = settings.VSync;
         Raylib.SetTargetFPS(appliedFps);
@@ -50,8 +53,14 @@ internal static class WindowHost
                 // Some window systems (a bare X server) never report focus; only a real loss pauses.
                 bool nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused) everFocused = true;
-                if (everFocused && nowFocused != focused) engine.SetApplicationPaused(!nowFocused);
+                if (everFocused && nowFocused != focused && (display.PauseOnFocusLoss || engine.Paused))
+                    engine.SetApplicationPaused(!nowFocused);
                 focused = nowFocused;
+                if (display.Version != appliedDisplay)
+                {
+                    appliedDisplay = display.Version;
+                    ApplyDisplay(display);
+                }
 
                 if (settings.TargetFrameRate != appliedFps) Raylib.SetTargetFPS(appliedFps = settings.TargetFrameRate);
                 if (settings.VSync != appliedVSync)
@@ -94,5 +103,24 @@ internal static class WindowHost
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>Window size and fullscreen as the display settings ask.</summary>
+    private static void ApplyDisplay(PatrolCity.Engine.DisplaySettings display)
+    {
+        if (display.Fullscreen != Raylib.IsWindowFullscreen())
+        {
+            if (display.Fullscreen)
+            {
+                int monitor = Raylib.GetCurrentMonitor();
+                Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            }
+            Raylib.ToggleFullscreen();
+            if (!display.Fullscreen) Raylib.SetWindowSize(display.Width, display.Height);
+        }
+        else if (!display.Fullscreen && (Raylib.GetScreenWidth() != display.Width || Raylib.GetScreenHeight() != display.Height))
+        {
+            Raylib.SetWindowSize(display.Width, display.Height);
+        }
     }
 }

@@ -35,6 +35,7 @@ public sealed class GameEngine : IDisposable
         Tweens = new TweenRunner(this);
         Platform = new HeadlessPlatform(Log);
         Quality = new QualitySettings();
+        Display = new DisplaySettings();
         AddSystem(Input);
         AddSystem(Tweens);
         AddSystem(Audio);
@@ -56,6 +57,7 @@ public sealed class GameEngine : IDisposable
     public TweenRunner Tweens { get; }
 
     public QualitySettings Quality { get; }
+    public DisplaySettings Display { get; }
 
     /// <summary>Device services; the windowed host puts in the desktop's own.</summary>
     public IPlatformServices Platform { get; set; }

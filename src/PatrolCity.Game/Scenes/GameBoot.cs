@@ -18,6 +18,7 @@ public static class GameBoot
         engine.Quality.Changed += _ => ApplyQuality(engine);
         if (engine.Prefs.GetInt("Quality", 0) is int stored and > 0) engine.Quality.SetQualityLevel(stored);
         ApplyQuality(engine);
+        DisplayOptions.Load(engine);
         engine.Scenes.Register(new SceneDefinition(SplashScene.BuildIndex, "Splash", SplashScene.Build));
         engine.Scenes.Register(new SceneDefinition(MenuScene.BuildIndex, "Menu", MenuScene.Build));
         engine.Scenes.Register(new SceneDefinition(CityScene.BuildIndex, "City", CityScene.Build));

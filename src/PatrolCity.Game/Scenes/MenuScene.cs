@@ -97,7 +97,7 @@ public static class MenuScene
         dailyRef.dailyrewardPopUp = dailyPopup;
         dailyRef.PopUpShown += () =>
         {
-            foreach (var page in new[] { garagePage, shopPage, settingsPage, root.Find("ControlsPanel")! }) page.SetActive(false);
+            foreach (var page in new[] { garagePage, shopPage, settingsPage, root.Find("ControlsPanel")!, root.Find("DisplayPanel")! }) page.SetActive(false);
             GarageManager.instance?.Showroom?.SetActive(false);
             bg.SetActive(true);
             main.SetActive(false);
@@ -111,6 +111,7 @@ public static class MenuScene
         nav.Panels.Add((root.Find("carClaimedPanel")!, () => root.Find<UiButton>("CarClaimedOk")!.Click()));
         nav.Panels.Add((root.Find("ClaimDialog")!, () => root.Find("ClaimDialog")!.SetActive(false)));
         nav.Panels.Add((controlsPage, () => root.Find<UiButton>("ControlsBack")!.Click()));
+        nav.Panels.Add((root.Find("DisplayPanel")!, () => root.Find<UiButton>("DisplayBack")!.Click()));
         nav.Panels.Add((settingsPage, () => Close(settingsPage)));
         nav.Panels.Add((garagePage, () => root.Find<UiButton>("GaragePanelBack")!.Click()));
         nav.Panels.Add((shopPage, () => Close(shopPage)));

@@ -62,12 +62,18 @@ public static class SettingsPanel
         var more = UiBuild.Panel(page, "MoreCard", UiBuild.TopRight, new Vector2(-40, 390), new Vector2(580, 170), Card, 20);
         more.Pivot = new Vector2(1, 0);
         var controlsPage = engine.CreateObject("ControlsPanel").AddComponent<ControlsPanel>().Build(root, page);
-        UiBuild.Button(more, "ControlsButton", "KEYS & PAD", UiBuild.Top, new Vector2(-140, 50), new Vector2(250, 64), () =>
+        UiBuild.Button(more, "ControlsButton", "KEYS & PAD", UiBuild.Top, new Vector2(-180, 50), new Vector2(170, 64), () =>
         {
             page.SetActive(false);
             controlsPage.SetActive(true);
         }, null);
-        UiBuild.Button(more, "SettingsBack", "BACK", UiBuild.Top, new Vector2(140, 50), new Vector2(250, 64), () =>
+        var displayPage = BuildDisplay(engine, root, page);
+        UiBuild.Button(more, "DisplayButton", "DISPLAY", UiBuild.Top, new Vector2(0, 50), new Vector2(170, 64), () =>
+        {
+            page.SetActive(false);
+            displayPage.SetActive(true);
+        }, null);
+        UiBuild.Button(more, "SettingsBack", "BACK", UiBuild.Top, new Vector2(180, 50), new Vector2(170, 64), () =>
         {
             page.SetActive(false);
             back.SetActive(true);
@@ -75,5 +81,61 @@ public static class SettingsPanel
 
         page.SetActive(false);
         return (page, settings);
+    }
+
+    /// <summary>Fullscreen, window size, vsync, frame cap and the focus pause; applied and stored at once.</summary>
+    private static UiElement BuildDisplay(GameEngine engine, UiElement root, UiElement back)
+    {
+        var d = engine.Display;
+        var page = root.Add(new UiElement("DisplayPanel"));
+        page.Stretch();
+        page.Add(new UiImage("DisplayBackdrop") { Color = Color.Hex("#0E2347F5"), RaycastTarget = true }).Stretch();
+        UiBuild.Text(page, "DisplayTitle", "DISPLAY", UiBuild.Top, new Vector2(0, 30), new Vector2(600, 56), 40);
+        var card = UiBuild.Panel(page, "DisplayCard", UiBuild.Center, new Vector2(0, 10), new Vector2(760, 470), Card, 20);
+
+        UiToggle Toggle(string name, string label, float y, bool on, Action<bool> set)
+        {
+            var t = card.Add(new UiToggle(name, label, on) { Color = Color.Hex("#33415C"), CheckColor = UiBuild.Accent });
+            t.Place(UiBuild.TopLeft, new Vector2(50, y), new Vector2(560, 40), Vector2.Zero);
+            t.OnValueChanged += v => { set(v); DisplayOptions.Save(engine); };
+            return t;
+        }
+        Toggle("FullscreenToggle", "Fullscreen", 30, d.Fullscreen, v => d.Fullscreen = v);
+        Toggle("VSyncToggle", "Vertical sync", 90, d.VSync, v => d.VSync = v);
+        Toggle("PauseOnFocusToggle", "Pause when the window loses focus", 150, d.PauseOnFocusLoss, v => d.PauseOnFocusLoss = v);
+
+        UiBuild.Text(card, "ResolutionLabel", "Window size", UiBuild.TopLeft, new Vector2(50, 220), new Vector2(200, 40), 24, TextAlign.Left).Pivot = Vector2.Zero;
+        var resolution = UiBuild.Button(card, "ResolutionButton", "", UiBuild.TopLeft, new Vector2(300, 216), new Vector2(240, 50), () => { }, null, Color.Hex("#33415C"));
+        resolution.Pivot = Vector2.Zero;
+        void ShowResolution() => resolution.Label = $"{d.Width} × {d.Height}";
+        resolution.OnClick += () =>
+        {
+            int i = Array.IndexOf(DisplaySettings.Resolutions, (d.Width, d.Height));
+            (d.Width, d.Height) = DisplaySettings.Resolutions[(i + 1) % DisplaySettings.Resolutions.Length];
+            ShowResolution();
+            DisplayOptions.Save(engine);
+        };
+        ShowResolution();
+
+        UiBuild.Text(card, "FrameCapLabel", "Frame cap", UiBuild.TopLeft, new Vector2(50, 290), new Vector2(200, 40), 24, TextAlign.Left).Pivot = Vector2.Zero;
+        var cap = UiBuild.Button(card, "FrameCapButton", "", UiBuild.TopLeft, new Vector2(300, 286), new Vector2(240, 50), () => { }, null, Color.Hex("#33415C"));
+        cap.Pivot = Vector2.Zero;
+        void ShowCap() => cap.Label = d.FrameCap == 0 ? "Unlimited" : d.FrameCap + " fps";
+        cap.OnClick += () =>
+        {
+            int i = Array.IndexOf(DisplaySettings.FrameCaps, d.FrameCap);
+            d.FrameCap = DisplaySettings.FrameCaps[(i + 1) % DisplaySettings.FrameCaps.Length];
+            ShowCap();
+            DisplayOptions.Save(engine);
+        };
+        ShowCap();
+
+        UiBuild.Button(card, "DisplayBack", "BACK", UiBuild.Bottom, new Vector2(0, -24), new Vector2(240, 60), () =>
+        {
+            page.SetActive(false);
+            back.SetActive(true);
+        }, "Esc", Color.Hex("#5C677D")).Pivot = new Vector2(0.5f, 1);
+        page.SetActive(false);
+        return page;
     }
 }

@@ -131,3 +131,31 @@ public class MenuNavigationTests
         Assert.NotNull(engine.Ui.FindVisible("MainPanel"));
     }
 }
+
+public class DisplaySettingsTests
+{
+    [Fact]
+    public void Display_choices_apply_at_once_and_come_back_next_run()
+    {
+        using var dir = new PatrolCity.Tests.Engine.TempDir();
+        using (var engine = GameTestKit.Start(MenuScene.BuildIndex, dir.Path, p => p.SetInt("PrivacyPolicy", 1)))
+        {
+            Assert.True(engine.Display.PauseOnFocusLoss); // on by default
+            engine.Visible("SettingsButton").Click();
+            engine.Visible("DisplayButton").Click();
+            engine.Visible("FullscreenToggle").Click();
+            engine.Visible("PauseOnFocusToggle").Click();
+            engine.Visible("FrameCapButton").Click();
+            engine.Visible("ResolutionButton").Click();
+            Assert.True(engine.Display.Fullscreen);
+            Assert.Equal(120, engine.Render.Settings.TargetFrameRate);
+            Assert.Equal("120 fps", ((UiButton)engine.Visible("FrameCapButton")).Label);
+            Assert.Equal((1600, 900), (engine.Display.Width, engine.Display.Height));
+        }
+        using var again = GameTestKit.Start(MenuScene.BuildIndex, dir.Path);
+        Assert.True(again.Display.Fullscreen);
+        Assert.False(again.Display.PauseOnFocusLoss);
+        Assert.Equal(120, again.Display.FrameCap);
+        Assert.Equal(1600, again.Display.Width);
+    }
+}
