@@ -12,7 +12,7 @@ namespace PatrolCity.Kits;
 /// tilts against its drift and comes to a stop. It lands on a skid box: the sink slows above the
 /// ground and, landed with low lift, the rotor lets go and it rests level without bouncing.
 /// </summary>
-public sealed class HelicopterController : Component, IAwake, IUpdate, IFixedUpdate
+public sealed class HelicopterController : Component, IAwake, IStart, IUpdate, IFixedUpdate
 {
     private readonly List<RaycastHit> _hits = new();
     private float _liftShare;
@@ -84,7 +84,7 @@ public sealed class HelicopterController : Component, IAwake, IUpdate, IFixedUpd
         Body ??= GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
         Body.Mass = Mass;
         Body.Drag = 0f;
-        Body.AngularDrag = 1f;
+        Body.AngularDrag = 0.1f;
         Body.CenterOfMass = new Vector3(0, 1.3f, -0.2f);
         if (GameObject.GetComponentInChildren<Collider>(true) is null) AddColliders();
         if (EngineSound is null)
@@ -97,6 +97,14 @@ public sealed class HelicopterController : Component, IAwake, IUpdate, IFixedUpd
             EngineSound.MinDistance = 12f;
             EngineSound.MaxDistance = 250f;
         }
+    }
+
+    /// <summary>A helicopter put into the air (not on the ground) is already flying: its rotor is up to speed.</summary>
+    public void Start()
+    {
+        HeightAboveGround = MeasureHeight();
+        if (canControl && HeightAboveGround > 1f) RotorSpin = 1f;
+        _liftShare = HeightAboveGround > 1f ? 1f : 0f;
     }
 
     /// <summary>Skids that take the landings and a hull that meets walls.</summary>
@@ -206,7 +214,7 @@ public sealed class HelicopterController : Component, IAwake, IUpdate, IFixedUpd
         var tiltTorque = (tiltError * 30f - (omega - up * spin) * 9f) * authority;
         float bankTurn = rollIn * BankTurnRate * MathUtil.Clamp01(Vector3.Dot(flat, flatForward) / 20f);
         float wantedSpin = onGround ? 0f : -(yawIn * YawRate + bankTurn) * MathUtil.Deg2Rad;
-        var yawTorque = up * ((wantedSpin - spin) * 4f);
+        var yawTorque = up * ((wantedSpin - spin) * 6f);
         rb.AddTorque(tiltTorque + yawTorque, ForceMode.Acceleration);
 
         PitchAngle = -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * MathUtil.Rad2Deg;
