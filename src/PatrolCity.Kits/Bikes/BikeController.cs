@@ -1,0 +1,466 @@
+using System.Numerics;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Kits;
+
+/// <summary>
+/// Rides the police motorbike on two raycast wheels over a rigid body: spring-damper suspension,
+/// tyres that grip up to their load, rear-wheel drive over an RPM range with automatic gears, front
+/// and rear brakes. It never falls over while ridden: the body is held upright (hidden outriggers
+/// catch it if a crash tips it anyway) while its look leans into turns by the tilt that balances the
+/// turn, up to <see cref="BikeTuning.MaxLeanDegrees"/>, tilting about the tyres' line on the road.
+/// Steering narrows with speed so a full turn stays within grip. Player input counts only while
+/// <see cref="canControl"/> is set; without it the bike brakes to a stop and stands upright.
+/// </summary>
+public sealed class BikeController : Component, IAwake, IStart, IUpdate, IFixedUpdate
+{
+    private const float Gravity = 9.81f;
+    private const int Front = 0;
+    private const int Rear = 1;
+    private readonly float[] _compression = new float[2];
+    private readonly bool[] _grounded = new bool[2];
+    private readonly float[] _wheelSpin = new float[2];
+    private readonly float[] _outriggerCompression = new float[2];
+    private Vector3[] _pivotRest = Array.Empty<Vector3>();
+    private readonly List<Transform> _leanParts = new();
+    private readonly List<Vector3> _leanRestPosition = new();
+    private readonly List<Quaternion> _leanRestRotation = new();
+    private int _childCountSeen = -1;
+    private float _steer;
+    private float _stuckTime;
+    private float _overturnedTime;
+    private bool _brakeLightsOn;
+
+    public BikeTuning Tuning = new();
+    public Rigidbody? Body;
+
+    /// <summary>The player-control switch, copied from the game's shared flag every frame.</summary>
+    public bool canControl = true;
+
+    /// <summary>This frame's riding request (the player's input source or an AI writes it).</summary>
+    public DrivingInput Input;
+
+    // Published engine values; nitro raises and restores them.
+    public float MaxSpeedKmh;
+    public float EngineForce;
+    public float EngineTorque;
+    public float MinRpm;
+    public float MaxRpm;
+
+    public float SpeedKmh { get; private set; }
+    public float ForwardSpeed { get; private set; }
+    public int Gear { get; private set; } = 1;
+    public float Rpm { get; private set; }
+    public bool Braking { get; private set; }
+    public int GroundedWheels { get; private set; }
+    public float SkidAmount { get; private set; }
+    public float SteerAngle => _steer;
+
+    /// <summary>Lean of the look now, degrees: positive leans right (the top towards the bike's right).</summary>
+    public float LeanAngle { get; private set; }
+
+    /// <summary>The lean the turn asks for, degrees: the tilt that balances its sideways pull.</summary>
+    public float TargetLean { get; private set; }
+
+    /// <summary>Roll of the rigid body itself, degrees; held at zero.</summary>
+    public float BodyRoll { get; private set; }
+
+    /// <summary>Whether an outrigger is holding the bike up this step (only in a crash or a shove).</summary>
+    public bool OutriggerTouching { get; private set; }
+
+    /// <summary>Wheel meshes to spin (front, rear) and the steering pivot (the fork).</summary>
+    public Transform?[] WheelVisuals = new Transform?[2];
+    public Transform?[] SteerPivots = Array.Empty<Transform?>();
+
+    /// <summary>The bike's look (a child named "Model").</summary>
+    public Transform? Model;
+
+    /// <summary>
+    /// The children that lean into turns: every direct child without a collider (the model, the fork,
+    /// the rear wheel, a rider put on the bike). They tilt about the tyres' line on the ground.
+    /// </summary>
+    public IReadOnlyList<Transform> LeanParts => _leanParts;
+
+    public AudioSource? EngineSound;
+    public AudioSource? SkidSound;
+
+    /// <summary>Engine and skid sources, for muting by the game.</summary>
+    public List<AudioSource> AudioSources = new();
+
+    /// <summary>Raised when the brake light goes on or off.</summary>
+    public event Action<bool>? BrakeLightsChanged;
+
+    /// <summary>Raised after an automatic or asked-for respawn.</summary>
+    public event Action? Respawned;
+
+    private static readonly ToneClip SkidTone = new()
+    {
+        Name = "TyreSkid", Waveform = Waveform.Noise, Notes = [600f], Duration = 1f, Noise = 1f, Gain = 0.3f, Loopable = true,
+    };
+
+    public void Awake()
+    {
+        Body ??= GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
+        MaxSpeedKmh = Tuning.MaxSpeedKmh;
+        EngineForce = Tuning.EngineForce;
+        EngineTorque = Tuning.EngineTorque;
+        MinRpm = Tuning.MinRpm;
+        MaxRpm = Tuning.MaxRpm;
+        Body.Mass = Tuning.Mass;
+        Body.CenterOfMass = Tuning.CenterOfMass;
+        Body.AngularDrag = 0.8f;
+        Body.Drag = 0f;
+        if (GameObject.GetComponentInChildren<Collider>() is null)
+        {
+            var box = GameObject.AddComponent<BoxCollider>();
+            box.Size = Tuning.BodySize;
+            box.Center = new Vector3(0, Tuning.BodyBottom + Tuning.BodySize.Y / 2f, 0);
+            box.Friction = 0.4f;
+        }
+        EngineSound ??= AddSound("EngineSound", AudioClip.FromTone(StockSounds.EngineHum));
+        SkidSound ??= AddSound("SkidSound", AudioClip.FromTone(SkidTone));
+        AudioSources.Clear();
+        AudioSources.Add(EngineSound);
+        AudioSources.Add(SkidSound);
+    }
+
+    public void Start() => RefreshParts();
+
+    /// <summary>
+    /// Finds the look's parts by their names when they were not given: "Model", the wheels
+    /// ("WheelF", "WheelR") and the fork ("Fork"); remembers where their pivots rest and which
+    /// children lean. Runs at start and again by itself when children come or go (a rider).
+    /// </summary>
+    public void RefreshParts()
+    {
+        Model ??= Transform.Find("Model");
+        if (WheelVisuals.Length < 2) Array.Resize(ref WheelVisuals, 2);
+        WheelVisuals[Front] ??= Transform.FindDeep("WheelF");
+        WheelVisuals[Rear] ??= Transform.FindDeep("WheelR");
+        if (SteerPivots.Length == 0 && Transform.FindDeep("Fork") is { } fork) SteerPivots = [fork];
+        if (_pivotRest.Length != 2)
+        {
+            _pivotRest = new Vector3[2];
+            for (int i = 0; i < 2; i++)
+                _pivotRest[i] = WheelVisuals[i]?.Parent is { } pivot ? pivot.LocalPosition : Tuning.Wheels[i];
+        }
+
+        // Parts already leaning keep their rest pose; new children join as they stand now.
+        for (int k = _leanParts.Count - 1; k >= 0; k--)
+        {
+            if (_leanParts[k].Parent == Transform && _leanParts[k].GameObject.IsAlive) continue;
+            _leanParts.RemoveAt(k);
+            _leanRestPosition.RemoveAt(k);
+            _leanRestRotation.RemoveAt(k);
+        }
+        foreach (var child in Transform.Children)
+        {
+            if (_leanParts.Contains(child) || child.GameObject.GetComponentInChildren<Collider>(true) is not null) continue;
+            _leanParts.Add(child);
+            _leanRestPosition.Add(child.LocalPosition);
+            _leanRestRotation.Add(child.LocalRotation);
+        }
+        _childCountSeen = Transform.ChildCount;
+    }
+
+    public void Update()
+    {
+        float dt = Engine.Time.DeltaTime;
+        UpdateVisuals(dt);
+        UpdateSound();
+        CheckRespawn(dt);
+    }
+
+    public void FixedUpdate()
+    {
+        var rb = Body;
+        if (rb is null || rb.IsKinematic) return;
+        float dt = Engine.Time.DeltaTime;
+        var t = Transform;
+        var up = t.Up;
+        var forward = t.Forward;
+        var right = t.Right;
+        var velocity = rb.Velocity;
+        ForwardSpeed = Vector3.Dot(velocity, forward);
+        float speed = velocity.Length();
+        SpeedKmh = speed * 3.6f;
+
+        var input = canControl ? Input : new DrivingInput { Brake = ForwardSpeed > 0.5f ? 0.7f : 0f };
+        float maxSpeed = MaxSpeedKmh / 3.6f;
+        float wheelbase = MathF.Max(0.5f, Tuning.Wheelbase);
+
+        // Steering narrows with speed: a full turn asks for the cornering grip, never more.
+        float v2 = ForwardSpeed * ForwardSpeed;
+        float lockDegrees = MathF.Min(Tuning.MaxSteerDegrees, MathF.Atan(wheelbase * Tuning.MaxCorneringAccel / MathF.Max(v2, 1e-3f)) * MathUtil.Rad2Deg);
+        float steerTarget = Math.Clamp(input.Steer, -1f, 1f) * lockDegrees;
+        _steer = MathUtil.MoveTowards(_steer, steerTarget, 120f * dt);
+
+        // Suspension: each wheel looks straight down for the ground and springs the point under its
+        // tyre at rest. Lean lifts that point, so a leaning bike sits lower, tyres on the road. The
+        // support acts in the bike's middle plane, so it pitches the bike but never rolls it.
+        int grounded = 0;
+        float staticCompression = Tuning.Mass * Gravity / 2f / Tuning.SpringRate;
+        float travel = Tuning.SuspensionTravel;
+        var com = rb.WorldCenterOfMass;
+        var flatRight = Vector3.Normalize(new Vector3(right.X, 0, right.Z) + new Vector3(1e-6f, 0, 0));
+        Span<Vector3> contacts = stackalloc Vector3[2];
+        Span<Vector3> normals = stackalloc Vector3[2];
+        Span<float> loads = stackalloc float[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var wheel = Tuning.Wheels[i];
+            var mount = t.TransformPoint(wheel + new Vector3(0, travel - staticCompression, 0));
+            float bottomY = t.TransformPoint(new Vector3(wheel.X, wheel.Y - Tuning.WheelRadius, wheel.Z)).Y;
+            float reach = mount.Y - bottomY + staticCompression + 0.05f;
+            float prev = _compression[i];
+            if (reach > 0 && Engine.Physics.Raycast(mount, -Vector3.UnitY, out var hit, reach, GameLayers.Ground)
+                && hit.Point.Y - bottomY + staticCompression > 0)
+            {
+                float compression = hit.Point.Y - bottomY + staticCompression;
+                float compressionSpeed = (compression - prev) / dt;
+                float force = MathF.Max(0f, Tuning.SpringRate * compression + Tuning.DamperRate * compressionSpeed);
+                _compression[i] = compression;
+                _grounded[i] = true;
+                contacts[i] = hit.Point;
+                normals[i] = hit.Normal;
+                loads[i] = force;
+                var at = mount - flatRight * Vector3.Dot(mount - com, flatRight);
+                rb.AddForceAtPosition(hit.Normal * force, at);
+                grounded++;
+            }
+            else
+            {
+                _compression[i] = 0f;
+                _grounded[i] = false;
+                loads[i] = 0f;
+            }
+        }
+        GroundedWheels = grounded;
+
+        // Tyres. Their pulls act level with the centre of mass, so they steer and drive the bike
+        // without rolling it; the lean is the balance's job below.
+        bool reversing = input.Brake > 0.05f && ForwardSpeed < 0.5f && input.Throttle < 0.05f;
+        Braking = input.Brake > 0.05f && !reversing || input.Handbrake;
+        bool holding = grounded > 0 && input.Throttle < 0.05f && input.Brake < 0.05f && MathF.Abs(ForwardSpeed) < 0.6f;
+        float massShare = Tuning.Mass / MathF.Max(1, grounded);
+        // A bike is long for its yaw inertia: a sideways push at a wheel also turns it, so the mass a
+        // tyre has to stop sideways is much less than its share of the weight.
+        var size = Tuning.BodySize;
+        float yawInertia = Tuning.Mass / 12f * (size.X * size.X + size.Z * size.Z);
+        float skid = 0f;
+        for (int i = 0; i < 2; i++)
+        {
+            if (!_grounded[i]) continue;
+            bool front = i == Front;
+            var n = normals[i];
+            var wheelForward = front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(n, -_steer * MathUtil.Deg2Rad)) : forward;
+            wheelForward = Vector3.Normalize(wheelForward - n * Vector3.Dot(wheelForward, n));
+            var wheelRight = Vector3.Normalize(Vector3.Cross(wheelForward, n));
+            var pointVelocity = rb.GetPointVelocity(contacts[i]);
+            float vF = Vector3.Dot(pointVelocity, wheelForward);
+            float vR = Vector3.Dot(pointVelocity, wheelRight);
+            float limit = Tuning.Grip * loads[i];
+            bool locked = input.Handbrake && !front;
+
+            float arm = Vector3.Dot(contacts[i] - com, forward);
+            float lateralMass = 1f / (grounded / Tuning.Mass + arm * arm / yawInertia);
+            float lateral = Math.Clamp(-vR * lateralMass / dt * 0.6f, -limit * (locked ? 0.5f : 1f), limit * (locked ? 0.5f : 1f));
+            float longitudinal;
+            if (holding || locked)
+            {
+                longitudinal = Math.Clamp(-vF * massShare / dt, -limit * 0.8f, limit * 0.8f);
+            }
+            else if (reversing)
+            {
+                float reverseMax = Tuning.ReverseSpeedKmh / 3.6f;
+                longitudinal = front ? 0f : -input.Brake * EngineForce * 0.25f * MathUtil.Clamp01(1f + ForwardSpeed / reverseMax);
+            }
+            else
+            {
+                float drive = 0f;
+                if (!front)
+                {
+                    float falloff = MathF.Max(0f, 1f - MathF.Pow(MathUtil.Clamp01(ForwardSpeed / maxSpeed), 8f));
+                    drive = input.Throttle * EngineForce * falloff;
+                }
+                float brake = input.Brake * Tuning.BrakeForce * (front ? 0.6f : 0.4f) * MathF.Sign(vF);
+                float rolling = MathF.Min(MathF.Abs(vF) * massShare / dt, 0.015f * loads[i] + (input.Throttle < 0.05f ? 60f : 0f)) * MathF.Sign(vF);
+                longitudinal = drive - brake - rolling;
+            }
+
+            float total = MathF.Sqrt(lateral * lateral + longitudinal * longitudinal);
+            if (total > limit && total > 1e-3f)
+            {
+                float scale = limit / total;
+                lateral *= scale;
+                longitudinal *= scale;
+                if (!front && input.Throttle > 0.5f && MathF.Abs(ForwardSpeed) < 8f) skid = MathF.Max(skid, 0.6f);
+            }
+            if (MathF.Abs(vR) > 2.5f || locked && MathF.Abs(vF) > 3f) skid = 1f;
+
+            var at = new Vector3(contacts[i].X, com.Y, contacts[i].Z);
+            rb.AddForceAtPosition(wheelForward * longitudinal + wheelRight * lateral, at);
+            _wheelSpin[i] = locked ? 0f : vF / Tuning.WheelRadius;
+        }
+        SkidAmount = skid;
+
+        // Air drag and a little downforce.
+        rb.AddForce(-velocity * speed * (EngineForce * 0.05f / (maxSpeed * maxSpeed)));
+        rb.AddForce(-Vector3.UnitY * Tuning.Downforce * speed * speed);
+
+        Balance(rb, up, forward, right, dt);
+        UpdateDrivetrain(maxSpeed);
+    }
+
+    /// <summary>
+    /// Works out the lean the turn asks for (the one whose tilt balances the sideways pull against
+    /// gravity) for the look to show, and holds the body itself upright; the hidden outriggers push
+    /// back if a crash tips it anyway.
+    /// </summary>
+    private void Balance(Rigidbody rb, Vector3 up, Vector3 forward, Vector3 right, float dt)
+    {
+        float yawRate = Vector3.Dot(rb.AngularVelocity, Vector3.UnitY);
+        float lateralAccel = GroundedWheels == 0 ? 0f : -ForwardSpeed * yawRate;
+        float maxLean = Tuning.MaxLeanDegrees;
+        TargetLean = Math.Clamp(MathF.Atan(lateralAccel / Gravity) * MathUtil.Rad2Deg, -maxLean, maxLean);
+
+        float roll = MathF.Atan2(-right.Y, MathF.Max(1e-3f, up.Y));
+        BodyRoll = roll * MathUtil.Rad2Deg;
+        float rollRate = Vector3.Dot(rb.AngularVelocity, forward);
+        rb.AddTorque(forward * (-Tuning.UprightStiffness * roll - Tuning.UprightDamping * rollRate), ForceMode.Acceleration);
+
+        // Keep the nose level in the air as well, so jumps land on both wheels.
+        if (GroundedWheels == 0)
+        {
+            float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+            float pitchRate = Vector3.Dot(rb.AngularVelocity, right);
+            rb.AddTorque(right * (-8f * pitch - 3f * pitchRate), ForceMode.Acceleration);
+        }
+
+        bool touching = false;
+        float supportRate = Tuning.Mass * Gravity * 6f / MathF.Max(0.02f, Tuning.OutriggerReach);
+        for (int i = 0; i < Tuning.Outriggers.Length && i < 2; i++)
+        {
+            var point = Transform.TransformPoint(Tuning.Outriggers[i]);
+            float prev = _outriggerCompression[i];
+            if (Engine.Physics.Raycast(point, -Vector3.UnitY, out var hit, Tuning.OutriggerReach, GameLayers.Ground))
+            {
+                float compression = Tuning.OutriggerReach - hit.Distance;
+                float push = MathF.Max(0f, supportRate * compression + Tuning.Mass * 40f * (compression - prev) / dt);
+                rb.AddForceAtPosition(Vector3.UnitY * push, point);
+                _outriggerCompression[i] = compression;
+                touching = true;
+            }
+            else
+            {
+                _outriggerCompression[i] = 0f;
+            }
+        }
+        OutriggerTouching = touching;
+    }
+
+    private void UpdateDrivetrain(float maxSpeed)
+    {
+        float fraction = MathUtil.Clamp01(MathF.Abs(ForwardSpeed) / MathF.Max(1f, maxSpeed));
+        int gears = Math.Max(1, Tuning.Gears);
+        float scaled = fraction * gears;
+        Gear = ForwardSpeed < -0.5f ? -1 : Math.Clamp((int)scaled + 1, 1, gears);
+        float inGear = Gear < 0 ? fraction * 3f : scaled - (Gear - 1);
+        float load = Input.Throttle > 0.05f && canControl ? 1f : 0.6f;
+        Rpm = MinRpm + (MaxRpm - MinRpm) * MathUtil.Clamp01(0.12f + inGear * 0.88f) * load;
+        bool brakeLights = Braking && canControl;
+        if (brakeLights != _brakeLightsOn)
+        {
+            _brakeLightsOn = brakeLights;
+            BrakeLightsChanged?.Invoke(brakeLights);
+        }
+    }
+
+    private void UpdateVisuals(float dt)
+    {
+        if (Transform.ChildCount != _childCountSeen) RefreshParts();
+        LeanAngle += (TargetLean - LeanAngle) * MathUtil.Clamp01(Tuning.LeanRate * dt);
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -LeanAngle * MathUtil.Deg2Rad);
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_steer * MathUtil.Deg2Rad);
+        float staticCompression = Tuning.Mass * Gravity / 2f / Tuning.SpringRate;
+
+        Span<Vector3> pivotPose = stackalloc Vector3[2];
+        for (int i = 0; i < 2 && i < WheelVisuals.Length; i++)
+        {
+            var w = WheelVisuals[i];
+            if (w is null) continue;
+            w.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, -_wheelSpin[i] * dt);
+            float drop = _grounded[i] ? _compression[i] - staticCompression : -0.08f;
+            pivotPose[i] = _pivotRest[i] + new Vector3(0, drop, 0);
+            if (w.Parent is { } pivot && pivot.Parent != Transform) pivot.LocalPosition = pivotPose[i];
+        }
+        foreach (var pivot in SteerPivots)
+            if (pivot is not null && pivot.Parent != Transform) pivot.LocalRotation = steer;
+
+        // The look tilts about the line where the tyres meet the road.
+        for (int k = 0; k < _leanParts.Count; k++)
+        {
+            var part = _leanParts[k];
+            var position = _leanRestPosition[k];
+            var rotation = _leanRestRotation[k];
+            for (int i = 0; i < 2 && i < WheelVisuals.Length; i++)
+                if (WheelVisuals[i]?.Parent == part) position = pivotPose[i];
+            if (Array.IndexOf(SteerPivots, part) >= 0) rotation = steer * rotation;
+            part.LocalPosition = Vector3.Transform(position, lean);
+            part.LocalRotation = lean * rotation;
+        }
+    }
+
+    private void UpdateSound()
+    {
+        if (EngineSound is not null)
+        {
+            if (!EngineSound.IsPlaying) EngineSound.Play();
+            EngineSound.Pitch = 0.7f + 1.3f * MathUtil.Clamp01((Rpm - MinRpm) / MathF.Max(1f, MaxRpm - MinRpm));
+            EngineSound.Volume = 0.35f + 0.45f * (canControl ? Input.Throttle : 0f);
+        }
+        if (SkidSound is not null)
+        {
+            if (SkidAmount > 0.5f && !SkidSound.IsPlaying) SkidSound.Play();
+            else if (SkidAmount <= 0.5f && SkidSound.IsPlaying) SkidSound.Stop();
+        }
+    }
+
+    private AudioSource AddSound(string name, AudioClip clip)
+    {
+        var go = Engine.CreateObject(name, Transform);
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        source.Spatial = true;
+        source.MinDistance = 6f;
+        source.MaxDistance = 90f;
+        return source;
+    }
+
+    private void CheckRespawn(float dt)
+    {
+        if (Body is null || Body.IsKinematic) return;
+        bool overturned = Transform.Up.Y < 0.3f;
+        _overturnedTime = overturned ? _overturnedTime + dt : 0f;
+        bool stuck = canControl && Input.Throttle > 0.5f && SpeedKmh < 1.5f && GroundedWheels == 0;
+        _stuckTime = stuck ? _stuckTime + dt : 0f;
+        if (_overturnedTime > 3f || _stuckTime > 4f) Respawn();
+    }
+
+    /// <summary>Puts the bike back on its wheels where it is, facing the way it faced, at rest.</summary>
+    public void Respawn()
+    {
+        _overturnedTime = _stuckTime = 0f;
+        var forward = Transform.Forward;
+        float yaw = MathF.Atan2(-forward.X, -forward.Z) * MathUtil.Rad2Deg;
+        Transform.SetPositionAndRotation(Transform.Position + new Vector3(0, 1.0f, 0), MathUtil.FromEulerDegrees(new Vector3(0, yaw, 0)));
+        if (Body is not null)
+        {
+            Body.Velocity = Vector3.Zero;
+            Body.AngularVelocity = Vector3.Zero;
+        }
+        _steer = 0f;
+        Respawned?.Invoke();
+    }
+}

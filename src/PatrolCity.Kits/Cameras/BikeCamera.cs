@@ -1,0 +1,94 @@
+using System.Numerics;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Kits;
+
+/// <summary>
+/// The motorbike's follow camera: behind and a little above the bike, trailing its heading and height
+/// with damping and pulling back a little with speed. It looks at the bike with the world's up, so it
+/// never rolls with the lean. Walls and buildings between bike and camera pull it in.
+/// </summary>
+public sealed class BikeCamera : Component, IStart, ILateUpdate
+{
+    /// <summary>The bike followed; the spawner sets it and then calls <see cref="RefreshTarget"/>.</summary>
+    public Transform? target;
+
+    /// <summary>Distance from the look-at point at rest, and how much farther at top speed.</summary>
+    public float Distance = 4.4f;
+    public float SpeedPullBack = 1.4f;
+
+    /// <summary>Height of the look-at point above the bike's origin.</summary>
+    public float LookHeight = 1.15f;
+
+    /// <summary>Elevation of the camera above the look-at point, degrees.</summary>
+    public float Angle = 11f;
+
+    /// <summary>How quickly the heading and the height catch up (per second).</summary>
+    public float RotationDamping = 5f;
+    public float HeightDamping = 4f;
+
+    public int BlockingLayers = GameLayers.CameraBlockers;
+    public float CollisionRadius = 0.3f;
+
+    public Camera? thisCamera;
+
+    private Transform? _readFor;
+    private float _yaw;
+    private float _height;
+
+    /// <summary>The bike's controller, found by <see cref="RefreshTarget"/>.</summary>
+    public BikeController? Bike { get; private set; }
+
+    /// <summary>Heading the camera follows now, degrees.</summary>
+    public float CurrentYaw => _yaw;
+
+    public void Start() => thisCamera ??= GetComponent<Camera>();
+
+    /// <summary>Re-reads the target's parts (its bike controller) and puts the camera straight behind it.</summary>
+    public void RefreshTarget()
+    {
+        _readFor = target;
+        Bike = null;
+        if (target is null || !target.GameObject.IsAlive) return;
+        Bike = target.GameObject.GetComponent<BikeController>() ?? target.GameObject.GetComponentInParent<BikeController>();
+        _yaw = CameraMove.Yaw(target);
+        var pivot = target.Position + new Vector3(0, LookHeight, 0);
+        var ideal = pivot + Direction(_yaw) * CurrentDistance();
+        _height = ideal.Y;
+        Place(pivot, ideal);
+    }
+
+    public void LateUpdate()
+    {
+        var t = target;
+        if (t is null || !t.GameObject.IsAlive) return;
+        if (_readFor != t) RefreshTarget();
+        float dt = Engine.Time.DeltaTime;
+
+        _yaw = MathUtil.Wrap(_yaw + MathUtil.DeltaAngle(_yaw, CameraMove.Yaw(t)) * MathUtil.Clamp01(RotationDamping * dt));
+        var pivot = t.Position + new Vector3(0, LookHeight, 0);
+        var desired = pivot + Direction(_yaw) * CurrentDistance();
+        _height += (desired.Y - _height) * MathUtil.Clamp01(HeightDamping * dt);
+        desired.Y = _height;
+        Place(pivot, desired);
+    }
+
+    private float CurrentDistance()
+    {
+        float share = Bike is { } b ? MathUtil.Clamp01(b.SpeedKmh / MathF.Max(1f, b.MaxSpeedKmh)) : 0f;
+        return Distance + SpeedPullBack * share;
+    }
+
+    private Vector3 Direction(float yaw) =>
+        Vector3.Transform(CameraMove.BackwardUp(Angle), MathUtil.FromEulerDegrees(new Vector3(0, yaw, 0)));
+
+    private void Place(Vector3 pivot, Vector3 desired)
+    {
+        var offset = desired - pivot;
+        float length = offset.Length();
+        if (length > 1e-4f && Engine.Physics.SphereCast(pivot, CollisionRadius, offset / length, out var hit, length, BlockingLayers))
+            desired = pivot + offset / length * hit.Distance;
+        Transform.Position = desired;
+        Transform.LookAt(pivot, Vector3.UnitY);
+    }
+}
