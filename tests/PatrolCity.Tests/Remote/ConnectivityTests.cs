@@ -146,7 +146,7 @@ public class ConnectivityTests
         var (host, ping) = StartPing(transport);
         using var _ = host;
         bool? verdict = null;
-        Kits.Network.Ping? seen = null;
+        global::PatrolCity.Kits.Network.Ping? seen = null;
         ping.CheckPing(address, (ok, p) => (verdict, seen) = (ok, p));
 
         host.StepSeconds(1.1);
