@@ -196,8 +196,8 @@ public sealed class BikeController : Component, IAwake, IStart, IUpdate, IFixedU
         _steer = MathUtil.MoveTowards(_steer, steerTarget, 120f * dt);
 
         // Suspension: each wheel looks straight down for the ground and springs the point under its
-        // tyre at rest. Lean lifts that point, so a leaning bike sits lower, tyres on the road. The
-        // support acts in the bike's middle plane, so it pitches the bike but never rolls it.
+        // tyre at rest. The support acts in the bike's middle plane, so it pitches the bike but never
+        // rolls it.
         int grounded = 0;
         float staticCompression = Tuning.Mass * Gravity / 2f / Tuning.SpringRate;
         float travel = Tuning.SuspensionTravel;

@@ -8,7 +8,7 @@ namespace PatrolCity.Kits;
 /// with damping and pulling back a little with speed. It looks at the bike with the world's up, so it
 /// never rolls with the lean. Walls and buildings between bike and camera pull it in.
 /// </summary>
-public sealed class BikeCamera : Component, IStart, ILateUpdate
+public sealed class BikeCamera : Component, IStart, IOnEnable, ILateUpdate
 {
     /// <summary>The bike followed; the spawner sets it and then calls <see cref="RefreshTarget"/>.</summary>
     public Transform? target;
@@ -43,6 +43,9 @@ public sealed class BikeCamera : Component, IStart, ILateUpdate
     public float CurrentYaw => _yaw;
 
     public void Start() => thisCamera ??= GetComponent<Camera>();
+
+    /// <summary>Switched on for a new ride: starts again straight behind the bike.</summary>
+    public void OnEnable() => _readFor = null;
 
     /// <summary>Re-reads the target's parts (its bike controller) and puts the camera straight behind it.</summary>
     public void RefreshTarget()

@@ -9,7 +9,7 @@ namespace PatrolCity.Kits;
 /// or building comes between the character and the camera, the camera is pulled in to it at once and
 /// eases back out when the way is clear.
 /// </summary>
-public sealed class ThirdPersonCamera : Component, IStart, ILateUpdate
+public sealed class ThirdPersonCamera : Component, IStart, IOnEnable, ILateUpdate
 {
     /// <summary>The character this camera belongs to.</summary>
     public Transform? target;
@@ -70,6 +70,9 @@ public sealed class ThirdPersonCamera : Component, IStart, ILateUpdate
         thisCamera ??= GetComponent<Camera>();
         Distance = DefaultDistance;
     }
+
+    /// <summary>Switched on (back on foot after a drive or a cutscene): starts again behind the character.</summary>
+    public void OnEnable() => _placed = false;
 
     /// <summary>Puts the camera straight behind the target's heading at once.</summary>
     public void SnapBehindTarget()
