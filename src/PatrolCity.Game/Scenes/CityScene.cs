@@ -36,13 +36,22 @@ public static class CityScene
         cameraObject.AddComponent<AudioListener>();
         var chase = cameraObject.AddComponent<CameraMove>();
         chase.Enabled = false;
+        var tps = cameraObject.AddComponent<ThirdPersonCamera>();
+        tps.Enabled = false;
+        var bikeCam = cameraObject.AddComponent<BikeCamera>();
+        bikeCam.Enabled = false;
         gsm.mainCam = cam;
 
         var spawner = engine.CreateObject("SpawnManager").AddComponent<SpawnManager>();
         spawner.cam = cam;
         spawner.cameraObj = cameraObject;
         spawner.CarCameraScript = chase;
+        spawner.TPSCameraScript = tps;
+        spawner.BikeCameraScript = bikeCam;
+        spawner.hUDNavigationSystem = engine.CreateObject("HUDNavigationSystem").AddComponent<NavigationSystem>();
         spawner.carDatas = VehicleCatalogue.CarDatas();
+        spawner.bikeDatas = VehicleCatalogue.BikeDatas();
+        spawner.heliDatas = VehicleCatalogue.HeliDatas();
         chase.InitialTarget = () => spawner._Player?.Transform;
 
         var hud = HudBuilder.Build(engine, spawner);
@@ -59,10 +68,12 @@ public static class CityScene
         for (int i = 0; i < 6; i++)
             spawner.CarObj[i] = Parked(engine, parkedRoot, VehicleType.Car, i, CityPlaces.ParkedGarageCars[i]);
         for (int q = 0; q < 2; q++) Parked(engine, parkedRoot, VehicleType.Car, 6 + q, CityPlaces.ParkedQuads[q]);
+        for (int b = 0; b < CityPlaces.ParkedBikes.Length; b++) Parked(engine, parkedRoot, VehicleType.Bike, 0, CityPlaces.ParkedBikes[b]);
+        Parked(engine, parkedRoot, VehicleType.Helicopter, 0, CityPlaces.Helipad);
 
         gm.PoliceEnvCars = PoliceCarsAroundTown(engine, city);
 
-        spawner._PlayerCharacter = OfficerPlaceholder(engine);
+        spawner._PlayerCharacter = Officer(engine, tps);
         spawner.timeline = IntroCutscene.Build(engine, cameraObject.Transform, spawner, hud);
     }
 
@@ -114,11 +125,14 @@ public static class CityScene
         return group;
     }
 
-    private static GameObject OfficerPlaceholder(GameEngine engine)
+    private static GameObject Officer(GameEngine engine, ThirdPersonCamera camera)
     {
         var officer = engine.CreateObject("PoliceMan");
         officer.Tag = "PoliceMan";
-        officer.Transform.SetPositionAndRotation(CityPlaces.OfficerStart.Position + new Vector3(0, CityLayout.KerbHeight, 0), CityPlaces.OfficerStart.Rotation);
+        officer.Transform.SetPositionAndRotation(CityPlaces.OfficerStart.Position + new Vector3(0, CityLayout.KerbHeight + 0.05f, 0), CityPlaces.OfficerStart.Rotation);
+        var body = officer.AddComponent<ThirdPersonCharacter>();
+        body.FollowCamera = camera;
+        body.ControlEnabled = false;
         return officer;
     }
 }

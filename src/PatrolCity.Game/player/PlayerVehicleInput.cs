@@ -4,23 +4,57 @@ using PatrolCity.Kits;
 namespace PatrolCity.Game;
 
 /// <summary>
-/// Feeds the player's controls into the vehicle controller every frame and copies the shared
-/// control flag into the controller's player-control switch.
+/// Feeds the player's controls into the vehicle controller every frame (car, quad bike, motorbike or
+/// helicopter) and copies the shared control flag into the controller's player-control switch.
+/// The helicopter's lift comes from the throttle slider, which the Lift keys and triggers move.
 /// </summary>
 public sealed class PlayerVehicleInput : Component, IAwake, IUpdate
 {
     private CarController? _car;
+    private BikeController? _bike;
+    private HelicopterController? _heli;
+    private readonly List<BladeRotator> _blades = new();
 
     /// <summary>On-screen buttons held this frame (the HUD sets them); they add to the keys and pad.</summary>
     public DrivingInput OnScreen;
 
-    public void Awake() => _car = GetComponent<CarController>();
+    /// <summary>Rotor pivots whose blades turn with the helicopter's rotor speed.</summary>
+    public Transform?[] Rotors = Array.Empty<Transform?>();
+
+    /// <summary>How fast the Lift keys move the throttle slider, per second.</summary>
+    public float ThrottleRate = 1.2f;
+
+    public void Awake()
+    {
+        _car = GetComponent<CarController>();
+        _bike = GetComponent<BikeController>();
+        _heli = GetComponent<HelicopterController>();
+        foreach (var r in Rotors)
+            if (r?.GameObject.GetComponent<BladeRotator>() is { } blade) _blades.Add(blade);
+    }
 
     public void Update()
     {
-        if (_car is null) return;
-        _car.canControl = StaticVariables.canControl;
-        _car.Input = Read(Engine.Input, OnScreen);
+        bool control = StaticVariables.canControl;
+        if (_car is not null)
+        {
+            _car.canControl = control;
+            _car.Input = Read(Engine.Input, OnScreen);
+        }
+        if (_bike is not null)
+        {
+            _bike.canControl = control;
+            _bike.Input = Read(Engine.Input, OnScreen);
+        }
+        if (_heli is not null)
+        {
+            _heli.canControl = control;
+            float lift = control ? Engine.Input.Value(InputActions.Lift) : 0f;
+            if (lift != 0f && UIManager.Instance?.throttleSlider is { } slider)
+                slider.Value = Math.Clamp(slider.Value + lift * ThrottleRate * Engine.Time.DeltaTime, slider.Min, slider.Max);
+            _heli.SetLiftFromSlider(StaticVariables.IsHovering);
+            foreach (var blade in _blades) blade.bladeSpeed = _heli.RotorSpeed;
+        }
     }
 
     /// <summary>Keys, pad and on-screen buttons combined.</summary>

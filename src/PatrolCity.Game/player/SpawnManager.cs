@@ -32,6 +32,8 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
 
     public Rigidbody? currentCarRb;
     public CarController? CarController;
+    public BikeController? bikeControl;
+    public HelicopterController? helicopterController;
     public Camera? cam;
     public GameObject? cameraObj;
     public CameraMove? CarCameraScript;
@@ -41,8 +43,10 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
     public VehicleData? _vehicleData;
 
     /// <summary>The camera components of each mode: officer (third-person) and motorbike.</summary>
-    public Component? TPSCameraScript;
-    public Component? BikeCameraScript;
+    public ThirdPersonCamera? TPSCameraScript;
+    public BikeCamera? BikeCameraScript;
+
+    public NavigationSystem? hUDNavigationSystem;
 
     private static readonly WaitForSecondsRealtime Wait50 = new(0.05f);
     private static readonly WaitForSecondsRealtime Wait1300 = new(1.3f);
@@ -104,6 +108,12 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         }
         if (cam is not null) cam.Far = 250f;
         ManageCams(0);
+        if (TPSCameraScript is not null && _PlayerCharacter is not null)
+        {
+            TPSCameraScript.target = _PlayerCharacter.Transform;
+            TPSCameraScript.currentTarget = _PlayerCharacter.Transform;
+        }
+        SetNavigationPlayer(_PlayerCharacter);
         StaticVariables.canControl = false;
         timeline?.SetActive(false);
     }
@@ -124,6 +134,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         if (index is < 0 or > 3) return;
         if (PlayerOnBike is not null) PlayerOnBike.SetActive(index is 1 or 2);
         if (TPSCameraScript is not null) TPSCameraScript.Enabled = index == 0;
+        if (_PlayerCharacter?.GetComponent<ThirdPersonCharacter>() is { } officer) officer.ControlEnabled = index == 0;
         if (CarCameraScript is not null) CarCameraScript.Enabled = index == 1;
         if (BikeCameraScript is not null) BikeCameraScript.Enabled = index == 2;
     }
@@ -245,6 +256,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         var (position, rotation) = Placement();
         _Player = Engine.Instantiate(data.PlayerVehicle, position, rotation);
         if (prevVehicle is not null) Engine.Destroy(prevVehicle);
+        SetNavigationPlayer(_Player);
         currentCarRb = _Player.GetComponent<Rigidbody>();
         prevVehicle = _Player;
         if (CarCameraScript is not null)
@@ -282,6 +294,12 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         PlayerBike = Engine.Instantiate(data.PlayerVehicle, position, rotation);
         if (CarController is not null) Engine.Destroy(CarController.GameObject);
         CarController = null;
+        bikeControl = PlayerBike.GetComponent<BikeController>();
+        if (BikeCameraScript is not null)
+        {
+            BikeCameraScript.target = PlayerBike.Transform;
+            BikeCameraScript.RefreshTarget();
+        }
         _Player = prevVehicle = PlayerBike;
         PlayerBike.SetActive(true);
         SetCurrentData(data);
@@ -289,6 +307,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         _PlayerCharacter?.SetActive(false);
         UIManager.Instance?.enableCarUI();
         GameManager.Instance?.SetShadows(false);
+        SetNavigationPlayer(_Player);
         currentCarRb = _Player.GetComponent<Rigidbody>();
         ManageAudioCarArr();
         qualityCheck();
@@ -308,6 +327,8 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         var dummy = StaticVariables.DummyObj?.Transform;
         var position = (dummy?.Position ?? Vector3.Zero) + new Vector3(0, 1, 0);
         _Player = Engine.Instantiate(data.PlayerVehicle, position, dummy?.Rotation ?? Quaternion.Identity);
+        helicopterController = _Player.GetComponent<HelicopterController>();
+        SetNavigationPlayer(_Player);
         currentCarRb = _Player.GetComponent<Rigidbody>();
         prevVehicle = _Player;
         if (CarCameraScript is not null)
@@ -331,6 +352,11 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         GameManager.Instance?.SetShadows(false);
         ManageAudioCarArr();
         qualityCheck();
+    }
+
+    private void SetNavigationPlayer(GameObject? body)
+    {
+        if (hUDNavigationSystem is not null && body is not null) hUDNavigationSystem.PlayerTransform = body.Transform;
     }
 
     /// <summary>Chase-camera framing by vehicle: distance, elevation and look-at height.</summary>

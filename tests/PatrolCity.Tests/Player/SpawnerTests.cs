@@ -6,6 +6,7 @@ using PatrolCity.Tests.Core;
 
 namespace PatrolCity.Tests.Player;
 
+
 public class SpawnerTests
 {
     private static GameEngine City(Action<PreferenceStore>? prefs = null)
@@ -51,13 +52,14 @@ public class SpawnerTests
         var spawner = SpawnManager.instance!;
         spawner.StartCutsceneEndSignal();
         var parked = spawner.CarObj[2]!;
-        // The officer walks into the parked car's trigger.
+        // The officer walks into the parked car's trigger from beside it.
         var officer = spawner._PlayerCharacter!;
-        var rb = officer.AddComponent<Rigidbody>();
-        rb.IsKinematic = true;
-        officer.AddComponent<CapsuleCollider>();
-        officer.Transform.Position = parked.Transform.Position + new Vector3(2.0f, 0.9f, 0);
-        engine.Step(3);
+        officer.Transform.Position = parked.Transform.Position + new Vector3(4.0f, 0.05f, 0);
+        officer.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, 90, 0));
+        engine.Step(2);
+        engine.Input.SetOverride(InputActions.MoveY, 1);
+        engine.StepUntil(() => engine.Ui.FindVisible("CarEnter") is not null, 120);
+        engine.Input.SetOverride(InputActions.MoveY, 0);
         Assert.NotNull(engine.Ui.FindVisible("CarEnter"));
         Assert.Null(engine.Ui.FindVisible("CarEnterAd"));
 
@@ -80,9 +82,7 @@ public class SpawnerTests
         var spawner = SpawnManager.instance!;
         spawner.StartCutsceneEndSignal();
         var officer = spawner._PlayerCharacter!;
-        officer.AddComponent<Rigidbody>().IsKinematic = true;
-        officer.AddComponent<CapsuleCollider>();
-        officer.Transform.Position = spawner.CarObj[4]!.Transform.Position + new Vector3(2f, 0.9f, 0);
+        officer.Transform.Position = spawner.CarObj[4]!.Transform.Position + new Vector3(2f, 0.05f, 0);
         engine.Step(3);
         Assert.NotNull(engine.Ui.FindVisible("CarEnterAd"));
         Assert.Null(engine.Ui.FindVisible("CarEnter"));
@@ -104,6 +104,48 @@ public class SpawnerTests
         Assert.Equal((4.85f, 14f, 0.58f), (spawner.CarCameraScript!.DistanceDefault, spawner.CarCameraScript.AngleDefault, spawner.CarCameraScript.UpDefault));
         Assert.Null(engine.Ui.FindVisible("MobilePanel"));
         Assert.False(spawner._PlayerCharacter!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_car_ordered_while_flying_lands_on_the_ground_below_facing_the_helicopters_way()
+    {
+        using var engine = City();
+        var spawner = SpawnManager.instance!;
+        spawner.StartCutsceneEndSignal();
+        spawner.SpawnVehicles(spawner.heliDatas[0]);
+        engine.StepUntil(() => spawner._Player?.Name == "PlayerHelicopter", 120);
+        var heli = spawner._Player!;
+        Assert.Equal(spawner._PlayerCharacter!.Transform.Position.Y + 1, heli.Transform.Position.Y, 2); // put 1 above the officer
+        engine.Step(10);
+        Assert.NotNull(engine.Ui.FindVisible("HeliPanel"));
+        Assert.Equal((11f, 8.7f, 2.22f), (spawner.CarCameraScript!.DistanceDefault, spawner.CarCameraScript.AngleDefault, spawner.CarCameraScript.UpDefault));
+
+        heli.Transform.SetPositionAndRotation(new Vector3(200, 60, -300), MathUtil.FromEulerDegrees(new Vector3(0, 40, 0)));
+        engine.Step(1);
+        Assert.True(engine.Physics.Raycast(new Vector3(200, 50, -300), -Vector3.UnitY, out var ground, 100, GameLayers.Ground));
+        spawner.SpawnVehicles(spawner.carDatas[1]);
+        engine.StepUntil(() => spawner._Player?.Name == "PlayerCar1", 120);
+        var car = spawner._Player!;
+        Assert.Equal(ground.Point.Y + 0.5f, car.Transform.Position.Y, 1);
+        Assert.Equal(40f, CameraMove.Yaw(car.Transform), 1);
+        Assert.False(heli.IsAlive);
+    }
+
+    [Fact]
+    public void The_motorbike_from_the_phone_uses_the_bike_camera()
+    {
+        using var engine = City();
+        var spawner = SpawnManager.instance!;
+        spawner.StartCutsceneEndSignal();
+        engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneBike").Click();
+        engine.Step(90);
+        Assert.Equal("PlayerBike", spawner._Player!.Name);
+        Assert.Equal(VehicleType.Bike, GameManager.vehicleType);
+        Assert.True(spawner.BikeCameraScript!.Enabled);
+        Assert.False(spawner.CarCameraScript!.Enabled);
+        Assert.False(spawner.TPSCameraScript!.Enabled);
+        Assert.Same(spawner._Player.Transform, spawner.hUDNavigationSystem!.PlayerTransform);
     }
 
     [Theory]

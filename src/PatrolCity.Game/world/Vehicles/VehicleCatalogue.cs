@@ -69,6 +69,53 @@ public static class VehicleCatalogue
         root.AddComponent<PlayerVehicleInput>();
     });
 
+    public static List<VehicleData> BikeDatas() => [new VehicleData(0, VehicleType.Bike, BikeTemplate(), "Motorbike")];
+
+    public static List<VehicleData> HeliDatas() => [new VehicleData(0, VehicleType.Helicopter, HelicopterTemplate(), "Helicopter")];
+
+    /// <summary>The police motorbike: frame and rider lean into turns, two raycast wheels.</summary>
+    public static ObjectTemplate BikeTemplate() => new("PlayerBike", root =>
+    {
+        var engine = root.Engine;
+        root.Tag = "Player";
+        root.Layer = GameLayers.PlayerVehicle;
+        var visuals = VehicleModels.BuildBike(engine, root);
+        var model = root.Transform.Find("Model")!;
+        ModelMerger.Collapse(model.GameObject);
+        var rb = root.AddComponent<Rigidbody>();
+        var bike = new BikeController { Body = rb, Model = model };
+        bike.WheelVisuals = visuals.Wheels.Select(w => (Transform?)w).ToArray();
+        bike.SteerPivots = visuals.SteeringPivots.Select(p => (Transform?)p).ToArray();
+        bike.EngineSound = Sound(root, "EngineSound", GameSounds.Engine, 0.4f);
+        bike.SkidSound = Sound(root, "SkidSound", GameSounds.Skid, 0.5f);
+        root.AddComponent(bike);
+        bike.BrakeLightsChanged += visuals.SetBraking;
+        root.AddComponent<PlayerVehicleInput>();
+    });
+
+    /// <summary>The police helicopter: lift from the throttle slider, stick and keys for pitch, roll and yaw.</summary>
+    public static ObjectTemplate HelicopterTemplate() => new("PlayerHelicopter", root =>
+    {
+        var engine = root.Engine;
+        root.Tag = "Player";
+        root.Layer = GameLayers.PlayerVehicle;
+        var visuals = VehicleModels.BuildHelicopter(engine, root);
+        ModelMerger.Collapse(root.Transform.Find("Model")!.GameObject);
+        var heli = new HelicopterController { EngineSound = Sound(root, "EngineSound", GameSounds.Engine, 0.5f) };
+        root.AddComponent(heli);
+        root.AddComponent<PlayerVehicleInput>().Rotors = [visuals.MainRotor, visuals.TailRotor];
+    });
+
+    private static AudioSource Sound(GameObject root, string name, AudioClip clip, float volume)
+    {
+        var go = root.Engine.CreateObject(name, root.Transform);
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        source.Volume = volume;
+        return source;
+    }
+
     /// <summary>A parked copy of a vehicle: the same looks, solid, not driven.</summary>
     public static void BuildParkedLooks(GameEngine engine, GameObject root, VehicleType type, int index)
     {
