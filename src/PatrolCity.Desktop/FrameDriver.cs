@@ -25,6 +25,13 @@ internal sealed class FrameDriver
     public Action<long>? BeforeFrame { get; set; }
 
     public long FramesRun { get; private set; }
+
+    /// <summary>What the renderer drew in the last frame (windowed runs), for the report.</summary>
+    public Dictionary<string, int>? RenderStats { get; set; }
+
+    /// <summary>Mean milliseconds per frame spent in the simulation and in drawing (windowed runs).</summary>
+    public double SimulationMs { get; set; }
+    public double DrawMs { get; set; }
     public FrameStats Stats { get; } = new();
 
     /// <summary>True once the frame limit is reached or the game asked to quit.</summary>

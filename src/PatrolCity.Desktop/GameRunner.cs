@@ -92,7 +92,11 @@ internal static class GameRunner
             {
                 ["mean"] = Math.Round(driver.Stats.MeanFps, 1),
                 ["p99Ms"] = Math.Round(driver.Stats.P99Ms, 2),
+                ["simulationMs"] = Math.Round(driver.SimulationMs, 2),
+                ["drawMs"] = Math.Round(driver.DrawMs, 2),
             };
+        if (driver?.RenderStats is { } stats)
+            report["render"] = new JsonObject(stats.Select(kv => KeyValuePair.Create(kv.Key, (JsonNode?)JsonValue.Create(kv.Value))));
         else
             report["fps"] = null;
         try

@@ -48,6 +48,8 @@ internal static class WindowHost
             bool everFocused = false, focused = false;
             var clock = Stopwatch.StartNew();
             double lastFrameEnd = 0;
+            double simTotal = 0, drawTotal = 0;
+            int measured = 0;
             while (!driver.ShouldStop && !Raylib.WindowShouldClose())
             {
                 // Some window systems (a bare X server) never report focus; only a real loss pauses.
@@ -76,12 +78,22 @@ internal static class WindowHost
                 bool lastFrame = driver.IsLastFrame;
 
                 input.Poll(engine);
+                double simStart = clock.Elapsed.TotalSeconds;
                 driver.RunFrame(Raylib.GetFrameTime());
+                double simEnd = clock.Elapsed.TotalSeconds;
                 audio.Update(engine);
 
                 Raylib.BeginDrawing();
                 scene.Draw(engine);
                 ui.Draw(engine);
+                Rlgl.DrawRenderBatchActive();
+                double drawEnd = clock.Elapsed.TotalSeconds;
+                if (driver.FramesRun > 1)
+                {
+                    simTotal += simEnd - simStart;
+                    drawTotal += drawEnd - simEnd;
+                    measured++;
+                }
                 overlay.Draw(scene.LastStats, clock.Elapsed.TotalSeconds);
                 if (wantShot) ScreenCapture.Save(ScreenCapture.TimestampedPath(engine.Options.DataDir), engine.Log);
                 if (lastFrame && screenshotPath is not null && !ScreenCapture.Save(screenshotPath, engine.Log)) exitCode = 1;
@@ -91,12 +103,24 @@ internal static class WindowHost
                 double frameSeconds = end - lastFrameEnd;
                 lastFrameEnd = end;
                 overlay.Record(frameSeconds);
+                if (measured > 0)
+                {
+                    driver.SimulationMs = simTotal / measured * 1000;
+                    driver.DrawMs = drawTotal / measured * 1000;
+                }
                 // The first frame carries window, shader and upload set-up; it is not a frame a player waits on.
                 if (driver.FramesRun > 1) driver.Stats.Record(frameSeconds);
             }
         }
         finally
         {
+            var st = scene.LastStats;
+            driver.RenderStats = new Dictionary<string, int>
+            {
+                ["drawCalls"] = st.DrawCalls, ["chunks"] = st.Chunks, ["chunksCulled"] = st.ChunksCulled,
+                ["renderers"] = st.Renderers, ["renderersCulled"] = st.RenderersCulled,
+                ["instances"] = st.Instances, ["instancesCulled"] = st.InstancesCulled,
+            };
             audio.Dispose();
             ui.Dispose();
             scene.Dispose();
