@@ -45,6 +45,7 @@ public static class VehicleCatalogue
         root.Tag = "Player";
         root.Layer = GameLayers.PlayerVehicle;
         var visuals = index >= 6 ? VehicleModels.BuildQuad(engine, root, index - 6) : VehicleModels.BuildCar(engine, root, index);
+        if (index >= 6) VehicleModels.BuildRider(engine, root, new Vector3(0, 1.05f, 0.2f)).AddComponent<DriverFigure>();
         ModelMerger.Collapse(root, visuals.SteeringPivots.Concat(visuals.Wheels).Select(w => (Transform?)w.Parent).ToArray());
         var rb = root.AddComponent<Rigidbody>();
         var box = root.AddComponent<BoxCollider>();
@@ -81,6 +82,9 @@ public static class VehicleCatalogue
         root.Layer = GameLayers.PlayerVehicle;
         var visuals = VehicleModels.BuildBike(engine, root);
         var model = root.Transform.Find("Model")!;
+        var rider = VehicleModels.BuildRider(engine, root, new Vector3(0, 1.12f, 0.3f));
+        ModelMerger.Collapse(rider);
+        rider.AddComponent<DriverFigure>();
         ModelMerger.Collapse(model.GameObject);
         var rb = root.AddComponent<Rigidbody>();
         var bike = new BikeController { Body = rb, Model = model };

@@ -148,6 +148,32 @@ public static class VehicleModels
         return v;
     }
 
+    /// <summary>A seated police rider (for the motorbike and quads), leaning to the bars.</summary>
+    public static GameObject BuildRider(GameEngine engine, GameObject parent, Vector3 seat)
+    {
+        var rider = engine.CreateObject("Rider", parent.Transform);
+        rider.Transform.LocalPosition = seat;
+        var shirt = new Material(Color.Hex("#1F3F8F"));
+        var trousers = new Material(Color.Hex("#14213F"));
+        var skin = new Material(Color.Hex("#C99A78"));
+        var helmet = new Material(PoliceWhite);
+        var torso = Part(engine, rider, "Torso", UnitBox, shirt, new Vector3(0, 0.32f, -0.08f), new Vector3(0.42f, 0.58f, 0.26f));
+        torso.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-28, 0, 0));
+        Part(engine, rider, "Neck", UnitBox, skin, new Vector3(0, 0.66f, -0.22f), new Vector3(0.12f, 0.1f, 0.12f));
+        Part(engine, rider, "Helmet", UnitSphere, helmet, new Vector3(0, 0.8f, -0.27f), new Vector3(0.15f, 0.15f, 0.17f));
+        Part(engine, rider, "Visor", UnitBox, new Material(Glass), new Vector3(0, 0.79f, -0.43f), new Vector3(0.2f, 0.07f, 0.02f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var arm = Part(engine, rider, "Arm", UnitBox, shirt, new Vector3(0.24f * side, 0.42f, -0.33f), new Vector3(0.1f, 0.1f, 0.5f));
+            arm.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(25, 0, 0));
+            var thigh = Part(engine, rider, "Thigh", UnitBox, trousers, new Vector3(0.16f * side, 0.02f, -0.2f), new Vector3(0.15f, 0.15f, 0.45f));
+            thigh.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-10, 0, 0));
+            Part(engine, rider, "Shin", UnitBox, trousers, new Vector3(0.18f * side, -0.25f, -0.42f), new Vector3(0.13f, 0.45f, 0.13f));
+            Part(engine, rider, "Boot", UnitBox, new Material(PoliceBlack), new Vector3(0.18f * side, -0.48f, -0.47f), new Vector3(0.13f, 0.1f, 0.24f));
+        }
+        return rider;
+    }
+
     /// <summary>The police helicopter: cabin, tail boom, skids, main and tail rotors.</summary>
     public static VehicleVisuals BuildHelicopter(GameEngine engine, GameObject root)
     {

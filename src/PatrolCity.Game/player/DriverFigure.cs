@@ -1,0 +1,12 @@
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>The officer seen riding a vehicle; registers itself with the spawner, which shows it with the vehicle cameras.</summary>
+public sealed class DriverFigure : Component, IStart
+{
+    public void Start()
+    {
+        if (SpawnManager.instance is { } spawner) spawner.PlayerOnBike = GameObject;
+    }
+}
