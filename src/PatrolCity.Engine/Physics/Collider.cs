@@ -44,11 +44,18 @@ public abstract class Collider : Component, IOnEnable, IOnDisable
         set => _friction = MathF.Max(0f, value);
     }
 
-    /// <summary>Bounciness 0–1; a contact takes the larger of the two colliders' values.</summary>
+    /// <summary>
+    /// Bounciness 0–1; a contact takes the larger of the two sides' values (a body made of several
+    /// colliders bounces like its bounciest one).
+    /// </summary>
     public float Restitution
     {
         get => _restitution;
-        set => _restitution = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            _restitution = Math.Clamp(value, 0f, 1f);
+            if (Body is not null) PhysicsWorld.RefreshMaterial(Body);
+        }
     }
 
     /// <summary>The rigidbody this collider moves with, or null when it is part of the static world.</summary>

@@ -19,6 +19,9 @@ public sealed class PhysicsWorld : IDisposable
 
     public const int LayerCount = 32;
 
+    // Room for this many simultaneous pairs before any bookkeeping grows (growth allocates once).
+    private const int InitialPairCapacity = 256;
+
     private readonly GameEngine _engine;
     private readonly World _world;
     private readonly uint[] _collisionMatrix = new uint[LayerCount];
@@ -36,26 +39,26 @@ public sealed class PhysicsWorld : IDisposable
 
     // Trigger overlaps.
     private readonly object _reportLock = new();
-    private List<ColliderPair> _reported = new();
-    private List<ColliderPair> _reportedBack = new();
-    private readonly List<TriggerPair> _triggerPairs = new();
-    private readonly Dictionary<ulong, TriggerPair> _triggerLookup = new();
-    private readonly Stack<TriggerPair> _triggerPool = new();
+    private List<ColliderPair> _reported = new(InitialPairCapacity);
+    private List<ColliderPair> _reportedBack = new(InitialPairCapacity);
+    private readonly List<TriggerPair> _triggerPairs = new(InitialPairCapacity);
+    private readonly Dictionary<ulong, TriggerPair> _triggerLookup = new(InitialPairCapacity);
+    private readonly Stack<TriggerPair> _triggerPool = new(InitialPairCapacity);
 
     // Solid contacts.
     private readonly object _contactLock = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
-    private readonly Dictionary<ArbiterKey, ulong> _liveArbiters = new();
-    private readonly Dictionary<ulong, ContactPair> _contactPairs = new();
-    private readonly Stack<ContactPair> _contactPool = new();
-    private List<ContactRecord> _contactRecords = new();
-    private List<ContactRecord> _contactRecordsBack = new();
+    private readonly Dictionary<ArbiterKey, ulong> _liveArbiters = new(InitialPairCapacity);
+    private readonly Dictionary<ulong, ContactPair> _contactPairs = new(InitialPairCapacity);
+    private readonly Stack<ContactPair> _contactPool = new(InitialPairCapacity);
+    private List<ContactRecord> _contactRecords = new(InitialPairCapacity);
+    private List<ContactRecord> _contactRecordsBack = new(InitialPairCapacity);
     private readonly List<ArbiterKey> _scratchArbiters = new();
     private readonly List<ulong> _scratchKeys = new();
 
     // Callbacks owed.
-    private readonly List<PhysicsEvent> _events = new();
+    private readonly List<PhysicsEvent> _events = new(4 * InitialPairCapacity);
     private bool _dispatching;
 
     // Queries.
@@ -83,6 +86,11 @@ public sealed class PhysicsWorld : IDisposable
         _sweepPre = AcceptProxy;
         _sweepPost = AcceptSweepResult;
         DampingStep = engine.Time.FixedDeltaTime;
+        for (int i = 0; i < 64; i++)
+        {
+            _triggerPool.Push(new TriggerPair());
+            _contactPool.Push(new ContactPair());
+        }
     }
 
     // ---- settings ----
@@ -465,6 +473,7 @@ public sealed class PhysicsWorld : IDisposable
         c.Body = body;
         c.BakedScale = frame.Scale;
         body.Colliders.Add(c);
+        RefreshMaterial(body);
         if (!body.IsStatic) MarkMassDirty(body);
         _dirty.Add(c);
     }
@@ -489,6 +498,7 @@ public sealed class PhysicsWorld : IDisposable
         body.Colliders.Remove(c);
         if (body.IsStatic) ReleaseIfEmpty(body);
         else MarkMassDirty(body);
+        if (body.Colliders.Count > 0) RefreshMaterial(body);
     }
 
     private void ReleaseIfEmpty(PhysicsBody body)
@@ -547,6 +557,14 @@ public sealed class PhysicsWorld : IDisposable
         var c = b.Colliders[0];
         if (c.Shapes.Count == 0) return false;
         return Vector3.DistanceSquared(c.BakedScale, LossyScale(c.Transform.LocalToWorld)) > 1e-10f;
+    }
+
+    /// <summary>Jitter takes the larger restitution of two bodies: give each body its bounciest collider's.</summary>
+    internal static void RefreshMaterial(PhysicsBody body)
+    {
+        float restitution = 0;
+        foreach (var c in body.Colliders) restitution = MathF.Max(restitution, c.Restitution);
+        body.Jitter.Restitution = restitution;
     }
 
     private void MarkMassDirty(PhysicsBody body)
@@ -754,8 +772,9 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (_liveArbiters.ContainsKey(key)) return;
             if (!_shapeOwners.TryGetValue(key.Key1, out var c1) || !_shapeOwners.TryGetValue(key.Key2, out var c2)) return;
+            // Friction is read by the solver every iteration, so the pair's own value works here;
+            // restitution is baked into the contact when it is made and comes from the bodies.
             d.Friction = 0.5f * (c1.Friction + c2.Friction);
-            d.Restitution = MathF.Max(c1.Restitution, c2.Restitution);
             ulong pk = PairKey(c1, c2);
             _liveArbiters.Add(key, pk);
 
@@ -1016,8 +1035,24 @@ public sealed class PhysicsWorld : IDisposable
             else if (lambda < results[existing].Distance) results[existing] = h;
         }
         _proxies.Clear();
-        results.Sort(RaycastHitComparer.Instance);
+        SortByDistance(results);
         return results.Count;
+    }
+
+    // Insertion sort: hit lists are short, and List.Sort with a comparer allocates a delegate.
+    private static void SortByDistance(List<RaycastHit> hits)
+    {
+        for (int i = 1; i < hits.Count; i++)
+        {
+            var h = hits[i];
+            int j = i - 1;
+            while (j >= 0 && hits[j].Distance > h.Distance)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = h;
+        }
     }
 
     private static int IndexOf(List<RaycastHit> hits, Collider c)
