@@ -610,10 +610,8 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Called from the pair filter (maybe on a worker thread) for a pair with a trigger.</summary>
     internal void TestTriggerPair(Collider ca, RigidBodyShape sa, Collider cb, RigidBodyShape sb)
     {
-        ref var da = ref sa.RigidBody.Data;
-        ref var db = ref sb.RigidBody.Data;
-        if (da.MotionType == MotionType.Static && db.MotionType == MotionType.Static) return;
-        if (!NarrowPhase.Overlap(sa, sb, da.Orientation, db.Orientation, da.Position, db.Position)) return;
+        if (sa.RigidBody.Data.MotionType == MotionType.Static && sb.RigidBody.Data.MotionType == MotionType.Static) return;
+        if (!PrimitiveOverlap.Overlaps(sa, sb)) return;
         lock (_reportLock) _reported.Add(new ColliderPair(ca, cb));
     }
 
@@ -687,24 +685,15 @@ public sealed class PhysicsWorld : IDisposable
         if (bo is null || bo == bc || (bc.IsStatic && bo.IsStatic)) return;
         if (!LayersCollide(c.GameObject.Layer, o.GameObject.Layer)) return;
         if (_triggerLookup.TryGetValue(PairKey(c, o), out var known) && known.SeenStep == _stepIndex) return;
-        ref var dc = ref sc.RigidBody.Data;
-        ref var dd = ref so.RigidBody.Data;
-        if (NarrowPhase.Overlap(sc, so, dc.Orientation, dd.Orientation, dc.Position, dd.Position))
-            TouchTrigger(c, o);
+        if (PrimitiveOverlap.Overlaps(sc, so)) TouchTrigger(c, o);
     }
 
     private bool StillOverlapping(TriggerPair p)
     {
         if (!LayersCollide(p.A.GameObject.Layer, p.B.GameObject.Layer)) return false;
         foreach (var sa in p.A.Shapes)
-        {
-            ref var da = ref sa.RigidBody.Data;
             foreach (var sb in p.B.Shapes)
-            {
-                ref var db = ref sb.RigidBody.Data;
-                if (NarrowPhase.Overlap(sa, sb, da.Orientation, db.Orientation, da.Position, db.Position)) return true;
-            }
-        }
+                if (PrimitiveOverlap.Overlaps(sa, sb)) return true;
         return false;
     }
 
