@@ -19,6 +19,15 @@ public sealed class BareJitterScene : IDisposable
         ground.Position = new JVector(0, -0.5f, 0);
         ground.MotionType = MotionType.Static;
         ground.Friction = PhysicsBenchLayout.Friction;
+        for (int i = 0; i < PhysicsBenchLayout.WallCount; i++)
+        {
+            var (position, size) = PhysicsBenchLayout.Wall(i);
+            var wall = World.CreateRigidBody();
+            wall.AddShape(new BoxShape(size));
+            wall.Position = position;
+            wall.MotionType = MotionType.Static;
+            wall.Friction = PhysicsBenchLayout.Friction;
+        }
 
         for (int i = 0; i < _bodies.Length; i++)
         {
@@ -34,6 +43,8 @@ public sealed class BareJitterScene : IDisposable
     }
 
     public World World { get; }
+
+    public int BodiesOnGround => _bodies.Count(b => b.Position.Y > -1);
 
     /// <summary>The kicks, then one step.</summary>
     public void Step()

@@ -12,6 +12,13 @@ public sealed class EnginePhysicsScene : IDisposable
         var ground = Engine.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(80, 1, 80);
+        for (int i = 0; i < PhysicsBenchLayout.WallCount; i++)
+        {
+            var (position, size) = PhysicsBenchLayout.Wall(i);
+            var wall = Engine.CreateObject($"Wall{i}");
+            wall.Transform.Position = position;
+            wall.AddComponent<BoxCollider>().Size = size;
+        }
 
         for (int i = 0; i < PhysicsBenchLayout.TriggerCount; i++)
         {
@@ -39,6 +46,11 @@ public sealed class EnginePhysicsScene : IDisposable
     }
 
     public GameEngine Engine { get; }
+
+    /// <summary>Bodies still on the ground (none should fall off).</summary>
+    public int BodiesOnGround => Bodies.Count(b => b.Position.Y > -1);
+
+    private Rigidbody[] Bodies => Engine.FindObjectOfType<BodyKicker>()!.Bodies;
 
     /// <summary>One engine frame of exactly one fixed step.</summary>
     public void Frame() => Engine.Frame(PhysicsBenchLayout.StepSeconds);

@@ -4,7 +4,7 @@ namespace PatrolCity.Bench;
 
 /// <summary>
 /// The same physics scene for the engine and for bare Jitter: 500 boxes and spheres spread over a
-/// 60 m × 60 m ground, 100 trigger volumes among them, and a kick schedule that keeps a share of the
+/// walled 64 m × 64 m ground, 100 trigger volumes among them, and a kick schedule that keeps a share of the
 /// bodies hopping and tumbling through the volumes while the rest settle.
 /// </summary>
 public static class PhysicsBenchLayout
@@ -29,6 +29,17 @@ public static class PhysicsBenchLayout
     public static Vector3 TriggerPosition(int i) => new(-27 + (i % 10) * 6f, 1f, -27 + (i / 10) * 6f);
 
     public static readonly Vector3 TriggerSize = new(3f, 2f, 3f);
+
+    /// <summary>Four walls round the 64 m square keep the kicked bodies on the ground for the whole run.</summary>
+    public static (Vector3 Position, Vector3 Size) Wall(int i) => i switch
+    {
+        0 => (new Vector3(-32.5f, 1.5f, 0), new Vector3(1, 3, 66)),
+        1 => (new Vector3(32.5f, 1.5f, 0), new Vector3(1, 3, 66)),
+        2 => (new Vector3(0, 1.5f, -32.5f), new Vector3(66, 3, 1)),
+        _ => (new Vector3(0, 1.5f, 32.5f), new Vector3(66, 3, 1)),
+    };
+
+    public const int WallCount = 4;
 
     /// <summary>Which bodies get kicked at step <paramref name="step"/>, and how.</summary>
     public static int KickedBody(long step, int k) => (int)((step * KicksPerStep + k) % BodyCount);

@@ -11,9 +11,9 @@ public class PhysicsFrameBenchmark
 {
     /// <summary>
     /// Steps run before measuring. Jitter's own step keeps allocating for a while as its island sets
-    /// grow to fit the ever-merging groups of tumbling bodies; after ~20 000 steps it has settled.
+    /// grow to fit the ever-merging groups of tumbling bodies; after some 40 000 steps it has settled.
     /// </summary>
-    public const int WarmupSteps = 20_000;
+    public const int WarmupSteps = 40_000;
 
     private EnginePhysicsScene _engine = null!;
     private BareJitterScene _bare = null!;

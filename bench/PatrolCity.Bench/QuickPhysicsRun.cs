@@ -20,9 +20,10 @@ public static class QuickPhysicsRun
             bare.Step();
         }
 
-        var engineTimes = new List<double>();
-        var bareTimes = new List<double>();
+        var engineTimes = new List<double>(blocks);
+        var bareTimes = new List<double>(blocks);
         long engineBytes = 0, bareBytes = 0;
+        long jitterBefore = engine.Engine.Physics.JitterAllocatedBytes;
         var sw = new Stopwatch();
         for (int b = 0; b < blocks; b++)
         {
@@ -30,28 +31,32 @@ public static class QuickPhysicsRun
             long bareBefore = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             for (int i = 0; i < framesPerBlock; i++) bare.Step();
-            bareTimes.Add(sw.Elapsed.TotalMilliseconds / framesPerBlock);
+            double bareMsBlock = sw.Elapsed.TotalMilliseconds / framesPerBlock;
             bareBytes += GC.GetAllocatedBytesForCurrentThread() - bareBefore;
+            bareTimes.Add(bareMsBlock);
 
             GC.Collect();
             long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             for (int i = 0; i < framesPerBlock; i++) engine.Frame();
-            engineTimes.Add(sw.Elapsed.TotalMilliseconds / framesPerBlock);
+            double engineMsBlock = sw.Elapsed.TotalMilliseconds / framesPerBlock;
             engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            engineTimes.Add(engineMsBlock);
         }
 
         double bareMs = Median(bareTimes), engineMs = Median(engineTimes);
         double bytesPerFrame = (double)engineBytes / (blocks * framesPerBlock);
         double bareBytesPerStep = (double)bareBytes / (blocks * framesPerBlock);
+        double insideJitter = (double)(engine.Engine.Physics.JitterAllocatedBytes - jitterBefore) / (blocks * framesPerBlock);
         var physics = engine.Engine.Physics;
         Console.WriteLine($"Physics quick run: {PhysicsBenchLayout.BodyCount} bodies, {PhysicsBenchLayout.TriggerCount} triggers, {blocks}×{framesPerBlock} frames each");
         Console.WriteLine($"  bare Jitter step   {bareMs,8:0.000} ms (median of blocks)");
         Console.WriteLine($"  engine frame       {engineMs,8:0.000} ms (median of blocks)");
         Console.WriteLine($"  ratio              {engineMs / bareMs,8:0.00}x (goal <= 1.30)");
-        Console.WriteLine($"  engine allocations {bytesPerFrame,8:0.0} bytes/frame (goal 0)");
-        Console.WriteLine($"  bare Jitter allocs {bareBytesPerStep,8:0.0} bytes/step (Jitter's own island sets, still settling)");
+        Console.WriteLine($"  engine allocations {bytesPerFrame,8:0.0} bytes/frame, of which {insideJitter:0.0} inside Jitter's step: the engine's own {bytesPerFrame - insideJitter:0.0} (goal 0)");
+        Console.WriteLine($"  bare Jitter allocs {bareBytesPerStep,8:0.0} bytes/step (its island sets still growing; this fades out over ~20 000 steps)");
         Console.WriteLine($"  trigger pairs now  {physics.TriggerPairCount}, contact pairs {physics.ContactPairCount}, zone enters so far {ZoneCounter.Entered}");
+        Console.WriteLine($"  bodies on ground   engine {engine.BodiesOnGround}, bare {bare.BodiesOnGround}");
         return 0;
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -20,7 +22,7 @@ public sealed class PhysicsWorld : IDisposable
     public const int LayerCount = 32;
 
     // Room for this many simultaneous pairs before any bookkeeping grows (growth allocates once).
-    private const int InitialPairCapacity = 256;
+    private const int InitialPairCapacity = 1024;
 
     private readonly GameEngine _engine;
     private readonly World _world;
@@ -51,7 +53,6 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Action<Arbiter> _onEndCollide;
     private readonly Dictionary<ArbiterKey, ulong> _liveArbiters = new(InitialPairCapacity);
     private readonly Dictionary<ulong, ContactPair> _contactPairs = new(InitialPairCapacity);
-    private readonly Stack<ContactPair> _contactPool = new(InitialPairCapacity);
     private List<ContactRecord> _contactRecords = new(InitialPairCapacity);
     private List<ContactRecord> _contactRecordsBack = new(InitialPairCapacity);
     private readonly List<ArbiterKey> _scratchArbiters = new();
@@ -86,10 +87,9 @@ public sealed class PhysicsWorld : IDisposable
         _sweepPre = AcceptProxy;
         _sweepPost = AcceptSweepResult;
         DampingStep = engine.Time.FixedDeltaTime;
-        for (int i = 0; i < 64; i++)
+        for (int i = 0; i < 256; i++)
         {
             _triggerPool.Push(new TriggerPair());
-            _contactPool.Push(new ContactPair());
         }
     }
 
@@ -140,6 +140,12 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Solid collider pairs touching now.</summary>
     public int ContactPairCount => _contactPairs.Count;
+
+    /// <summary>
+    /// Bytes Jitter's own step has allocated on this thread so far (its island and contact pools
+    /// growing); the bench uses it to tell the engine's allocations from Jitter's.
+    /// </summary>
+    internal long JitterAllocatedBytes { get; private set; }
 
     /// <summary>The step length the drag values were converted for.</summary>
     internal float DampingStep { get; private set; }
@@ -205,7 +211,9 @@ public sealed class PhysicsWorld : IDisposable
         FlushPending();
         PushPoses(dt);
         _stepIndex++;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, MultiThreaded);
+        JitterAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         PullPoses();
         ProcessContacts();
         ProcessTriggers();
@@ -833,13 +841,12 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (r.Begin)
             {
-                if (!_contactPairs.TryGetValue(r.PairKey, out var pair))
+                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_contactPairs, r.PairKey, out bool known);
+                if (!known)
                 {
-                    pair = _contactPool.Count > 0 ? _contactPool.Pop() : new ContactPair();
                     pair.A = r.A!;
                     pair.B = r.B!;
                     pair.Arbiters = 0;
-                    _contactPairs.Add(r.PairKey, pair);
                 }
                 if (++pair.Arbiters == 1)
                 {
@@ -847,11 +854,12 @@ public sealed class PhysicsWorld : IDisposable
                     _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, r.B!, r.A!, r.Point, r.Normal, -r.RelativeVelocity));
                 }
             }
-            else if (_contactPairs.TryGetValue(r.PairKey, out var pair) && --pair.Arbiters <= 0)
+            else
             {
-                QueueContactExit(pair);
+                ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_contactPairs, r.PairKey);
+                if (Unsafe.IsNullRef(ref pair) || --pair.Arbiters > 0) continue;
+                QueueContactExit(pair.A, pair.B);
                 _contactPairs.Remove(r.PairKey);
-                ReturnContactPair(pair);
             }
         }
         records.Clear();
@@ -876,25 +884,17 @@ public sealed class PhysicsWorld : IDisposable
                 if (kv.Value.A == c || kv.Value.B == c) _scratchKeys.Add(kv.Key);
             foreach (var k in _scratchKeys)
             {
-                var pair = _contactPairs[k];
-                _contactPairs.Remove(k);
-                QueueContactExit(pair);
-                ReturnContactPair(pair);
+                _contactPairs.Remove(k, out var pair);
+                QueueContactExit(pair.A, pair.B);
             }
             _scratchKeys.Clear();
         }
     }
 
-    private void QueueContactExit(ContactPair pair)
+    private void QueueContactExit(Collider a, Collider b)
     {
-        _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, pair.A, pair.B, default, default, default));
-        _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, pair.B, pair.A, default, default, default));
-    }
-
-    private void ReturnContactPair(ContactPair pair)
-    {
-        pair.A = pair.B = null!;
-        _contactPool.Push(pair);
+        _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, a, b, default, default, default));
+        _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, b, a, default, default, default));
     }
 
     // ---- delivering callbacks ----
