@@ -396,6 +396,12 @@ public sealed class PhysicsWorld : IDisposable
         MarkDirty(body);
     }
 
+    internal void ForceSleep(PhysicsBody body)
+    {
+        if (body.Jitter.Data.MotionType == MotionType.Static) return;
+        _world.ForceSleepIsland(body.Jitter.Island);
+    }
+
     private void QueuePending(Collider c)
     {
         if (c.Pending || c.Body is not null) return;

@@ -85,4 +85,65 @@ public class RigidbodyTests
         Assert.Equal(2f, rb.Velocity.X, 0.01f);
         Assert.True(crate.Transform.Position.X > 3.4f, $"the crate was not pushed: {crate.Transform.Position}");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tilted_tall_box_topples_unless_its_centre_of_mass_is_low(bool lowCentre)
+    {
+        using var engine = NewEngine();
+        Ground(engine);
+        var post = Box(engine, "Post", new Vector3(0, 2.1f, 0), new Vector3(1, 4, 1));
+        post.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 20 * MathUtil.Deg2Rad);
+        var rb = AddBody(post, mass: 10);
+        if (lowCentre) rb.CenterOfMass = new Vector3(0, -1.8f, 0);
+
+        Run(engine, 4);
+
+        float upright = Vector3.Transform(Vector3.UnitY, post.Transform.Rotation).Y;
+        if (lowCentre) Assert.True(upright > 0.99f, $"fell over: up.y = {upright}");
+        else Assert.True(upright < 0.2f, $"still standing: up.y = {upright}");
+        Assert.Equal(rb.Position, post.Transform.Position); // the transform is the object's origin, not the centre of mass
+    }
+
+    [Fact]
+    public void Sleep_puts_a_body_to_sleep_at_once_and_WakeUp_with_a_push_moves_it_again()
+    {
+        using var engine = NewEngine();
+        var crate = Box(engine, "Crate", new Vector3(0, 5, 0), Vector3.One);
+        var rb = AddBody(crate, gravity: false);
+        engine.Frame(0.02);
+        Assert.False(rb.IsSleeping);
+
+        rb.Sleep();
+        Assert.True(rb.IsSleeping);
+        engine.Frame(0.02);
+        Assert.True(rb.IsSleeping);
+
+        rb.WakeUp();
+        rb.AddForce(new Vector3(0, 0, 5), ForceMode.VelocityChange);
+        Run(engine, 0.5);
+        Assert.False(rb.IsSleeping);
+        Assert.Equal(2.5f, crate.Transform.Position.Z, 0.05f);
+    }
+
+    [Fact]
+    public void A_multithreaded_world_still_delivers_triggers_and_contacts_on_the_main_thread()
+    {
+        using var engine = NewEngine();
+        engine.Physics.MultiThreaded = true;
+        Ground(engine);
+        var zone = Box(engine, "Zone", new Vector3(0, 3, 0), new Vector3(3, 1, 3), trigger: true, tag: "Zone");
+        var crate = Box(engine, "Crate", new Vector3(0, 6, 0), Vector3.One);
+        var probe = crate.AddComponent<ThreadCheckingProbe>();
+        AddBody(crate);
+
+        Run(engine, 3);
+
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
+        Assert.Equal(1, probe.Enters);
+        Assert.Equal(1, probe.Exits);
+        Assert.Equal(1, probe.Collisions);
+        Assert.Equal(Environment.CurrentManagedThreadId, probe.ThreadId);
+    }
 }
