@@ -8,6 +8,12 @@ namespace PatrolCity.Engine;
 /// parent chain; without one, the object becomes a static body. A trigger reports overlaps
 /// (<see cref="ITriggerEnter"/> …) instead of pushing things apart.
 /// </summary>
+/// <remarks>
+/// The shape is built from the object's world scale and its place under the rigidbody when the
+/// collider joins the world (enabled, or a size/centre/trigger change). Static objects follow later
+/// scale changes by themselves; a child collider moved or rescaled under a moving body needs a
+/// disable/enable (or a property change) to be rebuilt.
+/// </remarks>
 public abstract class Collider : Component, IOnEnable, IOnDisable
 {
     private static int s_nextId;

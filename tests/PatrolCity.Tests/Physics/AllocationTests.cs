@@ -7,7 +7,7 @@ namespace PatrolCity.Tests.Physics;
 public class AllocationTests
 {
     [Fact]
-    public void Steady_physics_frames_with_triggers_contacts_callbacks_and_raycasts_allocate_nothing()
+    public void Steady_physics_frames_with_triggers_contacts_callbacks_and_queries_allocate_nothing()
     {
         using var engine = NewEngine();
         Ground(engine);
@@ -46,6 +46,8 @@ public class AllocationTests
             engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _);
             engine.Physics.RaycastAll(new Vector3(-12, 1, 0), Vector3.UnitX, hits, 30, includeTriggers: true);
             engine.Physics.OverlapSphere(new Vector3(0, 1, 0), 2, found);
+            engine.Physics.OverlapBox(new Vector3(2, 1, 0), new Vector3(1, 1, 1), Quaternion.CreateFromYawPitchRoll(0.3f, 0, 0), found);
+            engine.Physics.SphereCast(new Vector3(-12, 3, 3), 0.3f, Vector3.UnitX, out _, 30);
             engine.Frame(FrameDt);
         }
 
