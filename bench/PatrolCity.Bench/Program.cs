@@ -1,6 +1,17 @@
+using BenchmarkDotNet.Running;
+
 namespace PatrolCity.Bench;
 
+/// <summary>
+/// Benchmarks: `dotnet run -c Release --project bench/PatrolCity.Bench -- --filter '*Physics*'`
+/// (any BenchmarkDotNet arguments), or `-- --quick` for a short hand-timed physics run.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (args.Contains("--quick")) return QuickPhysicsRun.Run();
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

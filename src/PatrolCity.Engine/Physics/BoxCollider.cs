@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace PatrolCity.Engine;
 
@@ -24,9 +23,11 @@ public sealed class BoxCollider : Collider
 
     internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> output)
     {
-        JVector size = Vector3.Max(Vector3.Abs(_size * frame.Scale), new Vector3(1e-3f));
+        var size = Vector3.Max(Vector3.Abs(_size * frame.Scale), new Vector3(1e-3f));
         var centre = frame.TransformPoint(_center);
-        output.Add(ShapeFrame.Place(this, centre, frame.Rotation, rotationMatters: true,
-            () => new ColliderBoxShape(this, size), () => new BoxShape(size)));
+        var rotation = frame.Rotation;
+        output.Add(ShapeFrame.AtOrigin(centre, rotation)
+            ? new ColliderBoxShape(this, size)
+            : new ColliderOffsetShape(this, new BoxShape(size), centre, rotation, ShapePrimitive.Box(size, centre, rotation)));
     }
 }

@@ -38,7 +38,9 @@ public sealed class CapsuleCollider : Collider
         float r = MathF.Max(1e-3f, MathF.Abs(_radius) * MathF.Max(s.X, s.Z));
         float length = MathF.Max(0f, MathF.Abs(_height) * s.Y - 2f * r);
         var centre = frame.TransformPoint(_center);
-        output.Add(ShapeFrame.Place(this, centre, frame.Rotation, rotationMatters: true,
-            () => new ColliderCapsuleShape(this, r, length), () => new CapsuleShape(r, length)));
+        var rotation = frame.Rotation;
+        output.Add(ShapeFrame.AtOrigin(centre, rotation)
+            ? new ColliderCapsuleShape(this, r, length)
+            : new ColliderOffsetShape(this, new CapsuleShape(r, length), centre, rotation, ShapePrimitive.Other));
     }
 }

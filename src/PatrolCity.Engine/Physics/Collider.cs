@@ -8,6 +8,12 @@ namespace PatrolCity.Engine;
 /// parent chain; without one, the object becomes a static body. A trigger reports overlaps
 /// (<see cref="ITriggerEnter"/> …) instead of pushing things apart.
 /// </summary>
+/// <remarks>
+/// The shape is built from the object's world scale and its place under the rigidbody when the
+/// collider joins the world (enabled, or a size/centre/trigger change). Static objects follow later
+/// scale changes by themselves; a child collider moved or rescaled under a moving body needs a
+/// disable/enable (or a property change) to be rebuilt.
+/// </remarks>
 public abstract class Collider : Component, IOnEnable, IOnDisable
 {
     private static int s_nextId;
@@ -44,11 +50,18 @@ public abstract class Collider : Component, IOnEnable, IOnDisable
         set => _friction = MathF.Max(0f, value);
     }
 
-    /// <summary>Bounciness 0–1; a contact takes the larger of the two colliders' values.</summary>
+    /// <summary>
+    /// Bounciness 0–1; a contact takes the larger of the two sides' values (a body made of several
+    /// colliders bounces like its bounciest one).
+    /// </summary>
     public float Restitution
     {
         get => _restitution;
-        set => _restitution = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            _restitution = Math.Clamp(value, 0f, 1f);
+            if (Body is not null) PhysicsWorld.RefreshMaterial(Body);
+        }
     }
 
     /// <summary>The rigidbody this collider moves with, or null when it is part of the static world.</summary>

@@ -4,4 +4,7 @@ namespace PatrolCity.Engine;
 internal interface IColliderShape
 {
     Collider Owner { get; }
+
+    /// <summary>The shape as a plain box or sphere in its body's frame, when it is one.</summary>
+    ShapePrimitive Primitive { get; }
 }

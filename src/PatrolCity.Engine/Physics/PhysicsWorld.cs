@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -19,6 +21,9 @@ public sealed class PhysicsWorld : IDisposable
 
     public const int LayerCount = 32;
 
+    // Room for this many simultaneous pairs before any bookkeeping grows (growth allocates once).
+    private const int InitialPairCapacity = 1024;
+
     private readonly GameEngine _engine;
     private readonly World _world;
     private readonly uint[] _collisionMatrix = new uint[LayerCount];
@@ -36,26 +41,25 @@ public sealed class PhysicsWorld : IDisposable
 
     // Trigger overlaps.
     private readonly object _reportLock = new();
-    private List<ColliderPair> _reported = new();
-    private List<ColliderPair> _reportedBack = new();
-    private readonly List<TriggerPair> _triggerPairs = new();
-    private readonly Dictionary<ulong, TriggerPair> _triggerLookup = new();
-    private readonly Stack<TriggerPair> _triggerPool = new();
+    private List<ColliderPair> _reported = new(InitialPairCapacity);
+    private List<ColliderPair> _reportedBack = new(InitialPairCapacity);
+    private readonly List<TriggerPair> _triggerPairs = new(InitialPairCapacity);
+    private readonly Dictionary<ulong, TriggerPair> _triggerLookup = new(InitialPairCapacity);
+    private readonly Stack<TriggerPair> _triggerPool = new(InitialPairCapacity);
 
     // Solid contacts.
     private readonly object _contactLock = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
-    private readonly Dictionary<ArbiterKey, ulong> _liveArbiters = new();
-    private readonly Dictionary<ulong, ContactPair> _contactPairs = new();
-    private readonly Stack<ContactPair> _contactPool = new();
-    private List<ContactRecord> _contactRecords = new();
-    private List<ContactRecord> _contactRecordsBack = new();
+    private readonly Dictionary<ArbiterKey, ulong> _liveArbiters = new(InitialPairCapacity);
+    private readonly Dictionary<ulong, ContactPair> _contactPairs = new(InitialPairCapacity);
+    private List<ContactRecord> _contactRecords = new(InitialPairCapacity);
+    private List<ContactRecord> _contactRecordsBack = new(InitialPairCapacity);
     private readonly List<ArbiterKey> _scratchArbiters = new();
     private readonly List<ulong> _scratchKeys = new();
 
     // Callbacks owed.
-    private readonly List<PhysicsEvent> _events = new();
+    private readonly List<PhysicsEvent> _events = new(4 * InitialPairCapacity);
     private bool _dispatching;
 
     // Queries.
@@ -83,6 +87,10 @@ public sealed class PhysicsWorld : IDisposable
         _sweepPre = AcceptProxy;
         _sweepPost = AcceptSweepResult;
         DampingStep = engine.Time.FixedDeltaTime;
+        for (int i = 0; i < 256; i++)
+        {
+            _triggerPool.Push(new TriggerPair());
+        }
     }
 
     // ---- settings ----
@@ -132,6 +140,12 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Solid collider pairs touching now.</summary>
     public int ContactPairCount => _contactPairs.Count;
+
+    /// <summary>
+    /// Bytes Jitter's own step has allocated on this thread so far (its island and contact pools
+    /// growing); the bench uses it to tell the engine's allocations from Jitter's.
+    /// </summary>
+    internal long JitterAllocatedBytes { get; private set; }
 
     /// <summary>The step length the drag values were converted for.</summary>
     internal float DampingStep { get; private set; }
@@ -197,7 +211,9 @@ public sealed class PhysicsWorld : IDisposable
         FlushPending();
         PushPoses(dt);
         _stepIndex++;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, MultiThreaded);
+        JitterAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         PullPoses();
         ProcessContacts();
         ProcessTriggers();
@@ -380,6 +396,12 @@ public sealed class PhysicsWorld : IDisposable
         MarkDirty(body);
     }
 
+    internal void ForceSleep(PhysicsBody body)
+    {
+        if (body.Jitter.Data.MotionType == MotionType.Static) return;
+        _world.ForceSleepIsland(body.Jitter.Island);
+    }
+
     private void QueuePending(Collider c)
     {
         if (c.Pending || c.Body is not null) return;
@@ -465,6 +487,7 @@ public sealed class PhysicsWorld : IDisposable
         c.Body = body;
         c.BakedScale = frame.Scale;
         body.Colliders.Add(c);
+        RefreshMaterial(body);
         if (!body.IsStatic) MarkMassDirty(body);
         _dirty.Add(c);
     }
@@ -489,6 +512,7 @@ public sealed class PhysicsWorld : IDisposable
         body.Colliders.Remove(c);
         if (body.IsStatic) ReleaseIfEmpty(body);
         else MarkMassDirty(body);
+        if (body.Colliders.Count > 0) RefreshMaterial(body);
     }
 
     private void ReleaseIfEmpty(PhysicsBody body)
@@ -549,6 +573,14 @@ public sealed class PhysicsWorld : IDisposable
         return Vector3.DistanceSquared(c.BakedScale, LossyScale(c.Transform.LocalToWorld)) > 1e-10f;
     }
 
+    /// <summary>Jitter takes the larger restitution of two bodies: give each body its bounciest collider's.</summary>
+    internal static void RefreshMaterial(PhysicsBody body)
+    {
+        float restitution = 0;
+        foreach (var c in body.Colliders) restitution = MathF.Max(restitution, c.Restitution);
+        body.Jitter.Restitution = restitution;
+    }
+
     private void MarkMassDirty(PhysicsBody body)
     {
         if (body.MassDirty) return;
@@ -592,10 +624,8 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Called from the pair filter (maybe on a worker thread) for a pair with a trigger.</summary>
     internal void TestTriggerPair(Collider ca, RigidBodyShape sa, Collider cb, RigidBodyShape sb)
     {
-        ref var da = ref sa.RigidBody.Data;
-        ref var db = ref sb.RigidBody.Data;
-        if (da.MotionType == MotionType.Static && db.MotionType == MotionType.Static) return;
-        if (!NarrowPhase.Overlap(sa, sb, da.Orientation, db.Orientation, da.Position, db.Position)) return;
+        if (sa.RigidBody.Data.MotionType == MotionType.Static && sb.RigidBody.Data.MotionType == MotionType.Static) return;
+        if (!PrimitiveOverlap.Overlaps(sa, sb)) return;
         lock (_reportLock) _reported.Add(new ColliderPair(ca, cb));
     }
 
@@ -669,24 +699,15 @@ public sealed class PhysicsWorld : IDisposable
         if (bo is null || bo == bc || (bc.IsStatic && bo.IsStatic)) return;
         if (!LayersCollide(c.GameObject.Layer, o.GameObject.Layer)) return;
         if (_triggerLookup.TryGetValue(PairKey(c, o), out var known) && known.SeenStep == _stepIndex) return;
-        ref var dc = ref sc.RigidBody.Data;
-        ref var dd = ref so.RigidBody.Data;
-        if (NarrowPhase.Overlap(sc, so, dc.Orientation, dd.Orientation, dc.Position, dd.Position))
-            TouchTrigger(c, o);
+        if (PrimitiveOverlap.Overlaps(sc, so)) TouchTrigger(c, o);
     }
 
     private bool StillOverlapping(TriggerPair p)
     {
         if (!LayersCollide(p.A.GameObject.Layer, p.B.GameObject.Layer)) return false;
         foreach (var sa in p.A.Shapes)
-        {
-            ref var da = ref sa.RigidBody.Data;
             foreach (var sb in p.B.Shapes)
-            {
-                ref var db = ref sb.RigidBody.Data;
-                if (NarrowPhase.Overlap(sa, sb, da.Orientation, db.Orientation, da.Position, db.Position)) return true;
-            }
-        }
+                if (PrimitiveOverlap.Overlaps(sa, sb)) return true;
         return false;
     }
 
@@ -754,8 +775,9 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (_liveArbiters.ContainsKey(key)) return;
             if (!_shapeOwners.TryGetValue(key.Key1, out var c1) || !_shapeOwners.TryGetValue(key.Key2, out var c2)) return;
+            // Friction is read by the solver every iteration, so the pair's own value works here;
+            // restitution is baked into the contact when it is made and comes from the bodies.
             d.Friction = 0.5f * (c1.Friction + c2.Friction);
-            d.Restitution = MathF.Max(c1.Restitution, c2.Restitution);
             ulong pk = PairKey(c1, c2);
             _liveArbiters.Add(key, pk);
 
@@ -825,13 +847,12 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (r.Begin)
             {
-                if (!_contactPairs.TryGetValue(r.PairKey, out var pair))
+                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_contactPairs, r.PairKey, out bool known);
+                if (!known)
                 {
-                    pair = _contactPool.Count > 0 ? _contactPool.Pop() : new ContactPair();
                     pair.A = r.A!;
                     pair.B = r.B!;
                     pair.Arbiters = 0;
-                    _contactPairs.Add(r.PairKey, pair);
                 }
                 if (++pair.Arbiters == 1)
                 {
@@ -839,11 +860,12 @@ public sealed class PhysicsWorld : IDisposable
                     _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, r.B!, r.A!, r.Point, r.Normal, -r.RelativeVelocity));
                 }
             }
-            else if (_contactPairs.TryGetValue(r.PairKey, out var pair) && --pair.Arbiters <= 0)
+            else
             {
-                QueueContactExit(pair);
+                ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_contactPairs, r.PairKey);
+                if (Unsafe.IsNullRef(ref pair) || --pair.Arbiters > 0) continue;
+                QueueContactExit(pair.A, pair.B);
                 _contactPairs.Remove(r.PairKey);
-                ReturnContactPair(pair);
             }
         }
         records.Clear();
@@ -868,25 +890,17 @@ public sealed class PhysicsWorld : IDisposable
                 if (kv.Value.A == c || kv.Value.B == c) _scratchKeys.Add(kv.Key);
             foreach (var k in _scratchKeys)
             {
-                var pair = _contactPairs[k];
-                _contactPairs.Remove(k);
-                QueueContactExit(pair);
-                ReturnContactPair(pair);
+                _contactPairs.Remove(k, out var pair);
+                QueueContactExit(pair.A, pair.B);
             }
             _scratchKeys.Clear();
         }
     }
 
-    private void QueueContactExit(ContactPair pair)
+    private void QueueContactExit(Collider a, Collider b)
     {
-        _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, pair.A, pair.B, default, default, default));
-        _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, pair.B, pair.A, default, default, default));
-    }
-
-    private void ReturnContactPair(ContactPair pair)
-    {
-        pair.A = pair.B = null!;
-        _contactPool.Push(pair);
+        _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, a, b, default, default, default));
+        _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, b, a, default, default, default));
     }
 
     // ---- delivering callbacks ----
@@ -1016,8 +1030,24 @@ public sealed class PhysicsWorld : IDisposable
             else if (lambda < results[existing].Distance) results[existing] = h;
         }
         _proxies.Clear();
-        results.Sort(RaycastHitComparer.Instance);
+        SortByDistance(results);
         return results.Count;
+    }
+
+    // Insertion sort: hit lists are short, and List.Sort with a comparer allocates a delegate.
+    private static void SortByDistance(List<RaycastHit> hits)
+    {
+        for (int i = 1; i < hits.Count; i++)
+        {
+            var h = hits[i];
+            int j = i - 1;
+            while (j >= 0 && hits[j].Distance > h.Distance)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = h;
+        }
     }
 
     private static int IndexOf(List<RaycastHit> hits, Collider c)

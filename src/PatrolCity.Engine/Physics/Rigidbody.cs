@@ -177,8 +177,11 @@ public sealed class Rigidbody : Component, IOnEnable, IOnDisable
     /// <summary>True while Jitter has put this body to sleep (it wakes when touched or pushed).</summary>
     public bool IsSleeping => Body is not null && !Body.Jitter.IsActive;
 
-    /// <summary>Sends the body to sleep from the next step on.</summary>
-    public void Sleep() => Body?.Jitter.SetActivationState(false);
+    /// <summary>Sends the body (with whatever rests on or against it) to sleep now; a touch or a push wakes it.</summary>
+    public void Sleep()
+    {
+        if (Body is not null) Engine.Physics.ForceSleep(Body);
+    }
 
     /// <summary>Wakes the body for the next step.</summary>
     public void WakeUp() => Body?.Jitter.SetActivationState(true);

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace PatrolCity.Engine;
 
@@ -27,19 +25,7 @@ internal readonly struct ShapeFrame
     /// <summary>A point of the collider's object (local, unscaled) in the body's frame.</summary>
     public Vector3 TransformPoint(Vector3 local) => Translation + Vector3.Transform(local * Scale, Rotation);
 
-    /// <summary>
-    /// The shape itself when it sits at the body's origin unturned, otherwise the shape wrapped in an
-    /// offset. <paramref name="tagged"/> builds the owner-tagged plain shape, <paramref name="plain"/> the inner one.
-    /// </summary>
-    public static RigidBodyShape Place(Collider owner, Vector3 centre, Quaternion rotation, bool rotationMatters,
-        Func<RigidBodyShape> tagged, Func<RigidBodyShape> plain)
-    {
-        bool atOrigin = centre.LengthSquared() < 1e-12f;
-        bool unturned = !rotationMatters || MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-6f;
-        if (atOrigin && unturned) return tagged();
-        var q = rotationMatters ? rotation : Quaternion.Identity;
-        JVector t = centre;
-        var m = JMatrix.CreateFromQuaternion(new JQuaternion(q.X, q.Y, q.Z, q.W));
-        return new ColliderOffsetShape(owner, plain(), t, m);
-    }
+    /// <summary>True when a shape at <paramref name="centre"/> turned by <paramref name="rotation"/> needs no offset wrapper.</summary>
+    public static bool AtOrigin(Vector3 centre, Quaternion rotation) =>
+        centre.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-6f;
 }

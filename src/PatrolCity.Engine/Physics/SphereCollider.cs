@@ -25,7 +25,8 @@ public sealed class SphereCollider : Collider
     {
         float r = MathF.Max(1e-3f, MathF.Abs(_radius) * frame.MaxAbsScale);
         var centre = frame.TransformPoint(_center);
-        output.Add(ShapeFrame.Place(this, centre, frame.Rotation, rotationMatters: false,
-            () => new ColliderSphereShape(this, r), () => new SphereShape(r)));
+        output.Add(ShapeFrame.AtOrigin(centre, Quaternion.Identity)
+            ? new ColliderSphereShape(this, r)
+            : new ColliderOffsetShape(this, new SphereShape(r), centre, Quaternion.Identity, ShapePrimitive.Sphere(r, centre)));
     }
 }

@@ -11,6 +11,7 @@ public class RestingTests
     [InlineData("sphere", 0.4f)]     // radius 0.4
     [InlineData("capsule", 0.9f)]    // 1.8 m tall upright capsule, rotation frozen
     [InlineData("scaled box", 1.0f)] // 1 m cube scaled ×2
+    [InlineData("compound", 0.5f)]   // two 1 m cubes 2 m apart on one body: stands only if both count
     public void A_dropped_body_settles_on_the_ground_at_its_half_height(string shape, float expectedY)
     {
         using var engine = NewEngine();
@@ -30,6 +31,10 @@ public class RestingTests
                 go.Transform.LocalScale = new Vector3(2);
                 go.AddComponent<BoxCollider>();
                 break;
+            case "compound":
+                go.AddComponent<BoxCollider>().Center = new Vector3(-1, 0, 0);
+                go.AddComponent<BoxCollider>().Center = new Vector3(1, 0, 0);
+                break;
         }
         var rb = AddBody(go);
         if (shape == "capsule") rb.FreezeRotation = true;
@@ -39,7 +44,8 @@ public class RestingTests
         Assert.Equal(expectedY, go.Transform.Position.Y, 0.03f);
         Assert.InRange(go.Transform.Position.X, -0.05f, 0.05f);
         Assert.True(rb.Velocity.Length() < 0.05f, $"still moving at {rb.Velocity}");
-        if (shape == "capsule") Assert.True(Vector3.Transform(Vector3.UnitY, go.Transform.Rotation).Y > 0.999f, "the capsule tipped over");
+        if (shape is "capsule" or "compound")
+            Assert.True(Vector3.Transform(Vector3.UnitY, go.Transform.Rotation).Y > 0.999f, $"the {shape} tipped over");
     }
 
     [Fact]
