@@ -9,11 +9,11 @@ public sealed class QualitySettings
     private static readonly (float Draw, bool Shadows, int Msaa, float Traffic, float People)[] Levels =
     [
         (250f, false, 0, 0.4f, 0.3f),   // 0 fastest
-        (320f, false, 0, 0.5f, 0.4f),   // 1 low
-        (400f, false, 2, 0.7f, 0.6f),   // 2
-        (500f, true, 2, 0.85f, 0.8f),   // 3 medium
-        (650f, true, 4, 1f, 1f),        // 4 high
-        (800f, true, 4, 1f, 1f),        // 5 ultra
+        (300f, false, 0, 0.5f, 0.4f),   // 1 low
+        (350f, false, 0, 0.7f, 0.6f),   // 2
+        (420f, false, 0, 0.85f, 0.8f),  // 3 medium
+        (520f, true, 0, 1f, 1f),        // 4 high
+        (700f, true, 4, 1f, 1f),        // 5 ultra: multisampling costs a software renderer dearly
     ];
 
     public int Level { get; private set; } = 3;
