@@ -61,6 +61,7 @@ public static class VehicleCatalogue
         engineSound.Volume = 0.4f;
         car.EngineSound = engineSound;
         root.AddComponent<PlayerVehicleInput>();
+        root.AddComponent<CollisionDetector>();
     });
 
     /// <summary>A parked copy of a vehicle: the same looks, solid, not driven.</summary>
