@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Kits;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -20,6 +21,8 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly Dictionary<Type, UiElementPaint> _painters = new();
     private readonly Dictionary<Type, UiElementPaint?> _resolved = new();
     private readonly HashSet<string> _unknownSprites = new();
+    private readonly Dictionary<string, string?> _actionGlyphs = new(StringComparer.Ordinal);
+    private InputSystem? _input;
     private float _scale = 1f;
 
     public UiPainter(DebugLog log, string? assetsFolder = null)
@@ -30,8 +33,11 @@ internal sealed unsafe class UiPainter : IDisposable
         Register(typeof(UiImage), static (p, e, r) => p.PaintImage((UiImage)e, r));
         Register(typeof(UiText), static (p, e, r) => p.PaintText((UiText)e, r));
         Register(typeof(UiButton), static (p, e, r) => p.PaintButton((UiButton)e, r));
-        // Sliders and toggles register here too once those element kinds exist, e.g.
-        // Register(typeof(UiSlider), (p, e, r) => { track with FillShape, fill by value, a round handle }).
+        Register(typeof(UiSlider), static (p, e, r) => HudControlPaint.Slider(p, (UiSlider)e, r));
+        Register(typeof(UiNeedle), static (p, e, r) => HudControlPaint.Needle(p, (UiNeedle)e, r));
+        Register(typeof(UiJoystick), static (p, e, r) => HudControlPaint.Joystick(p, (UiJoystick)e, r));
+        Register(typeof(UiSteeringWheel), static (p, e, r) => HudControlPaint.Wheel(p, (UiSteeringWheel)e, r));
+        Register(typeof(UiMinimap), static (p, e, r) => MinimapPainter.Paint(p, (UiMinimap)e, r));
     }
 
     public UiFont Font => _font;
@@ -51,6 +57,12 @@ internal sealed unsafe class UiPainter : IDisposable
 
     public void Draw(GameEngine engine)
     {
+        if (_input != engine.Input)
+        {
+            _input = engine.Input;
+            _actionGlyphs.Clear();
+            _input.BindingsChanged += _actionGlyphs.Clear;
+        }
         _scale = engine.Ui.ScaleFactor;
         var canvases = engine.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -107,7 +119,17 @@ internal sealed unsafe class UiPainter : IDisposable
         else if (b.Pressing) c = RaylibConvert.Scale(c, 0.72f);
         if (c.A > 0) DrawImage(b, r, c);
         if (b.Label.Length > 0 && label.A > 0) DrawText(b.Label, r, b.FontSize, label, TextAlign.Center);
-        if (!string.IsNullOrEmpty(b.KeyHint)) DrawKeyHint(b.KeyHint, r, b.Interactable);
+        var hint = string.IsNullOrEmpty(b.KeyHint) && b.ActionName is { } action ? ActionGlyph(action) : b.KeyHint;
+        if (!string.IsNullOrEmpty(hint)) DrawKeyHint(hint, r, b.Interactable, b.KeyHintBelow);
+    }
+
+    /// <summary>The first key of an action ("W", "Shift"), cached until the bindings change.</summary>
+    private string? ActionGlyph(string action)
+    {
+        if (_actionGlyphs.TryGetValue(action, out var glyph)) return glyph;
+        glyph = _input is { } input && input.HasAction(action) ? input.BindingLabel(action) : null;
+        _actionGlyphs[action] = glyph;
+        return glyph;
     }
 
     // ---- building blocks (for the built-in painters and registered ones) ----
@@ -253,7 +275,7 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>Width of a text at a canvas size, in screen pixels.</summary>
     public float MeasureText(string text, float size) => _texts.Get(text, MathF.Max(1f, size * _scale), 0).Width;
 
-    private void DrawKeyHint(string hint, Rectangle r, bool enabled)
+    public void DrawKeyHint(string hint, Rectangle r, bool enabled, bool below = false)
     {
         float h = Math.Clamp(r.Height * 0.62f, 20 * _scale, 30 * _scale);
         float textSize = h * 0.58f / _scale;
@@ -261,7 +283,9 @@ internal sealed unsafe class UiPainter : IDisposable
         float gap = 6 * _scale;
         float x = r.X - gap - w;
         if (x < 0) x = r.X + r.Width + gap;
-        var box = new Rectangle(x, r.Y + (r.Height - h) / 2, w, h);
+        var box = below
+            ? new Rectangle(r.X + (r.Width - w) / 2, r.Y + r.Height + gap, w, h)
+            : new Rectangle(x, r.Y + (r.Height - h) / 2, w, h);
         float alpha = enabled ? 1f : 0.5f;
         FillShape(box, h * 0.22f, new RlColor(15, 18, 24, (int)(200 * alpha)));
         Raylib.DrawRectangleRoundedLinesEx(box, 0.44f, 0, MathF.Max(1f, 1.5f * _scale), new RlColor(235, 240, 245, (int)(230 * alpha)));

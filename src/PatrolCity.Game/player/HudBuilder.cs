@@ -134,6 +134,7 @@ public static class HudBuilder
         uiCam.SetActive(false);
         hud.UICam = uiCam;
 
+        canvas.GameObject.AddComponent<HudDebugKeys>();
         hud.randName = ["badge.0", "badge.1", "badge.2", "badge.3"];
         hud.DrivingStopFlag = true;
         controls.ChangeController(StoredControlMode(engine));

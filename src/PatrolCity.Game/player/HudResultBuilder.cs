@@ -40,10 +40,12 @@ public static class HudResultBuilder
         price.RaycastTarget = false;
         HudStyle.Icon(price, "FuelPriceIcon", "icon.coin", Left, new Vector2(10, 0), 28, HudStyle.Gold, Left);
         HudStyle.Text(price, "FuelPriceText", "1000 for a full tank", Left, new Vector2(46, 0), new Vector2(196, 36), 19, HudStyle.Gold, TextAlign.Left, Left);
-        fuel.fuelRefillButton = HudStyle.Button(card, "fuelRefillButton", "REFILL", UiBuild.Bottom, new Vector2(-138, -32), new Vector2(250, 66),
+        fuel.fuelRefillButton = HudStyle.Button(card, "fuelRefillButton", "REFILL", UiBuild.Bottom, new Vector2(-138, -52), new Vector2(250, 66),
             fuel.RefuelForCoins, InputActions.Accept, "icon.coin", HudStyle.Green, 26, BottomPivot);
-        HudStyle.Button(card, "FuelAdButton", "FREE REFILL", UiBuild.Bottom, new Vector2(138, -32), new Vector2(250, 66),
-            () => IapPanel.ShowRewardedAd(engine, 6), InputActions.Refuse, "icon.ad", HudStyle.Purple, 24, BottomPivot);
+        fuel.fuelRefillButton.KeyHintBelow = true;
+        if (fuel.fuelRefillButton.Find<UiImage>("fuelRefillButtonIcon") is { } coin) coin.Color = HudStyle.Gold;
+        HudStyle.Button(card, "FuelAdButton", "FREE REFILL", UiBuild.Bottom, new Vector2(138, -52), new Vector2(250, 66),
+            () => IapPanel.ShowRewardedAd(engine, 6), InputActions.Refuse, "icon.ad", HudStyle.Purple, 24, BottomPivot).KeyHintBelow = true;
         overlay.SetActive(false);
         hud.fuelRefilScene = overlay;
     }
@@ -66,7 +68,7 @@ public static class HudResultBuilder
         var win = root.Add(new UiElement("winPanel"));
         win.Stretch();
         HudStyle.Dimmer(win, "WinDim");
-        var card = HudStyle.Panel(win, "WinCard", UiBuild.Center, new Vector2(0, 16), new Vector2(640, 540), HudStyle.Card, 30);
+        var card = HudStyle.Panel(win, "WinCard", UiBuild.Center, new Vector2(0, 24), new Vector2(640, 560), HudStyle.Card, 30);
         var header = HudStyle.Panel(card, "WinHeader", UiBuild.Top, new Vector2(0, 0), new Vector2(640, 110), HudStyle.Blue, 30, new Vector2(0.5f, 0));
         header.RaycastTarget = false;
         HudStyle.Text(header, "WinTitle", "MISSION COMPLETE", Mid, new Vector2(0, 14), new Vector2(600, 56), 40);
@@ -79,16 +81,16 @@ public static class HudResultBuilder
         rule.Place(UiBuild.Top, new Vector2(0, 262), new Vector2(540, 2), new Vector2(0.5f, 0));
         coins.totalCoin = Row(card, "TotalRow", "TOTAL", "totalCoin", 278, 42);
 
-        var add = HudStyle.Button(card, "_AddButton", "DOUBLE COINS", UiBuild.Top, new Vector2(0, 360), new Vector2(320, 62),
+        var add = HudStyle.Button(card, "_AddButton", "DOUBLE COINS", UiBuild.Top, new Vector2(0, 350), new Vector2(320, 60),
             () => IapPanel.ShowRewardedAd(engine, 1), null, "icon.ad", HudStyle.Purple, 24, new Vector2(0.5f, 0));
         add.SetActive(false);
         coins._AddButton = add;
 
         var buttons = card.Add(new UiElement("_Victorybuttons"));
-        buttons.Place(UiBuild.Bottom, new Vector2(0, -26), new Vector2(600, 62), BottomPivot);
-        HudStyle.Button(buttons, "WinHomeButton", "HOME", UiBuild.Center, new Vector2(-200, 0), new Vector2(180, 60), hud.homeButton, InputActions.Refuse, "icon.home", HudStyle.Grey, 22, Mid);
-        HudStyle.Button(buttons, "WinRetryButton", "RETRY", UiBuild.Center, new Vector2(0, 0), new Vector2(180, 60), () => MainMissionManager.instance?.restart(), null, "icon.retry", HudStyle.Blue, 22, Mid);
-        HudStyle.Button(buttons, "WinContinueButton", "CONTINUE", UiBuild.Center, new Vector2(200, 0), new Vector2(180, 60), () => Continue(hud), InputActions.Accept, "icon.play", HudStyle.Green, 22, Mid);
+        buttons.Place(UiBuild.Bottom, new Vector2(0, -60), new Vector2(600, 62), BottomPivot);
+        HudStyle.Button(buttons, "WinHomeButton", "HOME", UiBuild.Center, new Vector2(-200, 0), new Vector2(180, 60), hud.homeButton, InputActions.Refuse, "icon.home", HudStyle.Grey, 22, Mid).KeyHintBelow = true;
+        HudStyle.Button(buttons, "WinRetryButton", "RETRY", UiBuild.Center, new Vector2(0, 0), new Vector2(180, 60), () => MainMissionManager.instance?.restart(), InputActions.Reset, "icon.retry", HudStyle.Blue, 22, Mid).KeyHintBelow = true;
+        HudStyle.Button(buttons, "WinContinueButton", "CONTINUE", UiBuild.Center, new Vector2(200, 0), new Vector2(180, 60), () => Continue(hud), InputActions.Accept, "icon.play", HudStyle.Green, 22, Mid).KeyHintBelow = true;
         buttons.SetActive(false);
         coins._Victorybuttons.Add(buttons);
 
@@ -128,8 +130,8 @@ public static class HudResultBuilder
         HudStyle.Icon(badge, "FailIcon", "icon.close", Mid, Vector2.Zero, 50, HudStyle.Red);
         HudStyle.Text(card, "FailMessage", "No reward this time. Back on patrol and try again.", UiBuild.Top, new Vector2(0, 232), new Vector2(540, 34), 22, HudStyle.Muted,
             pivot: new Vector2(0.5f, 0));
-        HudStyle.Button(card, "FailHomeButton", "HOME", UiBuild.Bottom, new Vector2(-130, -30), new Vector2(220, 62), hud.homeButton, InputActions.Refuse, "icon.home", HudStyle.Grey, 22, BottomPivot);
-        HudStyle.Button(card, "FailRetryButton", "RETRY", UiBuild.Bottom, new Vector2(130, -30), new Vector2(220, 62), () => MainMissionManager.instance?.restart(), InputActions.Accept, "icon.retry", HudStyle.Blue, 22, BottomPivot);
+        HudStyle.Button(card, "FailHomeButton", "HOME", UiBuild.Bottom, new Vector2(-130, -50), new Vector2(220, 62), hud.homeButton, InputActions.Refuse, "icon.home", HudStyle.Grey, 22, BottomPivot).KeyHintBelow = true;
+        HudStyle.Button(card, "FailRetryButton", "RETRY", UiBuild.Bottom, new Vector2(130, -50), new Vector2(220, 62), () => MainMissionManager.instance?.restart(), InputActions.Accept, "icon.retry", HudStyle.Blue, 22, BottomPivot).KeyHintBelow = true;
         fail.SetActive(false);
         hud.failPanel = fail;
     }
