@@ -42,7 +42,7 @@ public static class HudMapBuilder
         var full = root.Add(new UiElement("fullMapObj"));
         full.Stretch();
         HudStyle.Dimmer(full, "FullMapDim");
-        var card = HudStyle.Panel(full, "FullMapCard", UiBuild.Center, Vector2.Zero, new Vector2(1180, 660), HudStyle.Card, 26);
+        var card = HudStyle.Panel(full, "FullMapCard", UiBuild.Center, new Vector2(0, 44), new Vector2(1180, 604), HudStyle.Card, 26);
         HudStyle.Icon(card, "FullMapIcon", "icon.map", UiBuild.TopLeft, new Vector2(26, 14), 40, HudStyle.LightBlue);
         HudStyle.Text(card, "FullMapTitle", "CITY MAP", UiBuild.TopLeft, new Vector2(78, 14), new Vector2(300, 40), 30, align: TextAlign.Left);
         var map = card.Add(new UiMinimap("FullMap") { Color = CityMap.Outside, CornerRadius = 16, View = hud.fullMapCamera, ArrowSize = 26 });
