@@ -188,9 +188,9 @@ public static class HudBuilder
         var arrows = carBike.Add(new UiElement("ArrowGroup"));
         arrows.Stretch();
         controls.ArrowGroup = arrows;
-        controls.LeftButton = Pedal(arrows, "LeftButton", "icon.left", new Vector2(30, -30), new Vector2(116, 116), null, pedal, UiBuild.BottomLeft);
+        controls.LeftButton = Pedal(arrows, "LeftButton", "icon.left", new Vector2(60, -30), new Vector2(116, 116), null, pedal, UiBuild.BottomLeft);
         controls.LeftButton.KeyHint = "A";
-        controls.RightButton = Pedal(arrows, "RightButton", "icon.right", new Vector2(190, -30), new Vector2(116, 116), null, pedal, UiBuild.BottomLeft);
+        controls.RightButton = Pedal(arrows, "RightButton", "icon.right", new Vector2(226, -30), new Vector2(116, 116), null, pedal, UiBuild.BottomLeft);
         controls.RightButton.KeyHint = "D";
 
         var wheelGroup = carBike.Add(new UiElement("WheelGroup"));
