@@ -80,7 +80,7 @@ public static class HudBuilder
         hud.sirenButtonOn.Place(UiBuild.Bottom, new Vector2(0, -5), new Vector2(96, 6), new Vector2(0.5f, 1));
         hud.sirenButtonOn.SetActive(false);
         hud.resetButton = HudStyle.Button(carBike, "resetButton", "RESET", UiBuild.TopRight, new Vector2(-24, 178), new Vector2(140, 56), hud.resetCar, InputActions.Reset, "icon.reset", HudStyle.Grey, 22);
-        HudGaugeBuilder.BuildDashboard(engine, carBike);
+        HudGaugeBuilder.BuildDashboard(carBike);
         BuildDrivingControls(carBike, controls);
         var nos = carBike.Add(new UiElement("NOSParent"));
         nos.Stretch();

@@ -89,7 +89,7 @@ public static class HudGaugeBuilder
     }
 
     /// <summary>The dashboard: a needle dial with the digital speed, the gear and the engine gauge.</summary>
-    public static void BuildDashboard(GameEngine engine, UiElement carBike)
+    public static void BuildDashboard(UiElement carBike)
     {
         var dial = HudStyle.Panel(carBike, "Dashboard", UiBuild.Bottom, new Vector2(0, -12), new Vector2(196, 196), Color.Hex("#0B132BE6"), 98, new Vector2(0.5f, 1));
         dial.RaycastTarget = false;
@@ -118,7 +118,6 @@ public static class HudGaugeBuilder
         digital.gearValueTxt = gear;
         digital.throttleFill = rpm;
         host.AddComponent<SpeedoMeter>().needle = needle;
-        _ = engine;
     }
 
     /// <summary>The nitro button with its tank ring and tanks-left label, and the advert button that replaces it.</summary>
