@@ -11,6 +11,11 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Contains("--quick")) return QuickPhysicsRun.Run();
+        if (args.Length == 0)
+        {
+            Console.WriteLine("Usage: dotnet run -c Release --project bench/PatrolCity.Bench -- --filter '*Bench*'  (or --quick)");
+            return 0;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

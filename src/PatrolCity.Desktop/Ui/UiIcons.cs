@@ -28,6 +28,23 @@ internal static class UiIcons
         ["icon.close"] = Close,
         ["icon.star"] = Star,
         ["icon.lock"] = Lock,
+        ["icon.speed"] = Speed,
+        ["icon.flag"] = Flag,
+        ["icon.clock"] = Clock,
+        ["icon.reset"] = Reset,
+        ["icon.retry"] = Reset,
+        ["icon.home"] = Home,
+        ["icon.gas"] = Gas,
+        ["icon.brake"] = Brake,
+        ["icon.left"] = ArrowLeft,
+        ["icon.right"] = ArrowRight,
+        ["icon.ad"] = Advert,
+        ["shape.disc"] = Disc,
+        ["gauge.dial"] = Dial,
+        ["badge.0"] = (s, c, d) => Suspect(s, c, d, 0),
+        ["badge.1"] = (s, c, d) => Suspect(s, c, d, 1),
+        ["badge.2"] = (s, c, d) => Suspect(s, c, d, 2),
+        ["badge.3"] = (s, c, d) => Suspect(s, c, d, 3),
     };
 
     public static IEnumerable<string> Names => Icons.Keys;
@@ -222,5 +239,123 @@ internal static class UiIcons
         RoundBox(s, 0.24f, 0.46f, 0.52f, 0.42f, 0.2f, c);
         Dot(s, 0.5f, 0.62f, 0.06f, d);
         Box(s, 0.47f, 0.62f, 0.06f, 0.14f, d);
+    }
+
+    private static void Speed(Rectangle s, Color c, Color d)
+    {
+        Ring(s, 0.5f, 0.6f, 0.3f, 0.4f, 180, 360, c);
+        Line(s, 0.5f, 0.6f, 0.7f, 0.36f, 0.07f, c);
+        Dot(s, 0.5f, 0.6f, 0.07f, c);
+        Box(s, 0.12f, 0.66f, 0.76f, 0.06f, c);
+    }
+
+    private static void Flag(Rectangle s, Color c, Color d)
+    {
+        Box(s, 0.2f, 0.12f, 0.06f, 0.78f, c);
+        Box(s, 0.26f, 0.14f, 0.56f, 0.38f, c);
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 4; col++)
+                if ((row + col) % 2 == 1) Box(s, 0.26f + col * 0.14f, 0.14f + row * 0.1267f, 0.14f, 0.1267f, d);
+    }
+
+    private static void Clock(Rectangle s, Color c, Color d)
+    {
+        Ring(s, 0.5f, 0.52f, 0.32f, 0.4f, 0, 360, c);
+        Line(s, 0.5f, 0.52f, 0.5f, 0.28f, 0.07f, c);
+        Line(s, 0.5f, 0.52f, 0.68f, 0.6f, 0.07f, c);
+        Box(s, 0.42f, 0.04f, 0.16f, 0.08f, c);
+    }
+
+    private static void Reset(Rectangle s, Color c, Color d)
+    {
+        Ring(s, 0.5f, 0.52f, 0.24f, 0.34f, 40, 320, c);
+        Tri(s, 0.56f, 0.08f, 0.56f, 0.42f, 0.86f, 0.25f, c);
+    }
+
+    private static void Home(Rectangle s, Color c, Color d)
+    {
+        Tri(s, 0.5f, 0.12f, 0.1f, 0.5f, 0.9f, 0.5f, c);
+        Box(s, 0.2f, 0.48f, 0.6f, 0.4f, c);
+        Box(s, 0.42f, 0.62f, 0.16f, 0.26f, d);
+    }
+
+    private static void Gas(Rectangle s, Color c, Color d)
+    {
+        RoundBox(s, 0.28f, 0.06f, 0.44f, 0.88f, 0.3f, c);
+        for (int i = 0; i < 5; i++) Box(s, 0.36f, 0.18f + i * 0.14f, 0.28f, 0.05f, d);
+    }
+
+    private static void Brake(Rectangle s, Color c, Color d)
+    {
+        RoundBox(s, 0.12f, 0.22f, 0.76f, 0.56f, 0.3f, c);
+        for (int i = 0; i < 3; i++) Box(s, 0.22f, 0.33f + i * 0.13f, 0.56f, 0.05f, d);
+    }
+
+    private static void ArrowLeft(Rectangle s, Color c, Color d)
+    {
+        Tri(s, 0.12f, 0.5f, 0.56f, 0.14f, 0.56f, 0.86f, c);
+        Box(s, 0.5f, 0.38f, 0.36f, 0.24f, c);
+    }
+
+    private static void ArrowRight(Rectangle s, Color c, Color d)
+    {
+        Tri(s, 0.88f, 0.5f, 0.44f, 0.14f, 0.44f, 0.86f, c);
+        Box(s, 0.14f, 0.38f, 0.36f, 0.24f, c);
+    }
+
+    private static void Advert(Rectangle s, Color c, Color d)
+    {
+        RoundBox(s, 0.1f, 0.2f, 0.8f, 0.56f, 0.25f, c);
+        Tri(s, 0.42f, 0.34f, 0.42f, 0.62f, 0.64f, 0.48f, d);
+        Box(s, 0.36f, 0.8f, 0.28f, 0.06f, c);
+    }
+
+    private static void Disc(Rectangle s, Color c, Color d) => Dot(s, 0.5f, 0.5f, 0.5f, c);
+
+    /// <summary>The speedometer's scale: ticks from 124° (standstill) clockwise to −145°, the last stretch red.</summary>
+    private static void Dial(Rectangle s, Color c, Color d)
+    {
+        const int steps = 24;
+        var red = new Color((byte)230, (byte)57, (byte)70, c.A);
+        for (int i = 0; i <= steps; i++)
+        {
+            float deg = 124f - i * 269f / steps;
+            float a = deg * MathF.PI / 180f;
+            var dir = new Vector2(-MathF.Sin(a), -MathF.Cos(a));
+            bool major = i % 2 == 0;
+            float r0 = major ? 0.37f : 0.41f;
+            var center = P(s, 0.5f, 0.5f);
+            var from = center + dir * (r0 * s.Width);
+            var to = center + dir * (0.46f * s.Width);
+            Raylib.DrawLineEx(from, to, (major ? 0.022f : 0.012f) * s.Width, i >= steps - 3 ? red : c);
+        }
+        // raylib's ring angles run clockwise from +x: 124° from up is 146°, −145° is 55° (415°).
+        Ring(s, 0.5f, 0.5f, 0.455f, 0.47f, 146f, 415f, c);
+    }
+
+    /// <summary>A mugshot silhouette; <paramref name="kind"/> picks cap, beanie, glasses or mask.</summary>
+    private static void Suspect(Rectangle s, Color c, Color d, int kind)
+    {
+        Raylib.DrawCircleSector(P(s, 0.5f, 1.0f), 0.42f * s.Width, 180, 360, 24, c);
+        Dot(s, 0.5f, 0.42f, 0.2f, c);
+        switch (kind)
+        {
+            case 0:
+                Raylib.DrawCircleSector(P(s, 0.5f, 0.36f), 0.21f * s.Width, 180, 360, 20, d);
+                Box(s, 0.5f, 0.33f, 0.28f, 0.05f, d);
+                break;
+            case 1:
+                RoundBox(s, 0.28f, 0.2f, 0.44f, 0.18f, 0.6f, d);
+                Box(s, 0.28f, 0.34f, 0.44f, 0.05f, d);
+                break;
+            case 2:
+                Dot(s, 0.42f, 0.42f, 0.06f, d);
+                Dot(s, 0.58f, 0.42f, 0.06f, d);
+                Box(s, 0.42f, 0.41f, 0.16f, 0.025f, d);
+                break;
+            default:
+                Box(s, 0.3f, 0.36f, 0.4f, 0.1f, d);
+                break;
+        }
     }
 }

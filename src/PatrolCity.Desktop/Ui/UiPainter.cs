@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Kits;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -20,6 +21,8 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly Dictionary<Type, UiElementPaint> _painters = new();
     private readonly Dictionary<Type, UiElementPaint?> _resolved = new();
     private readonly HashSet<string> _unknownSprites = new();
+    private readonly Dictionary<string, string?> _actionGlyphs = new(StringComparer.Ordinal);
+    private InputSystem? _input;
     private float _scale = 1f;
 
     public UiPainter(DebugLog log, string? assetsFolder = null)
@@ -30,7 +33,11 @@ internal sealed unsafe class UiPainter : IDisposable
         Register(typeof(UiImage), static (p, e, r) => p.PaintImage((UiImage)e, r));
         Register(typeof(UiText), static (p, e, r) => p.PaintText((UiText)e, r));
         Register(typeof(UiButton), static (p, e, r) => p.PaintButton((UiButton)e, r));
-        Register(typeof(UiSlider), static (p, e, r) => p.PaintSlider((UiSlider)e, r));
+        Register(typeof(UiSlider), static (p, e, r) => HudControlPaint.Slider(p, (UiSlider)e, r));
+        Register(typeof(UiNeedle), static (p, e, r) => HudControlPaint.Needle(p, (UiNeedle)e, r));
+        Register(typeof(UiJoystick), static (p, e, r) => HudControlPaint.Joystick(p, (UiJoystick)e, r));
+        Register(typeof(UiSteeringWheel), static (p, e, r) => HudControlPaint.Wheel(p, (UiSteeringWheel)e, r));
+        Register(typeof(UiMinimap), static (p, e, r) => MinimapPainter.Paint(p, (UiMinimap)e, r));
         Register(typeof(UiToggle), static (p, e, r) => p.PaintToggle((UiToggle)e, r));
     }
 
@@ -51,15 +58,15 @@ internal sealed unsafe class UiPainter : IDisposable
 
     private GameEngine? _engine;
     private float _alpha = 1f;
-    private readonly Dictionary<string, string?> _hints = new(StringComparer.OrdinalIgnoreCase);
 
     public void Draw(GameEngine engine)
     {
-        if (_engine != engine)
+        if (_input != engine.Input)
         {
+            _input = engine.Input;
             _engine = engine;
-            _hints.Clear();
-            engine.Input.BindingsChanged += _hints.Clear;
+            _actionGlyphs.Clear();
+            _input.BindingsChanged += _actionGlyphs.Clear;
         }
         _scale = engine.Ui.ScaleFactor;
         var canvases = engine.Ui.Canvases;
@@ -98,45 +105,10 @@ internal sealed unsafe class UiPainter : IDisposable
 
     // ---- element painters ----
 
-    /// <summary>The key glyph of an action's first keyboard binding, worked out once per binding change.</summary>
-    private string? BindingHint(string action)
-    {
-        if (_hints.TryGetValue(action, out var hint)) return hint;
-        hint = _engine?.Input.HasAction(action) == true ? _engine.Input.BindingLabel(action) : null;
-        _hints[action] = hint;
-        return hint;
-    }
-
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     /// <summary>A colour faded by the alpha of the element being drawn (panel fades).</summary>
     private RlColor Fade(RlColor c) => _alpha >= 1f ? c : new RlColor(c.R, c.G, c.B, (byte)(c.A * _alpha));
-
-    private void PaintSlider(UiSlider s, Rectangle r)
-    {
-        var track = Fade(s.Color.ToRl());
-        var fill = Fade(s.FillColor.ToRl());
-        if (!s.Interactable) fill = RaylibConvert.Scale(fill, 0.6f);
-        float t = s.NormalizedValue;
-        float radius = MathF.Min(r.Width, r.Height) / 2;
-        FillShape(r, radius, track);
-        Rectangle filled;
-        Vector2 handle;
-        if (s.Vertical)
-        {
-            filled = new Rectangle(r.X, r.Y + r.Height * (1 - t), r.Width, r.Height * t);
-            handle = new Vector2(r.X + r.Width / 2, r.Y + r.Height * (1 - t));
-        }
-        else
-        {
-            filled = new Rectangle(r.X, r.Y, r.Width * t, r.Height);
-            handle = new Vector2(r.X + r.Width * t, r.Y + r.Height / 2);
-        }
-        FillShape(filled, radius, fill);
-        float knob = MathF.Min(r.Width, r.Height) * 0.75f;
-        Raylib.DrawCircleV(handle, knob, Fade(new RlColor(0, 0, 0, 70)));
-        Raylib.DrawCircleV(handle, knob * 0.85f, Fade(s.HandleColor.ToRl()));
-    }
 
     private void PaintToggle(UiToggle t, Rectangle r)
     {
@@ -173,8 +145,17 @@ internal sealed unsafe class UiPainter : IDisposable
         else if (b.Pressing) c = RaylibConvert.Scale(c, 0.72f);
         if (c.A > 0) DrawImage(b, r, c);
         if (b.Label.Length > 0 && label.A > 0) DrawText(b.Label, r, b.FontSize, label, TextAlign.Center);
-        var hint = b.KeyHint ?? (b.ActionName is { } action ? BindingHint(action) : null);
-        if (!string.IsNullOrEmpty(hint)) DrawKeyHint(hint, r, b.Interactable);
+        var hint = string.IsNullOrEmpty(b.KeyHint) && b.ActionName is { } action ? ActionGlyph(action) : b.KeyHint;
+        if (!string.IsNullOrEmpty(hint)) DrawKeyHint(hint, r, b.Interactable, b.KeyHintBelow);
+    }
+
+    /// <summary>The first key of an action ("W", "Shift"), cached until the bindings change.</summary>
+    private string? ActionGlyph(string action)
+    {
+        if (_actionGlyphs.TryGetValue(action, out var glyph)) return glyph;
+        glyph = _input is { } input && input.HasAction(action) ? input.BindingLabel(action) : null;
+        _actionGlyphs[action] = glyph;
+        return glyph;
     }
 
     // ---- building blocks (for the built-in painters and registered ones) ----
@@ -320,7 +301,7 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>Width of a text at a canvas size, in screen pixels.</summary>
     public float MeasureText(string text, float size) => _texts.Get(text, MathF.Max(1f, size * _scale), 0).Width;
 
-    private void DrawKeyHint(string hint, Rectangle r, bool enabled)
+    public void DrawKeyHint(string hint, Rectangle r, bool enabled, bool below = false)
     {
         float h = Math.Clamp(r.Height * 0.62f, 20 * _scale, 30 * _scale);
         float textSize = h * 0.58f / _scale;
@@ -328,7 +309,9 @@ internal sealed unsafe class UiPainter : IDisposable
         float gap = 6 * _scale;
         float x = r.X - gap - w;
         if (x < 0) x = r.X + r.Width + gap;
-        var box = new Rectangle(x, r.Y + (r.Height - h) / 2, w, h);
+        var box = below
+            ? new Rectangle(r.X + (r.Width - w) / 2, r.Y + r.Height + gap, w, h)
+            : new Rectangle(x, r.Y + (r.Height - h) / 2, w, h);
         float alpha = enabled ? 1f : 0.5f;
         FillShape(box, h * 0.22f, new RlColor(15, 18, 24, (int)(200 * alpha)));
         Raylib.DrawRectangleRoundedLinesEx(box, 0.44f, 0, MathF.Max(1f, 1.5f * _scale), new RlColor(235, 240, 245, (int)(230 * alpha)));

@@ -44,4 +44,8 @@ public static class InputActions
     public const string Screenshot = nameof(Screenshot);
     public const string FrameOverlay = nameof(FrameOverlay);
     public const string EventOverlay = nameof(EventOverlay);
+
+    /// <summary>Developer shortcuts: end the current (or a sample) mission as won or failed.</summary>
+    public const string DebugWin = nameof(DebugWin);
+    public const string DebugFail = nameof(DebugFail);
 }

@@ -45,5 +45,7 @@ public static class InputDefaults
         (InputActions.Screenshot, InputActionKind.Button, [Of(Key.F12)]),
         (InputActions.FrameOverlay, InputActionKind.Button, [Of(Key.F3)]),
         (InputActions.EventOverlay, InputActionKind.Button, [Of(Key.F4)]),
+        (InputActions.DebugWin, InputActionKind.Button, [Of(Key.F6)]),
+        (InputActions.DebugFail, InputActionKind.Button, [Of(Key.F7)]),
     ];
 }

@@ -26,6 +26,9 @@ public class UiButton : UiSelectable
     /// <summary>Small key glyph drawn beside the button ("E", "Tab"…), as desktop games show.</summary>
     public string? KeyHint { get; set; }
 
+    /// <summary>Draw the key glyph centred under the button instead of beside it (rows of buttons in a panel).</summary>
+    public bool KeyHintBelow { get; set; }
+
     /// <summary>
     /// Name of an input action (Nitro, Siren…) that holds this button while pressed and clicks it on
     /// the frame it goes down, as long as the button is visible and interactable.

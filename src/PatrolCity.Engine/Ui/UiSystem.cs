@@ -25,6 +25,7 @@ public sealed class UiSystem
     private readonly float[] _nextRepeat = new float[4];
     private long _clickedByActionFrame = -1;
     private UiButton? _clickedByAction;
+    private readonly List<UiButton> _actionClicks = new();
 
     internal UiSystem(GameEngine? engine = null) => _engine = engine;
 
@@ -426,7 +427,19 @@ public sealed class UiSystem
     {
         _clickedByAction = null;
         var canvases = Canvases;
-        for (int i = 0; i < canvases.Count; i++) ApplyActionHolds(canvases[i].Root, input, true, frame);
+        // Clicks are made after the pass, so a press reaches only the buttons that were showing when
+        // it went down (an "open" button does not also click the "close" button it reveals).
+        _actionClicks.Clear();
+        for (int i = 0; i < canvases.Count; i++) ApplyActionHolds(canvases[i].Root, input, true);
+        for (int i = 0; i < _actionClicks.Count; i++)
+        {
+            var b = _actionClicks[i];
+            _clickedByAction = b;
+            _clickedByActionFrame = frame;
+            try { b.Click(); }
+            catch (Exception ex) when (_engine is not null) { _engine.ReportException(ex, $"{b.ActionName} on {b}"); }
+        }
+        _actionClicks.Clear();
 
         if (Focused is not null && !IsCandidate(Focused)) SetFocus(null);
         if (!NavigationEnabled || input.IsCapturing) return;
@@ -455,7 +468,7 @@ public sealed class UiSystem
         }
     }
 
-    private void ApplyActionHolds(UiElement e, InputSystem input, bool visible, long frame)
+    private void ApplyActionHolds(UiElement e, InputSystem input, bool visible)
     {
         visible &= e.ActiveSelf;
         if (e is UiButton b && b.ActionName is { } name)
@@ -465,15 +478,9 @@ public sealed class UiSystem
                 action = b.BoundAction = input.Find(name);
             bool usable = visible && b.Interactable && b.ReceivesInput;
             b.SetActionHold(usable && action is { IsPressed: true });
-            if (usable && action is { WasPressedThisFrame: true })
-            {
-                _clickedByAction = b;
-                _clickedByActionFrame = frame;
-                try { b.Click(); }
-                catch (Exception ex) when (_engine is not null) { _engine.ReportException(ex, $"{name} on {b}"); }
-            }
+            if (usable && action is { WasPressedThisFrame: true }) _actionClicks.Add(b);
         }
         var children = e.Children;
-        for (int i = 0; i < children.Count; i++) ApplyActionHolds(children[i], input, visible, frame);
+        for (int i = 0; i < children.Count; i++) ApplyActionHolds(children[i], input, visible);
     }
 }

@@ -55,8 +55,9 @@ public static class CityScene
         chase.InitialTarget = () => spawner._Player?.Transform;
 
         var hud = HudBuilder.Build(engine, spawner);
+        HudBuilder.AttachCity(engine, hud, city);
+        engine.CreateObject("MainMissionManager").AddComponent<MainMissionManager>();
         engine.CreateObject("PauseMenu").AddComponent<PauseMenu>();
-        _ = hud;
 
         var start = engine.CreateObject("StartPosition");
         start.Transform.SetPositionAndRotation(CityPlaces.StartPosition.Position + new Vector3(0, CityLayout.KerbHeight, 0), CityPlaces.StartPosition.Rotation);

@@ -3,28 +3,52 @@ using PatrolCity.Engine;
 
 namespace PatrolCity.Game;
 
-/// <summary>The city's pause button and pause panel, bound to the state machine.</summary>
+/// <summary>
+/// The city's pause button and pause panel, bound to the state machine. The panel shows the current
+/// objective and offers skipping the mission while one runs, restarting the city otherwise.
+/// </summary>
 public sealed class PauseMenu : Component, IStart, IUpdate
 {
     public UiButton? PauseButton;
     public UiImage? PausePanel;
+    public UiText? ObjectiveText;
+    public PauseObjective? Objective;
 
     public void Start()
     {
         var canvas = GameObject.AddComponent<UiCanvas>();
         canvas.SortOrder = 50;
-        PauseButton = UiBuild.Button(canvas.Root, "PauseButton", "II", UiBuild.TopRight, new Vector2(-24, 24), new Vector2(72, 72),
-            Pause, "Esc");
-        PauseButton.Pivot = new Vector2(1, 0);
+        PauseButton = HudStyle.RoundButton(canvas.Root, "PauseButton", "icon.pause", UiBuild.TopRight, new Vector2(-24, 24), 72, Pause, null, HudStyle.Blue, new Vector2(1, 0));
+        PauseButton.KeyHint = "Esc";
 
-        var dim = canvas.Add(new UiImage("PausePanel") { Color = Color.Hex("#000000A0"), RaycastTarget = true });
+        var dim = canvas.Add(new UiImage("PausePanel") { Color = HudStyle.Dim, RaycastTarget = true });
         dim.Stretch();
         PausePanel = dim;
-        var box = UiBuild.Panel(dim, "PauseBox", UiBuild.Center, Vector2.Zero, new Vector2(520, 360), UiBuild.PanelBlue, 24);
-        UiBuild.Text(box, "PauseTitle", "PAUSED", UiBuild.Top, new Vector2(0, 60), new Vector2(400, 60), 48);
-        UiBuild.Button(box, "ResumeButton", "RESUME", UiBuild.Center, new Vector2(0, 10), new Vector2(300, 76), Resume, "Esc", UiBuild.Accent);
-        UiBuild.Button(box, "HomeButton", "HOME", UiBuild.Center, new Vector2(0, 110), new Vector2(300, 64), Home, null);
+        var box = HudStyle.Panel(dim, "PauseBox", UiBuild.Center, Vector2.Zero, new Vector2(560, 480), HudStyle.Card, 28);
+        var header = HudStyle.Panel(box, "PauseHeader", UiBuild.Top, Vector2.Zero, new Vector2(560, 96), HudStyle.Blue, 28, new Vector2(0.5f, 0));
+        header.RaycastTarget = false;
+        HudStyle.Icon(header, "PauseIcon", "icon.pause", new Vector2(0, 0.5f), new Vector2(28, 0), 44, pivot: new Vector2(0, 0.5f));
+        HudStyle.Text(header, "PauseTitle", "PAUSED", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 60), 44);
+
+        var objective = HudStyle.Panel(box, "ObjectiveCard", UiBuild.Top, new Vector2(0, 116), new Vector2(500, 92), HudStyle.Navy, 18, new Vector2(0.5f, 0));
+        objective.RaycastTarget = false;
+        HudStyle.Text(objective, "ObjectiveTitle", "OBJECTIVE", UiBuild.TopLeft, new Vector2(18, 8), new Vector2(300, 24), 17, HudStyle.Gold, TextAlign.Left);
+        ObjectiveText = HudStyle.Text(objective, "ObjectiveText", "", UiBuild.TopLeft, new Vector2(18, 34), new Vector2(464, 52), 20, HudStyle.Ink, TextAlign.Left);
+
+        HudStyle.Button(box, "ResumeButton", "RESUME", UiBuild.Top, new Vector2(0, 228), new Vector2(320, 66), Resume, null, "icon.play", HudStyle.Green, 26, new Vector2(0.5f, 0)).KeyHint = "Esc";
+        var skip = HudStyle.Button(box, "SkipMissionButton", "SKIP MISSION", UiBuild.Top, new Vector2(0, 306), new Vector2(320, 58), SkipMission, null, "icon.close", HudStyle.Red, 22, new Vector2(0.5f, 0));
+        var restart = HudStyle.Button(box, "RestartButton", "RESTART", UiBuild.Top, new Vector2(0, 306), new Vector2(320, 58), Restart, null, "icon.retry", HudStyle.Blue, 22, new Vector2(0.5f, 0));
+        HudStyle.Button(box, "HomeButton", "HOME", UiBuild.Top, new Vector2(0, 378), new Vector2(320, 58), Home, null, "icon.home", HudStyle.Grey, 22, new Vector2(0.5f, 0));
+        Objective = GameObject.AddComponent<PauseObjective>();
+        Objective.skipButton = skip;
+        Objective.RestartButton = restart;
         dim.SetActive(false);
+
+        if (UIManager.Instance is { } hud)
+        {
+            hud.pausePanel = dim;
+            hud.pause = PauseButton;
+        }
     }
 
     public bool IsOpen => PausePanel?.ActiveSelf == true;
@@ -39,6 +63,8 @@ public sealed class PauseMenu : Component, IStart, IUpdate
         GameStateManager.instance?.pauseGame();
         PausePanel?.SetActive(true);
         PauseButton?.SetActive(false);
+        if (ObjectiveText is not null) ObjectiveText.Text = CurrentObjective();
+        Objective?.objectiveActive();
     }
 
     public void Resume()
@@ -46,6 +72,7 @@ public sealed class PauseMenu : Component, IStart, IUpdate
         GameStateManager.instance?.resumeGame();
         PausePanel?.SetActive(false);
         PauseButton?.SetActive(true);
+        Objective?.objectiveDeactive();
     }
 
     public void Toggle()
@@ -54,5 +81,35 @@ public sealed class PauseMenu : Component, IStart, IUpdate
         else Pause();
     }
 
-    private void Home() => GameStateManager.instance?.homeButton();
+    private static string CurrentObjective()
+    {
+        if (StaticVariables.IsMissionPlaying && MainMissionManager.instance?.currentMissionData is { } mission)
+            return mission.MissionDetails;
+        return "Patrol the city: pick up coins, keep the tank full and answer the next call.";
+    }
+
+    private void SkipMission()
+    {
+        Resume();
+        MainMissionManager.instance?.AbortMission();
+    }
+
+    private void Restart()
+    {
+        Resume();
+        Engine.Scenes.Load(CityScene.BuildIndex);
+    }
+
+    private void Home()
+    {
+        if (UIManager.Instance is { } hud)
+        {
+            PausePanel?.SetActive(false);
+            hud.homeButton();
+        }
+        else
+        {
+            GameStateManager.instance?.homeButton();
+        }
+    }
 }

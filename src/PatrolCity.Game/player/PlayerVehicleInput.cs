@@ -6,16 +6,17 @@ namespace PatrolCity.Game;
 /// <summary>
 /// Feeds the player's controls into the vehicle controller every frame (car, quad bike, motorbike or
 /// helicopter) and copies the shared control flag into the controller's player-control switch.
+/// When enabled it publishes the car's own limits to the game manager (nitro restores them from there).
 /// The helicopter's lift comes from the throttle slider, which the Lift keys and triggers move.
 /// </summary>
-public sealed class PlayerVehicleInput : Component, IAwake, IUpdate
+public sealed class PlayerVehicleInput : Component, IAwake, IOnEnable, IUpdate
 {
     private CarController? _car;
     private BikeController? _bike;
     private HelicopterController? _heli;
     private readonly List<BladeRotator> _blades = new();
 
-    /// <summary>On-screen buttons held this frame (the HUD sets them); they add to the keys and pad.</summary>
+    /// <summary>On-screen buttons held this frame, used when the HUD's driving controls are absent.</summary>
     public DrivingInput OnScreen;
 
     /// <summary>Rotor pivots whose blades turn with the helicopter's rotor speed.</summary>
@@ -33,18 +34,27 @@ public sealed class PlayerVehicleInput : Component, IAwake, IUpdate
             if (r?.GameObject.GetComponent<BladeRotator>() is { } blade) _blades.Add(blade);
     }
 
+    public void OnEnable()
+    {
+        if (_car is null || GameManager.Instance is not { } gm) return;
+        gm.CarMaxSpeed = _car.MaxSpeedKmh;
+        gm.CarMinRPM = _car.MinRpm;
+        gm.CarMaxRPM = _car.MaxRpm;
+        gm.CarEngineTorque = _car.EngineTorque;
+    }
+
     public void Update()
     {
         bool control = StaticVariables.canControl;
         if (_car is not null)
         {
             _car.canControl = control;
-            _car.Input = Read(Engine.Input, OnScreen);
+            _car.Input = Current();
         }
         if (_bike is not null)
         {
             _bike.canControl = control;
-            _bike.Input = Read(Engine.Input, OnScreen);
+            _bike.Input = Current();
         }
         if (_heli is not null)
         {
@@ -57,13 +67,19 @@ public sealed class PlayerVehicleInput : Component, IAwake, IUpdate
         }
     }
 
+    // With the HUD up, nitro comes only from its nitro button (the nitro key holds that button),
+    // so a spent or hidden button really stops the boost.
+    private DrivingInput Current() => DrivingControls.Instance is { } controls
+        ? Read(Engine.Input, controls.Read(), keysNitro: false)
+        : Read(Engine.Input, OnScreen);
+
     /// <summary>Keys, pad and on-screen buttons combined.</summary>
-    public static DrivingInput Read(InputSystem input, DrivingInput onScreen) => new()
+    public static DrivingInput Read(InputSystem input, DrivingInput onScreen, bool keysNitro = true) => new()
     {
         Throttle = MathF.Max(input.Value(InputActions.Throttle), onScreen.Throttle),
         Brake = MathF.Max(input.Value(InputActions.Brake), onScreen.Brake),
         Steer = Math.Clamp(input.Value(InputActions.Steer) + onScreen.Steer, -1f, 1f),
         Handbrake = input.IsPressed(InputActions.Handbrake) || onScreen.Handbrake,
-        Nitro = input.IsPressed(InputActions.Nitro) || onScreen.Nitro,
+        Nitro = keysNitro && input.IsPressed(InputActions.Nitro) || onScreen.Nitro,
     };
 }

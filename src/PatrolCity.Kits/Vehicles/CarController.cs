@@ -6,8 +6,10 @@ namespace PatrolCity.Kits;
 /// <summary>
 /// Drives a car or quad bike on four raycast wheels over a rigid body: spring-damper suspension,
 /// tyres that grip up to their load and slide beyond it, engine force falling off towards top speed,
-/// automatic gears, brakes, reverse, handbrake drifts, anti-roll bars and a nitro hook.
+/// automatic gears, brakes, reverse, handbrake drifts, anti-roll bars and a nitro tank.
 /// Player input counts only while <see cref="canControl"/> is set; without it the car brakes to a stop.
+/// Nitro: while <see cref="DrivingInput.Nitro"/> is held and the tank has some left, the engine pulls
+/// harder and the tank drains; it refills only while <see cref="NitroRegenerate"/> is set.
 /// </summary>
 public sealed class CarController : Component, IAwake, IUpdate, IFixedUpdate
 {
@@ -35,6 +37,24 @@ public sealed class CarController : Component, IAwake, IUpdate, IFixedUpdate
     public float EngineTorque;
     public float MinRpm;
     public float MaxRpm;
+
+    /// <summary>Off lets the revs run past <see cref="MaxRpm"/> while boosting.</summary>
+    public bool RevLimiter = true;
+
+    /// <summary>Nitro tank, 0–100; a new copy of the car starts full.</summary>
+    public float NitroLevel = 100f;
+
+    /// <summary>The tank refills only while this is set (the game's nitro logic sets it).</summary>
+    public bool NitroRegenerate;
+
+    public float NitroUsePerSecond = 22f;
+    public float NitroRefillPerSecond = 12f;
+
+    /// <summary>Extra pull while boosting, as a share of the engine force.</summary>
+    public float NitroBoost = 0.7f;
+
+    /// <summary>Nitro is being burnt this step.</summary>
+    public bool Boosting { get; private set; }
 
     public float SpeedKmh { get; private set; }
     public float ForwardSpeed { get; private set; }
@@ -96,6 +116,10 @@ public sealed class CarController : Component, IAwake, IUpdate, IFixedUpdate
         SpeedKmh = speed * 3.6f;
 
         var input = canControl ? Input : new DrivingInput { Brake = ForwardSpeed > 1f ? 0.6f : 0f };
+        Boosting = input.Nitro && NitroLevel > 0f;
+        if (Boosting) NitroLevel = MathF.Max(0f, NitroLevel - NitroUsePerSecond * dt);
+        else if (NitroRegenerate) NitroLevel = MathF.Min(100f, NitroLevel + NitroRefillPerSecond * dt);
+        float pull = Boosting ? EngineForce * (1f + NitroBoost) : EngineForce;
         float maxSpeed = MaxSpeedKmh / 3.6f;
         float speedFactor = MathUtil.Clamp01(speed / MathF.Max(1f, maxSpeed));
 
@@ -188,7 +212,7 @@ public sealed class CarController : Component, IAwake, IUpdate, IFixedUpdate
                 if (Tuning.AllWheelDrive || rear)
                 {
                     float falloff = MathF.Max(0f, 1f - MathF.Pow(MathUtil.Clamp01(ForwardSpeed / maxSpeed), 2.5f));
-                    drive = input.Throttle * EngineForce / driven * falloff;
+                    drive = MathF.Max(input.Throttle, Boosting ? 1f : 0f) * pull / driven * falloff;
                 }
                 float brake = input.Brake * Tuning.BrakeForce / 4f * MathF.Sign(vF);
                 float rolling = MathF.Min(MathF.Abs(vF) * massShare / dt, 0.012f * loads[i] + (input.Throttle < 0.05f ? 250f : 0f)) * MathF.Sign(vF);
@@ -230,7 +254,8 @@ public sealed class CarController : Component, IAwake, IUpdate, IFixedUpdate
         Gear = ForwardSpeed < -0.5f ? -1 : Math.Clamp((int)scaled + 1, 1, gears);
         float inGear = Gear < 0 ? fraction * 3f : scaled - (Gear - 1);
         float load = Input.Throttle > 0.05f ? 1f : 0.6f;
-        Rpm = MinRpm + (MaxRpm - MinRpm) * MathUtil.Clamp01(0.15f + inGear * 0.85f) * load;
+        float over = !RevLimiter && Boosting ? 1.08f : 1f;
+        Rpm = MinRpm + (MaxRpm - MinRpm) * MathUtil.Clamp01(0.15f + inGear * 0.85f) * load * over;
         bool brakeLights = Braking && canControl;
         if (brakeLights != _brakeLightsOn)
         {

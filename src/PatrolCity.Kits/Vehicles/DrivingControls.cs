@@ -6,8 +6,9 @@ namespace PatrolCity.Kits;
 /// The on-screen driving controls and how steering is read: 0 arrow buttons (digital, keys or the
 /// on-screen arrows), 1 tilt (analog: the pad's stick or the mouse's horizontal position — a desktop
 /// has no tilt sensor), 2 steering wheel (the on-screen wheel dragged with the mouse; keys still steer).
+/// While <see cref="StopFlag"/> is set the buttons feed nothing to the vehicle.
 /// </summary>
-public sealed class DrivingControls : Component, IAwake, IOnDestroy
+public sealed class DrivingControls : Component, IAwake, IUpdate, IOnDestroy
 {
     public const int ArrowButtons = 0;
     public const int Tilt = 1;
@@ -17,7 +18,31 @@ public sealed class DrivingControls : Component, IAwake, IOnDestroy
 
     public int ControllerMode { get; private set; } = SteeringWheel;
 
-    public void Awake() => Instance = this;
+    public UiButton? GasButton;
+    public UiButton? BrakeButton;
+    public UiButton? LeftButton;
+    public UiButton? RightButton;
+    public UiButton? HandbrakeButton;
+
+    /// <summary>The nitro button: its "pressing" flag and <see cref="NitroInput"/>.</summary>
+    public UiButton? NOSButton;
+
+    public UiSteeringWheel? Wheel;
+
+    /// <summary>Shown only in the arrow-button scheme.</summary>
+    public UiElement? ArrowGroup;
+
+    /// <summary>Shown only in the steering-wheel scheme.</summary>
+    public UiElement? WheelGroup;
+
+    /// <summary>While set the on-screen controls feed no input (every HUD mode but "vehicle").</summary>
+    public bool StopFlag = true;
+
+    public void Awake()
+    {
+        Instance = this;
+        ApplyMode();
+    }
 
     public void OnDestroy()
     {
@@ -28,5 +53,38 @@ public sealed class DrivingControls : Component, IAwake, IOnDestroy
     {
         if (mode is < ArrowButtons or > SteeringWheel) return;
         ControllerMode = mode;
+        ApplyMode();
     }
+
+    private void ApplyMode()
+    {
+        ArrowGroup?.SetActive(ControllerMode == ArrowButtons);
+        WheelGroup?.SetActive(ControllerMode == SteeringWheel);
+        if (ControllerMode != SteeringWheel) Wheel?.Release();
+    }
+
+    public void Update() => Wheel?.Tick(Engine.Time.UnscaledDeltaTime);
+
+    /// <summary>The nitro button's input, 0 or 1: held, usable and not stopped.</summary>
+    public float NitroInput => !StopFlag && NOSButton is { Pressing: true, Interactable: true } b && b.IsVisible ? 1f : 0f;
+
+    /// <summary>What the on-screen controls ask of the vehicle this frame (nothing while stopped).</summary>
+    public DrivingInput Read()
+    {
+        if (StopFlag) return DrivingInput.None;
+        float steer = 0f;
+        if (Held(LeftButton)) steer -= 1f;
+        if (Held(RightButton)) steer += 1f;
+        if (Wheel is { } w && w.IsVisible) steer += w.Value;
+        return new DrivingInput
+        {
+            Throttle = Held(GasButton) ? 1f : 0f,
+            Brake = Held(BrakeButton) ? 1f : 0f,
+            Steer = Math.Clamp(steer, -1f, 1f),
+            Handbrake = Held(HandbrakeButton),
+            Nitro = NitroInput > 0f,
+        };
+    }
+
+    private static bool Held(UiButton? b) => b is { Pressing: true, Interactable: true } && b.IsVisible;
 }

@@ -37,6 +37,39 @@ public static class CityPlaces
     public static IEnumerable<Vector3> FuelStations(CityLayout city) =>
         FuelStationBlocks.Select(b => city.Block(b.Column, b.Row).Center).Select(c => new Vector3(c.X, 0, c.Y));
 
+    /// <summary>The drive-in area under each fuel station canopy, between the pillars: centre and size.</summary>
+    public static IEnumerable<(Vector3 Center, Vector3 Size)> FuelStationTriggers(CityLayout city) =>
+        FuelStations(city).Select(f => (f + new Vector3(0, 2f, 0), new Vector3(19f, 4f, 11f)));
+
+    /// <summary>
+    /// Coin pickups along the streets, as rows in a driving lane: first coin, last coin, how many
+    /// (ground x, z). Round the station first, then a few blocks out.
+    /// </summary>
+    public static readonly (Vector2 From, Vector2 To, int Count)[] CoinRows =
+    [
+        (new(127, 20), new(127, 110), 7),
+        (new(20, 133), new(110, 133), 7),
+        (new(-110, -5.5f), new(-20, -5.5f), 7),
+        (new(5.5f, 150), new(5.5f, 250), 6),
+        (new(263, -110), new(263, -20), 6),
+        (new(150, 257), new(240, 257), 6),
+        (new(-127, 20), new(-127, 110), 6),
+        (new(20, -133), new(110, -133), 6),
+    ];
+
+    /// <summary>Height of a coin's centre above the road.</summary>
+    public const float CoinHeight = 1.1f;
+
+    public static IEnumerable<Vector3> CoinPickups()
+    {
+        foreach (var (from, to, count) in CoinRows)
+            for (int i = 0; i < count; i++)
+            {
+                var p = Vector2.Lerp(from, to, count == 1 ? 0f : i / (float)(count - 1));
+                yield return new Vector3(p.X, CoinHeight, p.Y);
+            }
+    }
+
     public static BlockKind? BlockKindAt(int column, int row)
     {
         if ((column, row) == PoliceStationBlock) return BlockKind.PoliceStation;

@@ -68,6 +68,7 @@ public static class VehicleCatalogue
         skidSound.Volume = 0.5f;
         car.SkidSound = skidSound;
         root.AddComponent<PlayerVehicleInput>();
+        root.AddComponent<CollisionDetector>();
     });
 
     public static List<VehicleData> BikeDatas() => [new VehicleData(0, VehicleType.Bike, BikeTemplate(), "Motorbike")];
@@ -95,6 +96,7 @@ public static class VehicleCatalogue
         root.AddComponent(bike);
         bike.BrakeLightsChanged += visuals.SetBraking;
         root.AddComponent<PlayerVehicleInput>();
+        root.AddComponent<CollisionDetector>();
     });
 
     /// <summary>The police helicopter: lift from the throttle slider, stick and keys for pitch, roll and yaw.</summary>
@@ -108,6 +110,7 @@ public static class VehicleCatalogue
         var heli = new HelicopterController { EngineSound = Sound(root, "EngineSound", GameSounds.Engine, 0.5f) };
         root.AddComponent(heli);
         root.AddComponent<PlayerVehicleInput>().Rotors = [visuals.MainRotor, visuals.TailRotor];
+        root.AddComponent<CollisionDetector>();
     });
 
     private static AudioSource Sound(GameObject root, string name, AudioClip clip, float volume)

@@ -1,0 +1,28 @@
+using System.Globalization;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// Cached texts of whole numbers, plain ("37") or with a fixed suffix ("37 Km/h"), so gauges that
+/// change every frame do not build a new string each time.
+/// </summary>
+public static class NumberText
+{
+    private const int Low = -100;
+    private const int High = 4096;
+    private static readonly string?[] Plain = new string?[High - Low];
+    private static readonly Dictionary<string, string?[]> Suffixed = new(StringComparer.Ordinal);
+
+    public static string Get(int value)
+    {
+        if (value < Low || value >= High) return value.ToString(CultureInfo.InvariantCulture);
+        return Plain[value - Low] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public static string Get(int value, string suffix)
+    {
+        if (value < Low || value >= High) return value.ToString(CultureInfo.InvariantCulture) + suffix;
+        if (!Suffixed.TryGetValue(suffix, out var table)) Suffixed[suffix] = table = new string?[High - Low];
+        return table[value - Low] ??= Get(value) + suffix;
+    }
+}

@@ -1,0 +1,28 @@
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// The objective part of the pause panel: stops time, and offers skipping the mission while one runs,
+/// restarting the city otherwise.
+/// </summary>
+public sealed class PauseObjective : Component
+{
+    public UiElement? skipButton;
+    public UiElement? RestartButton;
+
+    public void objectiveActive()
+    {
+        Engine.Time.TimeScale = 0f;
+        bool mission = StaticVariables.IsMissionPlaying;
+        skipButton?.SetActive(mission);
+        RestartButton?.SetActive(!mission);
+    }
+
+    public void objectiveDeactive()
+    {
+        if (UIManager.Instance is not { } hud) return;
+        hud.sirenOFF();
+        hud.sirenButtonCheck();
+    }
+}
