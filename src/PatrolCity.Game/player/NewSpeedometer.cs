@@ -5,7 +5,7 @@ namespace PatrolCity.Game;
 
 /// <summary>
 /// The digital speedometer: speed and gear as whole numbers and the engine gauge, coloured by how
-/// high the revs are. Reads the spawner's current car every frame; texts change only with the numbers.
+/// high the revs are. Reads the spawner's current vehicle every frame; texts change only with the numbers.
 /// </summary>
 public sealed class NewSpeedometer : Component, IUpdate
 {
@@ -19,15 +19,16 @@ public sealed class NewSpeedometer : Component, IUpdate
     public Color color1 = new(0, 1, 0, 1);
     public Color color2 = new(1, 0, 0, 1);
 
-    public CarController? carController;
+    /// <summary>The vehicle read this frame (car, quad bike or motorbike).</summary>
+    public IVehicleGauges? carController;
 
     private int _shownSpeed = int.MinValue;
     private int _shownGear = int.MinValue;
 
     public void Update()
     {
-        carController = SpawnManager.instance?.CarController;
-        if (carController is { IsActiveAndEnabled: true } car)
+        carController = SpawnManager.instance?.Gauges;
+        if (carController is { } car)
         {
             speedValue = (int)car.SpeedKmh;
             gearValue = car.Gear;

@@ -33,6 +33,9 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
     public Rigidbody? currentCarRb;
     public CarController? CarController;
     public BikeController? bikeControl;
+
+    /// <summary>The dashboard readings of the vehicle now driven (car, quad bike or motorbike); null on foot or flying.</summary>
+    public IVehicleGauges? Gauges => _Player is { IsAlive: true, ActiveInHierarchy: true } p ? p.GetComponent<IVehicleGauges>() : null;
     public HelicopterController? helicopterController;
     public Camera? cam;
     public GameObject? cameraObj;

@@ -16,9 +16,7 @@ public sealed class SpeedoMeter : Component, IUpdate
 
     public void Update()
     {
-        var spawner = SpawnManager.instance;
-        if (spawner?._Player is not { IsAlive: true } || spawner.CarController is not { IsDestroyed: false } car) return;
-        SetSpeed(car.SpeedKmh);
+        if (SpawnManager.instance?.Gauges is { } vehicle) SetSpeed(vehicle.SpeedKmh);
     }
 
     public void SetSpeed(float kmh)

@@ -12,7 +12,7 @@ namespace PatrolCity.Kits;
 /// Steering narrows with speed so a full turn stays within grip. Player input counts only while
 /// <see cref="canControl"/> is set; without it the bike brakes to a stop and stands upright.
 /// </summary>
-public sealed class BikeController : Component, IAwake, IStart, IUpdate, IFixedUpdate
+public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, IUpdate, IFixedUpdate
 {
     private const float Gravity = 9.81f;
     private const int Front = 0;
@@ -41,11 +41,11 @@ public sealed class BikeController : Component, IAwake, IStart, IUpdate, IFixedU
     public DrivingInput Input;
 
     // Published engine values; nitro raises and restores them.
-    public float MaxSpeedKmh;
-    public float EngineForce;
-    public float EngineTorque;
-    public float MinRpm;
-    public float MaxRpm;
+    public float MaxSpeedKmh { get; set; }
+    public float EngineForce { get; set; }
+    public float EngineTorque { get; set; }
+    public float MinRpm { get; set; }
+    public float MaxRpm { get; set; }
 
     public float SpeedKmh { get; private set; }
     public float ForwardSpeed { get; private set; }

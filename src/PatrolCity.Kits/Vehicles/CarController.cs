@@ -11,7 +11,7 @@ namespace PatrolCity.Kits;
 /// Nitro: while <see cref="DrivingInput.Nitro"/> is held and the tank has some left, the engine pulls
 /// harder and the tank drains; it refills only while <see cref="NitroRegenerate"/> is set.
 /// </summary>
-public sealed class CarController : Component, IAwake, IUpdate, IFixedUpdate
+public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, IFixedUpdate
 {
     private const float Gravity = 9.81f;
     private readonly float[] _compression = new float[4];
@@ -32,11 +32,11 @@ public sealed class CarController : Component, IAwake, IUpdate, IFixedUpdate
     public DrivingInput Input;
 
     // Published engine values; nitro raises and restores them.
-    public float MaxSpeedKmh;
-    public float EngineForce;
-    public float EngineTorque;
-    public float MinRpm;
-    public float MaxRpm;
+    public float MaxSpeedKmh { get; set; }
+    public float EngineForce { get; set; }
+    public float EngineTorque { get; set; }
+    public float MinRpm { get; set; }
+    public float MaxRpm { get; set; }
 
     /// <summary>Off lets the revs run past <see cref="MaxRpm"/> while boosting.</summary>
     public bool RevLimiter = true;

@@ -146,6 +146,15 @@ public class SpawnerTests
         Assert.False(spawner.CarCameraScript!.Enabled);
         Assert.False(spawner.TPSCameraScript!.Enabled);
         Assert.Same(spawner._Player.Transform, spawner.hUDNavigationSystem!.PlayerTransform);
+
+        // The dashboard reads the motorbike as it reads a car (out on the open avenue).
+        spawner._Player.Transform.SetPositionAndRotation(new Vector3(5, 0.1f, -100), Quaternion.Identity);
+        engine.Step(2);
+        engine.Input.SetOverride(InputActions.Throttle, 1);
+        engine.Step(120);
+        var bike = spawner._Player.GetComponent<BikeController>()!;
+        Assert.True(bike.SpeedKmh > 30);
+        Assert.Equal(((int)bike.SpeedKmh).ToString(), ((UiText)engine.Visible("speedValueTxt")).Text);
     }
 
     [Theory]
