@@ -12,6 +12,13 @@ public sealed class MainMissionManager : Component, IAwake, IOnDestroy
 {
     public static MainMissionManager? instance;
 
+    /// <summary>Seconds between mission offers; the remote settings set it (30 until they arrive).</summary>
+    public static long NotificationPopUpTime
+    {
+        get => RemoteSettings.NotificationPopUpTime;
+        set => RemoteSettings.NotificationPopUpTime = value;
+    }
+
     public MissionData? currentMissionData;
     public MissionData? previousMissionData;
     public GameMission _currentMission;

@@ -117,6 +117,16 @@ public class RemoteConfigTests
     }
 
     [Fact]
+    public void TheOfferIntervalFromTheFileReachesTheScheduler()
+    {
+        using var host = new RemoteTestHost("""{ "NotificationPopUpTime": 45 }""");
+        Assert.Equal(30, MainMissionManager.NotificationPopUpTime);
+        host.AddFirebase();
+        Assert.True(host.PumpUntil(() => RemoteSettings.AppliedCount > 0));
+        Assert.Equal(45, MainMissionManager.NotificationPopUpTime);
+    }
+
+    [Fact]
     public void AKeyAbsentFromTheFileTakesItsInAppDefaultAndIsNamed()
     {
         using var host = new RemoteTestHost("""{ "RemoteAdsOn": false, "NotificationPopUpTime": 45 }""");
