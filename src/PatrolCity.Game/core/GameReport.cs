@@ -66,6 +66,7 @@ public static class GameReport
             ["vehicleIndex"] = onFoot ? -1 : StaticVariables.CurrentGameplayVehicle?.VehicleIndex ?? -1,
             ["position"] = new JsonArray(Math.Round(p.X, 2), Math.Round(p.Y, 2), Math.Round(p.Z, 2)),
             ["speedKmh"] = Math.Round(v.Length() * 3.6, 1),
+            ["heading"] = Math.Round(PatrolCity.Kits.CameraMove.Yaw(body.Transform), 1),
         };
     }
 

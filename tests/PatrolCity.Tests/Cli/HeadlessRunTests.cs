@@ -79,3 +79,37 @@ public class GarageScriptTests
         Assert.True(player.GetProperty("parkedAtStart").GetProperty("visible").GetBoolean());
     }
 }
+
+public class DrivingScriptTests
+{
+    private static JsonElement RunTo(int frames, TempDir dir)
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "scripts", "drive-brake.txt");
+        var report = dir.File($"report{frames}.json");
+        var options = CommandLine.Parse(["--headless", "--scene", "2", "--frames", frames.ToString(), "--data-dir", dir.File($"data{frames}"),
+            "--input", script, "--report", report], out _)!;
+        Assert.Equal(GameRunner.ExitOk, GameRunner.Run(options));
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        return doc.RootElement.GetProperty("player").Clone();
+    }
+
+    [Fact]
+    public void A_scripted_car_accelerates_steers_and_brakes_to_a_stop_and_stays_put()
+    {
+        using var dir = new TempDir();
+        var start = RunTo(110, dir);
+        var fast = RunTo(255, dir);
+        var stopped = RunTo(460, dir);
+        var later = RunTo(560, dir);
+        Assert.Equal("Car", fast.GetProperty("kind").GetString());
+        Assert.True(fast.GetProperty("speedKmh").GetDouble() > 40, $"{fast}");
+        double turned = fast.GetProperty("heading").GetDouble() - start.GetProperty("heading").GetDouble();
+        Assert.True(turned > 5, $"steering left turned the heading by {turned:F1}°"); // anticlockwise from above
+        Assert.True(stopped.GetProperty("speedKmh").GetDouble() < 1, $"{stopped}");
+        static double X(JsonElement p) => p.GetProperty("position")[0].GetDouble();
+        static double Z(JsonElement p) => p.GetProperty("position")[2].GetDouble();
+        Assert.True(X(stopped) < X(start) - 20, "the car drove off towards the avenue");
+        Assert.Equal(X(stopped), X(later), 2); // no creeping at rest
+        Assert.Equal(Z(stopped), Z(later), 2);
+    }
+}

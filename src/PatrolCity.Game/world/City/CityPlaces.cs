@@ -19,8 +19,8 @@ public static class CityPlaces
     /// <summary>Where the garage car waits when the city starts.</summary>
     public static readonly Pose StartPosition = new(new Vector3(30, 0, 36), 90f);
 
-    /// <summary>Where the officer stands after the intro.</summary>
-    public static readonly Pose OfficerStart = new(new Vector3(36, 0, 30), 135f);
+    /// <summary>Where the officer stands after the intro, facing the avenue (vehicles ordered by phone come here).</summary>
+    public static readonly Pose OfficerStart = new(new Vector3(36, 0, 30), 90f);
 
     /// <summary>The six garage cars in the station car park, by car index.</summary>
     public static readonly Pose[] ParkedGarageCars =
