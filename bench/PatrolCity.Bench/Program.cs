@@ -4,16 +4,18 @@ namespace PatrolCity.Bench;
 
 /// <summary>
 /// Benchmarks: `dotnet run -c Release --project bench/PatrolCity.Bench -- --filter '*Physics*'`
-/// (any BenchmarkDotNet arguments), or `-- --quick` for a short hand-timed physics run.
+/// (any BenchmarkDotNet arguments), `-- --quick` for a short hand-timed physics run, or `-- --city` for
+/// the city simulation's frame-time percentiles.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Contains("--quick")) return QuickPhysicsRun.Run();
+        if (args.Contains("--city")) return QuickCityRun.Run();
         if (args.Length == 0)
         {
-            Console.WriteLine("Usage: dotnet run -c Release --project bench/PatrolCity.Bench -- --filter '*Bench*'  (or --quick)");
+            Console.WriteLine("Usage: dotnet run -c Release --project bench/PatrolCity.Bench -- --filter '*Bench*'  (or --quick, --city)");
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,0 +1,36 @@
+using System.Diagnostics;
+using PatrolCity.Engine;
+using PatrolCity.Game;
+
+namespace PatrolCity.Bench;
+
+/// <summary>
+/// Frame times of the whole simulated city (every parked vehicle, the colliders, the HUD, one car
+/// driven in wide circles), each frame timed on its own so the percentiles show the spikes.
+/// </summary>
+public static class QuickCityRun
+{
+    public static int Run(int frames = 3000)
+    {
+        var bench = new CityBench();
+        bench.Setup();
+        for (int i = 0; i < 600; i++) bench.CityFrame();
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            bench.CityFrame();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        bench.Cleanup();
+        Array.Sort(times);
+        double P(double q) => times[Math.Clamp((int)Math.Ceiling(q * frames) - 1, 0, frames - 1)];
+        Console.WriteLine($"City simulation: {frames} frames of 1/60 s");
+        Console.WriteLine($"  p50 {P(0.50):F3} ms   p99 {P(0.99):F3} ms   max {times[^1]:F3} ms");
+        Console.WriteLine($"  allocated {bytes / (double)frames:F1} bytes/frame");
+        return 0;
+    }
+}
