@@ -59,6 +59,7 @@ internal static class GameRunner
                 player = new ScriptPlayer(script, engine);
                 driver.BeforeFrame = player.Apply;
             }
+            if (!options.Headless) engine.Platform = new DesktopPlatform(engine.Log);
             engine.Scenes.LoadNow(options.Scene);
             if (options.Headless)
             {

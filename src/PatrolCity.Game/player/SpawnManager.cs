@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Kits.Analytics;
 
 namespace PatrolCity.Game;
 
@@ -189,22 +190,29 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         {
             case VehicleType.Helicopter:
                 fb?.Event("HelicopterClaimed_FromMobile");
+                ClaimedFromPhone("HelicopterClaimed_FromMobile");
                 startHeli();
                 break;
             case VehicleType.Bike:
                 fb?.Event("BikeClaimed_FromMobile_" + index);
+                ClaimedFromPhone("BikeClaimed_FromMobile");
                 startBike();
                 break;
             case VehicleType.Car when index > 5:
                 fb?.Event("QuadBikeClaimed_FromMobile_" + index);
+                ClaimedFromPhone("QuadBikeClaimed_FromMobile");
                 startCar();
                 break;
             case VehicleType.Car:
                 fb?.Event("CarClaimed_FromMobile_" + index);
+                ClaimedFromPhone("CarClaimed_FromMobile_");
                 startCar();
                 break;
         }
     }
+
+    private static void ClaimedFromPhone(string placement) =>
+        GameAnalytics.NewAdEvent(GAAdAction.RewardReceived, GAAdType.RewardedVideo, "adSdk", placement);
 
     public void startCar() => StartRoutine(StartCarRoutine());
     public void startBike() => StartRoutine(StartBikeRoutine());
@@ -252,7 +260,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         yield return Opening();
         var data = StaticVariables.SecondaryGameplayVehicle;
         if (data?.PlayerVehicle is null) yield break;
-        Engine.Log.Log($"UnlockCarFromGameplay_{data.VehicleIndex}");
+        GameAnalytics.NewDesignEvent("UnlockCarFromGameplay_" + data.VehicleIndex);
         firebasecall.Instance?.Event("GamePlayCar_" + data.VehicleIndex);
         _Player?.SetActive(false);
         GameManager.vehicleType = VehicleType.Car;
@@ -289,7 +297,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         yield return Opening();
         var data = StaticVariables.SecondaryGameplayVehicle;
         if (data?.PlayerVehicle is null) yield break;
-        Engine.Log.Log($"UnlockBikeFromGameplay_{data.VehicleIndex}");
+        GameAnalytics.NewDesignEvent("UnlockBikeFromGameplay_" + data.VehicleIndex);
         firebasecall.Instance?.Event("GamePlayBike_" + data.VehicleIndex);
         GameManager.vehicleType = VehicleType.Bike;
         if (prevVehicle is not null) Engine.Destroy(prevVehicle);
@@ -322,7 +330,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         yield return Opening();
         var data = StaticVariables.SecondaryGameplayVehicle;
         if (data?.PlayerVehicle is null) yield break;
-        Engine.Log.Log("UnlockHeliFromGameplay");
+        GameAnalytics.NewDesignEvent("UnlockHeliFromGameplay");
         firebasecall.Instance?.Event("GamePlayHeli");
         _Player?.SetActive(false);
         GameManager.vehicleType = VehicleType.Helicopter;
