@@ -89,7 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(rc);
-        SetFrameUniforms(settings, eye);
+        SetFrameUniforms(settings, eye, far);
 
         DrawStaticChunks(world.StaticChunks, frustum, eye);
         DrawRenderers(world.Renderers, frustum);
@@ -103,13 +103,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_frame % 300 == 0) _meshes.ReleaseUnused(_frame, ReleaseAfterFrames);
     }
 
-    private void SetFrameUniforms(RenderSettings s, Vector3 eye)
+    private void SetFrameUniforms(RenderSettings s, Vector3 eye, float far)
     {
+        // The fog always closes before the far clip, so the edge of the drawn world fades instead of cutting off.
         var toSun = -s.SunDirection;
         var sun = s.SunColor.ToVector3() * s.SunIntensity;
         var ambient = s.AmbientColor.ToVector3();
         var fog = s.FogColor.ToVector3();
-        var range = s.FogEnabled ? new Vector2(s.FogStart, MathF.Max(s.FogStart + 0.01f, s.FogEnd)) : new Vector2(1e9f, 2e9f);
+        float fogEnd = MathF.Min(s.FogEnd, far * 0.98f);
+        float fogStart = MathF.Min(s.FogStart, fogEnd * 0.45f);
+        var range = s.FogEnabled ? new Vector2(fogStart, MathF.Max(fogStart + 0.01f, fogEnd)) : new Vector2(1e9f, 2e9f);
         _plain.SetFrame(toSun, sun, ambient, fog, range, eye);
         _instanced.SetFrame(toSun, sun, ambient, fog, range, eye);
     }

@@ -16,12 +16,13 @@ public static class IntroCutscene
         var station = CityPlaces.OfficerStart.Position;
         var path = timeline.AddTrack(new PositionTrack(camera));
         var look = timeline.AddTrack(new RotationTrack(camera));
+        // Low enough that the ground stays inside the start's 150 m far clip.
         (float t, Vector3 at, Vector3 target)[] shots =
         [
-            (0f, new Vector3(-620, 150, 640), new Vector3(-300, 0, 330)),
-            (4f, new Vector3(-300, 95, 330), new Vector3(40, 0, 60)),
-            (8f, new Vector3(200, 75, 230), new Vector3(60, 5, 60)),
-            (11.5f, new Vector3(110, 22, -20), station),
+            (0f, new Vector3(-460, 75, 460), new Vector3(-380, 0, 380)),
+            (4f, new Vector3(-250, 70, 250), new Vector3(-170, 0, 170)),
+            (8f, new Vector3(-40, 62, 150), new Vector3(30, 0, 80)),
+            (11.5f, new Vector3(110, 18, -20), station),
             (Duration, station + new Vector3(-6, 3.2f, -6), station + new Vector3(0, 1.5f, 0)),
         ];
         foreach (var (t, at, target) in shots)
