@@ -288,14 +288,8 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
                 longitudinal = drive - brake - rolling;
             }
 
-            float total = MathF.Sqrt(lateral * lateral + longitudinal * longitudinal);
-            if (total > limit && total > 1e-3f)
-            {
-                float scale = limit / total;
-                lateral *= scale;
-                longitudinal *= scale;
-                if (!front && input.Throttle > 0.5f && MathF.Abs(ForwardSpeed) < 8f) skid = MathF.Max(skid, 0.6f);
-            }
+            if (VehicleMath.ClampToGrip(ref lateral, ref longitudinal, limit) && !front && input.Throttle > 0.5f && MathF.Abs(ForwardSpeed) < 8f)
+                skid = MathF.Max(skid, 0.6f);
             if (MathF.Abs(vR) > 2.5f || locked && MathF.Abs(vF) > 3f) skid = 1f;
 
             var at = new Vector3(contacts[i].X, com.Y, contacts[i].Z);
@@ -361,11 +355,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
 
     private void UpdateDrivetrain(float maxSpeed)
     {
-        float fraction = MathUtil.Clamp01(MathF.Abs(ForwardSpeed) / MathF.Max(1f, maxSpeed));
-        int gears = Math.Max(1, Tuning.Gears);
-        float scaled = fraction * gears;
-        Gear = ForwardSpeed < -0.5f ? -1 : Math.Clamp((int)scaled + 1, 1, gears);
-        float inGear = Gear < 0 ? fraction * 3f : scaled - (Gear - 1);
+        (Gear, float inGear) = VehicleMath.GearFor(ForwardSpeed, maxSpeed, Tuning.Gears);
         float load = Input.Throttle > 0.05f && canControl ? 1f : 0.6f;
         Rpm = MinRpm + (MaxRpm - MinRpm) * MathUtil.Clamp01(0.12f + inGear * 0.88f) * load;
         bool brakeLights = Braking && canControl;
@@ -452,9 +442,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
     public void Respawn()
     {
         _overturnedTime = _stuckTime = 0f;
-        var forward = Transform.Forward;
-        float yaw = MathF.Atan2(-forward.X, -forward.Z) * MathUtil.Rad2Deg;
-        Transform.SetPositionAndRotation(Transform.Position + new Vector3(0, 1.0f, 0), MathUtil.FromEulerDegrees(new Vector3(0, yaw, 0)));
+        VehicleMath.SetUpright(Transform, 1.0f);
         if (Body is not null)
         {
             Body.Velocity = Vector3.Zero;

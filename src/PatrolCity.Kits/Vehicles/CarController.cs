@@ -219,14 +219,7 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
                 longitudinal = drive - brake - rolling;
             }
 
-            // Friction circle: together the two pulls cannot exceed what the tyre holds.
-            float total = MathF.Sqrt(lateral * lateral + longitudinal * longitudinal);
-            if (total > limit && total > 1e-3f)
-            {
-                float scale = limit / total;
-                lateral *= scale;
-                longitudinal *= scale;
-            }
+            VehicleMath.ClampToGrip(ref lateral, ref longitudinal, limit);
             _slip[i] = MathF.Abs(vR) > 2.5f || locked && MathF.Abs(vF) > 3f ? 1f : 0f;
             skid = MathF.Max(skid, _slip[i]);
 
@@ -248,11 +241,7 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
 
     private void UpdateDrivetrain(float maxSpeed)
     {
-        float fraction = MathUtil.Clamp01(MathF.Abs(ForwardSpeed) / MathF.Max(1f, maxSpeed));
-        int gears = Math.Max(1, Tuning.Gears);
-        float scaled = fraction * gears;
-        Gear = ForwardSpeed < -0.5f ? -1 : Math.Clamp((int)scaled + 1, 1, gears);
-        float inGear = Gear < 0 ? fraction * 3f : scaled - (Gear - 1);
+        (Gear, float inGear) = VehicleMath.GearFor(ForwardSpeed, maxSpeed, Tuning.Gears);
         float load = Input.Throttle > 0.05f ? 1f : 0.6f;
         float over = !RevLimiter && Boosting ? 1.08f : 1f;
         Rpm = MinRpm + (MaxRpm - MinRpm) * MathUtil.Clamp01(0.15f + inGear * 0.85f) * load * over;
@@ -311,9 +300,7 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
     public void Respawn()
     {
         _overturnedTime = _stuckTime = 0f;
-        var forward = Transform.Forward;
-        float yaw = MathF.Atan2(-forward.X, -forward.Z) * MathUtil.Rad2Deg;
-        Transform.SetPositionAndRotation(Transform.Position + new Vector3(0, 1.2f, 0), MathUtil.FromEulerDegrees(new Vector3(0, yaw, 0)));
+        VehicleMath.SetUpright(Transform, 1.2f);
         if (Body is not null)
         {
             Body.Velocity = Vector3.Zero;
