@@ -18,6 +18,14 @@ internal static class WindowHost
         var engine = driver.Engine;
         var settings = engine.Render.Settings;
 
+        // Without a display server raylib's window set-up crashes the process; say so instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            engine.Log.Error("No display to open a window on (DISPLAY is not set); run with --headless, or under a desktop or Xvfb.");
+            return 1;
+        }
+
         var flags = ConfigFlags.ResizableWindow;
         if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
