@@ -11,6 +11,8 @@ public static class GameBoot
     public static GameEngine CreateEngine(EngineOptions options)
     {
         StaticVariables.ResetToProcessStart();
+        GameManager.vehicleType = VehicleType.Car;
+        Data_QV.AdType = 0;
         var engine = new GameEngine(options);
         GameSettings.Load(GameSettings.DefaultPath, engine.Log);
         DailyRewardInternal.Bind(engine);
