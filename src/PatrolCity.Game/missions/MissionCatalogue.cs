@@ -10,8 +10,8 @@ public static class MissionCatalogue
 {
     /// <summary>Speed training's runner: time allowed and target speeds.</summary>
     public const float SpeedTrainingSeconds = 60f;
-    public const int SpeedTrainingTargetCar = 70;
-    public const int SpeedTrainingTargetBike = 60;
+    public const int SpeedTrainingTargetCar = 60;
+    public const int SpeedTrainingTargetBike = 50;
 
     public static readonly ObjectTemplate SpeedTrainingRunner = new("MissionManger1", MissionManger1.Build);
 
