@@ -99,6 +99,28 @@ public class SpeedTrainingTests
         Assert.Equal("00:59", ((UiText)engine.Visible("TimeText")).Text);          // the clock starts afresh
     }
 
+    [Fact]
+    public void On_a_motorbike_the_target_is_the_bike_speed_and_the_bike_is_not_held_during_the_intro()
+    {
+        using var engine = HudScene.OnFoot();
+        engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneBike").Click();
+        engine.StepUntil(() => SpawnManager.instance!.bikeControl is not null && StaticVariables.canControl, 300);
+        var missions = MissionScene.Missions;
+        missions.currentMissionData = MissionCatalogue.SpeedTraining;
+        missions._currentMission = GameMission.SpeedTraining;
+        GameStateManager.instance!.missionAccept();
+        engine.StepUntil(() => MissionManger1.Instance is not null, 600);
+        engine.Step(2);
+        var runner = MissionManger1.Instance!;
+        Assert.Equal(MissionCatalogue.SpeedTrainingTargetBike, runner.targetSpeed);
+        Assert.Null(runner.player);
+        Assert.NotNull(runner.playerBike);
+        Assert.False(SpawnManager.instance!.currentCarRb!.IsKinematic);
+        engine.StepUntil(() => runner.isMissionStarted, 300);
+        Assert.Equal(MissionCatalogue.SpeedTrainingTargetBike + " Km/h", ((UiText)engine.Visible("SpeedText")).Text);
+    }
+
     [Theory]
     [InlineData(75.4f, "01:15")]
     [InlineData(61.5f, "01:01")]
