@@ -145,6 +145,10 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         else heliActivator?.missionEnd();
         firebasecall.Instance?.Event(fixedEvent);
 
+        // A mission runs without fuel use: an empty tank's refuel overlay would only cover its HUD
+        // (it comes back at the end if the tank is still dry).
+        UIManager.Instance?.fuelRefilScene?.SetActive(false);
+
         if (currentMissionData?.missionObjToInstantiate is { } runner)
         {
             go = Engine.Instantiate(runner, Vector3.Zero, Quaternion.Identity);

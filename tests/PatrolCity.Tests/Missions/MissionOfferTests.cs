@@ -121,6 +121,22 @@ public class MissionOfferTests
     }
 
     [Fact]
+    public void An_empty_tank_does_not_stop_the_offer_and_its_overlay_gives_way_to_the_mission()
+    {
+        var (engine, _) = HudScene.InCar();                             // the tank drains while the offer is awaited
+        using var _e = engine;
+        engine.UntilOffer();
+        Assert.True(engine.Shows("fuelRefilScene"));
+        Assert.True(engine.Shows("missionNotification"));
+        engine.Seconds(MissionNotificationManager.OfferSeconds + 0.1);
+        engine.Seconds(1.5 + UIManager.LoadingSeconds + 0.2);
+        Assert.NotNull(MissionManger1.Instance);
+        Assert.False(engine.Shows("fuelRefilScene"));
+        engine.Seconds(MissionManger1.IntroSeconds);
+        Assert.True(StaticVariables.canControl);
+    }
+
+    [Fact]
     public void The_rotation_steps_two_places_per_offer_and_wraps_to_the_start()
     {
         var (engine, _) = MissionScene.InCar();
