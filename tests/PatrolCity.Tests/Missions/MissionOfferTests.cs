@@ -103,6 +103,7 @@ public class MissionOfferTests
         Assert.True(StaticVariables.IsMissionPlaying);
         Assert.False(StaticVariables.canControl);
 
+        Assert.False(engine.Shows("MobileButtons"));                   // no phone during a mission
         engine.Seconds(1.5 + UIManager.LoadingSeconds + 0.2);
         var runner = MissionManger1.Instance;
         Assert.NotNull(runner);
