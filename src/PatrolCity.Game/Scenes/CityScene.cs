@@ -56,7 +56,8 @@ public static class CityScene
 
         var hud = HudBuilder.Build(engine, spawner);
         HudBuilder.AttachCity(engine, hud, city);
-        engine.CreateObject("MainMissionManager").AddComponent<MainMissionManager>();
+        var missions = engine.CreateObject("MainMissionManager").AddComponent<MainMissionManager>();
+        MissionOfferPopup.Build(engine, missions, hud);
         engine.CreateObject("PauseMenu").AddComponent<PauseMenu>();
 
         var start = engine.CreateObject("StartPosition");

@@ -62,8 +62,19 @@ public sealed class GameStateManager : Component, IAwake, IOnDestroy
     {
         gameState = GameState.MissionStarted;
         StaticVariables.IsMissionPlaying = true;
+        if (UIManager.Instance is { } hud)
+        {
+            hud.MobileButtons?.SetActive(false);
+            hud.MobilePanel?.SetActive(false);
+        }
         if (GameManager.Instance is { } gm) gm.PoliceEnvCars?.SetActive(false);
         StaticVariables.canControl = false;
+        if (CollisionDetector.instance is { } contacts) contacts.time = 0f;
+        if (UIManager.Instance is { } ui)
+        {
+            ui.CarEnter?.SetActive(false);
+            ui.CarEnterAd?.SetActive(false);
+        }
     }
 
     public void onFinish()

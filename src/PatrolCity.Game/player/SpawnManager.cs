@@ -290,6 +290,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         _PlayerCharacter?.SetActive(false);
         ManageAudioCarArr();
         qualityCheck();
+        MainMissionManager.instance?.invokeMission();
     }
 
     private IEnumerator StartBikeRoutine()
@@ -323,6 +324,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         ManageAudioCarArr();
         qualityCheck();
         StaticVariables.canControl = true;
+        MainMissionManager.instance?.invokeMission();
     }
 
     private IEnumerator StartHeliRoutine()
@@ -363,6 +365,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         GameManager.Instance?.SetShadows(false);
         ManageAudioCarArr();
         qualityCheck();
+        MainMissionManager.instance?.invokeMission();
     }
 
     private void SetNavigationPlayer(GameObject? body)

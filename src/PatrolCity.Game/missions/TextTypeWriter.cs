@@ -1,0 +1,69 @@
+using System.Collections;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// Types a mission objective character by character on real time; a coloured span (an opening tag,
+/// its text and a closing tag) appears in one step.
+/// </summary>
+public sealed class TextTypeWriter : Component, IOnEnable
+{
+    public float startDelay = 1f;
+    public float typingSpeed = 0.05f;
+    public UiText? objectiveText;
+
+    /// <summary>The element shown while typing (the objective panel).</summary>
+    public UiElement? panel;
+
+    public AudioSource? audioSource;
+    public AudioClip? tickSound;
+    public event Action? OnTypingEnd;
+
+    public bool skip;
+    public int skipIndex;
+
+    private Routine? _typing;
+
+    public void OnEnable() => skip = false;
+
+    public void DoTypeWriting(string ObjectiveStatement, bool activeAtTheEnd)
+    {
+        panel?.SetActive(true);
+        StopRoutine(_typing);
+        _typing = StartRoutine(Type(ObjectiveStatement, activeAtTheEnd));
+    }
+
+    private IEnumerator Type(string statement, bool activeAtTheEnd)
+    {
+        if (objectiveText is not null) objectiveText.Text = "";
+        yield return new WaitForSecondsRealtime(startDelay);
+        var typed = new System.Text.StringBuilder();
+        foreach (char c in statement)
+        {
+            typed.Append(c);
+            if (objectiveText is not null) objectiveText.Text = typed.ToString();
+            if (c == '<')
+            {
+                skip = true;
+                skipIndex++;
+            }
+            else if (c == '>')
+            {
+                skipIndex++;
+                continue;
+            }
+            if (skipIndex >= 4)
+            {
+                skip = false;
+                skipIndex = 0;
+            }
+            else if (skip) continue;
+            if (audioSource is not null && tickSound is not null) audioSource.PlayOneShot(tickSound);
+            yield return new WaitForSecondsRealtime(typingSpeed);
+        }
+        yield return new WaitForSecondsRealtime(1f);
+        OnTypingEnd?.Invoke();
+        panel?.SetActive(activeAtTheEnd);
+    }
+}

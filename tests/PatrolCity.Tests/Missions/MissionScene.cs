@@ -1,0 +1,58 @@
+using PatrolCity.Engine;
+using PatrolCity.Game;
+using PatrolCity.Tests.Core;
+using PatrolCity.Tests.Hud;
+
+namespace PatrolCity.Tests.Missions;
+
+/// <summary>The city with a patrol car, and the ways into a mission.</summary>
+internal static class MissionScene
+{
+    public static MainMissionManager Missions => MainMissionManager.instance!;
+
+    /// <summary>In the phone's patrol car with a tank that does not run dry while the offers are waited for.</summary>
+    public static (GameEngine Engine, PatrolCity.Kits.CarController Car) InCar()
+    {
+        var (engine, car) = HudScene.InCar();
+        HudScene.Fuel.fuelConsumptionRate = 0f;
+        return (engine, car);
+    }
+
+    public static double Wait => MainMissionManager.NotificationPopUpTime;
+
+    /// <summary>Waits out the offer wait that entering the car started; returns once the popup shows.</summary>
+    public static void UntilOffer(this GameEngine engine) =>
+        engine.StepUntil(() => engine.Shows("missionNotification"), (int)((Wait + 1) / GameTestKit.Dt));
+
+    /// <summary>Starts speed training as a map zone would, and waits for its runner to hand over the car.</summary>
+    public static MissionManger1 StartSpeedTraining(this GameEngine engine)
+    {
+        var missions = Missions;
+        missions.currentMissionData = missions.previousMissionData = MissionCatalogue.SpeedTraining;
+        missions._currentMission = GameMission.SpeedTraining;
+        GameStateManager.instance!.missionAccept();
+        engine.StepUntil(() => MissionManger1.Instance is { isMissionStarted: true }, 1200);
+        return MissionManger1.Instance!;
+    }
+
+    /// <summary>
+    /// From the station: along the street, brake, turn down the avenue and floor it — the avenue is
+    /// long enough to hold 60 km/h for well over ten seconds. Returns when <paramref name="until"/> holds.
+    /// </summary>
+    public static void DriveDownTheAvenue(this GameEngine engine, Func<bool> until, int maxFrames = 1500)
+    {
+        const int brake = 150, steerFrames = 80;
+        for (int f = 0; f < maxFrames && !until(); f++)
+        {
+            if (f == 0) engine.Input.SetOverride(InputActions.Throttle, 1);
+            if (f == brake) { engine.Input.SetOverride(InputActions.Throttle, 0); engine.Input.SetOverride(InputActions.Brake, 1); }
+            if (f == brake + 26) engine.Input.SetOverride(InputActions.Steer, 1);
+            if (f == brake + 28) engine.Input.SetOverride(InputActions.Brake, 0);
+            if (f == brake + 26 + steerFrames) engine.Input.SetOverride(InputActions.Steer, 0);
+            if (f == brake + 88) engine.Input.SetOverride(InputActions.Throttle, 1);
+            engine.Step(1);
+        }
+        engine.Input.ClearOverrides();
+        Assert.True(until(), "not reached on the avenue");
+    }
+}

@@ -1,0 +1,131 @@
+using PatrolCity.Engine;
+using PatrolCity.Game;
+using PatrolCity.Tests.Core;
+using PatrolCity.Tests.Hud;
+
+namespace PatrolCity.Tests.Missions;
+
+public class SpeedTrainingTests
+{
+    private static (GameEngine, PatrolCity.Kits.CarController) InCar(int firstWin, int totalMission, int? holdTime)
+    {
+        var engine = GameTestKit.Start(CityScene.BuildIndex, seedPrefs: p =>
+        {
+            p.SetInt("TotalCoins", 100);
+            if (firstWin > 0) p.SetInt(MissionManger1.FirstWinKey, firstWin);
+            if (totalMission > 0) p.SetInt(MissionManger1.TotalMissionKey, totalMission);
+            if (holdTime is { } h) p.SetInt(MissionManger1.HoldTimeKey, h);
+        });
+        SpawnManager.instance!.StartCutsceneEndSignal();
+        engine.Step(2);
+        engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneCar").Click();
+        engine.StepUntil(() => SpawnManager.instance!.CarController is not null && FuelSystem.Instance!.player is not null, 200);
+        engine.Step(2);
+        return (engine, SpawnManager.instance!.CarController!);
+    }
+
+    [Theory]
+    [InlineData(0, 0, null, 5, 1, 7)]     // first win: recorded, counted, the next hold is longer
+    [InlineData(1, 3, 7, 7, 3, 10)]       // a later win only lengthens the hold again
+    public void Holding_the_target_speed_for_the_hold_time_wins_and_records_progress(
+        int firstWin, int totalBefore, int? holdBefore, int holdStart, int totalAfter, int holdAfter)
+    {
+        var (engine, car) = InCar(firstWin, totalBefore, holdBefore);
+        using var _e = engine;
+        var runner = engine.StartSpeedTraining();
+        Assert.Equal(holdStart, runner.totalTime);
+        Assert.False(engine.Shows("TargetTitle"));
+
+        bool sawHold = false;
+        engine.DriveDownTheAvenue(() =>
+        {
+            if (engine.Shows("TargetTitle") && ((UiText)engine.Visible("targetTimeText")).Text == (holdStart - 1) + "秒") sawHold = true;
+            return !runner.isMissionStarted;
+        });
+        Assert.True(sawHold);
+        Assert.True(runner.totalTime < 1f && runner.timer > 0f);
+        Assert.False(StaticVariables.canControl);
+        Assert.False(engine.Shows("Bars"));
+        Assert.Equal(1, engine.Prefs.GetInt(MissionManger1.FirstWinKey));
+        Assert.Equal(totalAfter, engine.Prefs.GetInt(MissionManger1.TotalMissionKey));
+        Assert.Equal(holdAfter, engine.Prefs.GetInt(MissionManger1.HoldTimeKey));
+        Assert.NotEqual(200f, car.MaxSpeedKmh);                       // the car's own settings are back
+
+        engine.Step(2);
+        Assert.True(engine.Shows("MissionSuccessPanel"));
+        engine.Seconds(5 + 1.2);
+        Assert.True(engine.Shows("winPanel"));
+        int paid = MissionCatalogue.SpeedTraining.BonusReward + MissionCatalogue.SpeedTraining.TimeBonus;
+        Assert.Equal(100 + paid, engine.Prefs.GetInt("TotalCoins"));
+        engine.StepUntil(() => engine.Shows("WinContinueButton"), 600);
+        engine.Visible("WinContinueButton").Click();
+        engine.Step(2);
+        Assert.Equal(100 + paid, engine.Prefs.GetInt("TotalCoins"));   // paid once
+        Assert.False(StaticVariables.IsMissionPlaying);
+        Assert.True(StaticVariables.canControl);
+        Assert.Null(MissionManger1.Instance);
+        Assert.Equal(GameState.Play, GameStateManager.instance!._currentState);
+        Assert.True(engine.Shows("CarCanvas"));
+        Assert.True(MissionScene.Missions.IsWaiting);                 // the next offer is on its way
+    }
+
+    [Fact]
+    public void Running_out_of_time_fails_records_nothing_and_retry_brings_a_fresh_runner()
+    {
+        var (engine, _) = InCar(0, 0, null);
+        using var _e = engine;
+        var runner = engine.StartSpeedTraining();
+        engine.Seconds(MissionCatalogue.SpeedTrainingSeconds - 0.5);
+        Assert.True(runner.isMissionStarted);
+        Assert.Equal("00:00", ((UiText)engine.Visible("TimeText")).Text);
+        engine.Seconds(1);
+        Assert.False(runner.isMissionStarted);
+        Assert.True(engine.Shows("MissionFailPanel"));
+        Assert.False(engine.Prefs.HasKey(MissionManger1.FirstWinKey));
+        Assert.False(engine.Prefs.HasKey(MissionManger1.HoldTimeKey));
+
+        engine.Seconds(5.5);
+        engine.Visible("FailRetryButton").Click();
+        engine.Step(1);
+        Assert.Equal(GameState.MissionStarted, GameStateManager.instance!._currentState);
+        engine.Seconds(1.5 + UIManager.LoadingSeconds + 0.2);
+        Assert.NotNull(MissionManger1.Instance);
+        Assert.NotSame(runner, MissionManger1.Instance);
+        Assert.False(runner.GameObject.IsAlive);
+        engine.Seconds(MissionManger1.IntroSeconds);
+        Assert.True(MissionManger1.Instance!.isMissionStarted);
+        engine.Step(1);
+        Assert.Equal("00:59", ((UiText)engine.Visible("TimeText")).Text);          // the clock starts afresh
+    }
+
+    [Fact]
+    public void On_a_motorbike_the_target_is_the_bike_speed_and_the_bike_is_not_held_during_the_intro()
+    {
+        using var engine = HudScene.OnFoot();
+        engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneBike").Click();
+        engine.StepUntil(() => SpawnManager.instance!.bikeControl is not null && StaticVariables.canControl, 300);
+        var missions = MissionScene.Missions;
+        missions.currentMissionData = MissionCatalogue.SpeedTraining;
+        missions._currentMission = GameMission.SpeedTraining;
+        GameStateManager.instance!.missionAccept();
+        engine.StepUntil(() => MissionManger1.Instance is not null, 600);
+        engine.Step(2);
+        var runner = MissionManger1.Instance!;
+        Assert.Equal(MissionCatalogue.SpeedTrainingTargetBike, runner.targetSpeed);
+        Assert.Null(runner.player);
+        Assert.NotNull(runner.playerBike);
+        Assert.False(SpawnManager.instance!.currentCarRb!.IsKinematic);
+        engine.StepUntil(() => runner.isMissionStarted, 300);
+        Assert.Equal(MissionCatalogue.SpeedTrainingTargetBike + " Km/h", ((UiText)engine.Visible("SpeedText")).Text);
+    }
+
+    [Theory]
+    [InlineData(75.4f, "01:15")]
+    [InlineData(61.5f, "01:01")]
+    [InlineData(9.99f, "00:09")]
+    [InlineData(-0.5f, "-01:-01")]
+    public void The_countdown_reads_minutes_and_seconds(float seconds, string shown) =>
+        Assert.Equal(shown, MissionManger1.DisplayTime(seconds));
+}
