@@ -25,6 +25,7 @@ public sealed class UiSystem
     private readonly float[] _nextRepeat = new float[4];
     private long _clickedByActionFrame = -1;
     private UiButton? _clickedByAction;
+    private readonly List<InputAction> _actionsClicked = new();
     private readonly List<UiButton> _actionClicks = new();
 
     internal UiSystem(GameEngine? engine = null) => _engine = engine;
@@ -431,9 +432,16 @@ public sealed class UiSystem
         // it went down (an "open" button does not also click the "close" button it reveals).
         _actionClicks.Clear();
         for (int i = 0; i < canvases.Count; i++) ApplyActionHolds(canvases[i].Root, input, true);
-        for (int i = 0; i < _actionClicks.Count; i++)
+        // One press clicks one button: where two showing buttons share a key, the one drawn on top takes it.
+        _actionsClicked.Clear();
+        for (int i = _actionClicks.Count - 1; i >= 0; i--)
         {
             var b = _actionClicks[i];
+            if (b.BoundAction is { } taken)
+            {
+                if (_actionsClicked.Contains(taken)) continue;
+                _actionsClicked.Add(taken);
+            }
             _clickedByAction = b;
             _clickedByActionFrame = frame;
             try { b.Click(); }
