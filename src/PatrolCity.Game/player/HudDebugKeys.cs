@@ -8,15 +8,8 @@ namespace PatrolCity.Game;
 /// </summary>
 public sealed class HudDebugKeys : Component, IUpdate
 {
-    public static readonly MissionData Sample = new()
-    {
-        thisMission = GameMission.SpeedTraining,
-        MissionTitle = "SPEED TRAINING",
-        MissionDetails = "Keep above the target speed until the time runs out.",
-        BonusReward = 500,
-        TimeBonus = 200,
-        TotalTime = 60,
-    };
+    /// <summary>What the keys end when no mission runs: the speed training offer.</summary>
+    public static MissionData Sample => MissionCatalogue.SpeedTraining;
 
     public void Update()
     {
