@@ -87,12 +87,6 @@ public static class OfficerModel
         return pivot.Transform;
     }
 
-    private static GameObject Part(GameEngine engine, GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var go = engine.CreateObject(name, parent.Transform);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshRenderer>().Set(mesh, material);
-        return go;
-    }
+    private static GameObject Part(GameEngine engine, GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
+        ModelPart.Add(engine, parent, name, mesh, material, position, scale);
 }

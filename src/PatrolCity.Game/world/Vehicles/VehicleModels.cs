@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Kits;
 
 namespace PatrolCity.Game;
 
@@ -153,8 +154,8 @@ public static class VehicleModels
     {
         var rider = engine.CreateObject("Rider", parent.Transform);
         rider.Transform.LocalPosition = seat;
-        var shirt = new Material(Color.Hex("#1F3F8F"));
-        var trousers = new Material(Color.Hex("#14213F"));
+        var shirt = new Material(OfficerModel.Shirt);
+        var trousers = new Material(OfficerModel.Trousers);
         var skin = new Material(Color.Hex("#C99A78"));
         var helmet = new Material(PoliceWhite);
         var torso = Part(engine, rider, "Torso", UnitBox, shirt, new Vector3(0, 0.32f, -0.08f), new Vector3(0.42f, 0.58f, 0.26f));
@@ -245,12 +246,6 @@ public static class VehicleModels
         return wheel.Transform;
     }
 
-    private static GameObject Part(GameEngine engine, GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var go = engine.CreateObject(name, parent.Transform);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshRenderer>().Set(mesh, material);
-        return go;
-    }
+    private static GameObject Part(GameEngine engine, GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
+        ModelPart.Add(engine, parent, name, mesh, material, position, scale);
 }
