@@ -48,7 +48,7 @@ public static class MenuScene
         coins._CoinTexts.Add(coinText);
 
         // ---- pages ----
-        var garagePage = BuildGarage(engine, root, coins, mainMenu, main);
+        var garagePage = BuildGarage(engine, root, mainMenu, main);
         var shopPage = BuildShop(engine, root, main);
         var (dailyPage, dailyPopup) = BuildDaily(engine, root, coins, main);
         var (settingsPage, _) = SettingsPanel.Build(engine, root, main, inCity: false);
@@ -116,7 +116,6 @@ public static class MenuScene
         nav.Panels.Add((garagePage, () => root.Find<UiButton>("GaragePanelBack")!.Click()));
         nav.Panels.Add((shopPage, () => Close(shopPage)));
         nav.Panels.Add((dailyPage, () => Close(dailyPage)));
-        _ = coins;
     }
 
     private static void BackTo(UiElement page, UiElement main)
@@ -150,7 +149,7 @@ public static class MenuScene
         return fill;
     }
 
-    private static UiElement BuildGarage(GameEngine engine, UiElement root, CoinSystem coins, MainMenuManager mainMenu, UiElement main)
+    private static UiElement BuildGarage(GameEngine engine, UiElement root, MainMenuManager mainMenu, UiElement main)
     {
         var page = Page(root, "GaragePanel", "GARAGE", main);
         var garage = engine.CreateObject("GarageManager").AddComponent<GarageManager>();
@@ -218,7 +217,6 @@ public static class MenuScene
         garage.UnlockPanel = unlockPanel;
         garage.MainCanvas = page;
         garage.particlesConfetti = confetti;
-        _ = coins;
         return page;
     }
 

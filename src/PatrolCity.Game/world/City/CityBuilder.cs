@@ -42,7 +42,7 @@ public static class CityBuilder
                 new Vector3(building.Max.X, CityLayout.KerbHeight + building.Height, building.Max.Y),
                 building.Facade, new Vector2(16, 14), Color.Lerp(building.Facade, Color.Black, 0.35f)));
         }
-        AddPoliceStation(batch, plain, facade, lanes);
+        AddPoliceStation(batch, plain, facade);
         foreach (var f in CityPlaces.FuelStations(city)) AddFuelStation(batch, plain, f);
         AddWater(engine, root, city);
         batch.Build();
@@ -96,7 +96,7 @@ public static class CityBuilder
         });
     }
 
-    private static void AddPoliceStation(StaticBatch batch, Material plain, Material facade, Material lanes)
+    private static void AddPoliceStation(StaticBatch batch, Material plain, Material facade)
     {
         var (min, max, h) = CityPlaces.StationBuilding;
         float y = CityLayout.KerbHeight;
@@ -116,7 +116,6 @@ public static class CityBuilder
             foreach (var bay in CityPlaces.ParkedGarageCars.Concat(CityPlaces.ParkedQuads).Concat(CityPlaces.ParkedBikes))
                 CityMeshes.AddBox(b, new Vector3(bay.Position.X - 1.6f, y, bay.Position.Z - 3f), new Vector3(bay.Position.X - 1.5f, y + 0.02f, bay.Position.Z + 3f), Color.White, new Vector2(1000, 1000));
         });
-        _ = lanes;
     }
 
     private static void AddFuelStation(StaticBatch batch, Material plain, Vector3 at)

@@ -14,7 +14,6 @@ public static class CityColliders
     public static GameObject Build(GameEngine engine, CityLayout city)
     {
         var root = engine.CreateObject("CityColliders");
-        float e = CityLayout.HalfExtent;
         var (gMin, gMax) = city.OpenGround;
         var (wMin, wMax) = city.Water;
 
@@ -54,7 +53,6 @@ public static class CityColliders
         Box(engine, root, "EdgeEast", new Vector3(maxX, -6, minZ), new Vector3(maxX + 2, 20, maxZ), GameLayers.Walls);
         Box(engine, root, "EdgeNorth", new Vector3(minX, -6, minZ - 2), new Vector3(maxX, 20, minZ), GameLayers.Walls);
         Box(engine, root, "EdgeSouth", new Vector3(minX, -6, maxZ), new Vector3(maxX, 20, maxZ + 2), GameLayers.Walls);
-        _ = e;
         return root;
     }
 

@@ -69,7 +69,7 @@ public sealed class CityLayout
                 blocks.Add(block);
                 switch (kind)
                 {
-                    case BlockKind.Buildings: AddBuildings(block, random, buildings, c, r); break;
+                    case BlockKind.Buildings: AddBuildings(block, random, buildings); break;
                     case BlockKind.Park: AddPark(block, random, trees); break;
                 }
                 AddStreetFurniture(block, lights, hydrants, random);
@@ -100,7 +100,7 @@ public sealed class CityLayout
         Color.Hex("#E0C9A6"), Color.Hex("#596673"),
     ];
 
-    private static void AddBuildings(CityBlock block, Random random, List<Building> into, int c, int r)
+    private static void AddBuildings(CityBlock block, Random random, List<Building> into)
     {
         // Lots along the block's edge behind the pavement; taller towards the centre of the city.
         var inner = (Min: block.Min + new Vector2(PavementWidth + 1), Max: block.Max - new Vector2(PavementWidth + 1));
@@ -120,8 +120,6 @@ public sealed class CityLayout
                 into.Add(new Building(min, max, h, Facades[random.Next(Facades.Length)], random.Next(4)));
             }
         }
-        _ = c;
-        _ = r;
     }
 
     private static void AddPark(CityBlock block, Random random, List<Vector3> trees)
