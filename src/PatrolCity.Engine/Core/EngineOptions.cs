@@ -13,4 +13,7 @@ public sealed record EngineOptions
 
     /// <summary>Echo every log line to the console.</summary>
     public bool EchoLog { get; init; }
+
+    /// <summary>The product and version that head each session of the log, e.g. "PatrolCity 0.1.0".</summary>
+    public string? Build { get; init; }
 }
