@@ -58,6 +58,7 @@ public static class CityScene
         HudBuilder.AttachCity(engine, hud, city);
         var missions = engine.CreateObject("MainMissionManager").AddComponent<MainMissionManager>();
         MissionOfferPopup.Build(engine, missions, hud);
+        MissionWorld.Build(engine, city, spawner, hud, missions);
         engine.CreateObject("PauseMenu").AddComponent<PauseMenu>();
 
         var start = engine.CreateObject("StartPosition");
@@ -135,6 +136,7 @@ public static class CityScene
         var body = officer.AddComponent<ThirdPersonCharacter>();
         body.FollowCamera = camera;
         body.ControlEnabled = false;
+        officer.AddComponent<PlayerController>().officerCamera = camera;
         return officer;
     }
 }

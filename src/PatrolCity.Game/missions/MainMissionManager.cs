@@ -113,15 +113,20 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
             prefs.SetInt(CurrentMissionKey, 0);
             i = 0;
         }
-        int step = ReferenceEquals(_missionData[i], previousMissionData) ? 2 : 1;
-        prefs.SetInt(CurrentMissionKey, i + step);
-        if (prefs.GetInt(CurrentMissionKey, 0) >= _missionData.Length) prefs.SetInt(CurrentMissionKey, 0);
+        // The next entry, wrapping to the start; a mission just started from a zone (the previous
+        // record, but not the one last offered here) is passed over when it would come next.
+        int next = NextIndex(i, _missionData.Length);
+        if (_missionData.Length > 2 && ReferenceEquals(_missionData[next], previousMissionData) && !ReferenceEquals(_missionData[i], previousMissionData))
+            next = NextIndex(next, _missionData.Length);
+        prefs.SetInt(CurrentMissionKey, next);
         var offered = _missionData[prefs.GetInt(CurrentMissionKey, 0)];
         currentMissionData = offered;
         previousMissionData = offered;
         _currentMission = offered.thisMission;
         NotificationPopup();
     }
+
+    private static int NextIndex(int i, int length) => i + 1 >= length ? 0 : i + 1;
 
     private void NotificationPopup()
     {
@@ -137,6 +142,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.GameData, AnalyticsNames.ModeOpenWorld, AnalyticsNames.LevelPath(mission), AnalyticsNames.Start);
         GameAnalytics.NewProgressionEvent(GAProgressionStatus.Start, AnalyticsNames.ProgressionId(mission));
         firebasecall.Instance?.Event(AnalyticsNames.StartLevel(mission));
+        MissionMapManager.instance?.GameMissionSelected(mission);
 
         string? fixedEvent = AnalyticsNames.StartLevelFixed(mission);
         if (fixedEvent is null) return;
@@ -252,6 +258,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
             fuel.EnterCar = true;
         }
         heliActivator?.missionEnd();
+        MissionMapManager.instance?.MissionEnableCheck(_currentMission);
     }
 
     private System.Collections.IEnumerator MissionAreaLater()

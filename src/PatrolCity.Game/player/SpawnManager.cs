@@ -52,6 +52,10 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
 
     public NavigationSystem? hUDNavigationSystem;
 
+    /// <summary>The route line to the mission target (one for every vehicle) and the line it draws into.</summary>
+    public DrawMapPath? mapPath;
+    public LineRenderer? Line;
+
     private static readonly WaitForSecondsRealtime Wait50 = new(0.05f);
     private static readonly WaitForSecondsRealtime Wait1300 = new(1.3f);
 
