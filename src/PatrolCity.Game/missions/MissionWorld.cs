@@ -13,8 +13,8 @@ public static class MissionWorld
 {
     public static readonly Color RouteColor = Color.Hex("#3FA9FF");
 
-    /// <summary>The station's police area: the car park and the forecourt (x, z corners).</summary>
-    public static readonly (Vector2 Min, Vector2 Max) PoliceArea = (new(14, 14), new(70, 122));
+    /// <summary>The station's police area: the car park behind the forecourt where the officer starts (x, z corners).</summary>
+    public static readonly (Vector2 Min, Vector2 Max) PoliceArea = (new(18, 52), new(62, 98));
 
     /// <summary>Where the support helicopter waits to be called in: over the station's helipad.</summary>
     public static readonly Vector3 HelicopterStart = CityPlaces.Helipad.Position + new Vector3(0, 40, 0);
