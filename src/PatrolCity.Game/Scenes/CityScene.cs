@@ -28,6 +28,8 @@ public static class CityScene
         var city = new CityLayout(CitySeed);
         CityBuilder.Build(engine, city);
         CityColliders.Build(engine, city);
+        StreetProps.Build(engine, city);
+        engine.CreateObject("ParticlePool").AddComponent<ParticlePool>();
 
         // The camera rig: one camera, a component per mode.
         var cameraObject = engine.CreateObject("MainCamera");
