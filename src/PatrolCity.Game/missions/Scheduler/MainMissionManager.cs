@@ -59,13 +59,6 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
     /// <summary>The running offer wait, if any.</summary>
     public Routine? routine;
 
-    /// <summary>The runner object of the mission in play (the same as <see cref="go"/>).</summary>
-    public GameObject? currentMissionObj
-    {
-        get => go;
-        set => go = value;
-    }
-
     /// <summary>True while the offer wait runs.</summary>
     public bool IsWaiting => routine is { IsDone: false };
 

@@ -84,7 +84,6 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
     public void Start()
     {
         Engine.Platform.KeepScreenOn = true;
-        if (GameStateManager.instance is { } gsm) gsm._gameStateChange += _ => { };
         StartPlayer();
     }
 
