@@ -68,8 +68,8 @@ public static class CityScene
 
         // The station car park: the six garage cars, the quads, the motorbikes and the helicopter.
         var parkedRoot = engine.CreateObject("ParkedVehicles");
-        spawner.CarObj = new GameObject?[6];
-        for (int i = 0; i < 6; i++)
+        spawner.CarObj = new GameObject?[VehicleData.GarageCarCount];
+        for (int i = 0; i < VehicleData.GarageCarCount; i++)
             spawner.CarObj[i] = Parked(engine, parkedRoot, VehicleType.Car, i, CityPlaces.ParkedGarageCars[i]);
         for (int q = 0; q < 2; q++) Parked(engine, parkedRoot, VehicleType.Car, 6 + q, CityPlaces.ParkedQuads[q]);
         for (int b = 0; b < CityPlaces.ParkedBikes.Length; b++) Parked(engine, parkedRoot, VehicleType.Bike, 0, CityPlaces.ParkedBikes[b]);

@@ -72,7 +72,7 @@ public sealed class GameManager : Component, IAwake, IOnDestroy
     /// <summary>Terrain detail is reduced until the player's quality has ever been stored.</summary>
     public void SetTerrainDetailsWithQuality()
     {
-        if (Engine.Prefs.GetInt("Quality", 0) != 0 || EnvTerrain is null) return;
+        if (Engine.Prefs.Get(StoredKeys.Quality, 0) != 0 || EnvTerrain is null) return;
         EnvTerrain.heightmapPixelError = 120;
         EnvTerrain.treeDistance = 200;
         EnvTerrain.detailObjectDistance = 50;

@@ -13,7 +13,6 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
     public static GamePlayCoinManager? instance;
 
     public const int PickupValue = 800;
-    public const string TotalCoinsKey = "TotalCoins";
 
     public UiText? timeBonus;
     public UiText? Bonus;
@@ -46,8 +45,8 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
 
     private int Stored
     {
-        get => Engine.Prefs.GetInt(TotalCoinsKey, 0);
-        set => Engine.Prefs.SetInt(TotalCoinsKey, value);
+        get => Engine.Prefs.Get(StoredKeys.TotalCoins, 0);
+        set => Engine.Prefs.Set(StoredKeys.TotalCoins, value);
     }
 
     /// <summary>A city coin was driven through.</summary>

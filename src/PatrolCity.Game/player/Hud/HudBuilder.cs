@@ -162,11 +162,11 @@ public static class HudBuilder
         }
     }
 
-    /// <summary>"LastControllerCase" 1 wheel, 2 arrows, 3 tilt, in the driving kit's numbering.</summary>
-    private static int StoredControlMode(GameEngine engine) => engine.Prefs.GetInt("LastControllerCase", 1) switch
+    /// <summary>The stored <see cref="ControlScheme"/> in the driving kit's numbering.</summary>
+    private static int StoredControlMode(GameEngine engine) => (ControlScheme)engine.Prefs.Get(StoredKeys.LastControllerCase, StoredKeys.LastControllerCaseAbsent) switch
     {
-        2 => DrivingControls.ArrowButtons,
-        3 => DrivingControls.Tilt,
+        ControlScheme.ArrowButtons => DrivingControls.ArrowButtons,
+        ControlScheme.Tilt => DrivingControls.Tilt,
         _ => DrivingControls.SteeringWheel,
     };
 
