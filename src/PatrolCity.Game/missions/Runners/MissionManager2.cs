@@ -13,8 +13,6 @@ public sealed class MissionManager2 : MissionRunner
 {
     public static MissionManager2? Instance;
 
-    public const string FirstWinKeyName = "MissionCheckPoint";
-    public const string DividerKey = "CheckpontDivider";
     public const float Seconds = 50f;
 
     /// <summary>Real-time length of the intro.</summary>
@@ -43,7 +41,7 @@ public sealed class MissionManager2 : MissionRunner
     public Routine? routine;
     public AudioSource? checkPointSound;
 
-    protected override string? FirstWinKey => FirstWinKeyName;
+    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionCheckPoint;
 
     /// <summary>Checkpoints remaining; setting it shows it.</summary>
     public int remainingPoints
@@ -162,7 +160,7 @@ public sealed class MissionManager2 : MissionRunner
         foreach (var icon in checkpointIcons) icon.SetActive(false);
         foreach (var hud in checkpointHUD) hud.SetActive(false);
         checkpointCheck();
-        Engine.Audio.ListenerVolume = Engine.Prefs.GetFloat("SoundValue", 0.75f);
+        Engine.Audio.ListenerVolume = Engine.Prefs.Get(StoredKeys.SoundValue, StoredKeys.SoundValueAtMissionStart);
         base.timelineOff();
         ObjectivePanel?.SetActive(false);
         MissionPanel?.SetActive(true);
@@ -205,7 +203,7 @@ public sealed class MissionManager2 : MissionRunner
     public override bool playerPrefCheck()
     {
         if (!base.playerPrefCheck()) return false;
-        Engine.Prefs.SetInt(DividerKey, 1);
+        Engine.Prefs.Set(StoredKeys.CheckpontDivider, 1);
         return true;
     }
 }

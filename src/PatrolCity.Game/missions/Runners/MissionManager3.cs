@@ -11,7 +11,6 @@ namespace PatrolCity.Game;
 /// </summary>
 public sealed class MissionManager3 : MissionRunner
 {
-    public const string FirstWinKeyName = "MissionPlaneCrash";
     public const float Seconds = 60f;
 
     /// <summary>Real-time intro: the cutscene, then two seconds back behind the wheel while the objective types.</summary>
@@ -28,7 +27,7 @@ public sealed class MissionManager3 : MissionRunner
     public Transform? target1;
     public Rigidbody[] rigids = Array.Empty<Rigidbody>();
 
-    protected override string? FirstWinKey => FirstWinKeyName;
+    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionPlaneCrash;
 
     public static void Build(GameObject go)
     {

@@ -14,7 +14,6 @@ public sealed class MissionManager8 : MissionRunner
 {
     public static MissionManager8? Instance;
 
-    public const string FirstWinKeyName = "MissionCarAccident";
     public const float Seconds = 60f;
     public const float ArrivalDistance = 10f;
 
@@ -30,7 +29,7 @@ public sealed class MissionManager8 : MissionRunner
     public UiElement? ObjectiveCanvas;
     public UiElement? flashImage;
 
-    protected override string? FirstWinKey => FirstWinKeyName;
+    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionCarAccident;
     protected override bool ShowsDistance => true;
 
     public static void Build(GameObject go)
