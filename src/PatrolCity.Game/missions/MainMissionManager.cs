@@ -43,6 +43,13 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
 
     public HelicopterActivator? heliActivator;
 
+    /// <summary>The traffic spawner: fewer cars while a mission runs.</summary>
+    public TrafficSpawner? _TrafficSpawner;
+
+    /// <summary>Traffic while a mission runs, and after one (cars, spawn offset).</summary>
+    public const int MissionCarAmount = 5, FreeCarAmount = 10;
+    public const float FreeSpawnOffset = 60f;
+
     /// <summary>Rotation list for car, bike and quad bike.</summary>
     public MissionData[] missionData = Array.Empty<MissionData>();
 
@@ -137,6 +144,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.GameData, AnalyticsNames.ModeOpenWorld, AnalyticsNames.LevelPath(mission), AnalyticsNames.Start);
         GameAnalytics.NewProgressionEvent(GAProgressionStatus.Start, AnalyticsNames.ProgressionId(mission));
         firebasecall.Instance?.Event(AnalyticsNames.StartLevel(mission));
+        if (_TrafficSpawner is not null) _TrafficSpawner.CarAmount = MissionCarAmount;
 
         string? fixedEvent = AnalyticsNames.StartLevelFixed(mission);
         if (fixedEvent is null) return;
@@ -240,6 +248,11 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         invokeMission();
         hud?.sirenCanvas?.SetActive(false);
         GameStateManager.instance?.onFinish();
+        if (_TrafficSpawner is not null)
+        {
+            _TrafficSpawner.CarAmount = FreeCarAmount;
+            _TrafficSpawner.SpawnOffset = FreeSpawnOffset;
+        }
         if (hud is not null)
         {
             hud.abortButton?.SetActive(false);
