@@ -36,13 +36,14 @@ public sealed class CityTraffic : Component, IAwake, IUpdate, IOnDestroy
         : new TrafficRoad(r.From, r.To, 1, CityLayout.StreetWidth / 2 - 1f, 0.5f, StreetLimit)));
 
     /// <summary>The report's traffic section: cars and people in play, and what happened to them this run.</summary>
-    public static System.Text.Json.Nodes.JsonObject? Report()
+    public static System.Text.Json.Nodes.JsonObject Report()
     {
-        if (Instance?.Spawner is not { } spawner) return null;
+        var spawner = Instance?.Spawner;
         return new System.Text.Json.Nodes.JsonObject
         {
-            ["cars"] = spawner.ActiveCars,
-            ["pulledOver"] = spawner.PullOverCount,
+            ["cars"] = spawner?.ActiveCars ?? 0,
+            ["propsBroken"] = StreetPropSet.Instance?.propsBroken ?? 0,
+            ["pulledOver"] = spawner?.PullOverCount ?? 0,
         };
     }
 
