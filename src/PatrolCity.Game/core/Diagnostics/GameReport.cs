@@ -22,7 +22,7 @@ public static class GameReport
             ["mission"] = MissionReport.Mission(),
             ["route"] = MissionReport.Route(),
             ["missions"] = MissionReport.Missions(),
-            ["traffic"] = new JsonObject { ["propsBroken"] = StreetPropSet.Instance?.propsBroken ?? 0 },
+            ["traffic"] = CityTraffic.Report(),
             ["errors"] = new JsonArray(engine.Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
         };
         return report;

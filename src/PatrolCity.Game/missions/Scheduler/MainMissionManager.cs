@@ -40,6 +40,13 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
 
     public HelicopterActivator? heliActivator;
 
+    /// <summary>The traffic spawner: fewer cars while a mission runs.</summary>
+    public TrafficSpawner? _TrafficSpawner;
+
+    /// <summary>Traffic while a mission runs, and after one (cars, spawn offset).</summary>
+    public const int MissionCarAmount = 5, FreeCarAmount = 10;
+    public const float FreeSpawnOffset = 60f;
+
     /// <summary>Rotation list for car, bike and quad bike.</summary>
     public MissionData[] missionData = Array.Empty<MissionData>();
 
@@ -133,6 +140,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         GameAnalytics.NewProgressionEvent(GAProgressionStatus.Start, AnalyticsNames.ProgressionId(mission));
         firebasecall.Instance?.Event(AnalyticsNames.StartLevel(mission));
         MissionMapManager.instance?.GameMissionSelected(mission);
+        if (_TrafficSpawner is not null) _TrafficSpawner.CarAmount = MissionCarAmount;
 
         string? fixedEvent = AnalyticsNames.StartLevelFixed(mission);
         if (fixedEvent is null) return;
@@ -236,6 +244,11 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         invokeMission();
         hud?.sirenCanvas?.SetActive(false);
         GameStateManager.instance?.onFinish();
+        if (_TrafficSpawner is not null)
+        {
+            _TrafficSpawner.CarAmount = FreeCarAmount;
+            _TrafficSpawner.SpawnOffset = FreeSpawnOffset;
+        }
         if (hud is not null)
         {
             hud.abortButton?.SetActive(false);
