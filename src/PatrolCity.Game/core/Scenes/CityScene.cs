@@ -28,6 +28,8 @@ public static class CityScene
         var city = new CityLayout(CitySeed);
         CityBuilder.Build(engine, city);
         CityColliders.Build(engine, city);
+        StreetProps.Build(engine, city);
+        engine.CreateObject("ParticlePool").AddComponent<ParticlePool>();
 
         // The camera rig: one camera, a component per mode.
         var cameraObject = engine.CreateObject("MainCamera");
@@ -58,6 +60,7 @@ public static class CityScene
         HudBuilder.AttachCity(engine, hud, city);
         var missions = engine.CreateObject("MainMissionManager").AddComponent<MainMissionManager>();
         MissionOfferPopup.Build(engine, missions, hud);
+        MissionWorld.Build(engine, city, spawner, hud, missions);
         engine.CreateObject("PauseMenu").AddComponent<PauseMenu>();
 
         var start = engine.CreateObject("StartPosition");
@@ -74,6 +77,10 @@ public static class CityScene
         Parked(engine, parkedRoot, VehicleType.Helicopter, 0, CityPlaces.Helipad);
 
         gm.PoliceEnvCars = PoliceCarsAroundTown(engine, city);
+
+        var (_, traffic) = CityTraffic.Build(engine, city);
+        spawner.tsSpawner = traffic;
+        missions._TrafficSpawner = traffic;
 
         spawner._PlayerCharacter = Officer(engine, tps);
         spawner.timeline = IntroCutscene.Build(engine, cameraObject.Transform, spawner, hud);
@@ -117,7 +124,8 @@ public static class CityScene
             var at = new Vector3(block.Min.X + 2.2f, CityLayout.KerbHeight, (block.Min.Y + block.Max.Y) / 2 + random.Next(-20, 20));
             var car = engine.CreateObject("PoliceCar" + i, group.Transform);
             car.Transform.SetPositionAndRotation(at, MathUtil.FromEulerDegrees(new Vector3(0, 0, 0)));
-            VehicleModels.BuildCar(engine, car, random.Next(6));
+            var looks = VehicleModels.BuildCar(engine, car, random.Next(6));
+            looks.Lights!.IsGameplay = true; // standing at an incident, lights going
             ModelMerger.Collapse(car);
             var solid = car.AddComponent<BoxCollider>();
             solid.Size = new Vector3(1.9f, 1.3f, 4.6f);
@@ -135,6 +143,7 @@ public static class CityScene
         var body = officer.AddComponent<ThirdPersonCharacter>();
         body.FollowCamera = camera;
         body.ControlEnabled = false;
+        officer.AddComponent<PlayerController>().officerCamera = camera;
         return officer;
     }
 }
