@@ -21,6 +21,7 @@ public static class GameBoot
         if (engine.Prefs.GetInt("Quality", 0) is int stored and > 0) engine.Quality.SetQualityLevel(stored);
         ApplyQuality(engine);
         DisplayOptions.Load(engine);
+        SaveWarningBanner.Create(engine);
         engine.Scenes.Register(new SceneDefinition(SplashScene.BuildIndex, "Splash", SplashScene.Build));
         engine.Scenes.Register(new SceneDefinition(MenuScene.BuildIndex, "Menu", MenuScene.Build));
         engine.Scenes.Register(new SceneDefinition(CityScene.BuildIndex, "City", CityScene.Build));
