@@ -63,6 +63,14 @@ public sealed class PreferenceStore
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+    /// <summary>Adds to an int key (from <paramref name="defaultValue"/> when absent), held to the int range; returns the new value.</summary>
+    public int AddInt(string key, int delta, int defaultValue = 0)
+    {
+        int value = MathUtil.SaturatingAdd(GetInt(key, defaultValue), delta);
+        SetInt(key, value);
+        return value;
+    }
+
     public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
     public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
 

@@ -209,7 +209,7 @@ public sealed class MissionManger1 : Component, IAwake, IStart, IUpdate, IOnDisa
         if (prefs.GetInt(FirstWinKey, 0) == 0)
         {
             prefs.SetInt(FirstWinKey, 1);
-            prefs.SetInt(TotalMissionKey, prefs.GetInt(TotalMissionKey, 0) + 1);
+            prefs.AddInt(TotalMissionKey, 1);
             prefs.SetInt(HoldTimeKey, 7);
         }
         else prefs.SetInt(HoldTimeKey, 10);
