@@ -33,16 +33,16 @@ public sealed class AdsIds_QV : Component, IAwake, IOnDestroy
     {
         var prefs = Engine.Prefs;
         Engine.Log.Log("ABResult = " + GameAnalytics.GetRemoteConfigsValueAsString("CheckInt", "1"));
-        prefs.SetInt("ABTestingReceived", 1);
+        prefs.Set(StoredKeys.ABTestingReceived, 1);
         switch (GameAnalytics.GetRemoteConfigsValueAsString("CheckInt", "1"))
         {
             case "0":
-                prefs.SetInt("CheckInternet", 0);
+                prefs.Set(StoredKeys.CheckInternet, 0);
                 break;
             case "1":
-                prefs.SetInt("CheckInternet", 1);
+                prefs.Set(StoredKeys.CheckInternet, 1);
                 break;
         }
-        ButtonChoice = prefs.GetInt("CheckInternet", 0);
+        ButtonChoice = prefs.Get(StoredKeys.CheckInternet, 0);
     }
 }

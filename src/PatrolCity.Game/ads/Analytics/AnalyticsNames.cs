@@ -73,7 +73,7 @@ public static class AnalyticsNames
     {
         VehicleType.Helicopter => HelicopterClaimedFromMobile,
         VehicleType.Bike => "BikeClaimed_FromMobile_" + vehicleIndex.ToString(CultureInfo.InvariantCulture),
-        VehicleType.Car when vehicleIndex > 5 => "QuadBikeClaimed_FromMobile_" + vehicleIndex.ToString(CultureInfo.InvariantCulture),
+        VehicleType.Car when VehicleData.IsQuadBikeIndex(vehicleIndex) => "QuadBikeClaimed_FromMobile_" + vehicleIndex.ToString(CultureInfo.InvariantCulture),
         VehicleType.Car => "CarClaimed_FromMobile_" + vehicleIndex.ToString(CultureInfo.InvariantCulture),
         _ => null,
     };
@@ -83,7 +83,7 @@ public static class AnalyticsNames
     {
         VehicleType.Helicopter => "HelicopterClaimed_FromMobile",
         VehicleType.Bike => "BikeClaimed_FromMobile",
-        VehicleType.Car when vehicleIndex > 5 => "QuadBikeClaimed_FromMobile",
+        VehicleType.Car when VehicleData.IsQuadBikeIndex(vehicleIndex) => "QuadBikeClaimed_FromMobile",
         VehicleType.Car => "CarClaimed_FromMobile_",
         _ => null,
     };

@@ -168,11 +168,11 @@ public sealed class firebasecall : Component, IAwake, IOnDestroy
         RemoteSettings.IsRemoteAdsOn = remote.GetValue("RemoteAdsOn").BooleanValue;
         log.Log("RemoteAdsOn " + RemoteSettings.IsRemoteAdsOn);
 
-        if (!Engine.Prefs.HasKey("IsMaxBanner"))
+        if (!Engine.Prefs.Has(StoredKeys.IsMaxBanner))
         {
             bool isMaxBanner = remote.GetValue("IsMaxBanner").BooleanValue;
             log.Log("IsMaxBanner: " + isMaxBanner);
-            Engine.Prefs.SetInt("IsMaxBanner", isMaxBanner ? 1 : 0);
+            Engine.Prefs.Set(StoredKeys.IsMaxBanner, isMaxBanner ? 1 : 0);
         }
 
         RemoteSettings.IsAudioMobEnable = DoTesting ? IsAudioMobEnable : remote.GetValue("IsAudioMobEnable").BooleanValue;

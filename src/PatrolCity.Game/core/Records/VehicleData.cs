@@ -5,6 +5,14 @@ namespace PatrolCity.Game;
 /// <summary>Authored record of one drivable vehicle (read-only).</summary>
 public sealed class VehicleData
 {
+    /// <summary>The garage cars are car records 0 … 5.</summary>
+    public const int GarageCarCount = 6;
+
+    /// <summary>The two quad bikes are car records 6 and 7, after the garage cars.</summary>
+    public const int FirstQuadBikeIndex = GarageCarCount;
+
+    public static bool IsQuadBikeIndex(int vehicleIndex) => vehicleIndex >= FirstQuadBikeIndex;
+
     public VehicleData(int vehicleIndex, VehicleType vehicleType, ObjectTemplate? playerVehicle, string displayName = "")
     {
         VehicleIndex = vehicleIndex;

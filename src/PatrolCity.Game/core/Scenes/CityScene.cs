@@ -28,6 +28,8 @@ public static class CityScene
         var city = new CityLayout(CitySeed);
         CityBuilder.Build(engine, city);
         CityColliders.Build(engine, city);
+        StreetProps.Build(engine, city);
+        engine.CreateObject("ParticlePool").AddComponent<ParticlePool>();
 
         // The camera rig: one camera, a component per mode.
         var cameraObject = engine.CreateObject("MainCamera");
@@ -66,8 +68,8 @@ public static class CityScene
 
         // The station car park: the six garage cars, the quads, the motorbikes and the helicopter.
         var parkedRoot = engine.CreateObject("ParkedVehicles");
-        spawner.CarObj = new GameObject?[6];
-        for (int i = 0; i < 6; i++)
+        spawner.CarObj = new GameObject?[VehicleData.GarageCarCount];
+        for (int i = 0; i < VehicleData.GarageCarCount; i++)
             spawner.CarObj[i] = Parked(engine, parkedRoot, VehicleType.Car, i, CityPlaces.ParkedGarageCars[i]);
         for (int q = 0; q < 2; q++) Parked(engine, parkedRoot, VehicleType.Car, 6 + q, CityPlaces.ParkedQuads[q]);
         for (int b = 0; b < CityPlaces.ParkedBikes.Length; b++) Parked(engine, parkedRoot, VehicleType.Bike, 0, CityPlaces.ParkedBikes[b]);
@@ -117,7 +119,8 @@ public static class CityScene
             var at = new Vector3(block.Min.X + 2.2f, CityLayout.KerbHeight, (block.Min.Y + block.Max.Y) / 2 + random.Next(-20, 20));
             var car = engine.CreateObject("PoliceCar" + i, group.Transform);
             car.Transform.SetPositionAndRotation(at, MathUtil.FromEulerDegrees(new Vector3(0, 0, 0)));
-            VehicleModels.BuildCar(engine, car, random.Next(6));
+            var looks = VehicleModels.BuildCar(engine, car, random.Next(6));
+            looks.Lights!.IsGameplay = true; // standing at an incident, lights going
             ModelMerger.Collapse(car);
             var solid = car.AddComponent<BoxCollider>();
             solid.Size = new Vector3(1.9f, 1.3f, 4.6f);

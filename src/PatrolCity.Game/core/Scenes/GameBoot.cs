@@ -18,7 +18,7 @@ public static class GameBoot
         DailyRewardInternal.Bind(engine);
         // The chosen graphics level drives the renderer: draw distance, multisampling, shadows.
         engine.Quality.Changed += _ => ApplyQuality(engine);
-        if (engine.Prefs.GetInt("Quality", 0) is int stored and > 0) engine.Quality.SetQualityLevel(stored);
+        if (engine.Prefs.Get(StoredKeys.Quality, 0) is int stored and > 0) engine.Quality.SetQualityLevel(stored);
         ApplyQuality(engine);
         DisplayOptions.Load(engine);
         SaveWarningBanner.Create(engine);

@@ -12,6 +12,9 @@ public sealed class GameManager : Component, IAwake, IOnDestroy
     public static VehicleType vehicleType;
 
     public AudioManagerGameplay? audioManager;
+
+    /// <summary>The light bar of the player's vehicle enabled last; the HUD's siren switch flashes it.</summary>
+    public PoliceLights? policeLights;
     public ObjectManager objectManager = new();
 
     /// <summary>When false the scheduler never offers missions.</summary>
@@ -69,7 +72,7 @@ public sealed class GameManager : Component, IAwake, IOnDestroy
     /// <summary>Terrain detail is reduced until the player's quality has ever been stored.</summary>
     public void SetTerrainDetailsWithQuality()
     {
-        if (Engine.Prefs.GetInt("Quality", 0) != 0 || EnvTerrain is null) return;
+        if (Engine.Prefs.Get(StoredKeys.Quality, 0) != 0 || EnvTerrain is null) return;
         EnvTerrain.heightmapPixelError = 120;
         EnvTerrain.treeDistance = 200;
         EnvTerrain.detailObjectDistance = 50;

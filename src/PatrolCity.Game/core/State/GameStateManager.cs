@@ -45,7 +45,7 @@ public sealed class GameStateManager : Component, IAwake, IOnDestroy
         {
             case GameState.Play:
                 Engine.Time.TimeScale = 1f;
-                float volume = Engine.Prefs.GetFloat("SoundValue", 1.0f);
+                float volume = Engine.Prefs.Get(StoredKeys.SoundValue, StoredKeys.SoundValueAtPlay);
                 if (GameManager.Instance?.audioManager is { } audio) audio._Volume = volume;
                 Engine.Audio.ListenerVolume = volume;
                 break;

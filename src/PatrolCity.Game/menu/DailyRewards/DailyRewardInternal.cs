@@ -9,7 +9,7 @@ namespace PatrolCity.Game;
 /// </summary>
 public static class DailyRewardInternal
 {
-    public const string dailyRewardStoreKey = "QUIMBLE_DAILYREWARD_STORE";
+    public static readonly string dailyRewardStoreKey = StoredKeys.DailyRewardStore.Name;
     public const string TodayText = "今日奖励";
 
     public static DailyRewardStore? store;

@@ -35,7 +35,7 @@ public sealed class DailyRewardManager : Component, IAwake, IStart, IOnEnable, I
 
     public void OnEnable()
     {
-        Engine.Log.Log($"Daily reward record: {Engine.Prefs.GetString(DailyRewardInternal.dailyRewardStoreKey, "")}");
+        Engine.Log.Log($"Daily reward record: {Engine.Prefs.Get(StoredKeys.DailyRewardStore, "")}");
         if (!isInitialized) return;
         StartRoutine(Countdown());
         Init();

@@ -36,9 +36,9 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
     public void Awake()
     {
         instance = this;
-        index = Engine.Prefs.GetInt("LastUsedCar", 0);
+        index = Engine.Prefs.Get(StoredKeys.LastUsedCar, 0);
         if (index < 0 || index >= CarCount) index = 0; // a stored index beyond the garage opens on the first car
-        Engine.Prefs.SetInt("Car0", 1);
+        Engine.Prefs.Set(StoredKeys.Car[0], 1);
     }
 
     public void OnDestroy()
@@ -53,7 +53,7 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
         focusPoint?.SetActive(true);
         foreach (var c in cars) c.SetActive(false);
         ShowCar(index);
-        Engine.Prefs.SetInt("SelectedCar", index);
+        Engine.Prefs.Set(StoredKeys.SelectedCar, index);
         checkPurchasing(index);
         checkSpecs(index);
     }
@@ -74,7 +74,7 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
         ShowCar(index);
         checkPurchasing(index);
         checkSpecs(index);
-        Engine.Prefs.SetInt("SelectedCar", index);
+        Engine.Prefs.Set(StoredKeys.SelectedCar, index);
     }
 
     private void ShowCar(int i)
@@ -87,9 +87,9 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
         if (i < cars.Length) cars[i].SetActive(false);
     }
 
-    public bool IsOwned(int carNo) => Engine.Prefs.GetInt("Car" + carNo, 0) != 0;
+    public bool IsOwned(int carNo) => Engine.Prefs.Get(StoredKeys.Car[carNo], 0) != 0;
 
-    public void startgame() => Engine.Prefs.SetInt("LastUsedCar", index);
+    public void startgame() => Engine.Prefs.Set(StoredKeys.LastUsedCar, index);
 
     public void checkPurchasing(int No)
     {
@@ -117,7 +117,7 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
 
     public void checkPrice(int carNo)
     {
-        if (carNo < 1 || carNo > 5) return;
+        if (carNo < 1 || carNo >= VehicleData.GarageCarCount) return;
         var spec = GarageCatalogue.Cars[carNo];
         CurrentPrice = spec.Price;
         if (_CarPrice is not null) _CarPrice.Text = spec.Price.ToString();
@@ -127,7 +127,7 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
 
     public void checkSpecs(int carNo)
     {
-        if (carNo < 0 || carNo > 5) return;
+        if (carNo < 0 || carNo >= VehicleData.GarageCarCount) return;
         var spec = GarageCatalogue.Cars[carNo];
         if (_CarModel is not null) _CarModel.Text = spec.Model;
         if (_CarName is not null) _CarName.Text = spec.Name;
@@ -152,7 +152,7 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
     /// <summary>Buys the car on display; the buy button is only interactable when the wallet can pay.</summary>
     public void unlock()
     {
-        Engine.Prefs.SetInt("Car" + index, 1);
+        Engine.Prefs.Set(StoredKeys.Car[index], 1);
         checkPurchasing(index);
         if (CoinSystem.instance is { } coins) coins.debitCoin(CurrentPrice);
     }
@@ -165,7 +165,7 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
             UnlockPanel?.SetActive(true);
             MainCanvas?.SetActive(false);
             particlesConfetti?.SetActive(true);
-            Engine.Prefs.SetInt("Car" + index, 1);
+            Engine.Prefs.Set(StoredKeys.Car[index], 1);
             checkPurchasing(index);
             startCount = 0;
             firebasecall.Instance?.Event("UnlockedCarByAd" + index);

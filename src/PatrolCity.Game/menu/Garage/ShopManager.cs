@@ -7,8 +7,11 @@ public sealed class ShopManager : Component, IAwake, IOnDestroy
 {
     public static ShopManager? Instance;
 
-    /// <summary>Coins paid by offers 1–6; offer 7 gives car 4.</summary>
+    /// <summary>Coins paid by offers 1–6; offer 7 gives car <see cref="ShopCarIndex"/>.</summary>
     public static readonly int[] OfferCoins = [2500, 5000, 7000, 10000, 13000, 15000];
+
+    /// <summary>The garage car the seventh offer pays out.</summary>
+    public const int ShopCarIndex = 4;
 
     public int addCounts;
     public int startCount;
@@ -25,7 +28,7 @@ public sealed class ShopManager : Component, IAwake, IOnDestroy
 
     public void caseNo(int x)
     {
-        if (x != Engine.Prefs.GetInt("ShopCase", 0)) Engine.Prefs.SetInt("ShopCase", x);
+        if (x != Engine.Prefs.Get(StoredKeys.ShopCase, 0)) Engine.Prefs.Set(StoredKeys.ShopCase, x);
         CaseX = x;
     }
 
@@ -33,7 +36,7 @@ public sealed class ShopManager : Component, IAwake, IOnDestroy
     public void checkAdds()
     {
         for (int n = 1; n <= 7; n++)
-            if (addTexts[n - 1] is { } t) t.Text = Engine.Prefs.GetInt("ADD" + n, 0) + "/" + n;
+            if (addTexts[n - 1] is { } t) t.Text = Engine.Prefs.Get(StoredKeys.ADD[n], 0) + "/" + n;
     }
 
     /// <summary>One fully watched advert towards the selected offer.</summary>
@@ -41,7 +44,7 @@ public sealed class ShopManager : Component, IAwake, IOnDestroy
     {
         int n = CaseX;
         if (n < 1 || n > 7) return;
-        int c = Engine.Prefs.GetInt("ADD" + n, 0);
+        int c = Engine.Prefs.Get(StoredKeys.ADD[n], 0);
         startCount = c + 1;
         addCounts = n;
         if (c == n - 1)
@@ -50,11 +53,11 @@ public sealed class ShopManager : Component, IAwake, IOnDestroy
             if (n <= 6) CoinSystem.instance?.ainmCoin(OfferCoins[n - 1]);
             else
             {
-                Engine.Prefs.SetInt("Car" + 4, 1);
+                Engine.Prefs.Set(StoredKeys.Car[ShopCarIndex], 1);
                 carClaimedPanel?.SetActive(true);
             }
         }
         if (addTexts[n - 1] is { } text) text.Text = startCount + "/" + addCounts;
-        Engine.Prefs.SetInt("ADD" + n, startCount);
+        Engine.Prefs.Set(StoredKeys.ADD[n], startCount);
     }
 }

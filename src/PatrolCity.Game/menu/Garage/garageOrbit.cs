@@ -42,10 +42,10 @@ public sealed class garageOrbit : Component, IStart, IFixedUpdate, IOnDisable
         orbitEn = true;
         if (saveEn)
         {
-            defaultAngle.X = Engine.Prefs.GetFloat("XAIX", defaultAngle.X);
-            defaultAngle.Y = Engine.Prefs.GetFloat("YAIX", defaultAngle.Y);
+            defaultAngle.X = Engine.Prefs.Get(StoredKeys.XAIX, defaultAngle.X);
+            defaultAngle.Y = Engine.Prefs.Get(StoredKeys.YAIX, defaultAngle.Y);
         }
-        tDistance = Engine.Prefs.GetFloat("DISTANCE", 6.5f);
+        tDistance = Engine.Prefs.Get(StoredKeys.DISTANCE, StoredKeys.DISTANCEAbsent);
         distance = tDistance;
         rotationYAxis = defaultAngle.Y;
         rotationXAxis = defaultAngle.X;
@@ -93,11 +93,11 @@ public sealed class garageOrbit : Component, IStart, IFixedUpdate, IOnDisable
     {
         if (saveEn)
         {
-            Engine.Prefs.SetFloat("XAIX", rotationXAxis);
-            Engine.Prefs.SetFloat("YAIX", rotationYAxis);
-            Engine.Prefs.SetFloat("DISTANCE", tDistance);
+            Engine.Prefs.Set(StoredKeys.XAIX, rotationXAxis);
+            Engine.Prefs.Set(StoredKeys.YAIX, rotationYAxis);
+            Engine.Prefs.Set(StoredKeys.DISTANCE, tDistance);
         }
-        Engine.Prefs.SetFloat("DISTANCE", tDistance);
+        Engine.Prefs.Set(StoredKeys.DISTANCE, tDistance);
     }
 
     /// <summary>Adds or takes 360 once when beyond ±360, then clamps.</summary>

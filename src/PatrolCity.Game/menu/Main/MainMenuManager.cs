@@ -18,9 +18,9 @@ public sealed class MainMenuManager : Component, IOnEnable, IStart
         Engine.Platform.KeepScreenOn = true;
     }
 
-    public void checkPrivay() => _PrivacyPolicy?.SetActive(Engine.Prefs.GetInt("PrivacyPolicy", 0) == 0);
+    public void checkPrivay() => _PrivacyPolicy?.SetActive(Engine.Prefs.Get(StoredKeys.PrivacyPolicy, 0) == 0);
 
-    public void AccpetPrivay() => Engine.Prefs.SetInt("PrivacyPolicy", 1);
+    public void AccpetPrivay() => Engine.Prefs.Set(StoredKeys.PrivacyPolicy, 1);
 
     public void PrivacyPolicy() => Engine.Platform.OpenUrl(GameSettings.Current.privacyUrl);
 

@@ -9,13 +9,13 @@ public static class DisplayOptions
     {
         var p = engine.Prefs;
         var d = engine.Display;
-        d.Fullscreen = p.GetInt("DisplayFullscreen", 0) == 1;
-        int res = Math.Clamp(p.GetInt("DisplayResolution", 0), 0, DisplaySettings.Resolutions.Length - 1);
+        d.Fullscreen = p.Get(StoredKeys.DisplayFullscreen, 0) == 1;
+        int res = Math.Clamp(p.Get(StoredKeys.DisplayResolution, 0), 0, DisplaySettings.Resolutions.Length - 1);
         (d.Width, d.Height) = DisplaySettings.Resolutions[res];
-        d.VSync = p.GetInt("DisplayVSync", 0) == 1;
-        int cap = p.GetInt("DisplayFrameCap", 60);
+        d.VSync = p.Get(StoredKeys.DisplayVSync, 0) == 1;
+        int cap = p.Get(StoredKeys.DisplayFrameCap, StoredKeys.DisplayFrameCapAbsent);
         d.FrameCap = Array.IndexOf(DisplaySettings.FrameCaps, cap) >= 0 ? cap : 60;
-        d.PauseOnFocusLoss = p.GetInt("PauseOnFocusLoss", 1) == 1;
+        d.PauseOnFocusLoss = p.Get(StoredKeys.PauseOnFocusLoss, StoredKeys.PauseOnFocusLossAbsent) == 1;
         Apply(engine);
     }
 
@@ -23,11 +23,11 @@ public static class DisplayOptions
     {
         var p = engine.Prefs;
         var d = engine.Display;
-        p.SetInt("DisplayFullscreen", d.Fullscreen ? 1 : 0);
-        p.SetInt("DisplayResolution", Math.Max(0, Array.IndexOf(DisplaySettings.Resolutions, (d.Width, d.Height))));
-        p.SetInt("DisplayVSync", d.VSync ? 1 : 0);
-        p.SetInt("DisplayFrameCap", d.FrameCap);
-        p.SetInt("PauseOnFocusLoss", d.PauseOnFocusLoss ? 1 : 0);
+        p.Set(StoredKeys.DisplayFullscreen, d.Fullscreen ? 1 : 0);
+        p.Set(StoredKeys.DisplayResolution, Math.Max(0, Array.IndexOf(DisplaySettings.Resolutions, (d.Width, d.Height))));
+        p.Set(StoredKeys.DisplayVSync, d.VSync ? 1 : 0);
+        p.Set(StoredKeys.DisplayFrameCap, d.FrameCap);
+        p.Set(StoredKeys.PauseOnFocusLoss, d.PauseOnFocusLoss ? 1 : 0);
         Apply(engine);
     }
 

@@ -27,26 +27,28 @@ public sealed class SettingManager : Component, IStart
     public UiElement?[] qualitySelectedImg = new UiElement?[3];
 
     /// <summary>The scheme the toggle button moves on from.</summary>
-    public static int ControlIndex = 1;
+    public static int ControlIndex = (int)ControlScheme.SteeringWheel;
 
     public void Start()
     {
-        ControlIndex = Engine.Prefs.GetInt("LastControllerCase", 1);
+        ControlIndex = Engine.Prefs.Get(StoredKeys.LastControllerCase, StoredKeys.LastControllerCaseAbsent);
         changeControls(ControlIndex);
-        musicValue = Engine.Prefs.GetFloat("MusicValue", 1f);
-        soundValue = Engine.Prefs.HasKey("SoundValue") ? Engine.Prefs.GetFloat("SoundValue", 0.75f) : 0.75f;
+        musicValue = Engine.Prefs.Get(StoredKeys.MusicValue, StoredKeys.MusicValueAbsent);
+        soundValue = Engine.Prefs.Has(StoredKeys.SoundValue) ? Engine.Prefs.Get(StoredKeys.SoundValue, StoredKeys.SoundValueInSettings) : StoredKeys.SoundValueInSettings;
         setSound(musicValue, soundValue);
         InitQuality();
     }
 
-    /// <summary>Scheme 1 steering wheel, 2 arrow buttons, 3 tilt; anything else is ignored.</summary>
+    public void changeControls(ControlScheme scheme) => changeControls((int)scheme);
+
+    /// <summary>A <see cref="ControlScheme"/> by number; anything else is ignored.</summary>
     public void changeControls(int ControlType)
     {
-        var (chosen, preview, mode) = ControlType switch
+        var (chosen, preview, mode) = (ControlScheme)ControlType switch
         {
-            1 => (_steering, SteeringImg, DrivingControls.SteeringWheel),
-            2 => (_buttons, arrowImg, DrivingControls.ArrowButtons),
-            3 => (_gyro, gyroImg, DrivingControls.Tilt),
+            ControlScheme.SteeringWheel => (_steering, SteeringImg, DrivingControls.SteeringWheel),
+            ControlScheme.ArrowButtons => (_buttons, arrowImg, DrivingControls.ArrowButtons),
+            ControlScheme.Tilt => (_gyro, gyroImg, DrivingControls.Tilt),
             _ => (null, null, -1),
         };
         if (mode < 0) return;
@@ -55,12 +57,12 @@ public sealed class SettingManager : Component, IStart
         foreach (var p in new[] { SteeringImg, arrowImg, gyroImg })
             p?.SetActive(p == preview);
         DrivingControls.Instance?.ChangeController(mode);
-        Engine.Prefs.SetInt("LastControllerCase", ControlType);
+        Engine.Prefs.Set(StoredKeys.LastControllerCase, ControlType);
     }
 
     public void ToggleControls()
     {
-        ControlIndex = ControlIndex >= 3 ? 1 : ControlIndex + 1;
+        ControlIndex = ControlIndex >= (int)ControlScheme.Tilt ? (int)ControlScheme.SteeringWheel : ControlIndex + 1;
         changeControls(ControlIndex);
     }
 
@@ -73,8 +75,8 @@ public sealed class SettingManager : Component, IStart
     /// <summary>Both sliders' change: stored, and the sound level heard at once in the menu.</summary>
     public void onValueChange()
     {
-        if (musicSlider is not null) Engine.Prefs.SetFloat("MusicValue", musicSlider.Value);
-        if (soundSlider is not null) Engine.Prefs.SetFloat("SoundValue", soundSlider.Value);
+        if (musicSlider is not null) Engine.Prefs.Set(StoredKeys.MusicValue, musicSlider.Value);
+        if (soundSlider is not null) Engine.Prefs.Set(StoredKeys.SoundValue, soundSlider.Value);
         if (AudioManager.instance is not null && soundSlider is not null) Engine.Audio.ListenerVolume = soundSlider.Value;
     }
 
@@ -119,6 +121,6 @@ public sealed class SettingManager : Component, IStart
     public void setQuality(int quality)
     {
         Engine.Quality.SetQualityLevel(quality);
-        Engine.Prefs.SetInt("Quality", quality);
+        Engine.Prefs.Set(StoredKeys.Quality, quality);
     }
 }

@@ -20,9 +20,9 @@ public static class SettingsPanel
         var controls = UiBuild.Panel(page, "ControlSchemeCard", UiBuild.TopLeft, new Vector2(40, 110), new Vector2(580, 250), Card, 20);
         controls.Pivot = Vector2.Zero;
         UiBuild.Text(controls, "ControlSchemeTitle", "DRIVING CONTROLS", UiBuild.Top, new Vector2(0, 16), new Vector2(500, 36), 26);
-        settings._steering = UiBuild.Button(controls, "SchemeSteering", "WHEEL", UiBuild.Top, new Vector2(-185, 70), new Vector2(170, 60), () => settings.changeControls(1));
-        settings._buttons = UiBuild.Button(controls, "SchemeButtons", "ARROWS", UiBuild.Top, new Vector2(0, 70), new Vector2(170, 60), () => settings.changeControls(2));
-        settings._gyro = UiBuild.Button(controls, "SchemeTilt", "TILT", UiBuild.Top, new Vector2(185, 70), new Vector2(170, 60), () => settings.changeControls(3));
+        settings._steering = UiBuild.Button(controls, "SchemeSteering", "WHEEL", UiBuild.Top, new Vector2(-185, 70), new Vector2(170, 60), () => settings.changeControls(ControlScheme.SteeringWheel));
+        settings._buttons = UiBuild.Button(controls, "SchemeButtons", "ARROWS", UiBuild.Top, new Vector2(0, 70), new Vector2(170, 60), () => settings.changeControls(ControlScheme.ArrowButtons));
+        settings._gyro = UiBuild.Button(controls, "SchemeTilt", "TILT", UiBuild.Top, new Vector2(185, 70), new Vector2(170, 60), () => settings.changeControls(ControlScheme.Tilt));
         settings.SteeringImg = UiBuild.Text(controls, "SteeringImg", "Drag the on-screen wheel with the mouse; keys steer too.", UiBuild.Top, new Vector2(0, 160), new Vector2(540, 60), 20);
         settings.arrowImg = UiBuild.Text(controls, "arrowImg", "On-screen arrows or the steering keys (A/D, ←/→).", UiBuild.Top, new Vector2(0, 160), new Vector2(540, 60), 20);
         settings.gyroImg = UiBuild.Text(controls, "gyroImg", "No tilt sensor on a computer: steer with the pad's stick or the mouse's left-right position.", UiBuild.Top, new Vector2(0, 160), new Vector2(540, 60), 20);

@@ -22,7 +22,7 @@ public sealed class CoinSystem : Component, IAwake, IStart, IOnDestroy
         if (instance == this) instance = null;
     }
 
-    public void Start() => _SetCoins = Engine.Prefs.GetInt("TotalCoins", 0);
+    public void Start() => _SetCoins = Engine.Prefs.Get(StoredKeys.TotalCoins, 0);
 
     /// <summary>Writing updates the cache, every coin text and the store.</summary>
     public int _SetCoins
@@ -32,7 +32,7 @@ public sealed class CoinSystem : Component, IAwake, IStart, IOnDestroy
         {
             _TotalCoins = value;
             updateCoins(value);
-            Engine.Prefs.SetInt("TotalCoins", value);
+            Engine.Prefs.Set(StoredKeys.TotalCoins, value);
         }
     }
 

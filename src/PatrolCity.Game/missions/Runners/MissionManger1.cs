@@ -15,11 +15,6 @@ public sealed class MissionManger1 : Component, IAwake, IStart, IUpdate, IOnDisa
 {
     public static MissionManger1? Instance;
 
-    /// <summary>Stored progress of this mission.</summary>
-    public const string FirstWinKey = "MissionSpeedTraining";
-    public const string HoldTimeKey = "TotalTimeMission1";
-    public const string TotalMissionKey = "TotalMission";
-
     /// <summary>Seconds of the start hold before the clock runs.</summary>
     public const float IntroSeconds = 4f;
 
@@ -76,7 +71,7 @@ public sealed class MissionManger1 : Component, IAwake, IStart, IUpdate, IOnDisa
         }
         changeConfig();
         StartRoutine(IntroThenStart());
-        totalTime = Engine.Prefs.HasKey(HoldTimeKey) ? Engine.Prefs.GetInt(HoldTimeKey) : 5;
+        totalTime = Engine.Prefs.Has(StoredKeys.TotalTimeMission1) ? Engine.Prefs.Get(StoredKeys.TotalTimeMission1, 0) : StoredKeys.TotalTimeMission1Absent;
     }
 
     private IEnumerator IntroThenStart()
@@ -194,25 +189,25 @@ public sealed class MissionManger1 : Component, IAwake, IStart, IUpdate, IOnDisa
     {
         End();
         playerPrefCheck();
-        UIManager.Instance?.oncomplete(0);
+        UIManager.Instance?.oncomplete(MissionResult.Win);
     }
 
     public void failAction()
     {
         End();
-        UIManager.Instance?.oncomplete(1);
+        UIManager.Instance?.oncomplete(MissionResult.Fail);
     }
 
     public void playerPrefCheck()
     {
         var prefs = Engine.Prefs;
-        if (prefs.GetInt(FirstWinKey, 0) == 0)
+        if (prefs.Get(StoredKeys.MissionSpeedTraining, 0) == 0)
         {
-            prefs.SetInt(FirstWinKey, 1);
-            prefs.AddInt(TotalMissionKey, 1);
-            prefs.SetInt(HoldTimeKey, 7);
+            prefs.Set(StoredKeys.MissionSpeedTraining, 1);
+            prefs.Add(StoredKeys.TotalMission, 1);
+            prefs.Set(StoredKeys.TotalTimeMission1, 7);
         }
-        else prefs.SetInt(HoldTimeKey, 10);
+        else prefs.Set(StoredKeys.TotalTimeMission1, 10);
     }
 
     public void OnDisable() => uiInstance?.Bars?.SetActive(false);

@@ -18,9 +18,6 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
     /// <summary>The same single instance, under the name the popup and runners use.</summary>
     public static MainMissionManager? Instance => instance;
 
-    /// <summary>Stored index into the rotation list in use (shared by both lists).</summary>
-    public const string CurrentMissionKey = "CurrentMission";
-
     /// <summary>Seconds the mission area marker stays hidden after a mission ends.</summary>
     public const float MissionAreaDelay = 5f;
 
@@ -69,7 +66,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
 
     public void Start()
     {
-        if (!Engine.Prefs.HasKey(CurrentMissionKey)) Engine.Prefs.SetInt(CurrentMissionKey, 0);
+        if (!Engine.Prefs.Has(StoredKeys.CurrentMission)) Engine.Prefs.Set(StoredKeys.CurrentMission, 0);
     }
 
     public void OnDestroy()
@@ -100,16 +97,16 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         _missionData = StaticVariables.CurrentGameplayVehicle?.VehicleType == VehicleType.Helicopter ? missionDataForHeli : missionData;
         if (_missionData.Length == 0) return;
         var prefs = Engine.Prefs;
-        int i = prefs.GetInt(CurrentMissionKey, 0);
+        int i = prefs.Get(StoredKeys.CurrentMission, 0);
         if (i >= _missionData.Length)
         {
-            prefs.SetInt(CurrentMissionKey, 0);
+            prefs.Set(StoredKeys.CurrentMission, 0);
             i = 0;
         }
         int step = ReferenceEquals(_missionData[i], previousMissionData) ? 2 : 1;
-        prefs.SetInt(CurrentMissionKey, i + step);
-        if (prefs.GetInt(CurrentMissionKey, 0) >= _missionData.Length) prefs.SetInt(CurrentMissionKey, 0);
-        var offered = _missionData[prefs.GetInt(CurrentMissionKey, 0)];
+        prefs.Set(StoredKeys.CurrentMission, i + step);
+        if (prefs.Get(StoredKeys.CurrentMission, 0) >= _missionData.Length) prefs.Set(StoredKeys.CurrentMission, 0);
+        var offered = _missionData[prefs.Get(StoredKeys.CurrentMission, 0)];
         currentMissionData = offered;
         previousMissionData = offered;
         _currentMission = offered.thisMission;
@@ -202,7 +199,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
 
     private void ResetCam()
     {
-        SpawnManager.instance?.ManageCams(GameManager.vehicleType == VehicleType.Bike ? 2 : 1);
+        SpawnManager.instance?.ManageCams(SpawnManager.VehicleCameraMode);
         GameStateManager.instance?.camStateOn();
     }
 
@@ -210,7 +207,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
     {
         var spawner = SpawnManager.instance;
         spawner?.MuteVehicleSources(false);
-        Engine.Audio.ListenerVolume = Engine.Prefs.GetFloat("SoundValue", 1f);
+        Engine.Audio.ListenerVolume = Engine.Prefs.Get(StoredKeys.SoundValue, StoredKeys.SoundValueAtMissionEnd);
         StaticVariables.canControl = true;
         StaticVariables.IsMissionPlaying = false;
         var hud = UIManager.Instance;

@@ -13,7 +13,6 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
     public static GamePlayCoinManager? instance;
 
     public const int PickupValue = 800;
-    public const string TotalCoinsKey = "TotalCoins";
 
     public UiText? timeBonus;
     public UiText? Bonus;
@@ -44,7 +43,7 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
         if (instance == this) instance = null;
     }
 
-    private void AddStored(int coins) => Engine.Prefs.AddInt(TotalCoinsKey, coins);
+    private void AddStored(int coins) => Engine.Prefs.Add(StoredKeys.TotalCoins, coins);
 
     /// <summary>A city coin was driven through.</summary>
     public void EnvCoins()

@@ -17,11 +17,11 @@ public sealed class HudWallet : Component, IStart, IOnDestroy
 
     private void OnChanged(string key)
     {
-        if (key == GamePlayCoinManager.TotalCoinsKey) Refresh();
+        if (key == StoredKeys.TotalCoins.Name) Refresh();
     }
 
     public void Refresh()
     {
-        if (CoinText is not null) CoinText.Text = NumberText.Get(Engine.Prefs.GetInt(GamePlayCoinManager.TotalCoinsKey, 0));
+        if (CoinText is not null) CoinText.Text = NumberText.Get(Engine.Prefs.Get(StoredKeys.TotalCoins, 0));
     }
 }

@@ -86,11 +86,11 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
         }
         if (go.CompareTag(StaticVariables.WaterTag))
         {
-            SpawnManager.instance?.ManageCams(3);
+            SpawnManager.instance?.ManageCams(CameraMode.Cutscene);
             if (UIManager.Instance is { } hud)
             {
                 hud.skipButton?.SetActive(false);
-                hud.oncomplete(1);
+                hud.oncomplete(MissionResult.Fail);
             }
         }
     }

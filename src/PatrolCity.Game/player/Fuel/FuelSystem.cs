@@ -14,9 +14,6 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
 {
     public static FuelSystem? Instance;
 
-    /// <summary>Stored key that, when present, replaces a full tank at the start (testers' short runs).</summary>
-    public const string StartFuelKey = "DevStartFuel";
-
     public const int RefillPrice = 1000;
 
     public float maxFuel = 100f;
@@ -64,7 +61,7 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
 
     public void Start()
     {
-        float start = Engine.Prefs.HasKey(StartFuelKey) ? Engine.Prefs.GetFloat(StartFuelKey, maxFuel) : startFuel;
+        float start = Engine.Prefs.Has(StoredKeys.DevStartFuel) ? Engine.Prefs.Get(StoredKeys.DevStartFuel, maxFuel) : startFuel;
         currentFuel = start >= 0f ? Math.Clamp(start, 0f, maxFuel) : maxFuel;
         if (fuelBar is not null) fuelBar.FillAmount = currentFuel / 100f;
         cam ??= SpawnManager.instance?.cam ?? Engine.Render.MainCamera;
@@ -117,7 +114,7 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
     /// <summary>The refuel overlay's coin button: 1000 coins for a full tank.</summary>
     public void RefuelForCoins()
     {
-        if (Engine.Prefs.GetInt("TotalCoins", 0) < RefillPrice) return;
+        if (Engine.Prefs.Get(StoredKeys.TotalCoins, 0) < RefillPrice) return;
         GamePlayCoinManager.instance?.DeductCoins(RefillPrice);
         Refuel(maxFuel);
     }
@@ -144,7 +141,7 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
         UIManager.Instance?.onlyflash();
         yield return OverlayWait;
         UIManager.Instance?.fuelRefilScene?.SetActive(true);
-        if (fuelRefillButton is not null) fuelRefillButton.Interactable = Engine.Prefs.GetInt("TotalCoins", 0) >= RefillPrice;
+        if (fuelRefillButton is not null) fuelRefillButton.Interactable = Engine.Prefs.Get(StoredKeys.TotalCoins, 0) >= RefillPrice;
     }
 
     /// <summary>Takes the new vehicle when a switch has put one under the player.</summary>

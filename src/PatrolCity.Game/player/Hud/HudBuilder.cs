@@ -36,6 +36,8 @@ public static class HudBuilder
         sirenOverlay.Stretch();
         sirenOverlay.Add(new UiImage("SirenRed") { Color = Color.Hex("#FF000030") }).Place(UiBuild.TopLeft, Vector2.Zero, new Vector2(90, 2000), Vector2.Zero);
         sirenOverlay.Add(new UiImage("SirenBlue") { Color = Color.Hex("#0040FF30") }).Place(UiBuild.TopRight, Vector2.Zero, new Vector2(90, 2000), new Vector2(1, 0));
+        var sirenPicture = HudStyle.Icon(sirenOverlay, "SirenImage", "icon.siren", UiBuild.Top, new Vector2(0, 12), 44, pivot: new Vector2(0.5f, 0));
+        engine.CreateObject("SirenImage").AddComponent<SirenImage>().sirenImage = sirenPicture;
         sirenOverlay.SetActive(false);
         hud.sirenCanvas = sirenOverlay;
 
@@ -160,11 +162,11 @@ public static class HudBuilder
         }
     }
 
-    /// <summary>"LastControllerCase" 1 wheel, 2 arrows, 3 tilt, in the driving kit's numbering.</summary>
-    private static int StoredControlMode(GameEngine engine) => engine.Prefs.GetInt("LastControllerCase", 1) switch
+    /// <summary>The stored <see cref="ControlScheme"/> in the driving kit's numbering.</summary>
+    private static int StoredControlMode(GameEngine engine) => (ControlScheme)engine.Prefs.Get(StoredKeys.LastControllerCase, StoredKeys.LastControllerCaseAbsent) switch
     {
-        2 => DrivingControls.ArrowButtons,
-        3 => DrivingControls.Tilt,
+        ControlScheme.ArrowButtons => DrivingControls.ArrowButtons,
+        ControlScheme.Tilt => DrivingControls.Tilt,
         _ => DrivingControls.SteeringWheel,
     };
 

@@ -23,6 +23,6 @@ public sealed class HudDebugKeys : Component, IUpdate
             StaticVariables.IsMissionPlaying = true;
         }
         Engine.Log.Log(win ? "Developer key: mission won." : "Developer key: mission failed.");
-        hud.oncomplete(win ? 0 : 1);
+        hud.oncomplete(win ? MissionResult.Win : MissionResult.Fail);
     }
 }

@@ -23,6 +23,9 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     /// <summary>Seconds the loading bar takes on the way home.</summary>
     public const float HomeSeconds = 5f;
 
+    /// <summary>Experience points a won mission earns.</summary>
+    public const int WinExperiencePoints = 150;
+
     public UiImage? flashScene;
     public UiImage? filler;
     public UiElement? _loadingPanel;
@@ -131,13 +134,13 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     {
         SpawnManager.instance?._PlayerCharacter?.SetActive(false);
         DrivingStopFlag = false;
-        switchUI(1);
+        switchUI(ControlSet.Vehicle);
     }
 
     public void disableUI()
     {
         DrivingStopFlag = true;
-        switchUI(0);
+        switchUI(ControlSet.None);
     }
 
     public void carControllerOff() => disableUI();
@@ -145,15 +148,17 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     public void enableTpsUI()
     {
         DrivingStopFlag = true;
-        switchUI(-1);
+        switchUI(ControlSet.Officer);
     }
 
-    /// <summary>1 vehicle controls, 0 none, −1 the officer's.</summary>
-    public void switchUI(int isCar)
+    /// <summary>A <see cref="ControlSet"/> by number: 1 vehicle controls, 0 none, −1 the officer's.</summary>
+    public void switchUI(int isCar) => switchUI((ControlSet)isCar);
+
+    public void switchUI(ControlSet set)
     {
         FuelSystem.Instance?.NosUnpressed();
         IsFullMap(false);
-        if (isCar == 1)
+        if (set == ControlSet.Vehicle)
         {
             TPSCanvas?.SetActive(false);
             CarCanvas?.SetActive(true);
@@ -164,7 +169,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
             sirenButtonCheck();
             return;
         }
-        TPSCanvas?.SetActive(isCar == -1);
+        TPSCanvas?.SetActive(set == ControlSet.Officer);
         CarCanvas?.SetActive(false);
         CarAndBikePanel?.SetActive(false);
         HeliPanel?.SetActive(false);
@@ -195,9 +200,17 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
 
     public void sirenButtonCheck() => sirenButtonOn?.SetActive(IsSirenOn);
 
-    public void sirenOn() => sirenCanvas?.SetActive(true);
+    public void sirenOn()
+    {
+        GameManager.Instance?.policeLights?.sirenOn();
+        sirenCanvas?.SetActive(true);
+    }
 
-    public void sirenOFF() => sirenCanvas?.SetActive(false);
+    public void sirenOFF()
+    {
+        GameManager.Instance?.policeLights?.sirenOff();
+        sirenCanvas?.SetActive(false);
+    }
 
     public void ToggleSiren() => ManageSiren(!IsSirenOn);
 
@@ -310,7 +323,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     {
         if (filler is not null) filler.FillAmount = 0f;
         _loadingPanel?.SetActive(false);
-        Engine.Audio.ListenerVolume = Engine.Prefs.GetFloat("SoundValue", 0.75f);
+        Engine.Audio.ListenerVolume = Engine.Prefs.Get(StoredKeys.SoundValue, StoredKeys.SoundValueAtMissionStart);
         ManageSiren(false);
         SpawnManager.instance?.DisableButtons();
         MainMissionManager.instance?.selectedMission();
@@ -345,21 +358,23 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
 
     // ---- end of a mission ----
 
-    /// <summary>A mission's result: 0 win, 1 failure, 2 win without the banner.</summary>
-    public void oncomplete(int result) => StartRoutine(Complete(result));
+    /// <summary>A mission's result by number: 0 win, 1 failure, 2 win without the banner.</summary>
+    public void oncomplete(int result) => oncomplete((MissionResult)result);
 
-    private IEnumerator Complete(int result)
+    public void oncomplete(MissionResult result) => StartRoutine(Complete(result));
+
+    private IEnumerator Complete(MissionResult result)
     {
         SpawnManager.instance?.MuteVehicleSources(false);
         if (drivingControls is not null) drivingControls.StopFlag = true;
         abortButton?.SetActive(false);
         disableUI();
-        if (result == 0)
+        if (result == MissionResult.Win)
         {
             ManageMissionCompleteUI(true);
             yield return BannerTime;
         }
-        else if (result == 1)
+        else if (result == MissionResult.Fail)
         {
             ManageMissionCompleteUI(false);
             yield return BannerTime;
@@ -369,8 +384,8 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
         MissionFailPanel?.SetActive(false);
         ManageSiren(false);
         flashScene?.SetActive(true);
-        if (result is 0 or 2) winAction();
-        else if (result == 1) failAction();
+        if (result is MissionResult.Win or MissionResult.WinWithoutBanner) winAction();
+        else if (result == MissionResult.Fail) failAction();
     }
 
     public void ManageMissionCompleteUI(bool success)
@@ -391,7 +406,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     private void winAction()
     {
         var mission = CurrentMission;
-        ExperienceManager.finishLevel?.Invoke(150);
+        ExperienceManager.finishLevel?.Invoke(WinExperiencePoints);
         AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.GameData, AnalyticsNames.ModeOpenWorld, AnalyticsNames.LevelPath(mission), AnalyticsNames.Complete);
         GameAnalytics.NewProgressionEvent(GAProgressionStatus.Complete, AnalyticsNames.ProgressionId(mission));
         firebasecall.Instance?.Event(AnalyticsNames.CompleteLevel(mission));

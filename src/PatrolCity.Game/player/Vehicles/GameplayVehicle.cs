@@ -48,7 +48,7 @@ public sealed class GameplayVehicle : Component, IStart, ITriggerEnter, ITrigger
             case VehicleType.Car when spawner is not null && vehicleIndex < spawner.carDatas.Count:
                 var data = spawner.carDatas[vehicleIndex];
                 StaticVariables.CurrentGameplayVehicle = StaticVariables.SecondaryGameplayVehicle = data;
-                bool owned = Engine.Prefs.GetInt("Car" + data.VehicleIndex, 0) == 1;
+                bool owned = Engine.Prefs.Get(StoredKeys.Car[data.VehicleIndex], 0) == 1;
                 (owned ? hud?.CarEnter : hud?.CarEnterAd)?.SetActive(true);
                 break;
         }

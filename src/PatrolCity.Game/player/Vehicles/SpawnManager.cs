@@ -59,7 +59,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
     {
         instance = this;
         StaticVariables.canControl = true;
-        if (!Engine.Prefs.HasKey("SelectedCar")) Engine.Prefs.SetInt("SelectedCar", 0);
+        if (!Engine.Prefs.Has(StoredKeys.SelectedCar)) Engine.Prefs.Set(StoredKeys.SelectedCar, 0);
     }
 
     public void OnDestroy()
@@ -71,7 +71,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
 
     private void InitializePlayer()
     {
-        int selected = Math.Clamp(Engine.Prefs.GetInt("SelectedCar", 0), 0, Math.Max(0, Math.Min(5, carDatas.Count - 1)));
+        int selected = Math.Clamp(Engine.Prefs.Get(StoredKeys.SelectedCar, 0), 0, Math.Max(0, Math.Min(VehicleData.GarageCarCount - 1, carDatas.Count - 1)));
         if (carDatas.Count > 0) SetCurrentData(carDatas[selected]);
         if (selected < CarObj.Length && CarObj[selected] is { } parked && startPositions is not null)
             parked.Transform.SetPositionAndRotation(startPositions.Position, startPositions.Rotation);
@@ -91,7 +91,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
     {
         _PlayerCharacter?.SetActive(true);
         UIManager.Instance?.carControllerOff();
-        ManageCams(3);
+        ManageCams(CameraMode.Cutscene);
         timeline?.SetActive(true);
     }
 
@@ -110,7 +110,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
             hud.pause?.SetActive(true);
         }
         if (cam is not null) cam.Far = 250f;
-        ManageCams(0);
+        ManageCams(CameraMode.Officer);
         if (TPSCameraScript is not null && _PlayerCharacter is not null)
         {
             TPSCameraScript.target = _PlayerCharacter.Transform;
@@ -131,18 +131,26 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         StaticVariables.DummyObj?.SetActive(false);
     }
 
-    /// <summary>Camera modes: 0 officer, 1 car / quad / helicopter, 2 motorbike, 3 cutscene.</summary>
+    /// <summary>A <see cref="CameraMode"/> by number; anything else is ignored.</summary>
     public void ManageCams(int index)
     {
-        if (index is < 0 or > 3) return;
-        if (PlayerOnBike is not null) PlayerOnBike.SetActive(index is 1 or 2);
-        if (TPSCameraScript is not null) TPSCameraScript.Enabled = index == 0;
-        if (_PlayerCharacter?.GetComponent<ThirdPersonCharacter>() is { } officer) officer.ControlEnabled = index == 0;
-        if (CarCameraScript is not null) CarCameraScript.Enabled = index == 1;
-        if (BikeCameraScript is not null) BikeCameraScript.Enabled = index == 2;
+        if (index is < (int)CameraMode.Officer or > (int)CameraMode.Cutscene) return;
+        ManageCams((CameraMode)index);
     }
 
-    public void ShowVehicleCams() => ManageCams(GameManager.vehicleType == VehicleType.Bike ? 2 : 1);
+    public void ManageCams(CameraMode mode)
+    {
+        if (PlayerOnBike is not null) PlayerOnBike.SetActive(mode is CameraMode.Vehicle or CameraMode.Motorbike);
+        if (TPSCameraScript is not null) TPSCameraScript.Enabled = mode == CameraMode.Officer;
+        if (_PlayerCharacter?.GetComponent<ThirdPersonCharacter>() is { } officer) officer.ControlEnabled = mode == CameraMode.Officer;
+        if (CarCameraScript is not null) CarCameraScript.Enabled = mode == CameraMode.Vehicle;
+        if (BikeCameraScript is not null) BikeCameraScript.Enabled = mode == CameraMode.Motorbike;
+    }
+
+    /// <summary>The follow camera of the vehicle now driven.</summary>
+    public static CameraMode VehicleCameraMode => GameManager.vehicleType == VehicleType.Bike ? CameraMode.Motorbike : CameraMode.Vehicle;
+
+    public void ShowVehicleCams() => ManageCams(VehicleCameraMode);
 
     public void SetPoliceCharacter(bool _ref)
     {
@@ -197,7 +205,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
                 ClaimedFromPhone("BikeClaimed_FromMobile");
                 startBike();
                 break;
-            case VehicleType.Car when index > 5:
+            case VehicleType.Car when VehicleData.IsQuadBikeIndex(index):
                 fb?.Event("QuadBikeClaimed_FromMobile_" + index);
                 ClaimedFromPhone("QuadBikeClaimed_FromMobile");
                 startCar();
@@ -279,7 +287,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         }
         CarController = _Player.GetComponent<CarController>();
         SetCurrentData(data);
-        ManageCams(1);
+        ManageCams(CameraMode.Vehicle);
         StaticVariables.canControl = true;
         if (UIManager.Instance is { } hud)
         {
@@ -314,7 +322,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         _Player = prevVehicle = PlayerBike;
         PlayerBike.SetActive(true);
         SetCurrentData(data);
-        ManageCams(2);
+        ManageCams(CameraMode.Motorbike);
         _PlayerCharacter?.SetActive(false);
         UIManager.Instance?.enableCarUI();
         GameManager.Instance?.SetShadows(false);
@@ -351,7 +359,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
             CarCameraScript.UpDefault = 2.22f;
         }
         SetCurrentData(data);
-        ManageCams(1);
+        ManageCams(CameraMode.Vehicle);
         StaticVariables.canControl = true;
         if (UIManager.Instance is { } hud)
         {
