@@ -11,6 +11,7 @@ public static class GameBoot
     public static GameEngine CreateEngine(EngineOptions options)
     {
         StaticVariables.ResetToProcessStart();
+        RemoteSettings.ResetToUntilFetched(); // a fetched offer interval belongs to the session that fetched it
         GameManager.vehicleType = VehicleType.Car;
         Data_QV.AdType = 0;
         var engine = new GameEngine(options);
