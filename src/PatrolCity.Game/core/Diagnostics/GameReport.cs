@@ -19,7 +19,10 @@ public static class GameReport
             ["player"] = Player(),
             ["ui"] = Ui(engine),
             ["prefs"] = Prefs(engine),
-            ["traffic"] = new JsonObject { ["propsBroken"] = StreetPropSet.Instance?.propsBroken ?? 0 },
+            ["mission"] = MissionReport.Mission(),
+            ["route"] = MissionReport.Route(),
+            ["missions"] = MissionReport.Missions(),
+            ["traffic"] = CityTraffic.Report(),
             ["errors"] = new JsonArray(engine.Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
         };
         return report;
@@ -82,7 +85,7 @@ public static class GameReport
             var item = new JsonObject { ["name"] = e.Name };
             if (e.DisplayText is { } text) item["text"] = text;
             item["rect"] = new JsonArray(Math.Round(r.X, 1), Math.Round(r.Y, 1), Math.Round(r.Width, 1), Math.Round(r.Height, 1));
-            array.Add(item);
+            array.Add((JsonNode)item);
         }
         return array;
     }

@@ -60,6 +60,7 @@ public static class CityScene
         HudBuilder.AttachCity(engine, hud, city);
         var missions = engine.CreateObject("MainMissionManager").AddComponent<MainMissionManager>();
         MissionOfferPopup.Build(engine, missions, hud);
+        MissionWorld.Build(engine, city, spawner, hud, missions);
         engine.CreateObject("PauseMenu").AddComponent<PauseMenu>();
 
         var start = engine.CreateObject("StartPosition");
@@ -76,6 +77,10 @@ public static class CityScene
         Parked(engine, parkedRoot, VehicleType.Helicopter, 0, CityPlaces.Helipad);
 
         gm.PoliceEnvCars = PoliceCarsAroundTown(engine, city);
+
+        var (_, traffic) = CityTraffic.Build(engine, city);
+        spawner.tsSpawner = traffic;
+        missions._TrafficSpawner = traffic;
 
         spawner._PlayerCharacter = Officer(engine, tps);
         spawner.timeline = IntroCutscene.Build(engine, cameraObject.Transform, spawner, hud);
@@ -138,6 +143,7 @@ public static class CityScene
         var body = officer.AddComponent<ThirdPersonCharacter>();
         body.FollowCamera = camera;
         body.ControlEnabled = false;
+        officer.AddComponent<PlayerController>().officerCamera = camera;
         return officer;
     }
 }
