@@ -19,6 +19,7 @@ public static class GameReport
             ["player"] = Player(),
             ["ui"] = Ui(engine),
             ["prefs"] = Prefs(engine),
+            ["traffic"] = new JsonObject { ["propsBroken"] = StreetPropSet.Instance?.propsBroken ?? 0 },
             ["errors"] = new JsonArray(engine.Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
         };
         return report;

@@ -199,9 +199,17 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
 
     public void sirenButtonCheck() => sirenButtonOn?.SetActive(IsSirenOn);
 
-    public void sirenOn() => sirenCanvas?.SetActive(true);
+    public void sirenOn()
+    {
+        GameManager.Instance?.policeLights?.sirenOn();
+        sirenCanvas?.SetActive(true);
+    }
 
-    public void sirenOFF() => sirenCanvas?.SetActive(false);
+    public void sirenOFF()
+    {
+        GameManager.Instance?.policeLights?.sirenOff();
+        sirenCanvas?.SetActive(false);
+    }
 
     public void ToggleSiren() => ManageSiren(!IsSirenOn);
 
