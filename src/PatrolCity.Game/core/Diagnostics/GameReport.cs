@@ -19,7 +19,7 @@ public static class GameReport
             ["player"] = Player(),
             ["ui"] = Ui(engine),
             ["prefs"] = Prefs(engine),
-            ["traffic"] = new JsonObject { ["propsBroken"] = StreetPropSet.Instance?.propsBroken ?? 0 },
+            ["traffic"] = CityTraffic.Report(),
             ["errors"] = new JsonArray(engine.Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
         };
         return report;

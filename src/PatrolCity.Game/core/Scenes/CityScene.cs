@@ -77,6 +77,10 @@ public static class CityScene
 
         gm.PoliceEnvCars = PoliceCarsAroundTown(engine, city);
 
+        var (_, traffic) = CityTraffic.Build(engine, city);
+        spawner.tsSpawner = traffic;
+        missions._TrafficSpawner = traffic;
+
         spawner._PlayerCharacter = Officer(engine, tps);
         spawner.timeline = IntroCutscene.Build(engine, cameraObject.Transform, spawner, hud);
     }

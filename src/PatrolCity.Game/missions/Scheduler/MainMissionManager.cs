@@ -39,6 +39,13 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
 
     public HelicopterActivator? heliActivator;
 
+    /// <summary>The traffic spawner: fewer cars while a mission runs.</summary>
+    public TrafficSpawner? _TrafficSpawner;
+
+    /// <summary>Traffic while a mission runs, and after one (cars, spawn offset).</summary>
+    public const int MissionCarAmount = 5, FreeCarAmount = 10;
+    public const float FreeSpawnOffset = 60f;
+
     /// <summary>Rotation list for car, bike and quad bike.</summary>
     public MissionData[] missionData = Array.Empty<MissionData>();
 
@@ -124,6 +131,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
     {
         var mission = _currentMission;
         MissionAnalytics.Started(mission);
+        if (_TrafficSpawner is not null) _TrafficSpawner.CarAmount = MissionCarAmount;
 
         string? fixedEvent = AnalyticsNames.StartLevelFixed(mission);
         if (fixedEvent is null) return;
@@ -227,6 +235,11 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         invokeMission();
         hud?.sirenCanvas?.SetActive(false);
         GameStateManager.instance?.onFinish();
+        if (_TrafficSpawner is not null)
+        {
+            _TrafficSpawner.CarAmount = FreeCarAmount;
+            _TrafficSpawner.SpawnOffset = FreeSpawnOffset;
+        }
         if (hud is not null)
         {
             hud.abortButton?.SetActive(false);
