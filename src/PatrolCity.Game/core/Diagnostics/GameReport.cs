@@ -19,6 +19,9 @@ public static class GameReport
             ["player"] = Player(),
             ["ui"] = Ui(engine),
             ["prefs"] = Prefs(engine),
+            ["mission"] = MissionReport.Mission(),
+            ["route"] = MissionReport.Route(),
+            ["missions"] = MissionReport.Missions(),
             ["traffic"] = CityTraffic.Report(),
             ["errors"] = new JsonArray(engine.Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
         };

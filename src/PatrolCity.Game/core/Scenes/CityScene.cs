@@ -60,6 +60,7 @@ public static class CityScene
         HudBuilder.AttachCity(engine, hud, city);
         var missions = engine.CreateObject("MainMissionManager").AddComponent<MainMissionManager>();
         MissionOfferPopup.Build(engine, missions, hud);
+        MissionWorld.Build(engine, city, spawner, hud, missions);
         engine.CreateObject("PauseMenu").AddComponent<PauseMenu>();
 
         var start = engine.CreateObject("StartPosition");
@@ -142,6 +143,7 @@ public static class CityScene
         var body = officer.AddComponent<ThirdPersonCharacter>();
         body.FollowCamera = camera;
         body.ControlEnabled = false;
+        officer.AddComponent<PlayerController>().officerCamera = camera;
         return officer;
     }
 }

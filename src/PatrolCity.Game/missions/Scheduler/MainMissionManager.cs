@@ -109,15 +109,20 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
             prefs.Set(StoredKeys.CurrentMission, 0);
             i = 0;
         }
-        int step = ReferenceEquals(_missionData[i], previousMissionData) ? 2 : 1;
-        prefs.Set(StoredKeys.CurrentMission, i + step);
-        if (prefs.Get(StoredKeys.CurrentMission, 0) >= _missionData.Length) prefs.Set(StoredKeys.CurrentMission, 0);
+        // The next entry, wrapping to the start; a mission just started from a zone (the previous
+        // record, but not the one last offered here) is passed over when it would come next.
+        int next = NextIndex(i, _missionData.Length);
+        if (_missionData.Length > 2 && ReferenceEquals(_missionData[next], previousMissionData) && !ReferenceEquals(_missionData[i], previousMissionData))
+            next = NextIndex(next, _missionData.Length);
+        prefs.Set(StoredKeys.CurrentMission, next);
         var offered = _missionData[prefs.Get(StoredKeys.CurrentMission, 0)];
         currentMissionData = offered;
         previousMissionData = offered;
         _currentMission = offered.thisMission;
         NotificationPopup();
     }
+
+    private static int NextIndex(int i, int length) => i + 1 >= length ? 0 : i + 1;
 
     private void NotificationPopup()
     {
@@ -131,6 +136,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
     {
         var mission = _currentMission;
         MissionAnalytics.Started(mission);
+        MissionMapManager.instance?.GameMissionSelected(mission);
         if (_TrafficSpawner is not null) _TrafficSpawner.CarAmount = MissionCarAmount;
 
         string? fixedEvent = AnalyticsNames.StartLevelFixed(mission);
@@ -252,6 +258,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
             fuel.EnterCar = true;
         }
         heliActivator?.missionEnd();
+        MissionMapManager.instance?.MissionEnableCheck(_currentMission);
     }
 
     private System.Collections.IEnumerator MissionAreaLater()

@@ -52,6 +52,9 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
 
     public NavigationSystem? hUDNavigationSystem;
 
+    /// <summary>The route line to the mission target (one for every vehicle) and the line it draws into.</summary>
+    public DrawMapPath? mapPath;
+    public LineRenderer? Line;
     /// <summary>The traffic spawner, switched on when the intro ends.</summary>
     public TrafficSpawner? tsSpawner;
 
