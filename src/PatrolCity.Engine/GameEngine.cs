@@ -21,7 +21,7 @@ public sealed class GameEngine : IDisposable
         Options = options ?? new EngineOptions();
         Time = new GameClock();
         Log = new DebugLog(Options.DataDir is null ? null : Path.Combine(Options.DataDir, "logs", "game.log"),
-            () => Time.RealTime, Options.EchoLog);
+            () => Time.RealTime, Options.EchoLog, Options.Build);
         Prefs = new PreferenceStore(Options.DataDir, Log.Log);
         Random = new Random(Options.Seed);
         Lifecycle = new Lifecycle(this);

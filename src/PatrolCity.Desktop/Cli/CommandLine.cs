@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using PatrolCity.Game;
 
 namespace PatrolCity.Desktop;
 
@@ -23,8 +24,8 @@ internal static class CommandLine
         DataDir, Scene, Frames, FixedDt, Seed, Headless, Screenshot, Input, Report, Verbose, Mission,
     };
 
-    /// <summary>The options, or null with <paramref name="error"/> set; help asked → null and empty error.</summary>
-    public static RunOptions? Parse(string[] args, out string? error)
+    /// <summary>The options, or null with <paramref name="error"/> set; help or version asked → null and empty error.</summary>
+    public static RunOptions? Parse(string[] args, out string? error, TextWriter? output = null)
     {
         var result = Root.Parse(args);
         if (result.Errors.Count > 0)
@@ -32,7 +33,13 @@ internal static class CommandLine
             error = result.Errors[0].Message;
             return null;
         }
-        if (args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
+        if (args.Contains("--version"))
+        {
+            (output ?? Console.Out).WriteLine(GameVersion.Title);
+            error = "";
+            return null;
+        }
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             result.Invoke();
             error = "";

@@ -13,7 +13,7 @@ public static class GameBoot
         StaticVariables.ResetToProcessStart();
         GameManager.vehicleType = VehicleType.Car;
         Data_QV.AdType = 0;
-        var engine = new GameEngine(options);
+        var engine = new GameEngine(options with { Build = options.Build ?? GameVersion.Title });
         GameSettings.Load(GameSettings.DefaultPath, engine.Log);
         DailyRewardInternal.Bind(engine);
         // The chosen graphics level drives the renderer: draw distance, multisampling, shadows.
