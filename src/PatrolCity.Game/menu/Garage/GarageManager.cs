@@ -168,11 +168,11 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
             Engine.Prefs.Set(StoredKeys.Car[index], 1);
             checkPurchasing(index);
             startCount = 0;
-            firebasecall.Instance?.Event("UnlockedCarByAd" + index);
+            firebasecall.Instance?.Event(AnalyticsNames.UnlockedCarByAd(index));
             return;
         }
         startCount++;
         if (addCountText is not null) addCountText.Text = startCount + "/" + addCounts;
-        firebasecall.Instance?.Event("VideoWatched_UnlockCarByAd_" + index);
+        firebasecall.Instance?.Event(AnalyticsNames.VideoWatchedUnlockCarByAd(index));
     }
 }
