@@ -21,6 +21,8 @@ public class CommandLineTests
     [InlineData("4 set Steer left", 1)]
     [InlineData("-3 tap Nitro", 1)]
     [InlineData("5 click 10", 1)]
+    [InlineData("10 tap Levitate", 1)]                 // actions are checked when the script is read,
+    [InlineData("1 set Throttle 1\n2 set Hover 1", 2)] // not when their frame comes
     public void Malformed_script_lines_name_their_line(string text, int line)
     {
         var ex = Assert.Throws<ScriptFormatException>(() => InputScript.Parse(text));
@@ -33,11 +35,21 @@ public class CommandLineTests
     [InlineData("--fixed-dt", "0")]
     [InlineData("--fixed-dt", "fast")]
     [InlineData("--frames", "-1")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--scene", "two")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--input", "")]
+    [InlineData("--report", "")]
+    [InlineData("--screenshot", " ")]
     public void Bad_flags_give_one_clear_line(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain("\n", error!.Trim());
+        Assert.DoesNotContain("System.", error); // a sentence, not a .NET type name
+        Assert.Contains(args[0], error);
+        Assert.Equal(GameRunner.ExitBadInput, Program.Main(args)); // before any run starts
     }
 
     [Fact]

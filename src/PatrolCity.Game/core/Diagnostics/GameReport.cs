@@ -85,7 +85,7 @@ public static class GameReport
             var item = new JsonObject { ["name"] = e.Name };
             if (e.DisplayText is { } text) item["text"] = text;
             item["rect"] = new JsonArray(Math.Round(r.X, 1), Math.Round(r.Y, 1), Math.Round(r.Width, 1), Math.Round(r.Height, 1));
-            array.Add(item);
+            array.Add((JsonNode)item);
         }
         return array;
     }

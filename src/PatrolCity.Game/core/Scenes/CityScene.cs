@@ -81,6 +81,7 @@ public static class CityScene
         var (_, traffic) = CityTraffic.Build(engine, city);
         spawner.tsSpawner = traffic;
         missions._TrafficSpawner = traffic;
+        CityPedestrians.Build(engine, city, traffic, cameraObject.Transform);
 
         spawner._PlayerCharacter = Officer(engine, tps);
         spawner.timeline = IntroCutscene.Build(engine, cameraObject.Transform, spawner, hud);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Kits.Analytics;
 
 namespace PatrolCity.Game;
 
@@ -136,9 +135,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
     public void selectedMission()
     {
         var mission = _currentMission;
-        AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.GameData, AnalyticsNames.ModeOpenWorld, AnalyticsNames.LevelPath(mission), AnalyticsNames.Start);
-        GameAnalytics.NewProgressionEvent(GAProgressionStatus.Start, AnalyticsNames.ProgressionId(mission));
-        firebasecall.Instance?.Event(AnalyticsNames.StartLevel(mission));
+        MissionAnalytics.Started(mission);
         MissionMapManager.instance?.GameMissionSelected(mission);
         if (_TrafficSpawner is not null) _TrafficSpawner.CarAmount = MissionCarAmount;
 
