@@ -12,7 +12,7 @@ public static class GameBoot
     {
         StaticVariables.ResetToProcessStart();
         GameManager.vehicleType = VehicleType.Car;
-        Data_QV.AdType = 0;
+        AdServices.ResetToProcessStart();
         var engine = new GameEngine(options);
         GameSettings.Load(GameSettings.DefaultPath, engine.Log);
         DailyRewardInternal.Bind(engine);

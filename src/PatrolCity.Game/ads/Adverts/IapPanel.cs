@@ -1,0 +1,23 @@
+namespace PatrolCity.Game;
+
+/// <summary>The request entry point of the reward buttons: names the reward kind, then asks for an advert.</summary>
+public static class IapPanel
+{
+    public static void ShowRewardedAd(RewardKind AdType)
+    {
+        Data_QV.AdType = AdType;
+        if (RewardedAdsController.Instance is { } gate)
+        {
+            gate.ShowRewardedAd();
+            return;
+        }
+        // No advert service at all: only the vehicle kinds are handed over at once, unpaid.
+        var spawner = SpawnManager.instance;
+        switch (AdType)
+        {
+            case RewardKind.TakeHelicopter: spawner?.startHeli(); break;
+            case RewardKind.TakeBike: spawner?.startBike(); break;
+            case RewardKind.TakeCar: spawner?.startCar(); break;
+        }
+    }
+}
