@@ -437,6 +437,8 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
         _appOpen = null;
         if (!_network.Show(ad, new AdShowCallbacks
             {
+                // Full screen like the others: the resume it causes must not bring another one.
+                Displayed = () => IsADShowing = true,
                 Paid = i => OnPaid(i, AppMetricaAdFormat.AppOpen),
                 Hidden = () =>
                 {
