@@ -46,6 +46,7 @@ internal static class GameRunner
             Headless = options.Headless,
             Seed = options.Seed,
             EchoLog = options.Verbose,
+            DeterministicHandOffs = options.FixedDt is not null,
         });
         int exit;
         FrameDriver? driver = null;
@@ -61,6 +62,7 @@ internal static class GameRunner
             }
             if (!options.Headless) engine.Platform = new DesktopPlatform(engine.Log);
             engine.Scenes.LoadNow(options.Scene);
+            if (options.Mission is { } missionId && MissionLaunch.Resolve(missionId, out _) is { } mission) MissionLaunch.Begin(engine, mission);
             if (options.Headless)
             {
                 if (options.Screenshot is not null) engine.Log.Log("--screenshot is ignored in a headless run (nothing is drawn).");

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using PatrolCity.Game;
 
 namespace PatrolCity.Desktop;
 
@@ -15,15 +16,16 @@ internal static class CommandLine
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the last frame (windowed runs)." };
     private static readonly Option<string?> Input = new("--input") { Description = "A scripted player: '<frame> set|tap|press|click …' per line." };
     private static readonly Option<string?> Report = new("--report") { Description = "Write a JSON report of the run's end state to this file." };
+    private static readonly Option<string?> Mission = new("--mission") { Description = "Start this mission at once in the city (a mission id such as plane-crash), in the vehicle it suits." };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Echo the log to the console." };
 
     public static RootCommand Root { get; } = new("PatrolCity — an open-world police driving game.")
     {
-        DataDir, Scene, Frames, FixedDt, Seed, Headless, Screenshot, Input, Report, Verbose,
+        DataDir, Scene, Frames, FixedDt, Seed, Headless, Screenshot, Input, Report, Verbose, Mission,
     };
 
-    /// <summary>The options, or null with <paramref name="error"/> set; help asked → null and empty error.</summary>
-    public static RunOptions? Parse(string[] args, out string? error)
+    /// <summary>The options, or null with <paramref name="error"/> set; help or version asked → null and empty error.</summary>
+    public static RunOptions? Parse(string[] args, out string? error, TextWriter? output = null)
     {
         var result = Root.Parse(args);
         if (result.Errors.Count > 0)
@@ -31,7 +33,13 @@ internal static class CommandLine
             error = result.Errors[0].Message;
             return null;
         }
-        if (args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
+        if (args.Contains("--version"))
+        {
+            (output ?? Console.Out).WriteLine(GameVersion.Title);
+            error = "";
+            return null;
+        }
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             result.Invoke();
             error = "";
@@ -55,11 +63,28 @@ internal static class CommandLine
             return null;
         }
         bool headless = result.GetValue(Headless);
+        int scene = result.GetValue(Scene);
+        var mission = result.GetValue(Mission);
+        if (mission is not null)
+        {
+            // A mission is played in the city; asking for another first scene with it is a mistake.
+            if (result.GetResult(Scene) is { Implicit: false } && scene != 2)
+            {
+                error = $"--mission is played in the city (scene 2), not with --scene {scene}.";
+                return null;
+            }
+            if (PatrolCity.Game.MissionLaunch.Resolve(mission, out var why) is null)
+            {
+                error = why;
+                return null;
+            }
+            scene = 2;
+        }
         error = null;
         return new RunOptions
         {
             DataDir = result.GetValue(DataDir),
-            Scene = result.GetValue(Scene),
+            Scene = scene,
             Frames = frames,
             FixedDt = fixedDt ?? (headless ? 1.0 / 60.0 : null),
             Seed = result.GetValue(Seed),
@@ -68,6 +93,7 @@ internal static class CommandLine
             InputFile = result.GetValue(Input),
             ReportFile = result.GetValue(Report),
             Verbose = result.GetValue(Verbose),
+            Mission = mission,
         };
     }
 }

@@ -20,7 +20,7 @@ public sealed class AdjustCustomEvent : Component, IAwake, IStart, IOnDestroy
     public void Awake()
     {
         if (!SingleInstance.Claim(ref Instance, this)) return;
-        if (Engine.Prefs.HasKey("SetNetwork")) isDataUpdated = true;
+        if (Engine.Prefs.Has(StoredKeys.SetNetwork)) isDataUpdated = true;
     }
 
     public void Start()
@@ -62,12 +62,12 @@ public sealed class AdjustCustomEvent : Component, IAwake, IStart, IOnDestroy
     {
         isDataUpdated = true;
         AdsManager.InterIsTimeDependant = false;
-        Engine.Prefs.SetString("SetNetwork", network);
+        Engine.Prefs.Set(StoredKeys.SetNetwork, network);
         var adjust = Adjust.For(Engine);
         adjust.TrackEvent("SetNetwork", network);
         if (network.Contains("Applovin", StringComparison.Ordinal))
         {
-            Engine.Prefs.SetInt("IsApplovinCampaign", 1);
+            Engine.Prefs.Set(StoredKeys.IsApplovinCampaign, 1);
             adjust.TrackEvent("IsApplovinCampaign", "1");
             return;
         }
@@ -82,7 +82,7 @@ public sealed class AdjustCustomEvent : Component, IAwake, IStart, IOnDestroy
     }
 
     public bool isApplovinCampaign() =>
-        Engine.Prefs.HasKey("SetNetwork") && Engine.Prefs.GetString("SetNetwork", "").Contains("Applovin", StringComparison.Ordinal);
+        Engine.Prefs.Has(StoredKeys.SetNetwork) && Engine.Prefs.Get(StoredKeys.SetNetwork, "").Contains("Applovin", StringComparison.Ordinal);
 
     private static string FormatName(AdFormat format) => format switch
     {

@@ -1,0 +1,32 @@
+using System.Text.Json;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>Build settings of the game: the store and privacy addresses. Read from assets/config/game-settings.json.</summary>
+public sealed record GameSettings
+{
+    public string privacyUrl { get; init; } = "https://patrolcity.example/privacy";
+    public string storeDetailsUrl { get; init; } = "https://store.example/details?id=";
+    public string developerPageUrl { get; init; } = "https://store.example/developer?id=PatrolCity+Studio";
+    public string packageId { get; init; } = "com.patrolcity.game";
+
+    public static GameSettings Current { get; private set; } = new();
+
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "config", "game-settings.json");
+
+    /// <summary>Loads the settings file; a missing or bad file keeps the built-in values and says so.</summary>
+    public static GameSettings Load(string path, DebugLog log)
+    {
+        try
+        {
+            Current = JsonSerializer.Deserialize(File.ReadAllText(path), GameJson.Default.GameSettings) ?? new GameSettings();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log.Log($"Game settings {path} not read ({ex.Message.Split('.')[0]}); using the built-in addresses.");
+            Current = new GameSettings();
+        }
+        return Current;
+    }
+}
