@@ -211,7 +211,7 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
         if (prefs.Get(StoredKeys.MissionSpeedTraining, 0) == 0)
         {
             prefs.Set(StoredKeys.MissionSpeedTraining, 1);
-            prefs.Set(StoredKeys.TotalMission, prefs.Get(StoredKeys.TotalMission, 0) + 1);
+            prefs.Add(StoredKeys.TotalMission, 1);
             prefs.Set(StoredKeys.TotalTimeMission1, 7);
         }
         else prefs.Set(StoredKeys.TotalTimeMission1, 10);
