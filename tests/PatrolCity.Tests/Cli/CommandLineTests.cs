@@ -61,3 +61,28 @@ public class CommandLineTests
         Assert.Null(CommandLine.Parse(["--scene", "2"], out _)!.FixedDt);
     }
 }
+
+public class MissionFlagTests
+{
+    [Theory]
+    [InlineData("car-chase", "cannot be played yet")]
+    [InlineData("no-such-mission", "is not a mission")]
+    public void A_mission_id_without_a_runner_or_unknown_is_bad_input_listing_the_playable_ids(string id, string why)
+    {
+        Assert.Null(PatrolCity.Desktop.CommandLine.Parse(["--headless", "--mission", id], out var error));
+        Assert.Contains(why, error);
+        Assert.Contains("playable: speed-training, checkpoints, plane-crash, car-accident, drive-to-target", error);
+        Assert.DoesNotContain("\n", error!);
+    }
+
+    [Fact]
+    public void A_mission_is_played_in_the_city()
+    {
+        var options = PatrolCity.Desktop.CommandLine.Parse(["--headless", "--mission", "plane-crash"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal(2, options.Scene);
+        Assert.Equal("plane-crash", options.Mission);
+        Assert.Null(PatrolCity.Desktop.CommandLine.Parse(["--mission", "plane-crash", "--scene", "1"], out error));
+        Assert.Contains("scene 2", error);
+    }
+}

@@ -107,7 +107,7 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
     // ---- contacts (called by the player's vehicle) ----
 
     /// <summary>The vehicle entered a trigger tagged "Checkpoint": counts only for the checkpoint the mission waits for.</summary>
-    public void CheckpointEntered(GameObject checkpoint)
+    public virtual void CheckpointEntered(GameObject checkpoint)
     {
         if (target is null || checkpoint.Transform == target) checkPointHit();
     }
