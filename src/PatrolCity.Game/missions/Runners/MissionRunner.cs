@@ -329,6 +329,12 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
     {
         if (Hud?.Objective is not { } objective) return;
         typeWriter ??= GameObject.GetComponent<TextTypeWriter>() ?? GameObject.AddComponent<TextTypeWriter>();
+        if (typeWriter.audioSource is null)
+        {
+            typeWriter.audioSource = GameObject.AddComponent<AudioSource>();
+            typeWriter.audioSource.IgnoreListenerPause = true;
+        }
+        typeWriter.tickSound ??= GameSounds.Click;
         typeWriter.objectiveText = objective;
         typeWriter.panel = objective.Parent;
         typeWriter.DoTypeWriting(statement, activeAtTheEnd);
