@@ -66,7 +66,7 @@ public static class MissionZones
         trigger.Center = new Vector3(0, 2f, 0);
         zone.AddComponent<ManageMissionData>().thisMissionData = record;
         MissionProps.Ring(zone, "ZoneRing", at, Radius, ZoneColor, 9f);
-        MissionProps.IconBoard(zone, "ZoneBoard", at + new Vector3(0, 6.5f, 0), ZoneColor, 1.1f);
+        MissionProps.IconBoard(zone, "ZoneBoard", at + new Vector3(0, 7.5f, 0), ZoneColor, 1.5f);
         return zone;
     }
 }
