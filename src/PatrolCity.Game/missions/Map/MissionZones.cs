@@ -50,7 +50,8 @@ public static class MissionZones
         }
         map.HideWhenHeli = ground.ToArray();
         map.HideWhenVehicle = heli.ToArray();
-        map.ApplyVehicleGroups();
+        // The city starts with the officer on foot: zones show once the player takes a vehicle.
+        map.ManageAllMissions(false);
         return map;
     }
 
