@@ -21,6 +21,7 @@ public class MissionMapTests
     {
         using var engine = HudScene.OnFoot();
         Assert.Equal(0, Map.VisibleZones);                                  // none for the officer on foot
+        engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
         engine.Visible("PhoneCar").Click();
         engine.StepUntil(() => SpawnManager.instance!.CarController is not null, 200);
