@@ -65,7 +65,7 @@ public class CommandLineTests
 public class MissionFlagTests
 {
     [Theory]
-    [InlineData("car-chase", "cannot be played yet")]
+    [InlineData("speeder-chase", "cannot be played yet")]
     [InlineData("no-such-mission", "is not a mission")]
     public void A_mission_id_without_a_runner_or_unknown_is_bad_input_listing_the_playable_ids(string id, string why)
     {
