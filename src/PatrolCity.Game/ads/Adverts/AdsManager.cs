@@ -377,7 +377,7 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
     {
         _mrec = new LocalBannerView(Engine, _network, AdFormat.MRec, MRecAdUnitId, AdPosition.BottomLeft, new Vector2(300, 250), "AdvertMrec")
         {
-            Offset = new Vector2(24, -100), // above the menus' bottom row of buttons
+            Offset = new Vector2(24, -320), // left of the menu's PLAY button, clear of every button
         };
         _mrec.Paid += i => OnPaid(i, AppMetricaAdFormat.MREC);
         _mrec.LoadFailed += e => Engine.Log.Log("MREC failed to load with error code: " + e);
