@@ -487,7 +487,7 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
         canvas.SortOrder = 900;
         var overlay = canvas.Add(new UiImage("AdLoadingInst") { Color = Color.Hex("#050A14D0"), RaycastTarget = true });
         overlay.Stretch();
-        UiBuild.Text(overlay, "AdLoadingText", "ADVERT LOADING…", UiBuild.Center, Vector2.Zero, new Vector2(600, 60), 34);
+        UiBuild.Text(overlay, "AdLoadingText", "ADVERT LOADING...", UiBuild.Center, Vector2.Zero, new Vector2(600, 60), 34);
         overlay.SetActive(false);
         AdLoadingInst = overlay;
     }
