@@ -69,6 +69,7 @@ public static class VehicleCatalogue
         car.SkidSound = skidSound;
         root.AddComponent<PlayerVehicleInput>();
         root.AddComponent<CollisionDetector>();
+        VehicleEffects.Car(root, index, tuning, car);
     });
 
     public static List<VehicleData> BikeDatas() => [new VehicleData(0, VehicleType.Bike, BikeTemplate(), "Motorbike")];
@@ -97,6 +98,7 @@ public static class VehicleCatalogue
         bike.BrakeLightsChanged += visuals.SetBraking;
         root.AddComponent<PlayerVehicleInput>();
         root.AddComponent<CollisionDetector>();
+        VehicleEffects.Bike(root, bike);
     });
 
     /// <summary>The police helicopter: lift from the throttle slider, stick and keys for pitch, roll and yaw.</summary>
@@ -111,6 +113,7 @@ public static class VehicleCatalogue
         root.AddComponent(heli);
         root.AddComponent<PlayerVehicleInput>().Rotors = [visuals.MainRotor, visuals.TailRotor];
         root.AddComponent<CollisionDetector>();
+        VehicleEffects.Helicopter(root);
     });
 
     private static AudioSource Sound(GameObject root, string name, AudioClip clip, float volume)
