@@ -33,8 +33,11 @@ public sealed class AnimationScript : Component, IOnEnable, IOnDisable
     {
         while (true)
         {
+            int legs = Legs;
             yield return Move(posB);
             yield return Move(posA);
+            // Two legs that both ended at once (nothing to move): the next pair starts next frame.
+            if (Legs == legs + 2 && Vector3.DistanceSquared(posA, posB) < 1e-10f) yield return null;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using PatrolCity.Engine;
 
 namespace PatrolCity.Game;
@@ -17,7 +18,7 @@ public sealed class TrailPooling : Component, IAwake, IStart
         if (particleEffect is null) return;
         for (int i = 0; i < PoolSize; i++)
         {
-            var copy = Engine.Instantiate(particleEffect, Transform.Position, Transform.Rotation, Transform);
+            var copy = Engine.Instantiate(particleEffect, Vector3.Zero, Quaternion.Identity, Transform);
             copy.SetActive(false);
             Pool.Add(copy);
         }
