@@ -120,8 +120,10 @@ internal sealed class TextureLibrary : IDisposable
         for (int x = 0; x < 64; x++)
         {
             float dx = (x - 31.5f) / 32f, dy = (y - 31.5f) / 32f;
-            float a = Math.Clamp(1.15f - MathF.Sqrt(dx * dx + dy * dy) * 1.15f, 0f, 1f);
-            Raylib.ImageDrawPixel(ref img, x, y, new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * a * 255)));
+            // Solid to half-way out, then a smooth fall to nothing at the edge.
+            float t = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) * 2.2f, 0f, 1f);
+            float a = t * t * (3 - 2 * t);
+            Raylib.ImageDrawPixel(ref img, x, y, new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255)));
         }
         return img;
     }

@@ -14,8 +14,8 @@ public sealed class CrashSparks : Component, ICollisionEnter
     {
         float speed = collision.RelativeVelocity.Length();
         if (speed < MinSpeed || collision.GameObject.Layer == GameLayers.Default) return; // the road itself
-        int count = (int)Math.Clamp(speed * 1.5f, 6, 30);
-        ParticlePool.Instance?.Emit(ParticleKind.Sparks, collision.Point, collision.Normal * 2.5f + Vector3.UnitY * 1.5f, count, 3.5f);
-        if (speed > 12f) ParticlePool.Instance?.Emit(ParticleKind.Smoke, collision.Point, Vector3.UnitY, 4, 0.6f);
+        int count = (int)Math.Clamp(speed, 5, 16);
+        ParticlePool.Instance?.Emit(ParticleKind.Sparks, collision.Point, collision.Normal * 3f + Vector3.UnitY * 2f, count, 4.5f);
+        if (speed > 12f) ParticlePool.Instance?.Emit(ParticleKind.Smoke, collision.Point, Vector3.UnitY, 2, 0.6f);
     }
 }

@@ -13,7 +13,7 @@ public sealed class TyreSmoke : Component, IUpdate
     public Vector3[] Wheels = Array.Empty<Vector3>();
 
     public float Threshold = 0.5f;
-    public float PuffsPerSecond = 24f;
+    public float PuffsPerSecond = 14f;
 
     private float _owed;
 

@@ -56,7 +56,7 @@ public static class VehicleEffects
             var size = bodySize(i);
             var plane = engine.CreateObject("Shadow" + i, root.Transform);
             var quad = engine.CreateObject("Blob", plane.Transform);
-            quad.Transform.LocalScale = new Vector3(size.X * 1.35f, 1, size.Z * 1.2f);
+            quad.Transform.LocalScale = new Vector3(size.X * 1.5f, 1, size.Z * 1.3f);
             quad.AddComponent<MeshRenderer>().Set(EffectMeshes.Blob,
                 new Material(new Color(0, 0, 0, 0.6f)) { Name = "car-shadow", TextureName = TextureNames.Blob, Unlit = true });
             plane.SetActive(false);
