@@ -297,3 +297,46 @@ public class EffectTests
         Assert.Equal(0, allocated);
     }
 }
+
+public class RiderTests
+{
+    private static (GameEngine Engine, BikeController Bike, DriverAnimation Rider) OnTheBike()
+    {
+        var engine = HudScene.OnFoot();
+        engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneBike").Click();
+        engine.StepUntil(() => SpawnManager.instance!.bikeControl is not null, 300);
+        engine.Step(30);
+        var bike = SpawnManager.instance!.bikeControl!;
+        return (engine, bike, bike.GameObject.GetComponentInChildren<DriverAnimation>()!);
+    }
+
+    [Fact]
+    public void The_rider_keeps_hands_on_the_bars_and_feet_on_the_pegs_and_lets_go_reversing()
+    {
+        var (engine, bike, rider) = OnTheBike();
+        using var _ = engine;
+        Assert.Same(rider.GameObject, SpawnManager.instance!.PlayerOnBike);
+        Assert.True(rider.Grounded);
+        for (int i = 0; i < 4; i++)
+            Assert.True(Vector3.Distance(rider.LimbEnd(i), rider.IKPoints[i]!.Position) < 0.05f, $"limb {i} is {Vector3.Distance(rider.LimbEnd(i), rider.IKPoints[i]!.Position):F2} m off");
+
+        // Steering turns the bars: the hands follow them.
+        engine.Input.SetOverride(InputActions.Steer, 1f);
+        engine.Step(30);
+        Assert.True(rider.Right > 0.5f);
+        Assert.True(Vector3.Distance(rider.LimbEnd(0), rider.IKPoints[0]!.Position) < 0.05f);
+        engine.Input.SetOverride(InputActions.Steer, 0f);
+
+        engine.Input.SetOverride(InputActions.Brake, 1f); // from standing, the brake reverses
+        engine.StepUntil(() => rider.Speed < -1.5f, 400);
+        Assert.Equal([0f, 1f, 0f, 0f], rider.Weights);
+        Assert.True(Vector3.Distance(rider.LimbEnd(1), rider.IKPoints[1]!.Position) < 0.05f, "the left hand stays on");
+        Assert.True(Vector3.Distance(rider.LimbEnd(0), rider.IKPoints[0]!.Position) > 0.1f, "the right hand lets go");
+
+        rider.ikActive = false;
+        engine.Input.SetOverride(InputActions.Brake, 0f);
+        engine.Step(1);
+        Assert.Equal(0f, rider.Weights[0]);
+    }
+}

@@ -85,8 +85,9 @@ public static class VehicleCatalogue
         var visuals = VehicleModels.BuildBike(engine, root);
         var model = root.Transform.Find("Model")!;
         var rider = VehicleModels.BuildRider(engine, root, new Vector3(0, 1.12f, 0.3f));
-        ModelMerger.Collapse(rider);
-        rider.AddComponent<DriverFigure>();
+        var limbs = DriverAnimationRig.Limbs(rider);
+        ModelMerger.Collapse(rider, limbs);
+        DriverAnimationRig.Attach(root, rider, limbs);
         ModelMerger.Collapse(model.GameObject);
         var rb = root.AddComponent<Rigidbody>();
         var bike = new BikeController { Body = rb, Model = model };
