@@ -17,9 +17,13 @@ public static class GameReport
             ["timeScale"] = engine.Time.TimeScale,
             ["state"] = State(),
             ["player"] = Player(),
+            ["ads"] = AdsReport.Build(engine),
             ["ui"] = Ui(engine),
             ["prefs"] = Prefs(engine),
-            ["traffic"] = new JsonObject { ["propsBroken"] = StreetPropSet.Instance?.propsBroken ?? 0 },
+            ["mission"] = MissionReport.Mission(),
+            ["route"] = MissionReport.Route(),
+            ["missions"] = MissionReport.Missions(),
+            ["traffic"] = CityTraffic.Report(),
             ["errors"] = new JsonArray(engine.Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
         };
         return report;
@@ -68,6 +72,7 @@ public static class GameReport
             ["position"] = new JsonArray(Math.Round(p.X, 2), Math.Round(p.Y, 2), Math.Round(p.Z, 2)),
             ["speedKmh"] = Math.Round(v.Length() * 3.6, 1),
             ["heading"] = Math.Round(PatrolCity.Kits.CameraMove.Yaw(body.Transform), 1),
+            ["fuel"] = FuelSystem.Instance is { } fuel ? Math.Round(fuel.currentFuel, 1) : null,
         };
     }
 
@@ -82,7 +87,7 @@ public static class GameReport
             var item = new JsonObject { ["name"] = e.Name };
             if (e.DisplayText is { } text) item["text"] = text;
             item["rect"] = new JsonArray(Math.Round(r.X, 1), Math.Round(r.Y, 1), Math.Round(r.Width, 1), Math.Round(r.Height, 1));
-            array.Add(item);
+            array.Add((JsonNode)item);
         }
         return array;
     }

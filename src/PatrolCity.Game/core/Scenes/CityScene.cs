@@ -18,6 +18,7 @@ public static class CityScene
 
     public static void Build(GameEngine engine)
     {
+        AdServices.Ensure(engine);
         var managers = engine.CreateObject("GameManager");
         var terrain = engine.CreateObject("EnvTerrain").AddComponent<CityTerrain>();
         var gm = managers.AddComponent<GameManager>();
@@ -58,8 +59,10 @@ public static class CityScene
 
         var hud = HudBuilder.Build(engine, spawner);
         HudBuilder.AttachCity(engine, hud, city);
+        AdPlacements.City(engine, hud);
         var missions = engine.CreateObject("MainMissionManager").AddComponent<MainMissionManager>();
         MissionOfferPopup.Build(engine, missions, hud);
+        MissionWorld.Build(engine, city, spawner, hud, missions);
         engine.CreateObject("PauseMenu").AddComponent<PauseMenu>();
 
         var start = engine.CreateObject("StartPosition");
@@ -76,6 +79,11 @@ public static class CityScene
         Parked(engine, parkedRoot, VehicleType.Helicopter, 0, CityPlaces.Helipad);
 
         gm.PoliceEnvCars = PoliceCarsAroundTown(engine, city);
+
+        var (_, traffic) = CityTraffic.Build(engine, city);
+        spawner.tsSpawner = traffic;
+        missions._TrafficSpawner = traffic;
+        CityPedestrians.Build(engine, city, traffic, cameraObject.Transform);
 
         spawner._PlayerCharacter = Officer(engine, tps);
         spawner.timeline = IntroCutscene.Build(engine, cameraObject.Transform, spawner, hud);
@@ -141,6 +149,7 @@ public static class CityScene
         var body = officer.AddComponent<ThirdPersonCharacter>();
         body.FollowCamera = camera;
         body.ControlEnabled = false;
+        officer.AddComponent<PlayerController>().officerCamera = camera;
         return officer;
     }
 }

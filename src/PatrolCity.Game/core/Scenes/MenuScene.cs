@@ -21,6 +21,7 @@ public static class MenuScene
 
     public static void Build(GameEngine engine)
     {
+        AdServices.Ensure(engine);
         var canvas = UiBuild.Canvas(engine, "MenuCanvas");
         var root = canvas.Root;
         var bg = root.Add(new UiImage("MenuBackground") { Color = Color.Hex("#0E2347") });
@@ -75,6 +76,8 @@ public static class MenuScene
         UiBuild.Button(main, "SettingsButton", "SETTINGS", UiBuild.Center, new Vector2(0, 250), new Vector2(260, 64), () => Open(settingsPage), null, Muted);
         UiBuild.Button(main, "RateButton", "RATE US", UiBuild.BottomLeft, new Vector2(24, -24), new Vector2(180, 56), mainMenu.Rateus, null, Muted).Pivot = new Vector2(0, 1);
         UiBuild.Button(main, "MoreGamesButton", "MORE GAMES", UiBuild.BottomLeft, new Vector2(220, -24), new Vector2(200, 56), mainMenu.moregames, null, Muted).Pivot = new Vector2(0, 1);
+        var version = UiBuild.Text(main, "VersionText", "v" + GameVersion.Number, UiBuild.TopRight, new Vector2(-14, 10), new Vector2(200, 24), 16, TextAlign.Right);
+        version.Color = Color.Hex("#FFFFFFA0");
         UiBuild.Button(main, "QuitButton", "QUIT", UiBuild.BottomRight, new Vector2(-24, -24), new Vector2(160, 56), mainMenu.exitGame, "Esc", Muted).Pivot = new Vector2(1, 1);
 
         // ---- privacy gate (on top of everything until accepted) ----
@@ -102,6 +105,8 @@ public static class MenuScene
             bg.SetActive(true);
             main.SetActive(false);
         };
+
+        AdPlacements.Menu(engine, root, main, dailyPage, settingsPage);
 
         var nav = menuObject.AddComponent<MenuNavigation>();
         nav.Home = main;
@@ -187,7 +192,7 @@ public static class MenuScene
         buy.Pivot = new Vector2(0.5f, 1);
         garage._CarPrice = UiBuild.Text(buy, "_CarPrice", "", UiBuild.Top, new Vector2(0, -34), new Vector2(300, 30), 24);
         var add = UiBuild.Button(page, "AddButton", "WATCH AD", UiBuild.Bottom, new Vector2(170, -30), new Vector2(300, 80),
-            () => IapPanel.ShowRewardedAd(engine, 2), null, Color.Hex("#7B2CBF"));
+            () => IapPanel.ShowRewardedAd(RewardKind.GarageUnlock), null, Color.Hex("#7B2CBF"));
         add.Pivot = new Vector2(0.5f, 1);
         garage.addCountText = UiBuild.Text(add, "addCountText", "0/0", UiBuild.Top, new Vector2(0, -34), new Vector2(300, 30), 24);
         var start = UiBuild.Button(page, "GaragePlay", "PLAY", UiBuild.Bottom, new Vector2(0, -30), new Vector2(340, 84), () =>
@@ -238,7 +243,7 @@ public static class MenuScene
             UiBuild.Button(card, "ShopOffer" + n, "WATCH AD", UiBuild.Bottom, new Vector2(0, -16), new Vector2(220, 56), () =>
             {
                 shop.caseNo(offer);
-                IapPanel.ShowRewardedAd(engine, 3);
+                IapPanel.ShowRewardedAd(RewardKind.ShopOffer);
             }, null, Color.Hex("#7B2CBF")).Pivot = new Vector2(0.5f, 1);
         }
         var claimed = root.Add(new UiImage("carClaimedPanel") { Color = Dim, RaycastTarget = true });

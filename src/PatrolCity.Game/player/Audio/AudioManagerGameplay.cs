@@ -6,4 +6,17 @@ namespace PatrolCity.Game;
 public sealed class AudioManagerGameplay : Component
 {
     public float _Volume = 1f;
+
+    private AudioSource? _cues;
+
+    /// <summary>Times the civilian death sound was played (the report and tests read it).</summary>
+    public int CivilianDeathSounds { get; private set; }
+
+    /// <summary>A pedestrian was run over.</summary>
+    public void PlayCivilianDeathSound(AudioClip clip)
+    {
+        _cues ??= GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        _cues.PlayOneShot(clip, _Volume);
+        CivilianDeathSounds++;
+    }
 }

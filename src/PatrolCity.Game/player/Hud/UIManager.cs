@@ -1,7 +1,6 @@
 using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Kits.Analytics;
 
 namespace PatrolCity.Game;
 
@@ -311,6 +310,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
         flashScene?.SetActive(false);
         missionArea?.SetActive(false);
         _loadingPanel?.SetActive(true);
+        LoadingScreenInfo.Instance?.GameObject.SetActive(true);
         Engine.Audio.ListenerVolume = 0f;
         if (filler is null)
         {
@@ -318,7 +318,11 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
             return;
         }
         filler.FillAmount = 0f;
-        Engine.Tweens.Fill(filler, 1f, LoadingSeconds).SetRealTime().SetEase(Ease.Linear).OnComplete(playmission);
+        Engine.Tweens.Fill(filler, 1f, LoadingSeconds).SetRealTime().SetEase(Ease.Linear).OnComplete(() =>
+        {
+            LoadingScreenInfo.Instance?.OnBarComplete();
+            playmission();
+        });
     }
 
     /// <summary>The loading panel has run: the chosen mission starts.</summary>
@@ -326,6 +330,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     {
         if (filler is not null) filler.FillAmount = 0f;
         _loadingPanel?.SetActive(false);
+        LoadingScreenInfo.Instance?.GameObject.SetActive(false);
         Engine.Audio.ListenerVolume = Engine.Prefs.Get(StoredKeys.SoundValue, StoredKeys.SoundValueAtMissionStart);
         ManageSiren(false);
         SpawnManager.instance?.DisableButtons();
@@ -338,11 +343,13 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
         Engine.Time.TimeScale = 1f;
         missionNotification?.SetActive(false);
         _loadingPanel?.SetActive(false);
+        LoadingScreenInfo.Instance?.GameObject.SetActive(false);
     }
 
     /// <summary>Home from the pause and result screens: the loading bar fills, then the menu loads.</summary>
     public void homeButton()
     {
+        LoadingScreenInfo.Instance?.GameObject.SetActive(false);
         _loadingPanel?.SetActive(true);
         if (filler is null)
         {
@@ -410,9 +417,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     {
         var mission = CurrentMission;
         ExperienceManager.finishLevel?.Invoke(WinExperiencePoints);
-        AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.GameData, AnalyticsNames.ModeOpenWorld, AnalyticsNames.LevelPath(mission), AnalyticsNames.Complete);
-        GameAnalytics.NewProgressionEvent(GAProgressionStatus.Complete, AnalyticsNames.ProgressionId(mission));
-        firebasecall.Instance?.Event(AnalyticsNames.CompleteLevel(mission));
+        MissionAnalytics.Won(mission);
         GameStateManager.instance?.camStateOff();
         disableUI();
         Show(winPanel);
@@ -431,9 +436,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     private void failAction()
     {
         var mission = CurrentMission;
-        AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.GameData, AnalyticsNames.ModeOpenWorld, AnalyticsNames.LevelPath(mission), AnalyticsNames.Fail);
-        GameAnalytics.NewProgressionEvent(GAProgressionStatus.Fail, AnalyticsNames.ProgressionId(mission));
-        firebasecall.Instance?.Event(AnalyticsNames.FailLevel(mission));
+        MissionAnalytics.Failed(mission);
         Engine.Audio.ListenerVolume = 0f;
         flashScene?.SetActive(false);
         Show(failPanel);
