@@ -303,6 +303,7 @@ public class RiderTests
     private static (GameEngine Engine, BikeController Bike, DriverAnimation Rider) OnTheBike()
     {
         var engine = HudScene.OnFoot();
+        engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
         engine.Visible("PhoneBike").Click();
         engine.StepUntil(() => SpawnManager.instance!.bikeControl is not null, 300);
