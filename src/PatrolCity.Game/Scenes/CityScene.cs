@@ -22,7 +22,8 @@ public static class CityScene
         var terrain = engine.CreateObject("EnvTerrain").AddComponent<CityTerrain>();
         var gm = managers.AddComponent<GameManager>();
         gm.EnvTerrain = terrain;
-        gm.audioManager = engine.CreateObject("AudioManager").AddComponent<GameplayAudio>();
+        gm.audioManager = engine.CreateObject("AudioManager").AddComponent<AudioManagerGameplay>();
+        engine.CreateObject("PoliceRadio").AddComponent<PoliceRadioChatter>();
         var gsm = engine.CreateObject("GameStateManager").AddComponent<GameStateManager>();
 
         var city = new CityLayout(CitySeed);

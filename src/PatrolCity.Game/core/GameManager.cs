@@ -11,7 +11,7 @@ public sealed class GameManager : Component, IAwake, IOnDestroy
     /// <summary>Type of the vehicle being driven: 0 car or quad bike, 1 bike, 3 helicopter.</summary>
     public static VehicleType vehicleType;
 
-    public GameplayAudio? audioManager;
+    public AudioManagerGameplay? audioManager;
     public ObjectManager objectManager = new();
 
     /// <summary>When false the scheduler never offers missions.</summary>

@@ -137,6 +137,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.GameData, AnalyticsNames.ModeOpenWorld, AnalyticsNames.LevelPath(mission), AnalyticsNames.Start);
         GameAnalytics.NewProgressionEvent(GAProgressionStatus.Start, AnalyticsNames.ProgressionId(mission));
         firebasecall.Instance?.Event(AnalyticsNames.StartLevel(mission));
+        GameManager.Instance?.audioManager?.PoliceRadio();
 
         string? fixedEvent = AnalyticsNames.StartLevelFixed(mission);
         if (fixedEvent is null) return;
@@ -240,6 +241,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         invokeMission();
         hud?.sirenCanvas?.SetActive(false);
         GameStateManager.instance?.onFinish();
+        GameManager.Instance?.audioManager?.stopSiren();
         if (hud is not null)
         {
             hud.abortButton?.SetActive(false);

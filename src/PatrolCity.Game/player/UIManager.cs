@@ -195,9 +195,17 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
 
     public void sirenButtonCheck() => sirenButtonOn?.SetActive(IsSirenOn);
 
-    public void sirenOn() => sirenCanvas?.SetActive(true);
+    public void sirenOn()
+    {
+        GameManager.Instance?.audioManager?.Siren(true);
+        sirenCanvas?.SetActive(true);
+    }
 
-    public void sirenOFF() => sirenCanvas?.SetActive(false);
+    public void sirenOFF()
+    {
+        GameManager.Instance?.audioManager?.stopSiren();
+        sirenCanvas?.SetActive(false);
+    }
 
     public void ToggleSiren() => ManageSiren(!IsSirenOn);
 
@@ -229,7 +237,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     public void OpenBigMap()
     {
         MobilePanel?.SetActive(false);
-        ExperienceManager.instance?.RankPanel?.SetActive(false);
+        ExperienceManager.Instance?.RankPanel?.SetActive(false);
         IsFullMap(true);
     }
 
@@ -250,7 +258,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
         SpeedBar?.SetActive(bar);
         if (SpeedText is null || speed == _shownSpeed) return;
         _shownSpeed = speed;
-        SpeedText.Text = NumberText.Get(speed, " Km/h");
+        SpeedText.Text = NumberText.Get(speed, " KM/H");
     }
 
     public void ManageDistanceBar(bool bar, int distance)

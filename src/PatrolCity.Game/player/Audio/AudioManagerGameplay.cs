@@ -1,0 +1,119 @@
+using System.Numerics;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// The city's sound cues and the police siren. The player's sound level is the engine's listener
+/// volume; the siren and the cues share <see cref="ClipsSource"/> (the siren as its looping clip,
+/// the cues as one-shots over it).
+/// </summary>
+public sealed class AudioManagerGameplay : Component, IAwake, IOnEnable, IStart
+{
+    public const int RadioClip = 0, VictoryClip = 2, MissionAvailableClip = 3, CheckpointClip = 4;
+
+    /// <summary>The sound level last applied, 0–1.</summary>
+    public float _Volume = 1f;
+
+    /// <summary>The idling engine (the vehicles carry their own running engine sound).</summary>
+    public AudioSource? engineIdol;
+    public AudioSource? ClipsSource;
+    public AudioSource? _VictoryAudio;
+    public AudioSource? deathSource;
+
+    /// <summary>0 police radio / mission offer, 1 radio chatter, 2 victory, 3 mission available, 4 checkpoint.</summary>
+    public AudioClip?[] ShortClips = new AudioClip?[5];
+
+    /// <summary>The siren clip last started (null before the first).</summary>
+    public AudioClip? CurrentSiren { get; private set; }
+
+    public void Awake()
+    {
+        ClipsSource ??= Source("ClipsSource");
+        _VictoryAudio ??= Source("VictoryAudio");
+        deathSource ??= Source("DeathSource");
+        deathSource.Spatial = true;
+        deathSource.MinDistance = 4f;
+        deathSource.MaxDistance = 90f;
+        if (ShortClips.Length < 5) Array.Resize(ref ShortClips, 5);
+        ShortClips[RadioClip] ??= SoundBank.Get("PoliceRadio");
+        ShortClips[1] ??= SoundBank.Chatter(0);
+        ShortClips[VictoryClip] ??= SoundBank.Get("Victory");
+        ShortClips[MissionAvailableClip] ??= SoundBank.Get("MissionAvailable");
+        ShortClips[CheckpointClip] ??= SoundBank.Get("Checkpoint");
+    }
+
+    private AudioSource Source(string name) => Engine.CreateObject(name, Transform).AddComponent<AudioSource>();
+
+    public void OnEnable()
+    {
+        _Volume = Engine.Prefs.GetFloat("SoundValue", 1.0f);
+        Engine.Audio.ListenerVolume = _Volume;
+    }
+
+    /// <summary>Nothing left playing from the scene's set-up.</summary>
+    public void Start() => ClipsSource?.Stop();
+
+    /// <summary>True: one of the four sirens, picked at random, looped; false: stopped.</summary>
+    public void Siren(bool siren)
+    {
+        if (ClipsSource is null) return;
+        if (!siren)
+        {
+            ClipsSource.Stop();
+            return;
+        }
+        int digit = Engine.Random.Next(SoundBank.SirenCount);
+        var clip = SoundBank.Load(SoundBank.SirenPrefix + digit);
+        if (clip is null) return;
+        CurrentSiren = clip;
+        ClipsSource.Clip = clip;
+        ClipsSource.Loop = true;
+        ClipsSource.Play();
+    }
+
+    public void stopSiren()
+    {
+        UIManager.IsSirenOn = false;
+        ClipsSource?.Stop();
+    }
+
+    /// <summary>Whether a siren is sounding on the cue source.</summary>
+    public bool IsSirenPlaying => ClipsSource is { IsPlaying: true, Clip: { } c } && c.Name.StartsWith(SoundBank.SirenPrefix, StringComparison.Ordinal);
+
+    public void PoliceRadio() => Cue(RadioClip);
+
+    public void missionPanel() => Cue(RadioClip);
+
+    public void missionEnable() => Cue(MissionAvailableClip);
+
+    public void playCheckPoint() => Cue(CheckpointClip);
+
+    public void Victory()
+    {
+        if (ShortClips[VictoryClip] is { } clip) _VictoryAudio?.PlayOneShot(clip);
+    }
+
+    public void PlayCivilianDeathSound(AudioClip? clip)
+    {
+        if (clip is not null) deathSource?.PlayOneShot(clip);
+    }
+
+    /// <summary>The civilian-hit sound heard from where it happened.</summary>
+    public void PlayCivilianDeathSound(AudioClip? clip, Vector3 at)
+    {
+        if (deathSource is not null) deathSource.Transform.Position = at;
+        PlayCivilianDeathSound(clip);
+    }
+
+    public void changeVolume(float VOL)
+    {
+        _Volume = VOL;
+        Engine.Audio.ListenerVolume = VOL;
+    }
+
+    private void Cue(int index)
+    {
+        if (ShortClips[index] is { } clip) ClipsSource?.PlayOneShot(clip);
+    }
+}
