@@ -46,6 +46,7 @@ internal static class GameRunner
             Headless = options.Headless,
             Seed = options.Seed,
             EchoLog = options.Verbose,
+            DeterministicHandOffs = options.FixedDt is not null,
         });
         int exit;
         FrameDriver? driver = null;

@@ -10,9 +10,6 @@ namespace PatrolCity.Desktop;
 /// </summary>
 internal static class WindowHost
 {
-    public const int Width = 1280;
-    public const int Height = 720;
-
     public static int Run(FrameDriver driver, string? screenshotPath)
     {
         var engine = driver.Engine;

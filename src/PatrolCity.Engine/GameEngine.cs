@@ -27,6 +27,7 @@ public sealed class GameEngine : IDisposable
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
+        Delays = new GameDelays(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Render = new RenderWorld(this);
@@ -36,6 +37,7 @@ public sealed class GameEngine : IDisposable
         Platform = new HeadlessPlatform(Log);
         Quality = new QualitySettings();
         Display = new DisplaySettings();
+        AddSystem(Delays);
         AddSystem(Input);
         AddSystem(Tweens);
         AddSystem(Audio);
@@ -49,6 +51,9 @@ public sealed class GameEngine : IDisposable
     public Random Random { get; }
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
+
+    /// <summary>Waits and background hand-offs on the real clock (service latencies, ad loads).</summary>
+    public GameDelays Delays { get; }
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
     public RenderWorld Render { get; }
@@ -326,6 +331,7 @@ public sealed class GameEngine : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        Delays.CancelAll();
         foreach (var go in Scenes.Active.Objects.ToArray())
             if (go.IsAlive && go.Transform.Parent is null) Lifecycle.DestroyObjectNow(go);
         foreach (var go in Scenes.Persistent.Objects.ToArray())

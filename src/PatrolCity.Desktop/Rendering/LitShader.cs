@@ -13,7 +13,7 @@ namespace PatrolCity.Desktop;
 internal sealed unsafe class LitShader : IDisposable
 {
     // Lighting is worked out per vertex (the geometry is flat-faced or low-poly, so it looks the
-    // same) and only texture and fog per pixel: llvmpipe's cost grows with per-pixel work.
+    // same) and only texture and fog per pixel, which keeps the cost per pixel low.
     private const string Lighting = """
         uniform vec3 toSun;
         uniform vec3 sunColor;

@@ -13,4 +13,10 @@ public sealed record EngineOptions
 
     /// <summary>Echo every log line to the console.</summary>
     public bool EchoLog { get; init; }
+
+    /// <summary>
+    /// Hand-offs of background work wait for the work at their due frame (see <see cref="GameDelays"/>),
+    /// so runs on a fixed clock replay frame for frame. Scripted and headless runs set it.
+    /// </summary>
+    public bool DeterministicHandOffs { get; init; }
 }

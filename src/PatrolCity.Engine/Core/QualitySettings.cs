@@ -13,7 +13,7 @@ public sealed class QualitySettings
         (350f, false, 0, 0.7f, 0.6f),   // 2
         (420f, false, 0, 0.85f, 0.8f),  // 3 medium
         (520f, true, 0, 1f, 1f),        // 4 high
-        (700f, true, 4, 1f, 1f),        // 5 ultra: multisampling costs a software renderer dearly
+        (700f, true, 4, 1f, 1f),        // 5 ultra: 4x multisampling, the dearest level
     ];
 
     public int Level { get; private set; } = 3;

@@ -6,7 +6,7 @@ namespace PatrolCity.Kits.Analytics;
 /// <summary>
 /// Firebase's start-up check. On the desktop everything Firebase needs is in the game itself, so
 /// the check answers <see cref="ReportedStatus"/> (available unless a test says otherwise) after
-/// the dependency-check latency, on the main thread.
+/// the dependency-check latency of the engine's real clock, on the main thread.
 /// </summary>
 public sealed class FirebaseApp
 {
@@ -21,14 +21,7 @@ public sealed class FirebaseApp
 
     public void CheckAndFixDependenciesAsync(Action<DependencyStatus> onDone)
     {
-        var latency = ServiceLatency.For(_engine).DependencyCheck;
-        var main = MainThreadDispatcher.For(_engine);
         var status = ReportedStatus;
-        Task.Run(async () =>
-        {
-            try { await latency(CancellationToken.None).ConfigureAwait(false); }
-            catch (Exception) { status = DependencyStatus.UnavailableOther; }
-            main.Post(() => onDone(status));
-        });
+        _engine.Delays.After(ServiceLatency.For(_engine).DependencyCheck.TotalSeconds, () => onDone(status));
     }
 }

@@ -48,24 +48,11 @@ public static class GameAnalytics
         Write(new AnalyticsRecord("session_start", "session"));
 
         var latency = ServiceLatency.For(engine).GameAnalyticsConfigs;
-        var main = MainThreadDispatcher.For(engine);
         var dataDir = engine.Options.DataDir;
-        Task.Run(async () =>
-        {
-            string failure;
-            RemoteConfigDocument doc;
-            try
-            {
-                await latency(CancellationToken.None).ConfigureAwait(false);
-                RemoteConfigFile.TryRead(dataDir, out doc, out failure);
-            }
-            catch (Exception ex)
-            {
-                doc = new RemoteConfigDocument();
-                failure = ex.Message;
-            }
-            main.Post(() => ConfigsArrived(binding, doc, failure));
-        });
+        engine.Delays.Run(latency.TotalSeconds,
+            _ => (RemoteConfigFile.TryRead(dataDir, out var doc, out var failure), doc, failure),
+            read => ConfigsArrived(binding, read.doc, read.failure),
+            ex => ConfigsArrived(binding, new RemoteConfigDocument(), ex.Message));
     }
 
     private static bool IsRemoteConfigsReadyFlag { get; set; }

@@ -5,7 +5,7 @@ namespace PatrolCity.Kits.RemoteConfig;
 
 /// <summary>
 /// The desktop's Firebase Remote Config: in-app defaults declared by the game, a fetch that reads
-/// the remote-config file on a background thread after a network-like wait, and an activation
+/// the remote-config file on a background thread, answering after a network-like wait on the engine's real clock, and an activation
 /// that makes the fetched values the ones read. Every completion is delivered on the main thread
 /// at the start of a frame. A file that is missing or not JSON fails the fetch; a key of the wrong
 /// type or a key missing from the file falls back to its in-app default. Each problem is logged
@@ -84,23 +84,12 @@ public sealed class FirebaseRemoteConfig
         var latency = ServiceLatency.For(_engine).RemoteConfigFetch;
         var dataDir = _engine.Options.DataDir;
         var declared = new Dictionary<string, ConfigValue>(_defaults, StringComparer.Ordinal);
-        Task.Run(async () =>
+        // The file is read on a background thread; the answer lands after the latency on the real clock.
+        _engine.Delays.Run(latency.TotalSeconds, _ => Read(dataDir, declared), result => Finish(result, onDone), ex =>
         {
-            try
-            {
-                await latency(CancellationToken.None).ConfigureAwait(false);
-                var result = Read(dataDir, declared);
-                _main.Post(() => Finish(result, onDone));
-            }
-            catch (Exception ex)
-            {
-                _main.Post(() =>
-                {
-                    _engine.Log.Log($"Remote config: the fetch stopped: {ex.Message}");
-                    Info = Info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error };
-                    onDone(ex is OperationCanceledException ? TaskOutcome.Canceled : TaskOutcome.Faulted);
-                });
-            }
+            _engine.Log.Log($"Remote config: the fetch stopped: {ex.Message}");
+            Info = Info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error };
+            onDone(ex is OperationCanceledException ? TaskOutcome.Canceled : TaskOutcome.Faulted);
         });
     }
 

@@ -3,29 +3,27 @@ using PatrolCity.Engine;
 namespace PatrolCity.Kits.RemoteConfig;
 
 /// <summary>
-/// How long the platform services take to answer, per engine. The defaults behave like a device
-/// on a good connection; tests replace a wait with an instant one or with a gate they open.
-/// Each wait runs on a background thread.
+/// How long the platform services take to answer, per engine, on the engine's real clock (see
+/// <see cref="GameDelays"/>): the same frames on every run of a fixed clock. The defaults behave
+/// like a device on a good connection; tests shorten or lengthen them.
 /// </summary>
 public sealed class ServiceLatency
 {
     public static ServiceLatency For(GameEngine engine) => EngineScoped<ServiceLatency>.Get(engine, _ => new ServiceLatency());
 
     /// <summary>The Firebase dependency check.</summary>
-    public Func<CancellationToken, Task> DependencyCheck { get; set; } = After(TimeSpan.FromMilliseconds(300));
+    public TimeSpan DependencyCheck { get; set; } = TimeSpan.FromMilliseconds(300);
 
-    /// <summary>A remote-config fetch, before the file is read.</summary>
-    public Func<CancellationToken, Task> RemoteConfigFetch { get; set; } = After(TimeSpan.FromMilliseconds(800));
+    /// <summary>A remote-config fetch, before the file's values are handed over.</summary>
+    public TimeSpan RemoteConfigFetch { get; set; } = TimeSpan.FromMilliseconds(800);
 
     /// <summary>GameAnalytics' remote configs, after its initialisation.</summary>
-    public Func<CancellationToken, Task> GameAnalyticsConfigs { get; set; } = After(TimeSpan.FromMilliseconds(600));
+    public TimeSpan GameAnalyticsConfigs { get; set; } = TimeSpan.FromMilliseconds(600);
 
-    /// <summary>Every service answers at once (still from a background thread, a frame later).</summary>
+    /// <summary>Every service answers at the next frame.</summary>
     public ServiceLatency Instant()
     {
-        DependencyCheck = RemoteConfigFetch = GameAnalyticsConfigs = _ => Task.CompletedTask;
+        DependencyCheck = RemoteConfigFetch = GameAnalyticsConfigs = TimeSpan.Zero;
         return this;
     }
-
-    public static Func<CancellationToken, Task> After(TimeSpan delay) => ct => Task.Delay(delay, ct);
 }

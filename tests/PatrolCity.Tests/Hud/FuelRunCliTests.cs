@@ -19,7 +19,7 @@ public class FuelRunCliTests
     {
         using var dir = new TempDir();
         File.WriteAllText(Path.Combine(dir.Path, "prefs.json"),
-            $$"""{ "TotalCoins": { "int": 1500 }, "{{FuelSystem.StartFuelKey}}": { "float": 3 } }""");
+            $$"""{ "TotalCoins": { "int": 1500 }, "{{StoredKeys.DevStartFuel.Name}}": { "float": 3 } }""");
         var options = CommandLine.Parse(["--headless", "--scene", "2", "--frames", "1800", "--data-dir", dir.Path,
             "--input", RepoFile("scripts/hud/fuel-out.txt"), "--report", dir.File("report.json")], out _)!;
 

@@ -57,21 +57,21 @@ public class MissionEndTests
         var (engine, _) = MissionScene.InCar();
         using var _e = engine;
         var missions = MissionScene.Missions;
-        engine.Prefs.SetInt(MainMissionManager.CurrentMissionKey, 1);
+        engine.Prefs.SetInt(StoredKeys.CurrentMission.Name, 1);
         engine.StartSpeedTraining();                                   // what a map zone does
         missions.AbortMission();
         engine.UntilOffer();
-        Assert.Equal(3, engine.Prefs.GetInt(MainMissionManager.CurrentMissionKey));
+        Assert.Equal(3, engine.Prefs.GetInt(StoredKeys.CurrentMission.Name));
 
         // In the helicopter list (two records) an index past its end starts again at 0.
-        engine.Prefs.SetInt(MainMissionManager.CurrentMissionKey, 5);
+        engine.Prefs.SetInt(StoredKeys.CurrentMission.Name, 5);
         missions.previousMissionData = null;
         missions.missionData = missions.missionDataForHeli;
         engine.Visible("missionNotification");
         MissionNotificationManager.instance!.GameObject.SetActive(false);
         missions.invokeMission();
         engine.UntilOffer();
-        Assert.Equal(1, engine.Prefs.GetInt(MainMissionManager.CurrentMissionKey));
+        Assert.Equal(1, engine.Prefs.GetInt(StoredKeys.CurrentMission.Name));
         Assert.Same(MissionCatalogue.CarCrash, missions.currentMissionData);
     }
 }

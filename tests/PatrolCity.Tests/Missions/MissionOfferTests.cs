@@ -19,7 +19,7 @@ public class MissionOfferTests
         engine.Seconds(1.1);
         Assert.True(engine.Shows("analyzing"));
         Assert.False(engine.Shows("mission"));
-        Assert.Equal(1, engine.Prefs.GetInt(MainMissionManager.CurrentMissionKey));   // a fresh store offers index 1
+        Assert.Equal(1, engine.Prefs.GetInt(StoredKeys.CurrentMission.Name));   // a fresh store offers index 1
         Assert.Same(MissionCatalogue.SpeedTraining, MissionScene.Missions.currentMissionData);
 
         engine.Seconds(2);
@@ -86,7 +86,7 @@ public class MissionOfferTests
         Assert.False(engine.Shows("missionNotification"));
         engine.Seconds(1);
         Assert.True(engine.Shows("missionNotification"));
-        Assert.Equal(3, engine.Prefs.GetInt(MainMissionManager.CurrentMissionKey));
+        Assert.Equal(3, engine.Prefs.GetInt(StoredKeys.CurrentMission.Name));
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public class MissionOfferTests
         for (int i = 0; i < 5; i++)
         {
             engine.UntilOffer();
-            offered.Add(engine.Prefs.GetInt(MainMissionManager.CurrentMissionKey));
+            offered.Add(engine.Prefs.GetInt(StoredKeys.CurrentMission.Name));
             kinds.Add(MissionScene.Missions._currentMission);
             engine.Seconds(MissionNotificationManager.AnalyzingSeconds + 0.1);
             engine.Visible("MissionRefuse").Click();

@@ -12,9 +12,9 @@ public class SpeedTrainingTests
         var engine = GameTestKit.Start(CityScene.BuildIndex, seedPrefs: p =>
         {
             p.SetInt("TotalCoins", 100);
-            if (firstWin > 0) p.SetInt(MissionManger1.FirstWinKey, firstWin);
-            if (totalMission > 0) p.SetInt(MissionManger1.TotalMissionKey, totalMission);
-            if (holdTime is { } h) p.SetInt(MissionManger1.HoldTimeKey, h);
+            if (firstWin > 0) p.SetInt(StoredKeys.MissionSpeedTraining.Name, firstWin);
+            if (totalMission > 0) p.SetInt(StoredKeys.TotalMission.Name, totalMission);
+            if (holdTime is { } h) p.SetInt(StoredKeys.TotalTimeMission1.Name, h);
         });
         SpawnManager.instance!.StartCutsceneEndSignal();
         engine.Step(2);
@@ -47,9 +47,9 @@ public class SpeedTrainingTests
         Assert.True(runner.totalTime < 1f && runner.timer > 0f);
         Assert.False(StaticVariables.canControl);
         Assert.False(engine.Shows("Bars"));
-        Assert.Equal(1, engine.Prefs.GetInt(MissionManger1.FirstWinKey));
-        Assert.Equal(totalAfter, engine.Prefs.GetInt(MissionManger1.TotalMissionKey));
-        Assert.Equal(holdAfter, engine.Prefs.GetInt(MissionManger1.HoldTimeKey));
+        Assert.Equal(1, engine.Prefs.GetInt(StoredKeys.MissionSpeedTraining.Name));
+        Assert.Equal(totalAfter, engine.Prefs.GetInt(StoredKeys.TotalMission.Name));
+        Assert.Equal(holdAfter, engine.Prefs.GetInt(StoredKeys.TotalTimeMission1.Name));
         Assert.NotEqual(200f, car.MaxSpeedKmh);                       // the car's own settings are back
 
         engine.Step(2);
@@ -82,8 +82,8 @@ public class SpeedTrainingTests
         engine.Seconds(1);
         Assert.False(runner.isMissionStarted);
         Assert.True(engine.Shows("MissionFailPanel"));
-        Assert.False(engine.Prefs.HasKey(MissionManger1.FirstWinKey));
-        Assert.False(engine.Prefs.HasKey(MissionManger1.HoldTimeKey));
+        Assert.False(engine.Prefs.HasKey(StoredKeys.MissionSpeedTraining.Name));
+        Assert.False(engine.Prefs.HasKey(StoredKeys.TotalTimeMission1.Name));
 
         engine.Seconds(5.5);
         engine.Visible("FailRetryButton").Click();

@@ -10,8 +10,7 @@ public class FirebaseFrontTests
     public void EventsBeforeFirebaseIsUpAreDroppedAndEventWaitDeliversOnceItIs()
     {
         using var host = new RemoteTestHost();
-        var gate = new TaskCompletionSource();
-        ServiceLatency.For(host.Engine).DependencyCheck = _ => gate.Task;
+        ServiceLatency.For(host.Engine).DependencyCheck = TimeSpan.FromSeconds(3);
         var firebase = host.AddFirebase();
 
         // A cold start: the menu reports itself and attribution answers before Firebase is up.
@@ -22,8 +21,8 @@ public class FirebaseFrontTests
         Assert.False(firebase.firebaseInitialized);
         Assert.Empty(RemoteTestHost.Names(host.ReadChannel(AnalyticsChannels.FirebaseName)));
 
-        gate.SetResult();
-        Assert.True(host.PumpUntil(() => firebase.firebaseInitialized));
+        host.StepSeconds(2);
+        Assert.True(firebase.firebaseInitialized);
         host.Step(5);
         firebase.Event(AnalyticsNames.StartLevel(GameMission.BankVan));
         host.Step(60);

@@ -34,8 +34,7 @@ public class RemoteConfigTests
     public void UntilFetchedValuesHoldUntilTheFetchLandsThenTheFileValues()
     {
         using var host = new RemoteTestHost(GoodFile);
-        var gate = new TaskCompletionSource();
-        ServiceLatency.For(host.Engine).RemoteConfigFetch = _ => gate.Task;
+        ServiceLatency.For(host.Engine).RemoteConfigFetch = TimeSpan.FromSeconds(4);
         var firebase = host.AddFirebase();
 
         Assert.True(host.PumpUntil(() => host.Logged("Fetching data...")));
@@ -44,7 +43,7 @@ public class RemoteConfigTests
         AssertUntilFetched(host);
         Assert.Equal(0f, firebase.AdThreshold);
 
-        gate.SetResult();
+        host.StepSeconds(4);
         Assert.True(host.PumpUntil(() => RemoteSettings.AppliedCount > 0));
         Assert.True(RemoteSettings.IsRemoteAdsOn);
         Assert.True(RemoteSettings.IsAudioMobEnable);

@@ -16,7 +16,7 @@ internal sealed class RemoteTestHost : IDisposable
     public const double Dt = 1 / 60.0;
     private readonly bool _ownsDir;
 
-    public RemoteTestHost(string? remoteConfig = null, string? dataDir = null)
+    public RemoteTestHost(string? remoteConfig = null, string? dataDir = null, bool deterministic = false)
     {
         RemoteSettings.ResetToUntilFetched();
         AdsIds_QV.ButtonChoice = 1;
@@ -24,7 +24,7 @@ internal sealed class RemoteTestHost : IDisposable
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "patrolcity-remote-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         if (remoteConfig is not null) File.WriteAllText(Path.Combine(DataDir, RemoteConfigFile.FileName), remoteConfig);
-        Engine = new GameEngine(new EngineOptions { DataDir = DataDir });
+        Engine = new GameEngine(new EngineOptions { DataDir = DataDir, DeterministicHandOffs = deterministic });
         Engine.Log.LineWritten += (line, _) => Lines.Add(line);
         ServiceLatency.For(Engine).Instant();
     }

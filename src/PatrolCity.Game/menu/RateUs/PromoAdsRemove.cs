@@ -8,16 +8,14 @@ namespace PatrolCity.Game;
 /// </summary>
 public sealed class PromoAdsRemove : Component, IOnEnable
 {
-    public const string ShownKey = "RateUsShown";
-
     public UiElement? RateUsPanel;
     public bool isRateUs = true;
 
     public void OnEnable()
     {
         var prefs = Engine.Prefs;
-        if (!isRateUs || prefs.GetInt("TotalMission", 0) != 1 || prefs.GetInt(ShownKey, 0) != 0) return;
+        if (!isRateUs || prefs.Get(StoredKeys.TotalMission, 0) != 1 || prefs.Get(StoredKeys.RateUsShown, 0) != 0) return;
         RateUsPanel?.SetActive(true);
-        prefs.SetInt(ShownKey, 1);
+        prefs.Set(StoredKeys.RateUsShown, 1);
     }
 }

@@ -47,7 +47,7 @@ public sealed class AudioManagerGameplay : Component, IAwake, IOnEnable, IStart
 
     public void OnEnable()
     {
-        _Volume = Engine.Prefs.GetFloat("SoundValue", 1.0f);
+        _Volume = Engine.Prefs.Get(StoredKeys.SoundValue, StoredKeys.SoundValueInGameplayAudio);
         Engine.Audio.ListenerVolume = _Volume;
     }
 

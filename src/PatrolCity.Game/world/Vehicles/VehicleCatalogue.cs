@@ -13,7 +13,7 @@ public static class VehicleCatalogue
     /// <summary>How each car record drives (garage cars 0–5, quad bikes 6 and 7).</summary>
     public static CarTuning CarTuningFor(int index)
     {
-        var (wheels, radius, body, bottom) = index >= 6 ? VehicleModels.QuadLayout() : VehicleModels.CarLayout(index);
+        var (wheels, radius, body, bottom) = VehicleData.IsQuadBikeIndex(index) ? VehicleModels.QuadLayout() : VehicleModels.CarLayout(index);
         var baseTuning = new CarTuning { Wheels = wheels, WheelRadius = radius, BodySize = body, BodyBottom = bottom };
         return index switch
         {
@@ -38,14 +38,14 @@ public static class VehicleCatalogue
         Enumerable.Range(0, 8).Select(i => new VehicleData(i, VehicleType.Car, CarTemplate(i), CarNames[i])).ToList();
 
     /// <summary>The template of a drivable car or quad: body, wheels, controller, sounds and the player's input.</summary>
-    public static ObjectTemplate CarTemplate(int index) => new(index >= 6 ? $"PlayerQuad{index - 6}" : $"PlayerCar{index}", root =>
+    public static ObjectTemplate CarTemplate(int index) => new(VehicleData.IsQuadBikeIndex(index) ? $"PlayerQuad{index - VehicleData.FirstQuadBikeIndex}" : $"PlayerCar{index}", root =>
     {
         var engine = root.Engine;
         var tuning = CarTuningFor(index);
         root.Tag = "Player";
         root.Layer = GameLayers.PlayerVehicle;
-        var visuals = index >= 6 ? VehicleModels.BuildQuad(engine, root, index - 6) : VehicleModels.BuildCar(engine, root, index);
-        if (index >= 6) VehicleModels.BuildRider(engine, root, new Vector3(0, 1.05f, 0.2f)).AddComponent<DriverFigure>();
+        var visuals = VehicleData.IsQuadBikeIndex(index) ? VehicleModels.BuildQuad(engine, root, index - VehicleData.FirstQuadBikeIndex) : VehicleModels.BuildCar(engine, root, index);
+        if (VehicleData.IsQuadBikeIndex(index)) VehicleModels.BuildRider(engine, root, new Vector3(0, 1.05f, 0.2f)).AddComponent<DriverFigure>();
         ModelMerger.Collapse(root, visuals.SteeringPivots.Concat(visuals.Wheels).Select(w => (Transform?)w.Parent).ToArray());
         var rb = root.AddComponent<Rigidbody>();
         var box = root.AddComponent<BoxCollider>();
@@ -141,7 +141,7 @@ public static class VehicleCatalogue
     {
         switch (type)
         {
-            case VehicleType.Car when index >= 6: VehicleModels.BuildQuad(engine, root, index - 6); break;
+            case VehicleType.Car when VehicleData.IsQuadBikeIndex(index): VehicleModels.BuildQuad(engine, root, index - VehicleData.FirstQuadBikeIndex); break;
             case VehicleType.Car: VehicleModels.BuildCar(engine, root, index); break;
             case VehicleType.Bike: VehicleModels.BuildBike(engine, root); break;
             case VehicleType.Helicopter: VehicleModels.BuildHelicopter(engine, root); break;

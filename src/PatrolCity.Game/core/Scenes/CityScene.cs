@@ -1,0 +1,141 @@
+using System.Numerics;
+using PatrolCity.Engine;
+using PatrolCity.Kits;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// Scene 2: the city. Managers come up in their fixed order (created, then enabled, then first
+/// updated): game manager and state machine, the HUD, the spawner; then the intro plays and the
+/// officer on foot takes over.
+/// </summary>
+public static class CityScene
+{
+    public const int BuildIndex = 2;
+
+    /// <summary>The city is authored content: the same streets every run.</summary>
+    public const int CitySeed = 7;
+
+    public static void Build(GameEngine engine)
+    {
+        var managers = engine.CreateObject("GameManager");
+        var terrain = engine.CreateObject("EnvTerrain").AddComponent<CityTerrain>();
+        var gm = managers.AddComponent<GameManager>();
+        gm.EnvTerrain = terrain;
+        gm.audioManager = engine.CreateObject("AudioManager").AddComponent<AudioManagerGameplay>();
+        engine.CreateObject("PoliceRadio").AddComponent<PoliceRadioChatter>();
+        var gsm = engine.CreateObject("GameStateManager").AddComponent<GameStateManager>();
+
+        var city = new CityLayout(CitySeed);
+        CityBuilder.Build(engine, city);
+        CityColliders.Build(engine, city);
+
+        // The camera rig: one camera, a component per mode.
+        var cameraObject = engine.CreateObject("MainCamera");
+        var cam = cameraObject.AddComponent<Camera>();
+        cam.FieldOfView = 62f;
+        cameraObject.AddComponent<AudioListener>();
+        var chase = cameraObject.AddComponent<CameraMove>();
+        chase.Enabled = false;
+        var tps = cameraObject.AddComponent<ThirdPersonCamera>();
+        tps.Enabled = false;
+        var bikeCam = cameraObject.AddComponent<BikeCamera>();
+        bikeCam.Enabled = false;
+        gsm.mainCam = cam;
+
+        var spawner = engine.CreateObject("SpawnManager").AddComponent<SpawnManager>();
+        spawner.cam = cam;
+        spawner.cameraObj = cameraObject;
+        spawner.CarCameraScript = chase;
+        spawner.TPSCameraScript = tps;
+        spawner.BikeCameraScript = bikeCam;
+        spawner.hUDNavigationSystem = engine.CreateObject("HUDNavigationSystem").AddComponent<NavigationSystem>();
+        spawner.carDatas = VehicleCatalogue.CarDatas();
+        spawner.bikeDatas = VehicleCatalogue.BikeDatas();
+        spawner.heliDatas = VehicleCatalogue.HeliDatas();
+        chase.InitialTarget = () => spawner._Player?.Transform;
+
+        var hud = HudBuilder.Build(engine, spawner);
+        HudBuilder.AttachCity(engine, hud, city);
+        var missions = engine.CreateObject("MainMissionManager").AddComponent<MainMissionManager>();
+        MissionOfferPopup.Build(engine, missions, hud);
+        engine.CreateObject("PauseMenu").AddComponent<PauseMenu>();
+
+        var start = engine.CreateObject("StartPosition");
+        start.Transform.SetPositionAndRotation(CityPlaces.StartPosition.Position + new Vector3(0, CityLayout.KerbHeight, 0), CityPlaces.StartPosition.Rotation);
+        spawner.startPositions = start.Transform;
+
+        // The station car park: the six garage cars, the quads, the motorbikes and the helicopter.
+        var parkedRoot = engine.CreateObject("ParkedVehicles");
+        spawner.CarObj = new GameObject?[VehicleData.GarageCarCount];
+        for (int i = 0; i < VehicleData.GarageCarCount; i++)
+            spawner.CarObj[i] = Parked(engine, parkedRoot, VehicleType.Car, i, CityPlaces.ParkedGarageCars[i]);
+        for (int q = 0; q < 2; q++) Parked(engine, parkedRoot, VehicleType.Car, 6 + q, CityPlaces.ParkedQuads[q]);
+        for (int b = 0; b < CityPlaces.ParkedBikes.Length; b++) Parked(engine, parkedRoot, VehicleType.Bike, 0, CityPlaces.ParkedBikes[b]);
+        Parked(engine, parkedRoot, VehicleType.Helicopter, 0, CityPlaces.Helipad);
+
+        gm.PoliceEnvCars = PoliceCarsAroundTown(engine, city);
+
+        spawner._PlayerCharacter = Officer(engine, tps);
+        spawner.timeline = IntroCutscene.Build(engine, cameraObject.Transform, spawner, hud);
+    }
+
+    private static GameObject Parked(GameEngine engine, GameObject parent, VehicleType type, int index, Pose pose)
+    {
+        var go = engine.CreateObject($"Parked{type}{index}", parent.Transform);
+        go.Transform.SetPositionAndRotation(pose.Position + new Vector3(0, CityLayout.KerbHeight, 0), pose.Rotation);
+        VehicleCatalogue.BuildParkedLooks(engine, go, type, index);
+        var parked = go.AddComponent<GameplayVehicle>();
+        parked.vehicleType = type;
+        parked.vehicleIndex = index;
+        go.Layer = GameLayers.Zones;
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        var size = type switch
+        {
+            VehicleType.Helicopter => new Vector3(8, 4, 12),
+            VehicleType.Bike => new Vector3(3, 2.5f, 4),
+            _ => new Vector3(4.5f, 2.5f, 7),
+        };
+        trigger.Size = size;
+        trigger.Center = new Vector3(0, size.Y / 2, 0);
+        var solid = engine.CreateObject("Solid", go.Transform);
+        solid.Layer = GameLayers.Props;
+        var box = solid.AddComponent<BoxCollider>();
+        box.Size = type == VehicleType.Helicopter ? new Vector3(2.4f, 2.6f, 4) : type == VehicleType.Bike ? new Vector3(0.6f, 1.2f, 2) : new Vector3(1.9f, 1.3f, 4.4f);
+        box.Center = new Vector3(0, box.Size.Y / 2 + 0.1f, 0);
+        return go;
+    }
+
+    /// <summary>Police cars standing at junctions round the city (hidden while a mission runs).</summary>
+    private static GameObject PoliceCarsAroundTown(GameEngine engine, CityLayout city)
+    {
+        var group = engine.CreateObject("PoliceEnvCars");
+        var random = new Random(CitySeed);
+        for (int i = 0; i < 10; i++)
+        {
+            var block = city.Blocks[random.Next(city.Blocks.Count)];
+            var at = new Vector3(block.Min.X + 2.2f, CityLayout.KerbHeight, (block.Min.Y + block.Max.Y) / 2 + random.Next(-20, 20));
+            var car = engine.CreateObject("PoliceCar" + i, group.Transform);
+            car.Transform.SetPositionAndRotation(at, MathUtil.FromEulerDegrees(new Vector3(0, 0, 0)));
+            VehicleModels.BuildCar(engine, car, random.Next(6));
+            ModelMerger.Collapse(car);
+            var solid = car.AddComponent<BoxCollider>();
+            solid.Size = new Vector3(1.9f, 1.3f, 4.6f);
+            solid.Center = new Vector3(0, 0.75f, 0);
+            car.Layer = GameLayers.Props;
+        }
+        return group;
+    }
+
+    private static GameObject Officer(GameEngine engine, ThirdPersonCamera camera)
+    {
+        var officer = engine.CreateObject("PoliceMan");
+        officer.Tag = "PoliceMan";
+        officer.Transform.SetPositionAndRotation(CityPlaces.OfficerStart.Position + new Vector3(0, CityLayout.KerbHeight + 0.05f, 0), CityPlaces.OfficerStart.Rotation);
+        var body = officer.AddComponent<ThirdPersonCharacter>();
+        body.FollowCamera = camera;
+        body.ControlEnabled = false;
+        return officer;
+    }
+}

@@ -1,0 +1,39 @@
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>Creates an engine with the game's scenes registered; hosts and tests start here.</summary>
+public static class GameBoot
+{
+    /// <summary>Build indices of the game's scenes.</summary>
+    public static readonly int[] SceneIndices = [SplashScene.BuildIndex, MenuScene.BuildIndex, CityScene.BuildIndex];
+
+    public static GameEngine CreateEngine(EngineOptions options)
+    {
+        StaticVariables.ResetToProcessStart();
+        GameManager.vehicleType = VehicleType.Car;
+        Data_QV.AdType = 0;
+        var engine = new GameEngine(options);
+        GameSettings.Load(GameSettings.DefaultPath, engine.Log);
+        DailyRewardInternal.Bind(engine);
+        // The chosen graphics level drives the renderer: draw distance, multisampling, shadows.
+        engine.Quality.Changed += _ => ApplyQuality(engine);
+        if (engine.Prefs.Get(StoredKeys.Quality, 0) is int stored and > 0) engine.Quality.SetQualityLevel(stored);
+        ApplyQuality(engine);
+        DisplayOptions.Load(engine);
+        engine.Scenes.Register(new SceneDefinition(SplashScene.BuildIndex, "Splash", SplashScene.Build));
+        engine.Scenes.Register(new SceneDefinition(MenuScene.BuildIndex, "Menu", MenuScene.Build));
+        engine.Scenes.Register(new SceneDefinition(CityScene.BuildIndex, "City", CityScene.Build));
+        return engine;
+    }
+
+    public static void ApplyQuality(GameEngine engine)
+    {
+        var q = engine.Quality;
+        var render = engine.Render.Settings;
+        render.DrawDistance = q.DrawDistance;
+        render.FogEnd = MathF.Min(q.DrawDistance, 640f);
+        render.Msaa = q.Msaa > 0;
+        render.Shadows = q.Shadows ? (q.Level >= 5 ? ShadowQuality.High : ShadowQuality.Low) : ShadowQuality.Off;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>Scene-wide settings and references of the city.</summary>
+public sealed class GameManager : Component, IAwake, IOnDestroy
+{
+    public static GameManager? Instance;
+
+    /// <summary>Type of the vehicle being driven: 0 car or quad bike, 1 bike, 3 helicopter.</summary>
+    public static VehicleType vehicleType;
+
+    public AudioManagerGameplay? audioManager;
+    public ObjectManager objectManager = new();
+
+    /// <summary>When false the scheduler never offers missions.</summary>
+    public bool ShowNotifications = true;
+
+    public float groundArrowSpawnInterval = 0.2f;
+    public float groundArrowDeactivateTime = 1.5f;
+    public int groundArrowMaxParticles = 75;
+    public Vector3 groundArrowPositionOffset = new(0, 0.25f, 0);
+
+    /// <summary>The parked vehicles of the city; each adds itself when first updated.</summary>
+    public readonly List<GameObject> GameplayCarsInEnv = new();
+
+    public GameObject[] Shadows = Array.Empty<GameObject>();
+
+    /// <summary>The police cars standing in the city, hidden while a mission runs.</summary>
+    public GameObject? PoliceEnvCars;
+
+    public float CarMaxSpeed;
+    public float CarMinRPM;
+    public float CarMaxRPM;
+    public float CarEngineTorque;
+
+    public CityTerrain? EnvTerrain;
+
+    public void Awake()
+    {
+        Instance = this;
+        SetTerrainDetailsWithQuality();
+    }
+
+    public void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void SetShadows(bool toggle)
+    {
+        foreach (var s in Shadows) s.SetActive(toggle);
+    }
+
+    public GameObject ManageShadows(int _index)
+    {
+        foreach (var s in Shadows) s.SetActive(false);
+        Shadows[_index].SetActive(true);
+        return Shadows[_index];
+    }
+
+    /// <summary>The helicopter throttle slider's value becomes the climb/descend input.</summary>
+    public void SetHover()
+    {
+        if (UIManager.Instance?.throttleSlider is { } slider) StaticVariables.IsHovering = slider.Value;
+    }
+
+    /// <summary>Terrain detail is reduced until the player's quality has ever been stored.</summary>
+    public void SetTerrainDetailsWithQuality()
+    {
+        if (Engine.Prefs.Get(StoredKeys.Quality, 0) != 0 || EnvTerrain is null) return;
+        EnvTerrain.heightmapPixelError = 120;
+        EnvTerrain.treeDistance = 200;
+        EnvTerrain.detailObjectDistance = 50;
+        EnvTerrain.basemapDistance = 100;
+    }
+}

@@ -1,0 +1,147 @@
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// Every key the game keeps in the preference store, with the type of its value. Each reader passes
+/// what an absent key means to it; the constants under a key are those defaults, and where readers
+/// differ on purpose (the sound volume) each reader's default stands there by name.
+/// Field names are the stored names, so a saved prefs.json reads side by side with this list.
+/// </summary>
+public static class StoredKeys
+{
+    // ---- Wallet, vehicles and shop ----
+
+    /// <summary>The coin wallet; no bound is enforced.</summary>
+    public static readonly PrefKey<int> TotalCoins = new("TotalCoins");
+
+    /// <summary>"Car" + vehicle index: 1 = owned. 0 … 5 are the garage cars; 6 and 7 (the quad bikes) are read, never written.</summary>
+    public static readonly PrefKeyFamily<int> Car = new("Car");
+
+    /// <summary>The garage car placed at the city start (0 … 5); the spawner stores 0 when it is absent.</summary>
+    public static readonly PrefKey<int> SelectedCar = new("SelectedCar");
+
+    /// <summary>The car the garage opens on.</summary>
+    public static readonly PrefKey<int> LastUsedCar = new("LastUsedCar");
+
+    /// <summary>The last shop offer selected.</summary>
+    public static readonly PrefKey<int> ShopCase = new("ShopCase");
+
+    /// <summary>"ADD" + offer 1 … 7: adverts watched towards that shop offer.</summary>
+    public static readonly PrefKeyFamily<int> ADD = new("ADD");
+
+    // ---- Missions ----
+
+    /// <summary>Position in the mission rotation list in use; created as 0 when the scheduler starts.</summary>
+    public static readonly PrefKey<int> CurrentMission = new("CurrentMission");
+
+    /// <summary>Number of distinct mission kinds won at least once.</summary>
+    public static readonly PrefKey<int> TotalMission = new("TotalMission");
+
+    /// <summary>1 once speed training has been won.</summary>
+    public static readonly PrefKey<int> MissionSpeedTraining = new("MissionSpeedTraining");
+
+    /// <summary>Seconds above the target speed that speed training demands (7 after the first win, 10 after later ones).</summary>
+    public static readonly PrefKey<int> TotalTimeMission1 = new("TotalTimeMission1");
+    public const int TotalTimeMission1Absent = 5;
+
+    // ---- Progression and menu ----
+
+    /// <summary>The daily-reward calendar record (JSON text); absent means a new calendar.</summary>
+    public static readonly PrefKey<string> DailyRewardStore = new("QUIMBLE_DAILYREWARD_STORE");
+
+    /// <summary>1 once the privacy terms are accepted; the menu shows them while 0.</summary>
+    public static readonly PrefKey<int> PrivacyPolicy = new("PrivacyPolicy");
+
+    // ---- Settings ----
+
+    /// <summary>Sound volume 0–1, applied as the listener volume. Readers differ on purpose when it is absent:</summary>
+    public static readonly PrefKey<float> SoundValue = new("SoundValue");
+    /// <summary>… the state machine's play entry hears full volume,</summary>
+    public const float SoundValueAtPlay = 1f;
+    /// <summary>… the scheduler's mission end likewise,</summary>
+    public const float SoundValueAtMissionEnd = 1f;
+    /// <summary>… the mission start three quarters,</summary>
+    public const float SoundValueAtMissionStart = 0.75f;
+    /// <summary>… and the settings screen (which tests for the key first) three quarters.</summary>
+    public const float SoundValueInSettings = 0.75f;
+
+    /// <summary>Position of the music slider 0–1.</summary>
+    public static readonly PrefKey<float> MusicValue = new("MusicValue");
+    public const float MusicValueAbsent = 1f;
+
+    /// <summary>Last applied quality level; 0 (never stored) reduces the city terrain detail.</summary>
+    public static readonly PrefKey<int> Quality = new("Quality");
+
+    /// <summary>Driving control scheme (see <see cref="ControlScheme"/>).</summary>
+    public static readonly PrefKey<int> LastControllerCase = new("LastControllerCase");
+    public const int LastControllerCaseAbsent = (int)ControlScheme.SteeringWheel;
+
+    /// <summary>Garage camera pitch in degrees; absent: the camera's authored pitch.</summary>
+    public static readonly PrefKey<float> XAIX = new("XAIX");
+
+    /// <summary>Garage camera yaw in degrees; absent: the camera's authored yaw.</summary>
+    public static readonly PrefKey<float> YAIX = new("YAIX");
+
+    /// <summary>Garage camera distance.</summary>
+    public static readonly PrefKey<float> DISTANCE = new("DISTANCE");
+    public const float DISTANCEAbsent = 6.5f;
+
+    /// <summary>Desktop display: 1 = full screen.</summary>
+    public static readonly PrefKey<int> DisplayFullscreen = new("DisplayFullscreen");
+
+    /// <summary>Desktop display: index into the window sizes offered.</summary>
+    public static readonly PrefKey<int> DisplayResolution = new("DisplayResolution");
+
+    /// <summary>Desktop display: 1 = vertical sync.</summary>
+    public static readonly PrefKey<int> DisplayVSync = new("DisplayVSync");
+
+    /// <summary>Desktop display: frame cap in frames per second (0 = none).</summary>
+    public static readonly PrefKey<int> DisplayFrameCap = new("DisplayFrameCap");
+    public const int DisplayFrameCapAbsent = 60;
+
+    /// <summary>Desktop display: 1 = pause when the window loses focus.</summary>
+    public static readonly PrefKey<int> PauseOnFocusLoss = new("PauseOnFocusLoss");
+    public const int PauseOnFocusLossAbsent = 1;
+
+    // ---- Adverts and remote settings ----
+
+    /// <summary>The remote banner switch, stored once (only tested for existence).</summary>
+    public static readonly PrefKey<int> IsMaxBanner = new("IsMaxBanner");
+
+    /// <summary>1 once an A/B test value has arrived.</summary>
+    public static readonly PrefKey<int> ABTestingReceived = new("ABTestingReceived");
+
+    /// <summary>The A/B choice of the internet check.</summary>
+    public static readonly PrefKey<int> CheckInternet = new("CheckInternet");
+
+    // ---- Ranks, achievements and the rating prompt ----
+
+    /// <summary>The rank level, 0 … 13; created as 0 when the rank first shows.</summary>
+    public static readonly PrefKey<int> ExperienceLevel = new("ExperienceLevel");
+
+    /// <summary>Points inside the current rank level.</summary>
+    public static readonly PrefKey<int> CurrentExpPoints = new("CurrentExpPoints");
+
+    /// <summary>"Achievement" + index 0 … 5: 0 locked, 1 waiting to be claimed, 2 claimed.</summary>
+    public static readonly PrefKeyFamily<int> Achievement = new("Achievement");
+
+    /// <summary>1 once the president escort has been won (read by the achievements).</summary>
+    public static readonly PrefKey<int> MissionPresidentExcort = new("MissionPresidentExcort");
+
+    /// <summary>1 once a car chase has been won (read by the achievements).</summary>
+    public static readonly PrefKey<int> MissionCarChase = new("MissionCarChase");
+
+    /// <summary>1 once the rating prompt has been opened: it opens once per installation.</summary>
+    public static readonly PrefKey<int> RateUsShown = new("RateUsShown");
+
+    /// <summary>The sound volume as the city's audio manager reads it when enabled: full when absent,</summary>
+    public const float SoundValueInGameplayAudio = 1f;
+    /// <summary>… and as the menu's audio manager reads it: three quarters when absent.</summary>
+    public const float SoundValueInMenu = 0.75f;
+
+    // ---- Developer ----
+
+    /// <summary>When present, the fuel the tank starts with instead of full (testers' short runs).</summary>
+    public static readonly PrefKey<float> DevStartFuel = new("DevStartFuel");
+}

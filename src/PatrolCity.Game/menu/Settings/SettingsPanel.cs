@@ -1,0 +1,141 @@
+using System.Numerics;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>Builds the settings panel (control scheme, sound, music, quality) and its controls page.</summary>
+public static class SettingsPanel
+{
+    private static readonly Color Card = Color.Hex("#1B2B4BF0");
+
+    public static (UiElement Page, SettingManager Manager) Build(GameEngine engine, UiElement root, UiElement back, bool inCity)
+    {
+        var page = root.Add(new UiElement("SettingsPanel"));
+        page.Stretch();
+        page.Add(new UiImage("SettingsBackdrop") { Color = Color.Hex("#0E2347F0"), RaycastTarget = true }).Stretch();
+        UiBuild.Text(page, "SettingsTitle", "SETTINGS", UiBuild.Top, new Vector2(0, 30), new Vector2(600, 56), 44);
+        var settings = engine.CreateObject("SettingManager").AddComponent<SettingManager>();
+
+        // Driving controls
+        var controls = UiBuild.Panel(page, "ControlSchemeCard", UiBuild.TopLeft, new Vector2(40, 110), new Vector2(580, 250), Card, 20);
+        controls.Pivot = Vector2.Zero;
+        UiBuild.Text(controls, "ControlSchemeTitle", "DRIVING CONTROLS", UiBuild.Top, new Vector2(0, 16), new Vector2(500, 36), 26);
+        settings._steering = UiBuild.Button(controls, "SchemeSteering", "WHEEL", UiBuild.Top, new Vector2(-185, 70), new Vector2(170, 60), () => settings.changeControls(ControlScheme.SteeringWheel));
+        settings._buttons = UiBuild.Button(controls, "SchemeButtons", "ARROWS", UiBuild.Top, new Vector2(0, 70), new Vector2(170, 60), () => settings.changeControls(ControlScheme.ArrowButtons));
+        settings._gyro = UiBuild.Button(controls, "SchemeTilt", "TILT", UiBuild.Top, new Vector2(185, 70), new Vector2(170, 60), () => settings.changeControls(ControlScheme.Tilt));
+        settings.SteeringImg = UiBuild.Text(controls, "SteeringImg", "Drag the on-screen wheel with the mouse; keys steer too.", UiBuild.Top, new Vector2(0, 160), new Vector2(540, 60), 20);
+        settings.arrowImg = UiBuild.Text(controls, "arrowImg", "On-screen arrows or the steering keys (A/D, ←/→).", UiBuild.Top, new Vector2(0, 160), new Vector2(540, 60), 20);
+        settings.gyroImg = UiBuild.Text(controls, "gyroImg", "No tilt sensor on a computer: steer with the pad's stick or the mouse's left-right position.", UiBuild.Top, new Vector2(0, 160), new Vector2(540, 60), 20);
+
+        // Sound and music
+        var audio = UiBuild.Panel(page, "AudioCard", UiBuild.TopRight, new Vector2(-40, 110), new Vector2(580, 250), Card, 20);
+        audio.Pivot = new Vector2(1, 0);
+        UiBuild.Text(audio, "AudioTitle", "SOUND", UiBuild.Top, new Vector2(0, 16), new Vector2(500, 36), 26);
+        UiBuild.Text(audio, "MusicLabel", "Music", UiBuild.TopLeft, new Vector2(30, 80), new Vector2(120, 40), 24, TextAlign.Left).Pivot = Vector2.Zero;
+        settings.musicSlider = audio.Add(new UiSlider("musicSlider", 0, 1, 1) { KeyStep = 0.05f });
+        settings.musicSlider.Place(UiBuild.TopLeft, new Vector2(160, 88), new Vector2(380, 26), Vector2.Zero);
+        UiBuild.Text(audio, "SoundLabel", "Sound", UiBuild.TopLeft, new Vector2(30, 150), new Vector2(120, 40), 24, TextAlign.Left).Pivot = Vector2.Zero;
+        settings.soundSlider = audio.Add(new UiSlider("soundSlider", 0, 1, 0.75f) { KeyStep = 0.05f });
+        settings.soundSlider.Place(UiBuild.TopLeft, new Vector2(160, 158), new Vector2(380, 26), Vector2.Zero);
+        settings.musicSlider.OnValueChanged += _ => settings.onValueChange();
+        settings.soundSlider.OnValueChanged += _ =>
+        {
+            settings.onValueChange();
+            if (inCity) settings.setVolume();
+        };
+
+        // Quality
+        var quality = UiBuild.Panel(page, "QualityCard", UiBuild.TopLeft, new Vector2(40, 390), new Vector2(580, 170), Card, 20);
+        quality.Pivot = Vector2.Zero;
+        UiBuild.Text(quality, "QualityTitle", "GRAPHICS", UiBuild.Top, new Vector2(0, 16), new Vector2(500, 36), 26);
+        string[] names = ["LOW", "MEDIUM", "HIGH"];
+        for (int q = 0; q < 3; q++)
+        {
+            int choice = q;
+            var b = UiBuild.Button(quality, "Quality" + names[q], names[q], UiBuild.Top, new Vector2(-185 + q * 185, 70), new Vector2(170, 60), () => settings.SetQuality(choice), null, Color.Hex("#33415C"));
+            var marker = b.Add(new UiImage("qualitySelectedImg" + q) { Color = UiBuild.Accent, CornerRadius = 3 });
+            marker.Place(UiBuild.Bottom, new Vector2(0, 8), new Vector2(120, 6), new Vector2(0.5f, 0));
+            settings.qualitySelectedImg[q] = marker;
+        }
+
+        // More
+        var more = UiBuild.Panel(page, "MoreCard", UiBuild.TopRight, new Vector2(-40, 390), new Vector2(580, 170), Card, 20);
+        more.Pivot = new Vector2(1, 0);
+        var controlsPage = engine.CreateObject("ControlsPanel").AddComponent<ControlsPanel>().Build(root, page);
+        UiBuild.Button(more, "ControlsButton", "KEYS & PAD", UiBuild.Top, new Vector2(-180, 50), new Vector2(170, 64), () =>
+        {
+            page.SetActive(false);
+            controlsPage.SetActive(true);
+        }, null);
+        var displayPage = BuildDisplay(engine, root, page);
+        UiBuild.Button(more, "DisplayButton", "DISPLAY", UiBuild.Top, new Vector2(0, 50), new Vector2(170, 64), () =>
+        {
+            page.SetActive(false);
+            displayPage.SetActive(true);
+        }, null);
+        UiBuild.Button(more, "SettingsBack", "BACK", UiBuild.Top, new Vector2(180, 50), new Vector2(170, 64), () =>
+        {
+            page.SetActive(false);
+            back.SetActive(true);
+        }, "Esc", Color.Hex("#5C677D"));
+
+        page.SetActive(false);
+        return (page, settings);
+    }
+
+    /// <summary>Fullscreen, window size, vsync, frame cap and the focus pause; applied and stored at once.</summary>
+    private static UiElement BuildDisplay(GameEngine engine, UiElement root, UiElement back)
+    {
+        var d = engine.Display;
+        var page = root.Add(new UiElement("DisplayPanel"));
+        page.Stretch();
+        page.Add(new UiImage("DisplayBackdrop") { Color = Color.Hex("#0E2347F5"), RaycastTarget = true }).Stretch();
+        UiBuild.Text(page, "DisplayTitle", "DISPLAY", UiBuild.Top, new Vector2(0, 30), new Vector2(600, 56), 40);
+        var card = UiBuild.Panel(page, "DisplayCard", UiBuild.Center, new Vector2(0, 10), new Vector2(760, 470), Card, 20);
+
+        UiToggle Toggle(string name, string label, float y, bool on, Action<bool> set)
+        {
+            var t = card.Add(new UiToggle(name, label, on) { Color = Color.Hex("#33415C"), CheckColor = UiBuild.Accent });
+            t.Place(UiBuild.TopLeft, new Vector2(50, y), new Vector2(560, 40), Vector2.Zero);
+            t.OnValueChanged += v => { set(v); DisplayOptions.Save(engine); };
+            return t;
+        }
+        Toggle("FullscreenToggle", "Fullscreen", 30, d.Fullscreen, v => d.Fullscreen = v);
+        Toggle("VSyncToggle", "Vertical sync", 90, d.VSync, v => d.VSync = v);
+        Toggle("PauseOnFocusToggle", "Pause when the window loses focus", 150, d.PauseOnFocusLoss, v => d.PauseOnFocusLoss = v);
+
+        UiBuild.Text(card, "ResolutionLabel", "Window size", UiBuild.TopLeft, new Vector2(50, 220), new Vector2(200, 40), 24, TextAlign.Left).Pivot = Vector2.Zero;
+        var resolution = UiBuild.Button(card, "ResolutionButton", "", UiBuild.TopLeft, new Vector2(300, 216), new Vector2(240, 50), () => { }, null, Color.Hex("#33415C"));
+        resolution.Pivot = Vector2.Zero;
+        void ShowResolution() => resolution.Label = $"{d.Width} × {d.Height}";
+        resolution.OnClick += () =>
+        {
+            int i = Array.IndexOf(DisplaySettings.Resolutions, (d.Width, d.Height));
+            (d.Width, d.Height) = DisplaySettings.Resolutions[(i + 1) % DisplaySettings.Resolutions.Length];
+            ShowResolution();
+            DisplayOptions.Save(engine);
+        };
+        ShowResolution();
+
+        UiBuild.Text(card, "FrameCapLabel", "Frame cap", UiBuild.TopLeft, new Vector2(50, 290), new Vector2(200, 40), 24, TextAlign.Left).Pivot = Vector2.Zero;
+        var cap = UiBuild.Button(card, "FrameCapButton", "", UiBuild.TopLeft, new Vector2(300, 286), new Vector2(240, 50), () => { }, null, Color.Hex("#33415C"));
+        cap.Pivot = Vector2.Zero;
+        void ShowCap() => cap.Label = d.FrameCap == 0 ? "Unlimited" : d.FrameCap + " fps";
+        cap.OnClick += () =>
+        {
+            int i = Array.IndexOf(DisplaySettings.FrameCaps, d.FrameCap);
+            d.FrameCap = DisplaySettings.FrameCaps[(i + 1) % DisplaySettings.FrameCaps.Length];
+            ShowCap();
+            DisplayOptions.Save(engine);
+        };
+        ShowCap();
+
+        UiBuild.Button(card, "DisplayBack", "BACK", UiBuild.Bottom, new Vector2(0, -24), new Vector2(240, 60), () =>
+        {
+            page.SetActive(false);
+            back.SetActive(true);
+        }, "Esc", Color.Hex("#5C677D")).Pivot = new Vector2(0.5f, 1);
+        page.SetActive(false);
+        return page;
+    }
+}

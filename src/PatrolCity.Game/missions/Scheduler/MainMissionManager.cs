@@ -1,0 +1,256 @@
+using System.Numerics;
+using PatrolCity.Engine;
+using PatrolCity.Kits;
+using PatrolCity.Kits.Analytics;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// The mission scheduler: waits a while after the player's vehicle is ready, picks the next
+/// mission of the rotation (one list on the ground, one in the helicopter), shows the offer popup,
+/// starts the accepted mission's runner after the loading screen and restores free driving when the
+/// mission ends.
+/// </summary>
+public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
+{
+    public static MainMissionManager? instance;
+
+    /// <summary>The same single instance, under the name the popup and runners use.</summary>
+    public static MainMissionManager? Instance => instance;
+
+    /// <summary>Seconds the mission area marker stays hidden after a mission ends.</summary>
+    public const float MissionAreaDelay = 5f;
+
+    /// <summary>Seconds between mission offers; the remote settings set it (30 until they arrive).</summary>
+    public static long NotificationPopUpTime
+    {
+        get => RemoteSettings.NotificationPopUpTime;
+        set => RemoteSettings.NotificationPopUpTime = value;
+    }
+
+    /// <summary>The offer popup (carries <see cref="MissionNotificationManager"/>).</summary>
+    public GameObject? _missionNotificationPanel;
+    public MissionNotificationManager? missionNotificationManager;
+
+    /// <summary>The runner copy of the mission in play; none when no mission runs.</summary>
+    public GameObject? go;
+
+    /// <summary>Target indicator, hidden on abort.</summary>
+    public GameObject? targetind;
+
+    public HelicopterActivator? heliActivator;
+
+    /// <summary>Rotation list for car, bike and quad bike.</summary>
+    public MissionData[] missionData = Array.Empty<MissionData>();
+
+    /// <summary>Rotation list while the player flies the helicopter.</summary>
+    public MissionData[] missionDataForHeli = Array.Empty<MissionData>();
+
+    /// <summary>The list chosen at the last pick.</summary>
+    public MissionData[] _missionData = Array.Empty<MissionData>();
+
+    public MissionData? currentMissionData;
+    public MissionData? previousMissionData;
+    public GameMission _currentMission;
+
+    /// <summary>The running offer wait, if any.</summary>
+    public Routine? routine;
+
+    /// <summary>True while the offer wait runs.</summary>
+    public bool IsWaiting => routine is { IsDone: false };
+
+    public void Awake()
+    {
+        instance = this;
+    }
+
+    public void Start()
+    {
+        if (!Engine.Prefs.Has(StoredKeys.CurrentMission)) Engine.Prefs.Set(StoredKeys.CurrentMission, 0);
+    }
+
+    public void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>(Re)starts the wait before the next offer.</summary>
+    public void invokeMission()
+    {
+        if (GameManager.Instance is { ShowNotifications: false }) return;
+        StopRoutine(routine);
+        routine = IsActiveAndEnabled ? StartRoutine(OfferWait()) : null;
+    }
+
+    private System.Collections.IEnumerator OfferWait()
+    {
+        yield return new WaitForSeconds(NotificationPopUpTime);
+        routine = null;
+        pickMission();
+    }
+
+    private void pickMission()
+    {
+        if (StaticVariables.IsMissionPlaying) return;
+        // Nothing to offer to the officer on foot.
+        if (SpawnManager.instance is { } spawner && (spawner._PlayerCharacter is { ActiveInHierarchy: true } || spawner._Player is not { IsAlive: true })) return;
+        _missionData = StaticVariables.CurrentGameplayVehicle?.VehicleType == VehicleType.Helicopter ? missionDataForHeli : missionData;
+        if (_missionData.Length == 0) return;
+        var prefs = Engine.Prefs;
+        int i = prefs.Get(StoredKeys.CurrentMission, 0);
+        if (i >= _missionData.Length)
+        {
+            prefs.Set(StoredKeys.CurrentMission, 0);
+            i = 0;
+        }
+        int step = ReferenceEquals(_missionData[i], previousMissionData) ? 2 : 1;
+        prefs.Set(StoredKeys.CurrentMission, i + step);
+        if (prefs.Get(StoredKeys.CurrentMission, 0) >= _missionData.Length) prefs.Set(StoredKeys.CurrentMission, 0);
+        var offered = _missionData[prefs.Get(StoredKeys.CurrentMission, 0)];
+        currentMissionData = offered;
+        previousMissionData = offered;
+        _currentMission = offered.thisMission;
+        NotificationPopup();
+    }
+
+    private void NotificationPopup()
+    {
+        if (_missionNotificationPanel is null) return;
+        _missionNotificationPanel.SetActive(false);
+        _missionNotificationPanel.SetActive(true);
+    }
+
+    /// <summary>The loading screen has run: the chosen mission's runner comes into the scene.</summary>
+    public void selectedMission()
+    {
+        var mission = _currentMission;
+        AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.GameData, AnalyticsNames.ModeOpenWorld, AnalyticsNames.LevelPath(mission), AnalyticsNames.Start);
+        GameAnalytics.NewProgressionEvent(GAProgressionStatus.Start, AnalyticsNames.ProgressionId(mission));
+        firebasecall.Instance?.Event(AnalyticsNames.StartLevel(mission));
+        GameManager.Instance?.audioManager?.PoliceRadio();
+
+        string? fixedEvent = AnalyticsNames.StartLevelFixed(mission);
+        if (fixedEvent is null) return;
+        _missionNotificationPanel?.SetActive(false);
+        if (EscortedByHelicopter(mission)) heliActivator?.missionStart();
+        else heliActivator?.missionEnd();
+        firebasecall.Instance?.Event(fixedEvent);
+
+        // A mission runs without fuel use: an empty tank's refuel overlay would only cover its HUD
+        // (it comes back at the end if the tank is still dry).
+        UIManager.Instance?.fuelRefilScene?.SetActive(false);
+
+        if (currentMissionData?.missionObjToInstantiate is { } runner)
+        {
+            go = Engine.Instantiate(runner, Vector3.Zero, Quaternion.Identity);
+            return;
+        }
+        // A mission without a runner would leave the player without controls: hand them back.
+        Engine.Log.Log($"Mission {mission} has no runner; back to free driving.");
+        OnFinish();
+    }
+
+    /// <summary>Chase and escort kinds bring the support helicopter.</summary>
+    public static bool EscortedByHelicopter(GameMission mission) => mission is GameMission.CarChase or GameMission.PresidentFollow
+        or GameMission.BankVan or GameMission.CarChaseTaxi or GameMission.CarChasePoliceHit;
+
+    /// <summary>The win screen's continue.</summary>
+    public void onComplete()
+    {
+        OnFinish();
+        invokeMission();
+    }
+
+    /// <summary>The abort button and the result screens: ends the running mission.</summary>
+    public void AbortMission()
+    {
+        targetind?.SetActive(false);
+        if (UIManager.Instance is { } hud)
+        {
+            hud.winPanel?.SetActive(false);
+            hud.UICam?.SetActive(false);
+        }
+        ResetCam();
+        OnFinish();
+    }
+
+    /// <summary>The fail screen's retry: the same mission again, or the city afresh outside a mission.</summary>
+    public void restart()
+    {
+        if (!StaticVariables.IsMissionPlaying || currentMissionData is null)
+        {
+            OnFinish();
+            restartScene();
+            return;
+        }
+        if (UIManager.Instance is { } hud)
+        {
+            hud.DrivingStopFlag = true;
+            hud.winPanel?.SetActive(false);
+            hud.failPanel?.SetActive(false);
+        }
+        if (go is { IsAlive: true } old) Engine.Destroy(old);
+        go = null;
+        GameStateManager.instance?.camStateOn();
+        GameStateManager.instance?.missionAccept();
+        UIManager.Instance?.disableUI();
+    }
+
+    public void restartScene() => Engine.Scenes.Load(CityScene.BuildIndex);
+
+    private void ResetCam()
+    {
+        SpawnManager.instance?.ManageCams(SpawnManager.VehicleCameraMode);
+        GameStateManager.instance?.camStateOn();
+    }
+
+    private void OnFinish()
+    {
+        var spawner = SpawnManager.instance;
+        spawner?.MuteVehicleSources(false);
+        Engine.Audio.ListenerVolume = Engine.Prefs.Get(StoredKeys.SoundValue, StoredKeys.SoundValueAtMissionEnd);
+        StaticVariables.canControl = true;
+        StaticVariables.IsMissionPlaying = false;
+        var hud = UIManager.Instance;
+        if (hud is not null)
+        {
+            hud.winPanel?.SetActive(false);
+            hud.failPanel?.SetActive(false);
+            hud.UICam?.SetActive(false);
+            hud.MobileButtons?.SetActive(true);
+            hud.Bars?.SetActive(false);
+            GamePlayCoinManager.instance?.resetValus();
+        }
+        GameManager.Instance?.PoliceEnvCars?.SetActive(true);
+        if (spawner?.currentCarRb is { } rb) rb.IsKinematic = false;
+        if (go is { IsAlive: true } obj) Engine.Destroy(obj);
+        go = null;
+        GameStateManager.instance?.camStateOn();
+        if (spawner is { _Player.ActiveInHierarchy: true }) hud?.enableCarUI();
+        Engine.Time.TimeScale = 1f;
+        invokeMission();
+        hud?.sirenCanvas?.SetActive(false);
+        GameStateManager.instance?.onFinish();
+        GameManager.Instance?.audioManager?.stopSiren();
+        if (hud is not null)
+        {
+            hud.abortButton?.SetActive(false);
+            if (IsActiveAndEnabled) StartRoutine(MissionAreaLater());
+        }
+        if (FuelSystem.Instance is { } fuel)
+        {
+            fuel.NosButtonCheck();
+            fuel.missionEnd();
+            fuel.EnterCar = true;
+        }
+        heliActivator?.missionEnd();
+    }
+
+    private System.Collections.IEnumerator MissionAreaLater()
+    {
+        yield return new WaitForSeconds(MissionAreaDelay);
+        missionarea();
+    }
+
+    private void missionarea() => UIManager.Instance?.missionArea?.SetActive(true);
+}

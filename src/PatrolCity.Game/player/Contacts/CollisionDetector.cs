@@ -1,0 +1,104 @@
+using System.Collections;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// On every drivable vehicle: turns the city's trigger volumes into game actions — a second in a
+/// mission zone starts its mission, a second at a fuel station stops the car for a refuel, coins are
+/// collected, water is a failure, police areas hide the phone.
+/// </summary>
+public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter, ITriggerStay, ITriggerExit, IOnDestroy
+{
+    /// <summary>The most recently created one: the current vehicle's.</summary>
+    public static CollisionDetector? instance;
+
+    /// <summary>Seconds spent in triggers, shared by all of them; any exit resets it.</summary>
+    public float time;
+
+    /// <summary>A marker of the vehicle, moved under the camera rig a second after creation.</summary>
+    public Transform? point;
+
+    private static readonly WaitForSecondsRealtime PointDelay = new(1f);
+
+    public void Awake() => instance = this;
+
+    public void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void Start()
+    {
+        if (point is not null) StartRoutine(MovePoint());
+    }
+
+    private IEnumerator MovePoint()
+    {
+        yield return PointDelay;
+        if (point is null || SpawnManager.instance?.cameraObj is not { } rig) yield break;
+        point.SetParent(rig.Transform, keepWorld: false);
+        point.LocalPosition = System.Numerics.Vector3.Zero;
+        point.LocalRotation = System.Numerics.Quaternion.Identity;
+    }
+
+    public void OnTriggerStay(Collider other)
+    {
+        var go = other.GameObject;
+        float dt = Engine.Time.DeltaTime;
+        if (go.Layer == 0 && !StaticVariables.IsMissionPlaying)
+        {
+            time += dt;
+            if (time >= 1f && go.CompareTag(StaticVariables.MissionTag)
+                && go.GetComponent<ManageMissionData>()?.thisMissionData is { } data && MainMissionManager.instance is { } missions)
+            {
+                missions._currentMission = data.thisMission;
+                missions.currentMissionData = data;
+                missions.previousMissionData = data;
+                GameStateManager.instance?.missionAccept();
+                time = 0f;
+            }
+            if (go.CompareTag(StaticVariables.PoliceAreaTag) && UIManager.Instance is { } hud)
+            {
+                hud.MobileButtons?.SetActive(false);
+                hud.MobilePanel?.SetActive(false);
+            }
+        }
+        if (go.CompareTag(StaticVariables.FuelTag))
+        {
+            time += dt;
+            if (time >= 1f)
+            {
+                FuelSystem.Instance?.StopCar();
+                FuelStationPoint.Used(go);
+            }
+        }
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var go = other.GameObject;
+        if (go.CompareTag(StaticVariables.CoinsTag) && go.IsAlive && go.GetComponent<CoinPickup>() is not { Collected: true })
+        {
+            if (go.GetComponent<CoinPickup>() is { } coin) coin.Collected = true;
+            Engine.Destroy(go);
+            GamePlayCoinManager.instance?.EnvCoins();
+        }
+        if (go.CompareTag(StaticVariables.WaterTag))
+        {
+            SpawnManager.instance?.ManageCams(CameraMode.Cutscene);
+            if (UIManager.Instance is { } hud)
+            {
+                hud.skipButton?.SetActive(false);
+                hud.oncomplete(MissionResult.Fail);
+            }
+        }
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        time = 0f;
+        if (other.GameObject.CompareTag(StaticVariables.PoliceAreaTag) && !StaticVariables.IsMissionPlaying)
+            UIManager.Instance?.MobileButtons?.SetActive(true);
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using PatrolCity.Engine;
+using PatrolCity.Kits;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// Lays out the gameplay screen and hands its elements to the HUD manager: the three control sets
+/// (officer on foot, car and bike, helicopter), the phone, the siren, the enter buttons, the maps,
+/// the gauges and the mission-result screens; also the fuel system and the coin manager that drive
+/// parts of it. <see cref="AttachCity"/> adds what needs the city plan (map drawing, pickups).
+/// </summary>
+public static class HudBuilder
+{
+    private static readonly Color Ad = HudStyle.Purple;
+    private static readonly Color Go = HudStyle.Green;
+
+    public static UIManager Build(GameEngine engine, SpawnManager spawner)
+    {
+        var canvas = UiBuild.Canvas(engine, "HudCanvas", sortOrder: 10);
+        var hud = canvas.GameObject.AddComponent<UIManager>();
+        var root = canvas.Root;
+        var controls = canvas.GameObject.AddComponent<DrivingControls>();
+        hud.drivingControls = controls;
+
+        var fuel = engine.CreateObject("FuelSystem").AddComponent<FuelSystem>();
+        fuel.mobileButtons = controls;
+        fuel.cam = spawner.cam;
+        var coins = engine.CreateObject("GamePlayCoinManager").AddComponent<GamePlayCoinManager>();
+        coins.victorySound = coins.GameObject.AddComponent<AudioSource>();
+
+        HudGaugeBuilder.BuildSpeedLines(root, fuel);
+
+        // Siren overlay: a red and blue wash at the screen edges, under the controls.
+        var sirenOverlay = root.Add(new UiElement("sirenCanvas"));
+        sirenOverlay.Stretch();
+        sirenOverlay.Add(new UiImage("SirenRed") { Color = Color.Hex("#FF000030") }).Place(UiBuild.TopLeft, Vector2.Zero, new Vector2(90, 2000), Vector2.Zero);
+        sirenOverlay.Add(new UiImage("SirenBlue") { Color = Color.Hex("#0040FF30") }).Place(UiBuild.TopRight, Vector2.Zero, new Vector2(90, 2000), new Vector2(1, 0));
+        sirenOverlay.SetActive(false);
+        hud.sirenCanvas = sirenOverlay;
+
+        var main = root.Add(new UiElement("MainHudPanel"));
+        main.Stretch();
+        hud.MainHudPanel = main;
+
+        HudMapBuilder.BuildMinimap(engine, main, hud, spawner);
+        BuildWallet(main);
+        hud.MobileButtons = HudStyle.Button(main, "MobileButtons", "PHONE", UiBuild.TopLeft, new Vector2(20, 318), new Vector2(150, 54),
+            () => ToggleOpen(hud.MobilePanel), InputActions.Phone, "icon.phone", HudStyle.Blue, 22);
+
+        // Officer on foot: the walking stick; the enter buttons show when a parked vehicle is near.
+        var tps = main.Add(new UiElement("TPSCanvas"));
+        tps.Stretch();
+        hud.TPSCanvas = tps;
+        hud.vectorJoystick = Stick(tps, "vectorJoystick", 180);
+
+        var enter = new Vector2(0, -150);
+        hud.CarEnter = HudStyle.Button(main, "CarEnter", "DRIVE", UiBuild.Bottom, enter, new Vector2(260, 72), spawner.DoVehicleChange, InputActions.Enter, "icon.car", Go);
+        hud.CarEnterAd = HudStyle.Button(main, "CarEnterAd", "WATCH AD TO DRIVE", UiBuild.Bottom, enter, new Vector2(360, 72), () => IapPanel.ShowRewardedAd(engine, 5), InputActions.Enter, "icon.car", Ad, 22);
+        hud.BikeEnter = HudStyle.Button(main, "BikeEnter", "RIDE", UiBuild.Bottom, enter, new Vector2(260, 72), spawner.DoVehicleChange, InputActions.Enter, "icon.bike", Go);
+        hud.BikeEnterAd = HudStyle.Button(main, "BikeEnterAd", "WATCH AD TO RIDE", UiBuild.Bottom, enter, new Vector2(360, 72), () => IapPanel.ShowRewardedAd(engine, 8), InputActions.Enter, "icon.bike", Ad, 22);
+        hud.HeliEnterAd = HudStyle.Button(main, "HeliEnterAd", "WATCH AD TO FLY", UiBuild.Bottom, enter, new Vector2(360, 72), () => IapPanel.ShowRewardedAd(engine, 10), InputActions.Enter, "icon.heli", Ad, 22);
+        foreach (var b in new[] { hud.CarEnter, hud.CarEnterAd, hud.BikeEnter, hud.BikeEnterAd, hud.HeliEnterAd }) b.SetActive(false);
+
+        HudGaugeBuilder.BuildMissionBars(main, hud);
+        hud.abortButton = HudStyle.Button(main, "abortButton", "ABORT", UiBuild.TopRight, new Vector2(-112, 24), new Vector2(150, 56),
+            () => MainMissionManager.instance?.AbortMission(), null, "icon.close", HudStyle.Red, 22);
+        hud.abortButton.SetActive(false);
+
+        // In a vehicle: the fuel gauge for all, car and bike panel, helicopter panel.
+        var car = main.Add(new UiElement("CarCanvas"));
+        car.Stretch();
+        hud.CarCanvas = car;
+        HudGaugeBuilder.BuildFuelGauge(car, fuel);
+        var carBike = car.Add(new UiElement("CarAndBikePanel"));
+        carBike.Stretch();
+        hud.CarAndBikePanel = carBike;
+        hud.siren = HudStyle.Button(carBike, "siren", "SIREN", UiBuild.TopRight, new Vector2(-24, 112), new Vector2(140, 56), hud.ToggleSiren, InputActions.Siren, "icon.siren", HudStyle.Blue, 22);
+        hud.sirenButtonOn = hud.siren.Add(new UiImage("sirenButtonOn") { Color = HudStyle.Red, CornerRadius = 4 });
+        hud.sirenButtonOn.Place(UiBuild.Bottom, new Vector2(0, -5), new Vector2(96, 6), new Vector2(0.5f, 1));
+        hud.sirenButtonOn.SetActive(false);
+        hud.resetButton = HudStyle.Button(carBike, "resetButton", "RESET", UiBuild.TopRight, new Vector2(-24, 178), new Vector2(140, 56), hud.resetCar, InputActions.Reset, "icon.reset", HudStyle.Grey, 22);
+        HudGaugeBuilder.BuildDashboard(carBike);
+        BuildDrivingControls(carBike, controls);
+        var nos = carBike.Add(new UiElement("NOSParent"));
+        nos.Stretch();
+        hud.NOSParent = nos;
+        HudGaugeBuilder.BuildNitro(engine, nos, fuel, controls);
+
+        var heli = car.Add(new UiElement("HeliPanel"));
+        heli.Stretch();
+        hud.HeliPanel = heli;
+        hud.helicopterJoystick = Stick(heli, "helicopterJoystick", 200);
+        var throttle = heli.Add(new UiSlider("throttleSlider", -1f, 1f, 0f) { Vertical = true, KeyStep = 0.1f, CornerRadius = 14, Color = HudStyle.Navy, FillColor = HudStyle.LightBlue });
+        throttle.Place(UiBuild.BottomRight, new Vector2(-60, -70), new Vector2(56, 300), new Vector2(1, 1));
+        throttle.OnValueChanged += _ => GameManager.Instance?.SetHover();
+        hud.throttleSlider = throttle;
+        HudStyle.Text(heli, "ThrottleLabel", "LIFT", UiBuild.BottomRight, new Vector2(-38, -380), new Vector2(100, 30), 22, pivot: new Vector2(0.5f, 1));
+        HudStyle.Text(heli, "ThrottleKeys", "Space / Ctrl", UiBuild.BottomRight, new Vector2(-38, -34), new Vector2(140, 26), 16, HudStyle.Muted, pivot: new Vector2(0.5f, 1));
+
+        HudMapBuilder.BuildFullMap(main.Parent!, hud);
+
+        // The phone: one of each vehicle kind, delivered where the player stands.
+        var phone = HudStyle.Panel(root, "MobilePanel", UiBuild.Center, Vector2.Zero, new Vector2(380, 560), HudStyle.Navy, 36);
+        HudStyle.Icon(phone, "PhoneTitleIcon", "icon.phone", UiBuild.Top, new Vector2(-130, 42), 34, HudStyle.LightBlue);
+        HudStyle.Text(phone, "PhoneTitle", "POLICE DISPATCH", UiBuild.Top, new Vector2(14, 42), new Vector2(300, 40), 26);
+        PhoneButton(phone, "PhoneCar", "PATROL CAR", 100, "icon.car", () => Summon(spawner, spawner.carDatas, 0));
+        PhoneButton(phone, "PhoneQuad", "QUAD BIKE", 190, "icon.quad", () => Summon(spawner, spawner.carDatas, 6));
+        PhoneButton(phone, "PhoneBike", "MOTORBIKE", 280, "icon.bike", () => Summon(spawner, spawner.bikeDatas, 0));
+        PhoneButton(phone, "PhoneHeli", "HELICOPTER", 370, "icon.heli", () => Summon(spawner, spawner.heliDatas, 0));
+        HudStyle.Button(phone, "PhoneClose", "CLOSE", UiBuild.Bottom, new Vector2(0, -24), new Vector2(200, 56), () => phone.SetActive(false), InputActions.Refuse, null, HudStyle.Grey,
+            pivot: new Vector2(0.5f, 1));
+        phone.SetActive(false);
+        hud.MobilePanel = phone;
+
+        HudResultBuilder.Build(engine, root, hud, fuel, coins);
+        HudRankBuilder.Build(engine, root, coins);
+
+        var flash = root.Add(new UiImage("flashScene") { Color = Color.White, RaycastTarget = true });
+        flash.Stretch();
+        flash.SetActive(false);
+        hud.flashScene = flash;
+
+        hud.skipButton = HudStyle.Button(root, "skipButton", "SKIP INTRO", UiBuild.BottomRight, new Vector2(-30, -30), new Vector2(210, 60), null, InputActions.Accept, "icon.play", HudStyle.Grey, 22,
+            pivot: new Vector2(1, 1));
+        hud.skipButton.SetActive(false);
+
+        // The camera that shows the city behind the win screen while the main camera is off.
+        var uiCam = engine.CreateObject("UICam");
+        uiCam.Transform.Position = new Vector3(-10, 70, -40);
+        uiCam.Transform.LookAt(new Vector3(95, 0, 92));
+        var cam = uiCam.AddComponent<Camera>();
+        cam.FieldOfView = 55f;
+        cam.Depth = -1f;
+        uiCam.SetActive(false);
+        hud.UICam = uiCam;
+
+        canvas.GameObject.AddComponent<HudDebugKeys>();
+        hud.randName = ["badge.0", "badge.1", "badge.2", "badge.3"];
+        hud.DrivingStopFlag = true;
+        controls.ChangeController(StoredControlMode(engine));
+        return hud;
+    }
+
+    /// <summary>The city plan's part of the screen: what the maps draw, and the coins and fuel stations they mark.</summary>
+    public static void AttachCity(GameEngine engine, UIManager hud, CityLayout city)
+    {
+        var geometry = CityMap.Build(city);
+        var markers = new List<MapMarker>();
+        CityPickups.Build(engine, city, markers);
+        foreach (var map in new[] { hud.miniMapObj?.Find<UiMinimap>("MiniMap"), hud.fullMapObj?.Find<UiMinimap>("FullMap") })
+        {
+            if (map is null) continue;
+            map.Geometry = geometry;
+            map.Markers.AddRange(markers);
+        }
+        if (hud.fullMapCamera is { } full)
+        {
+            full.Center = new Vector2(geometry.Center.X * 0.3f, 0);
+            full.Range = CityLayout.HalfExtent + 40f;
+        }
+    }
+
+    /// <summary>The stored <see cref="ControlScheme"/> in the driving kit's numbering.</summary>
+    private static int StoredControlMode(GameEngine engine) => (ControlScheme)engine.Prefs.Get(StoredKeys.LastControllerCase, StoredKeys.LastControllerCaseAbsent) switch
+    {
+        ControlScheme.ArrowButtons => DrivingControls.ArrowButtons,
+        ControlScheme.Tilt => DrivingControls.Tilt,
+        _ => DrivingControls.SteeringWheel,
+    };
+
+    private static void BuildWallet(UiElement main)
+    {
+        var wallet = HudStyle.Panel(main, "CoinWallet", UiBuild.TopLeft, new Vector2(20, 264), new Vector2(236, 46), HudStyle.Navy, 23);
+        wallet.RaycastTarget = false;
+        HudStyle.Icon(wallet, "CoinWalletIcon", "icon.coin", new Vector2(0, 0.5f), new Vector2(8, 0), 34, HudStyle.Gold, new Vector2(0, 0.5f));
+        var text = HudStyle.Text(wallet, "CoinCount", "0", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(170, 40), 26, HudStyle.Gold, TextAlign.Left, new Vector2(0, 0.5f));
+        main.GameObjectHost().AddComponent<HudWallet>().CoinText = text;
+    }
+
+    private static void BuildDrivingControls(UiElement carBike, DrivingControls controls)
+    {
+        var pedal = Color.Hex("#2B3445F0");
+        controls.GasButton = Pedal(carBike, "GasButton", "icon.gas", new Vector2(-28, -28), new Vector2(104, 150), InputActions.Throttle, pedal);
+        controls.BrakeButton = Pedal(carBike, "BrakeButton", "icon.brake", new Vector2(-178, -28), new Vector2(104, 112), InputActions.Brake, pedal);
+        controls.HandbrakeButton = HudStyle.Button(carBike, "HandbrakeButton", "HANDBRAKE", UiBuild.BottomRight, new Vector2(-178, -152), new Vector2(104, 50),
+            null, InputActions.Handbrake, null, pedal, 15);
+
+        var arrows = carBike.Add(new UiElement("ArrowGroup"));
+        arrows.Stretch();
+        controls.ArrowGroup = arrows;
+        controls.LeftButton = Pedal(arrows, "LeftButton", "icon.left", new Vector2(60, -30), new Vector2(116, 116), null, pedal, UiBuild.BottomLeft);
+        controls.LeftButton.KeyHint = "A";
+        controls.RightButton = Pedal(arrows, "RightButton", "icon.right", new Vector2(226, -30), new Vector2(116, 116), null, pedal, UiBuild.BottomLeft);
+        controls.RightButton.KeyHint = "D";
+
+        var wheelGroup = carBike.Add(new UiElement("WheelGroup"));
+        wheelGroup.Stretch();
+        controls.WheelGroup = wheelGroup;
+        var wheel = wheelGroup.Add(new UiSteeringWheel("SteeringWheel") { Color = Color.Hex("#1B2230"), KeyHint = "A / D" });
+        wheel.Place(UiBuild.BottomLeft, new Vector2(34, -40), new Vector2(200, 200));
+        controls.Wheel = wheel;
+    }
+
+    private static UiButton Pedal(UiElement parent, string name, string icon, Vector2 position, Vector2 size, string? action, Color color, Vector2? anchor = null)
+    {
+        var a = anchor ?? UiBuild.BottomRight;
+        var b = parent.Add(new UiButton(name) { Color = color, CornerRadius = 18 });
+        b.Place(a, position, size, a);
+        b.ActionName = action;
+        HudStyle.Icon(b, name + "Icon", icon, new Vector2(0.5f, 0.5f), Vector2.Zero, MathF.Min(size.X, size.Y) * 0.62f);
+        return b;
+    }
+
+    private static UiJoystick Stick(UiElement parent, string name, float size)
+    {
+        var stick = parent.Add(new UiJoystick(name) { Color = Color.Hex("#0B132B99"), CornerRadius = size / 2, KnobColor = Color.Hex("#E5E9F0"), KeyHint = "W A S D" });
+        stick.Place(UiBuild.BottomLeft, new Vector2(40, -48), new Vector2(size, size));
+        return stick;
+    }
+
+    private static void Summon(SpawnManager spawner, List<VehicleData> list, int index)
+    {
+        if (index < list.Count) spawner.SpawnVehicles(list[index]);
+    }
+
+    private static void ToggleOpen(UiElement? panel) => panel?.SetActive(!panel.ActiveSelf);
+
+    private static void PhoneButton(UiElement phone, string name, string label, float y, string icon, Action onClick)
+    {
+        var b = HudStyle.Button(phone, name, label, UiBuild.Top, new Vector2(0, y), new Vector2(300, 76), onClick, null, icon, HudStyle.Blue, 24);
+        b.Pivot = new Vector2(0.5f, 0);
+    }
+
+    /// <summary>The scene object of the canvas an element lives on (for the components that drive it).</summary>
+    private static GameObject GameObjectHost(this UiElement element) => element.Canvas!.GameObject;
+}

@@ -1,0 +1,418 @@
+using System.Collections;
+using System.Numerics;
+using PatrolCity.Engine;
+using PatrolCity.Kits;
+using PatrolCity.Kits.Analytics;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// The player's body in the city: places the garage car at the start, plays the intro, hands
+/// control to the officer, and performs every vehicle switch — a fresh copy of the vehicle where the
+/// parked one (or the player) stands, the old one removed, cameras and HUD pointed at the new one.
+/// </summary>
+public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDestroy
+{
+    public static SpawnManager? instance;
+
+    public VehicleData? vehicleData;
+    public List<VehicleData> carDatas = new();
+    public List<VehicleData> bikeDatas = new();
+    public List<VehicleData> heliDatas = new();
+    public GameObject?[] CarObj = Array.Empty<GameObject?>();
+    public Transform? startPositions;
+
+    public GameObject? _PlayerCharacter;
+    public GameObject? PlayerOnBike;
+    public GameObject? timeline;
+
+    public GameObject? _Player;
+    public GameObject? PlayerBike;
+    public GameObject? prevVehicle;
+    public GameObject? Dummy;
+
+    public Rigidbody? currentCarRb;
+    public CarController? CarController;
+    public BikeController? bikeControl;
+
+    /// <summary>The dashboard readings of the vehicle now driven (car, quad bike or motorbike); null on foot or flying.</summary>
+    public IVehicleGauges? Gauges => _Player is { IsAlive: true, ActiveInHierarchy: true } p ? p.GetComponent<IVehicleGauges>() : null;
+    public HelicopterController? helicopterController;
+    public Camera? cam;
+    public GameObject? cameraObj;
+    public CameraMove? CarCameraScript;
+
+    public readonly List<AudioSource> currentVehicleAudioSources = new();
+    public readonly List<Rigidbody> spawnCars = new();
+    public VehicleData? _vehicleData;
+
+    /// <summary>The camera components of each mode: officer (third-person) and motorbike.</summary>
+    public ThirdPersonCamera? TPSCameraScript;
+    public BikeCamera? BikeCameraScript;
+
+    public NavigationSystem? hUDNavigationSystem;
+
+    private static readonly WaitForSecondsRealtime Wait50 = new(0.05f);
+    private static readonly WaitForSecondsRealtime Wait1300 = new(1.3f);
+
+    public void Awake()
+    {
+        instance = this;
+        StaticVariables.canControl = true;
+        if (!Engine.Prefs.Has(StoredKeys.SelectedCar)) Engine.Prefs.Set(StoredKeys.SelectedCar, 0);
+    }
+
+    public void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void OnEnable() => InitializePlayer();
+
+    private void InitializePlayer()
+    {
+        int selected = Math.Clamp(Engine.Prefs.Get(StoredKeys.SelectedCar, 0), 0, Math.Max(0, Math.Min(VehicleData.GarageCarCount - 1, carDatas.Count - 1)));
+        if (carDatas.Count > 0) SetCurrentData(carDatas[selected]);
+        if (selected < CarObj.Length && CarObj[selected] is { } parked && startPositions is not null)
+            parked.Transform.SetPositionAndRotation(startPositions.Position, startPositions.Rotation);
+        if (cam is not null) cam.Far = 150f;
+        StartRoutine(MakeParkedKinematic());
+        SetDontShowAd(false);
+        StaticVariables.IsMissionPlaying = false;
+    }
+
+    public void Start()
+    {
+        Engine.Platform.KeepScreenOn = true;
+        StartPlayer();
+    }
+
+    private void StartPlayer()
+    {
+        _PlayerCharacter?.SetActive(true);
+        UIManager.Instance?.carControllerOff();
+        ManageCams(CameraMode.Cutscene);
+        timeline?.SetActive(true);
+    }
+
+    private IEnumerator MakeParkedKinematic()
+    {
+        yield return new WaitForSeconds(2f);
+        foreach (var rb in spawnCars) rb.IsKinematic = true;
+    }
+
+    /// <summary>The intro cutscene's end signal: the officer on foot takes over.</summary>
+    public void StartCutsceneEndSignal()
+    {
+        if (UIManager.Instance is { } hud)
+        {
+            hud.enableTpsUI();
+            hud.pause?.SetActive(true);
+        }
+        if (cam is not null) cam.Far = 250f;
+        ManageCams(CameraMode.Officer);
+        if (TPSCameraScript is not null && _PlayerCharacter is not null)
+        {
+            TPSCameraScript.target = _PlayerCharacter.Transform;
+            TPSCameraScript.currentTarget = _PlayerCharacter.Transform;
+        }
+        SetNavigationPlayer(_PlayerCharacter);
+        StaticVariables.canControl = false;
+        timeline?.SetActive(false);
+    }
+
+    public void SetCurrentData(VehicleData data)
+    {
+        StaticVariables.CurrentGameplayVehicle = data;
+        vehicleData = data;
+        if (GameManager.Instance is { } gm && gm.GameplayCarsInEnv.Count > 0)
+            foreach (var parked in gm.GameplayCarsInEnv)
+                if (parked.IsAlive) parked.GetComponent<GameplayVehicle>()?.CheckVehicle();
+        StaticVariables.DummyObj?.SetActive(false);
+    }
+
+    /// <summary>A <see cref="CameraMode"/> by number; anything else is ignored.</summary>
+    public void ManageCams(int index)
+    {
+        if (index is < (int)CameraMode.Officer or > (int)CameraMode.Cutscene) return;
+        ManageCams((CameraMode)index);
+    }
+
+    public void ManageCams(CameraMode mode)
+    {
+        if (PlayerOnBike is not null) PlayerOnBike.SetActive(mode is CameraMode.Vehicle or CameraMode.Motorbike);
+        if (TPSCameraScript is not null) TPSCameraScript.Enabled = mode == CameraMode.Officer;
+        if (_PlayerCharacter?.GetComponent<ThirdPersonCharacter>() is { } officer) officer.ControlEnabled = mode == CameraMode.Officer;
+        if (CarCameraScript is not null) CarCameraScript.Enabled = mode == CameraMode.Vehicle;
+        if (BikeCameraScript is not null) BikeCameraScript.Enabled = mode == CameraMode.Motorbike;
+    }
+
+    /// <summary>The follow camera of the vehicle now driven.</summary>
+    public static CameraMode VehicleCameraMode => GameManager.vehicleType == VehicleType.Bike ? CameraMode.Motorbike : CameraMode.Vehicle;
+
+    public void ShowVehicleCams() => ManageCams(VehicleCameraMode);
+
+    public void SetPoliceCharacter(bool _ref)
+    {
+        PlayerOnBike?.SetActive(!_ref);
+        _PlayerCharacter?.SetActive(_ref);
+    }
+
+    public void MuteVehicleSources(bool isMute)
+    {
+        foreach (var s in currentVehicleAudioSources)
+            if (s is not null && !s.IsDestroyed) s.Mute = isMute;
+    }
+
+    public void SetDontShowAd(bool show) => StaticVariables.DontShowAd = show;
+
+    /// <summary>The free enter button: switch to the vehicle the player stands by.</summary>
+    public void DoVehicleChange()
+    {
+        switch (StaticVariables.SecondaryGameplayVehicle?.VehicleType)
+        {
+            case VehicleType.Car: startCar(); break;
+            case VehicleType.Bike: startBike(); break;
+            case VehicleType.Helicopter: startHeli(); break;
+        }
+    }
+
+    /// <summary>A phone order: paid by an advert when an advert controller runs, delivered at once otherwise.</summary>
+    public void SpawnVehicles(VehicleData data)
+    {
+        _vehicleData = data;
+        Data_QV.AdType = 9;
+        DoSpawnVehicle();
+    }
+
+    public void DoSpawnVehicle()
+    {
+        if (_vehicleData is null) return;
+        UIManager.Instance?.MobileButtons?.SetActive(true);
+        StaticVariables.SecondaryGameplayVehicle = _vehicleData;
+        StaticVariables.DummyObj = _PlayerCharacter is { ActiveInHierarchy: true } ? _PlayerCharacter : _Player;
+        var fb = firebasecall.Instance;
+        int index = _vehicleData.VehicleIndex;
+        switch (_vehicleData.VehicleType)
+        {
+            case VehicleType.Helicopter:
+                fb?.Event("HelicopterClaimed_FromMobile");
+                ClaimedFromPhone("HelicopterClaimed_FromMobile");
+                startHeli();
+                break;
+            case VehicleType.Bike:
+                fb?.Event("BikeClaimed_FromMobile_" + index);
+                ClaimedFromPhone("BikeClaimed_FromMobile");
+                startBike();
+                break;
+            case VehicleType.Car when VehicleData.IsQuadBikeIndex(index):
+                fb?.Event("QuadBikeClaimed_FromMobile_" + index);
+                ClaimedFromPhone("QuadBikeClaimed_FromMobile");
+                startCar();
+                break;
+            case VehicleType.Car:
+                fb?.Event("CarClaimed_FromMobile_" + index);
+                ClaimedFromPhone("CarClaimed_FromMobile_");
+                startCar();
+                break;
+        }
+    }
+
+    private static void ClaimedFromPhone(string placement) =>
+        GameAnalytics.NewAdEvent(GAAdAction.RewardReceived, GAAdType.RewardedVideo, "adSdk", placement);
+
+    public void startCar() => StartRoutine(StartCarRoutine());
+    public void startBike() => StartRoutine(StartBikeRoutine());
+    public void startHeli() => StartRoutine(StartHeliRoutine());
+
+    private IEnumerator Opening()
+    {
+        DisableButtons();
+        yield return Wait50;
+        UIManager.Instance?.onlyflash();
+        yield return Wait1300;
+        UIManager.Instance?.MobilePanel?.SetActive(false);
+    }
+
+    public void DisableButtons()
+    {
+        if (UIManager.Instance is not { } hud) return;
+        hud.CarEnter?.SetActive(false);
+        hud.CarEnterAd?.SetActive(false);
+        hud.BikeEnter?.SetActive(false);
+        hud.BikeEnterAd?.SetActive(false);
+        hud.HeliEnterAd?.SetActive(false);
+        hud.NOSParent?.SetActive(true);
+    }
+
+    /// <summary>Where a car or bike goes: the parked vehicle's spot, or the ground under a helicopter.</summary>
+    private (Vector3 position, Quaternion rotation) Placement()
+    {
+        var dummy = StaticVariables.DummyObj;
+        if (dummy is null) return (Vector3.Zero, Quaternion.Identity);
+        if (StaticVariables.CurrentGameplayVehicle?.VehicleType == VehicleType.Helicopter)
+        {
+            var t = dummy.Transform;
+            var ground = Engine.Physics.Raycast(t.Position, -t.Up, out var hit, float.PositiveInfinity, GameLayers.Ground)
+                ? hit.Point + new Vector3(0, 0.5f, 0)
+                : new Vector3(0, 0.5f, 0);
+            float yaw = CameraMove.Yaw(prevVehicle?.Transform ?? t);
+            return (ground, MathUtil.FromEulerDegrees(new Vector3(0, yaw, 0)));
+        }
+        return (dummy.Transform.Position, dummy.Transform.Rotation);
+    }
+
+    private IEnumerator StartCarRoutine()
+    {
+        yield return Opening();
+        var data = StaticVariables.SecondaryGameplayVehicle;
+        if (data?.PlayerVehicle is null) yield break;
+        GameAnalytics.NewDesignEvent("UnlockCarFromGameplay_" + data.VehicleIndex);
+        firebasecall.Instance?.Event("GamePlayCar_" + data.VehicleIndex);
+        _Player?.SetActive(false);
+        GameManager.vehicleType = VehicleType.Car;
+        var (position, rotation) = Placement();
+        _Player = Engine.Instantiate(data.PlayerVehicle, position, rotation);
+        if (prevVehicle is not null) Engine.Destroy(prevVehicle);
+        SetNavigationPlayer(_Player);
+        currentCarRb = _Player.GetComponent<Rigidbody>();
+        prevVehicle = _Player;
+        if (CarCameraScript is not null)
+        {
+            CarCameraScript.target = _Player.Transform;
+            var (d, a, u) = CameraPreset(data);
+            CarCameraScript.DistanceDefault = d;
+            CarCameraScript.AngleDefault = a;
+            CarCameraScript.UpDefault = u;
+        }
+        CarController = _Player.GetComponent<CarController>();
+        SetCurrentData(data);
+        ManageCams(CameraMode.Vehicle);
+        StaticVariables.canControl = true;
+        if (UIManager.Instance is { } hud)
+        {
+            hud.ManageSiren(false);
+            hud.enableCarUI();
+        }
+        _PlayerCharacter?.SetActive(false);
+        ManageAudioCarArr();
+        qualityCheck();
+        MainMissionManager.instance?.invokeMission();
+    }
+
+    private IEnumerator StartBikeRoutine()
+    {
+        yield return Opening();
+        var data = StaticVariables.SecondaryGameplayVehicle;
+        if (data?.PlayerVehicle is null) yield break;
+        GameAnalytics.NewDesignEvent("UnlockBikeFromGameplay_" + data.VehicleIndex);
+        firebasecall.Instance?.Event("GamePlayBike_" + data.VehicleIndex);
+        GameManager.vehicleType = VehicleType.Bike;
+        if (prevVehicle is not null) Engine.Destroy(prevVehicle);
+        var (position, rotation) = Placement();
+        PlayerBike = Engine.Instantiate(data.PlayerVehicle, position, rotation);
+        if (CarController is not null) Engine.Destroy(CarController.GameObject);
+        CarController = null;
+        bikeControl = PlayerBike.GetComponent<BikeController>();
+        if (BikeCameraScript is not null)
+        {
+            BikeCameraScript.target = PlayerBike.Transform;
+            BikeCameraScript.RefreshTarget();
+        }
+        _Player = prevVehicle = PlayerBike;
+        PlayerBike.SetActive(true);
+        SetCurrentData(data);
+        ManageCams(CameraMode.Motorbike);
+        _PlayerCharacter?.SetActive(false);
+        UIManager.Instance?.enableCarUI();
+        GameManager.Instance?.SetShadows(false);
+        SetNavigationPlayer(_Player);
+        currentCarRb = _Player.GetComponent<Rigidbody>();
+        ManageAudioCarArr();
+        qualityCheck();
+        StaticVariables.canControl = true;
+        MainMissionManager.instance?.invokeMission();
+    }
+
+    private IEnumerator StartHeliRoutine()
+    {
+        yield return Opening();
+        var data = StaticVariables.SecondaryGameplayVehicle;
+        if (data?.PlayerVehicle is null) yield break;
+        GameAnalytics.NewDesignEvent("UnlockHeliFromGameplay");
+        firebasecall.Instance?.Event("GamePlayHeli");
+        _Player?.SetActive(false);
+        GameManager.vehicleType = VehicleType.Helicopter;
+        if (prevVehicle is not null) Engine.Destroy(prevVehicle);
+        var dummy = StaticVariables.DummyObj?.Transform;
+        var position = (dummy?.Position ?? Vector3.Zero) + new Vector3(0, 1, 0);
+        _Player = Engine.Instantiate(data.PlayerVehicle, position, dummy?.Rotation ?? Quaternion.Identity);
+        helicopterController = _Player.GetComponent<HelicopterController>();
+        SetNavigationPlayer(_Player);
+        currentCarRb = _Player.GetComponent<Rigidbody>();
+        prevVehicle = _Player;
+        if (CarCameraScript is not null)
+        {
+            CarCameraScript.target = _Player.Transform;
+            CarCameraScript.DistanceDefault = 11f;
+            CarCameraScript.AngleDefault = 8.7f;
+            CarCameraScript.UpDefault = 2.22f;
+        }
+        SetCurrentData(data);
+        ManageCams(CameraMode.Vehicle);
+        StaticVariables.canControl = true;
+        if (UIManager.Instance is { } hud)
+        {
+            hud.throttleSlider?.SetValueWithoutNotify(0f);
+            StaticVariables.IsHovering = 0f;
+            hud.ManageSiren(false);
+            hud.enableCarUI();
+        }
+        _PlayerCharacter?.SetActive(false);
+        GameManager.Instance?.SetShadows(false);
+        ManageAudioCarArr();
+        qualityCheck();
+        MainMissionManager.instance?.invokeMission();
+    }
+
+    private void SetNavigationPlayer(GameObject? body)
+    {
+        if (hUDNavigationSystem is not null && body is not null) hUDNavigationSystem.PlayerTransform = body.Transform;
+    }
+
+    /// <summary>Chase-camera framing by vehicle: distance, elevation and look-at height.</summary>
+    public static (float Distance, float Angle, float Up) CameraPreset(VehicleData data)
+    {
+        if (data.VehicleType == VehicleType.Helicopter) return (11f, 8.7f, 2.22f);
+        return data.VehicleIndex switch
+        {
+            2 => (6.15f, 14f, 0.2f),
+            3 or 4 => (6.5f, 14f, 0.2f),
+            5 => (6.7f, 14f, 0.3f),
+            6 or 7 => (4.85f, 14f, 0.58f),
+            _ => (5.55f, 13.6f, 0.2f),
+        };
+    }
+
+    private void ManageAudioCarArr()
+    {
+        currentVehicleAudioSources.Clear();
+        _Player?.GetComponentsInChildren(currentVehicleAudioSources, includeInactive: true);
+    }
+
+    public void qualityCheck()
+    {
+        if (cam is not null) cam.Far = Engine.Platform.SystemMemoryMb > 3072 ? 500f : 350f;
+    }
+
+    /// <summary>Puts an overturned vehicle back on its wheels.</summary>
+    public void resetCar()
+    {
+        if (GameManager.vehicleType == VehicleType.Bike && PlayerBike is not null && PlayerBike.IsAlive)
+        {
+            PlayerBike.Transform.SetPositionAndRotation(PlayerBike.Transform.Position + new Vector3(0, 3, 0), Quaternion.Identity);
+            return;
+        }
+        if (CarController is not null && !CarController.IsDestroyed) CarController.Respawn();
+    }
+}
