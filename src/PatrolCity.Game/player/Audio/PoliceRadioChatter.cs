@@ -20,7 +20,7 @@ public sealed class PoliceRadioChatter : Component, IAwake, IUpdate, IOnDestroy
     public AudioSource? RadioSource;
 
     /// <summary>Seconds until the next burst (real time, counted only while chatter is allowed).</summary>
-    public float NextIn { get; private set; }
+    public float NextIn { get; set; }
 
     public int Bursts { get; private set; }
 

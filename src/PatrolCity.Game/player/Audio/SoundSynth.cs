@@ -63,12 +63,16 @@ public static class SoundSynth
         var s = new float[n];
         double phase = 0;
         var body = Biquad.BandPass(1100, 0.9f, Rate);
-        for (int i = 0; i < n; i++)
+        // Two passes round the loop, keeping the second: the speaker filter has settled by then, so
+        // the end leads into the start exactly.
+        for (int j = 0; j < 2 * n; j++)
         {
+            int i = j % n;
             double p = phase * Tau;
             double x = Math.Sin(p) + 0.35 * Math.Sin(2 * p + 0.4) + 0.18 * Math.Sin(3 * p + 1.1);
             x = Math.Tanh(2.2 * x);
-            s[i] = (float)(0.75 * x) + 0.35f * body.Process((float)x);
+            float y = (float)(0.75 * x) + 0.35f * body.Process((float)x);
+            if (j >= n) s[i] = y;
             phase += freq((double)i / Rate) * scale / Rate;
             phase -= Math.Floor(phase);
         }
