@@ -41,13 +41,15 @@ internal sealed unsafe class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
+        out vec3 fragNormal;
         """ + Lighting + """
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragLight = lightFor(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = lightFor(fragNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -64,6 +66,7 @@ internal sealed unsafe class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
+        out vec3 fragNormal;
         """ + Lighting + """
         void main()
         {
@@ -71,7 +74,8 @@ internal sealed unsafe class LitShader : IDisposable
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragLight = lightFor(normalize(mat3(instanceTransform) * vertexNormal));
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragLight = lightFor(fragNormal);
             gl_Position = mvp * world;
         }
         """;
@@ -82,7 +86,12 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLight;
+        in vec3 fragNormal;
         uniform sampler2D texture0;
+        uniform float unlit;
+        uniform int lightCount;
+        uniform vec4 lightPos[4];
+        uniform vec3 lightColor[4];
         uniform vec4 colDiffuse;
         uniform vec3 emissive;
         uniform vec3 fogColor;
@@ -95,13 +104,26 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec4 base = colDiffuse * fragColor;
             if (textured > 0.5) base *= texture(texture0, fragTexCoord * texTransform.zw + texTransform.xy);
-            vec3 color = base.rgb * fragLight + emissive;
+            // Point lights (siren flashes) per pixel: the ground is a few big quads, so per vertex they would miss.
+            vec3 light = fragLight;
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPos[i].xyz - fragPosition;
+                float dist = length(d);
+                float k = clamp(1.0 - dist / lightPos[i].w, 0.0, 1.0);
+                light += lightColor[i] * (k * k * (1.0 - unlit) * max(dot(fragNormal, d) / max(dist, 0.001), 0.0));
+            }
+            vec3 color = base.rgb * light + emissive;
             float fog = clamp((distance(fragPosition, viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
 
+    /// <summary>Point lights the shader adds up per pixel.</summary>
+    public const int MaxLights = 4;
+
     private readonly int _toSun, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _emissive, _unlit, _texTransform, _textured;
+    private readonly int _lightCount, _lightPos, _lightColor;
     private Vector3 _lastEmissive = new(float.NaN);
     private float _lastUnlit = float.NaN;
     private float _lastTextured = float.NaN;
@@ -123,6 +145,9 @@ internal sealed unsafe class LitShader : IDisposable
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _texTransform = Raylib.GetShaderLocation(Shader, "texTransform");
         _textured = Raylib.GetShaderLocation(Shader, "textured");
+        _lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
+        _lightPos = Raylib.GetShaderLocation(Shader, "lightPos");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -139,6 +164,15 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(_fogColor, fogColor);
         Raylib.SetShaderValue(Shader, _fogRange, &fogRange, ShaderUniformDataType.Vec2);
         SetVec3(_viewPos, viewPos);
+    }
+
+    /// <summary>The frame's point lights: position and range, colour times intensity.</summary>
+    public void SetLights(int count, Vector4[] positions, Vector3[] colors)
+    {
+        Raylib.SetShaderValue(Shader, _lightCount, &count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        fixed (Vector4* p = positions) Raylib.SetShaderValueV(Shader, _lightPos, p, ShaderUniformDataType.Vec4, count);
+        fixed (Vector3* c = colors) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec3, count);
     }
 
     /// <summary>Points the material at a colour and texture and sends the per-material uniforms that changed.</summary>

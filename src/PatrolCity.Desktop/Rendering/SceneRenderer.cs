@@ -34,6 +34,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private StaticChunk[] _chunkOrder = new StaticChunk[256];
     private float[] _chunkDistance = new float[256];
     private Matrix4x4[] _instanceScratch = new Matrix4x4[1024];
+    private readonly Vector4[] _lightPos = new Vector4[LitShader.MaxLights];
+    private readonly Vector3[] _lightColor = new Vector3[LitShader.MaxLights];
+    private readonly float[] _lightDistance = new float[LitShader.MaxLights];
+    private float[] _layerCull = new float[32];
+    private Vector3 _eye;
     private long _frame;
     private SceneStats _stats;
 
@@ -90,6 +95,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
         Raylib.BeginMode3D(rc);
         SetFrameUniforms(settings, eye, far);
+        SetLights(world.Lights, frustum, eye);
+        SetLayerCulling(camera);
 
         DrawStaticChunks(world.StaticChunks, frustum, eye);
         DrawRenderers(world.Renderers, frustum);
@@ -115,6 +122,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var range = s.FogEnabled ? new Vector2(fogStart, MathF.Max(fogStart + 0.01f, fogEnd)) : new Vector2(1e9f, 2e9f);
         _plain.SetFrame(toSun, sun, ambient, fog, range, eye);
         _instanced.SetFrame(toSun, sun, ambient, fog, range, eye);
+    }
+
+    /// <summary>The live point lights nearest the eye that can reach into the view, up to the shader's limit.</summary>
+    private void SetLights(RenderList<PointLight> lights, in Frustum frustum, Vector3 eye)
+    {
+        int n = 0;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Range <= 0 || l.Intensity <= 0) continue;
+            var p = l.Position;
+            if (!frustum.IntersectsSphere(p, l.Range)) continue;
+            float d = Vector3.DistanceSquared(p, eye);
+            // Insertion by distance: keep the nearest few.
+            int at;
+            if (n < _lightPos.Length) at = n++;
+            else if (d >= _lightDistance[n - 1]) continue;
+            else at = n - 1;
+            for (; at > 0 && _lightDistance[at - 1] > d; at--)
+            {
+                _lightDistance[at] = _lightDistance[at - 1];
+                _lightPos[at] = _lightPos[at - 1];
+                _lightColor[at] = _lightColor[at - 1];
+            }
+            _lightDistance[at] = d;
+            _lightPos[at] = new Vector4(p, l.Range);
+            _lightColor[at] = l.Color.ToVector3() * l.Intensity;
+        }
+        _plain.SetLights(n, _lightPos, _lightColor);
+        _instanced.SetLights(n, _lightPos, _lightColor);
+        _stats.Lights = n;
+    }
+
+    private void SetLayerCulling(Camera camera)
+    {
+        _eye = camera.Position;
+        var d = camera.LayerCullDistances;
+        if (_layerCull.Length != d.Length) _layerCull = new float[d.Length];
+        Array.Copy(d, _layerCull, d.Length);
+    }
+
+    private bool BeyondLayerDistance(int layer, in Bounds bounds)
+    {
+        float cull = _layerCull[layer & 31];
+        return cull > 0 && Vector3.DistanceSquared(_eye, Vector3.Clamp(_eye, bounds.Min, bounds.Max)) > cull * cull;
     }
 
     private void DrawStaticChunks(RenderList<StaticChunk> chunks, in Frustum frustum, Vector3 eye)
@@ -158,7 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = renderers[i];
             var mesh = r.Mesh;
             if (!r.Visible || mesh is null || mesh.VertexCount == 0) continue;
-            if (!frustum.Intersects(r.WorldBounds))
+            if (!frustum.Intersects(r.WorldBounds) || BeyondLayerDistance(r.GameObject.Layer, r.WorldBounds))
             {
                 _stats.RenderersCulled++;
                 continue;
@@ -229,13 +281,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _stats.InstancesCulled += count;
                 continue;
             }
+            float cull = _layerCull[group.GameObject.Layer & 31];
+            float cullSq = cull > 0 ? cull * cull : float.PositiveInfinity;
             if (_instanceScratch.Length < count) _instanceScratch = new Matrix4x4[Math.Max(count, _instanceScratch.Length * 2)];
             var instances = group.Instances;
             int visible = 0;
             for (int i = 0; i < count; i++)
             {
                 group.GetInstanceSphere(i, out var center, out float radius);
-                if (!frustum.IntersectsSphere(center, radius)) continue;
+                if (!frustum.IntersectsSphere(center, radius) || Vector3.DistanceSquared(center, _eye) > cullSq) continue;
                 _instanceScratch[visible++] = instances[i].ToRl();
             }
             _stats.InstancesCulled += count - visible;

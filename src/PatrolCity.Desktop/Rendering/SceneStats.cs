@@ -12,4 +12,5 @@ internal struct SceneStats
     public int InstancesCulled;
     public int Lines;
     public int Uploads;
+    public int Lights;
 }

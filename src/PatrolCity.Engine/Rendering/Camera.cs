@@ -18,6 +18,12 @@ public sealed class Camera : Component, IOnEnable, IOnDisable
     public CameraClearMode ClearMode { get; set; } = CameraClearMode.Sky;
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>
+    /// Per physics layer, how far away things of that layer are still drawn (0: up to the far plane).
+    /// Small clutter can stop well before the buildings do.
+    /// </summary>
+    public float[] LayerCullDistances { get; } = new float[32];
+
     public Vector3 Position => Transform.Position;
     public Vector3 Forward => Transform.Forward;
     public Vector3 Up => Transform.Up;

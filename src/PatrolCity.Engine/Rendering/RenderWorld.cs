@@ -20,6 +20,7 @@ public sealed class RenderWorld
     public RenderList<InstancedGroup> InstancedGroups { get; } = new();
     public RenderList<StaticChunk> StaticChunks { get; } = new();
     public RenderList<LineRenderer> Lines { get; } = new();
+    public RenderList<PointLight> Lights { get; } = new();
 
     /// <summary>Live cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;

@@ -12,6 +12,7 @@ public static class GameLayers
     public const int Props = 13;
     public const int Walls = 14;
     public const int Terrain = 15;
+    public const int Pedestrians = 16;
 
     /// <summary>What wheels and feet stand on: everything but the player's own bodies and trigger zones.</summary>
     public const int Ground = ~((1 << PlayerVehicle) | (1 << Officer) | (1 << Zones));

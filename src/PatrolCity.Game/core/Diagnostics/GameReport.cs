@@ -19,6 +19,7 @@ public static class GameReport
             ["player"] = Player(),
             ["ui"] = Ui(engine),
             ["prefs"] = Prefs(engine),
+            ["traffic"] = CityTraffic.Report(),
             ["audio"] = Audio(engine),
             ["experience"] = Experience(engine),
             ["errors"] = new JsonArray(engine.Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),

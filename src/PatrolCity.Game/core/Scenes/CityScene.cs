@@ -29,6 +29,8 @@ public static class CityScene
         var city = new CityLayout(CitySeed);
         CityBuilder.Build(engine, city);
         CityColliders.Build(engine, city);
+        StreetProps.Build(engine, city);
+        engine.CreateObject("ParticlePool").AddComponent<ParticlePool>();
 
         // The camera rig: one camera, a component per mode.
         var cameraObject = engine.CreateObject("MainCamera");
@@ -76,6 +78,10 @@ public static class CityScene
 
         gm.PoliceEnvCars = PoliceCarsAroundTown(engine, city);
 
+        var (_, traffic) = CityTraffic.Build(engine, city);
+        spawner.tsSpawner = traffic;
+        missions._TrafficSpawner = traffic;
+
         spawner._PlayerCharacter = Officer(engine, tps);
         spawner.timeline = IntroCutscene.Build(engine, cameraObject.Transform, spawner, hud);
     }
@@ -118,7 +124,8 @@ public static class CityScene
             var at = new Vector3(block.Min.X + 2.2f, CityLayout.KerbHeight, (block.Min.Y + block.Max.Y) / 2 + random.Next(-20, 20));
             var car = engine.CreateObject("PoliceCar" + i, group.Transform);
             car.Transform.SetPositionAndRotation(at, MathUtil.FromEulerDegrees(new Vector3(0, 0, 0)));
-            VehicleModels.BuildCar(engine, car, random.Next(6));
+            var looks = VehicleModels.BuildCar(engine, car, random.Next(6));
+            looks.Lights!.IsGameplay = true; // standing at an incident, lights going
             ModelMerger.Collapse(car);
             var solid = car.AddComponent<BoxCollider>();
             solid.Size = new Vector3(1.9f, 1.3f, 4.6f);

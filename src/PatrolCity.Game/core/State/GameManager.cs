@@ -12,6 +12,9 @@ public sealed class GameManager : Component, IAwake, IOnDestroy
     public static VehicleType vehicleType;
 
     public AudioManagerGameplay? audioManager;
+
+    /// <summary>The light bar of the player's vehicle enabled last; the HUD's siren switch flashes it.</summary>
+    public PoliceLights? policeLights;
     public ObjectManager objectManager = new();
 
     /// <summary>When false the scheduler never offers missions.</summary>

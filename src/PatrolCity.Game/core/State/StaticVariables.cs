@@ -10,6 +10,8 @@ public static class StaticVariables
     public const string MissionTag = "Mission";
     public const string FuelTag = "FuelStation";
     public const string PoliceAreaTag = "PoliceArea";
+    public const string TrafficCarTag = "TrafficCar";
+    public const string EnemyTag = "Enemy";
 
     /// <summary>Copied every frame into the vehicle controllers' player-control switch.</summary>
     public static bool canControl = true;

@@ -40,6 +40,13 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
 
     public HelicopterActivator? heliActivator;
 
+    /// <summary>The traffic spawner: fewer cars while a mission runs.</summary>
+    public TrafficSpawner? _TrafficSpawner;
+
+    /// <summary>Traffic while a mission runs, and after one (cars, spawn offset).</summary>
+    public const int MissionCarAmount = 5, FreeCarAmount = 10;
+    public const float FreeSpawnOffset = 60f;
+
     /// <summary>Rotation list for car, bike and quad bike.</summary>
     public MissionData[] missionData = Array.Empty<MissionData>();
 
@@ -127,6 +134,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.GameData, AnalyticsNames.ModeOpenWorld, AnalyticsNames.LevelPath(mission), AnalyticsNames.Start);
         GameAnalytics.NewProgressionEvent(GAProgressionStatus.Start, AnalyticsNames.ProgressionId(mission));
         firebasecall.Instance?.Event(AnalyticsNames.StartLevel(mission));
+        if (_TrafficSpawner is not null) _TrafficSpawner.CarAmount = MissionCarAmount;
         GameManager.Instance?.audioManager?.PoliceRadio();
 
         string? fixedEvent = AnalyticsNames.StartLevelFixed(mission);
@@ -231,6 +239,11 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         invokeMission();
         hud?.sirenCanvas?.SetActive(false);
         GameStateManager.instance?.onFinish();
+        if (_TrafficSpawner is not null)
+        {
+            _TrafficSpawner.CarAmount = FreeCarAmount;
+            _TrafficSpawner.SpawnOffset = FreeSpawnOffset;
+        }
         GameManager.Instance?.audioManager?.stopSiren();
         if (hud is not null)
         {

@@ -27,8 +27,12 @@ public sealed class AudioManagerGameplay : Component, IAwake, IOnEnable, IStart
     /// <summary>The siren clip last started (null before the first).</summary>
     public AudioClip? CurrentSiren { get; private set; }
 
+    /// <summary>The siren's own dice (from the run's seed), so a siren never shifts the city's random draws.</summary>
+    private Random _random = new(1);
+
     public void Awake()
     {
+        _random = new Random(Engine.Options.Seed * 17 + 3);
         ClipsSource ??= Source("ClipsSource");
         _VictoryAudio ??= Source("VictoryAudio");
         deathSource ??= Source("DeathSource");
@@ -63,7 +67,7 @@ public sealed class AudioManagerGameplay : Component, IAwake, IOnEnable, IStart
             ClipsSource.Stop();
             return;
         }
-        int digit = Engine.Random.Next(SoundBank.SirenCount);
+        int digit = _random.Next(SoundBank.SirenCount);
         var clip = SoundBank.Load(SoundBank.SirenPrefix + digit);
         if (clip is null) return;
         CurrentSiren = clip;

@@ -24,9 +24,13 @@ public sealed class PoliceRadioChatter : Component, IAwake, IUpdate, IOnDestroy
 
     public int Bursts { get; private set; }
 
+    /// <summary>The radio's own dice (from the run's seed), so chatter never shifts the city's random draws.</summary>
+    private Random _random = new(1);
+
     public void Awake()
     {
         instance = this;
+        _random = new Random(Engine.Options.Seed * 31 + 7);
         RadioSource ??= Engine.CreateObject("RadioSource", Transform).AddComponent<AudioSource>();
         NextIn = Gap() * 0.5f;
     }
@@ -36,7 +40,7 @@ public sealed class PoliceRadioChatter : Component, IAwake, IUpdate, IOnDestroy
         if (instance == this) instance = null;
     }
 
-    private float Gap() => MinGap + (float)Engine.Random.NextDouble() * MathF.Max(0f, MaxGap - MinGap);
+    private float Gap() => MinGap + (float)_random.NextDouble() * MathF.Max(0f, MaxGap - MinGap);
 
     /// <summary>The player is at the wheel on patrol and nothing holds the sound.</summary>
     public bool Allowed
@@ -65,7 +69,7 @@ public sealed class PoliceRadioChatter : Component, IAwake, IUpdate, IOnDestroy
         if (RadioSource.IsPlaying) return;
         NextIn -= Engine.Time.UnscaledDeltaTime;
         if (NextIn > 0f) return;
-        RadioSource.Clip = SoundBank.Chatter(Engine.Random.Next(SoundBank.ChatterCount));
+        RadioSource.Clip = SoundBank.Chatter(_random.Next(SoundBank.ChatterCount));
         RadioSource.Loop = false;
         RadioSource.Play();
         Bursts++;

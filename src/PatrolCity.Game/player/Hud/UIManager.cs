@@ -202,12 +202,14 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
 
     public void sirenOn()
     {
+        GameManager.Instance?.policeLights?.sirenOn();
         GameManager.Instance?.audioManager?.Siren(true);
         sirenCanvas?.SetActive(true);
     }
 
     public void sirenOFF()
     {
+        GameManager.Instance?.policeLights?.sirenOff();
         GameManager.Instance?.audioManager?.stopSiren();
         sirenCanvas?.SetActive(false);
     }

@@ -52,6 +52,9 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
 
     public NavigationSystem? hUDNavigationSystem;
 
+    /// <summary>The traffic spawner, switched on when the intro ends.</summary>
+    public TrafficSpawner? tsSpawner;
+
     private static readonly WaitForSecondsRealtime Wait50 = new(0.05f);
     private static readonly WaitForSecondsRealtime Wait1300 = new(1.3f);
 
@@ -109,6 +112,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
             hud.enableTpsUI();
             hud.pause?.SetActive(true);
         }
+        if (tsSpawner is not null) tsSpawner.Enabled = true;
         if (cam is not null) cam.Far = 250f;
         ManageCams(CameraMode.Officer);
         if (TPSCameraScript is not null && _PlayerCharacter is not null)

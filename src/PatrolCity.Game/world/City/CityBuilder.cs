@@ -5,8 +5,9 @@ namespace PatrolCity.Game;
 
 /// <summary>
 /// Turns the city plan into scene objects: one static batch of roads, pavements, buildings and the
-/// station, instanced trees, lamps and hydrants, the harbour water and the open ground, and the
-/// sky and fog. Colliders are made by <see cref="CityColliders"/>.
+/// station, instanced trees, the harbour water and the open ground, and the
+/// sky and fog. Colliders are made by <see cref="CityColliders"/>; lamps, hydrants and the other
+/// street furniture by <see cref="StreetProps"/>.
 /// </summary>
 public static class CityBuilder
 {
@@ -163,18 +164,6 @@ public static class CityBuilder
             trunks.Add(t + new Vector3(0, y + 1.5f, 0));
             crowns.Add(t + new Vector3(0, y + 4.6f, 0));
         }
-        var poles = engine.CreateObject("LampPoles", root.Transform).AddComponent<InstancedGroup>()
-            .Set(MeshFactory.Cylinder(0.09f, 6f, 6), new Material(Color.Hex("#4A4E55")));
-        var heads = engine.CreateObject("LampHeads", root.Transform).AddComponent<InstancedGroup>()
-            .Set(MeshFactory.Box(0.5f, 0.18f, 0.9f), new Material(Color.Hex("#F4E7C5")) { EmissiveColor = Color.Hex("#FFF1C9"), EmissiveStrength = 0.5f });
-        foreach (var l in city.StreetLights)
-        {
-            poles.Add(l + new Vector3(0, y + 3f, 0));
-            heads.Add(l + new Vector3(0, y + 6f, 0));
-        }
-        var hydrants = engine.CreateObject("Hydrants", root.Transform).AddComponent<InstancedGroup>()
-            .Set(MeshFactory.Cylinder(0.18f, 0.8f, 8), new Material(Color.Hex("#C1121F")));
-        foreach (var h in city.Hydrants) hydrants.Add(h + new Vector3(0, y + 0.4f, 0));
     }
 
     private static void ApplySky(GameEngine engine)

@@ -6,7 +6,7 @@ namespace PatrolCity.Game;
 
 /// <summary>
 /// The city's solid shapes: the ground and kerbed blocks (default layer, what wheels stand on),
-/// buildings (the camera's blocking layer), the station, fuel stations, trees and lamp posts, the
+/// buildings (the camera's blocking layer), the station, fuel stations, trees (lamp posts and other street props are StreetProps'), the
 /// harbour water (a trigger tagged "Water") and walls round the edge of the world.
 /// </summary>
 public static class CityColliders
@@ -38,8 +38,6 @@ public static class CityColliders
         }
         foreach (var t in city.Trees)
             Box(engine, root, "Tree", t + new Vector3(-0.3f, y, -0.3f), t + new Vector3(0.3f, y + 4f, 0.3f), GameLayers.Props);
-        foreach (var l in city.StreetLights)
-            Box(engine, root, "LampPost", l + new Vector3(-0.12f, y, -0.12f), l + new Vector3(0.12f, y + 6f, 0.12f), GameLayers.Props);
 
         // The harbour: a floor under the water to sink onto, and the water itself as a trigger.
         Box(engine, root, "HarbourFloor", new Vector3(wMin.X - 2, -6f, wMin.Y), new Vector3(wMax.X, -4.5f, wMax.Y), GameLayers.Terrain);

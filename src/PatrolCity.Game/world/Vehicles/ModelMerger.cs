@@ -6,7 +6,8 @@ namespace PatrolCity.Game;
 /// <summary>
 /// Collapses a model's many part renderers into a few: every plain-coloured part into one
 /// vertex-coloured mesh, and each lit or textured material into a mesh of its own. Parts under a
-/// kept transform (spinning wheels, rotors) stay as they are. A parked car goes from dozens of
+/// kept transform (spinning wheels, rotors) and parts switched off under the root (light groups that
+/// flash) stay as they are. A parked car goes from dozens of
 /// draw calls to a handful.
 /// </summary>
 public static class ModelMerger
@@ -21,7 +22,7 @@ public static class ModelMerger
         var groups = new Dictionary<Material, List<MeshPart>>();
         foreach (var r in renderers)
         {
-            if (r.Mesh is null || r.GameObject == root || IsKept(r.Transform, keep)) continue;
+            if (r.Mesh is null || r.GameObject == root || IsKept(r.Transform, keep) || IsSwitchedOff(r.Transform, root.Transform)) continue;
             var material = IsPlain(r.Material) ? Painted : r.Material;
             var tint = material == Painted ? r.Material.Color : Color.White;
             if (!groups.TryGetValue(material, out var list)) groups[material] = list = new List<MeshPart>();
@@ -41,6 +42,13 @@ public static class ModelMerger
 
     private static bool IsPlain(Material m) =>
         m.TextureName is null && m.EmissiveColor == Color.Black && !m.IsTransparent && !m.Unlit;
+
+    private static bool IsSwitchedOff(Transform t, Transform root)
+    {
+        for (var p = t; p is not null && p != root; p = p.Parent)
+            if (!p.GameObject.ActiveSelf) return true;
+        return false;
+    }
 
     private static bool IsKept(Transform t, Transform?[] keep)
     {

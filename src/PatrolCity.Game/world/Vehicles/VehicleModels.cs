@@ -214,13 +214,41 @@ public static class VehicleModels
         return v;
     }
 
+    /// <summary>The flashing halves of every light bar: bright, unlit, shared so all bars draw in one batch.</summary>
+    private static readonly Material RedFlash = new(Color.Hex("#FF3030")) { Name = "flash-red", Unlit = true, EmissiveColor = Color.Hex("#FF2020"), EmissiveStrength = 1f };
+    private static readonly Material BlueFlash = new(Color.Hex("#3060FF")) { Name = "flash-blue", Unlit = true, EmissiveColor = Color.Hex("#2050FF"), EmissiveStrength = 1f };
+
+    public static readonly Color SirenRed = new(1f, 0.12f, 0.1f);
+    public static readonly Color SirenBlue = new(0.15f, 0.3f, 1f);
+
     private static void AddLightBar(GameEngine engine, GameObject model, VehicleVisuals v, Vector3 at, float width)
     {
+        // The two light groups: a glowing cover over each half and the light it throws on the street round the car.
+        var lights = model.Transform.Parent!.GameObject.AddComponent<PoliceLights>();
+        lights.light1 = FlashGroup(engine, model, "Light1", RedFlash, SirenRed, at + new Vector3(-width / 4, 0, 0), new Vector3(width / 2 + 0.02f, 0.12f, 0.26f));
+        lights.light2 = FlashGroup(engine, model, "Light2", BlueFlash, SirenBlue, at + new Vector3(width / 4, 0, 0), new Vector3(width / 2 + 0.02f, 0.12f, 0.26f));
+        v.Lights = lights;
+
         v.LightBarRed = new Material(Color.Hex("#D00000")) { Name = "lightbar-red", EmissiveColor = Color.Hex("#FF2020"), EmissiveStrength = 0.3f };
         v.LightBarBlue = new Material(Color.Hex("#0030D0")) { Name = "lightbar-blue", EmissiveColor = Color.Hex("#2050FF"), EmissiveStrength = 0.3f };
         Part(engine, model, "LightBarBase", UnitBox, new Material(PoliceBlack), at - new Vector3(0, 0.06f, 0), new Vector3(width + 0.06f, 0.04f, 0.28f));
         Part(engine, model, "LightBarRed", UnitBox, v.LightBarRed, at + new Vector3(-width / 4, 0, 0), new Vector3(width / 2, 0.1f, 0.24f));
         Part(engine, model, "LightBarBlue", UnitBox, v.LightBarBlue, at + new Vector3(width / 4, 0, 0), new Vector3(width / 2, 0.1f, 0.24f));
+    }
+
+    private static GameObject FlashGroup(GameEngine engine, GameObject model, string name, Material glow, Color color, Vector3 at, Vector3 size)
+    {
+        var group = engine.CreateObject(name, model.Transform);
+        group.Transform.LocalPosition = at;
+        Part(engine, group, "Glow", UnitBox, glow, Vector3.Zero, size);
+        var light = engine.CreateObject("Light", group.Transform);
+        light.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        var point = light.AddComponent<PointLight>();
+        point.Color = color;
+        point.Intensity = 1.7f;
+        point.Range = 15f;
+        group.SetActive(false);
+        return group;
     }
 
     private static void AddLamps(GameEngine engine, GameObject model, VehicleVisuals v, float width, float length, float y)

@@ -15,6 +15,8 @@ public sealed class VehicleVisuals : Component
     public Material? HeadLights;
     public Material? LightBarRed;
     public Material? LightBarBlue;
+    /// <summary>The light bar's flashing groups.</summary>
+    public PoliceLights? Lights;
     public Transform? MainRotor;
     public Transform? TailRotor;
 

@@ -1,0 +1,68 @@
+using System.Numerics;
+using PatrolCity.Engine;
+using PatrolCity.Kits;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// The city's traffic: the lane network of the city plan, the spawner with the civilian cars, and
+/// every frame the spawner is told where the player is, what the camera sees and whether the siren
+/// is on. The spawner starts switched off; the end of the intro switches it on.
+/// </summary>
+public sealed class CityTraffic : Component, IAwake, IUpdate, IOnDestroy
+{
+    public static CityTraffic? Instance;
+
+    /// <summary>Limits on the city's streets and on the avenue, m/s.</summary>
+    public const float StreetLimit = 40f / 3.6f, AvenueLimit = 55f / 3.6f;
+
+    public TrafficSpawner? Spawner;
+
+    public static (GameObject Root, TrafficSpawner Spawner) Build(GameEngine engine, CityLayout city)
+    {
+        var root = engine.CreateObject("TrafficSpawner");
+        var spawner = root.AddComponent<TrafficSpawner>();
+        spawner.Network = Network(city);
+        (spawner.Templates, spawner.TemplateWeights) = CivilianCarModels.TrafficSet();
+        spawner.ObstacleMask = (1 << GameLayers.PlayerVehicle) | (1 << GameLayers.Officer) | (1 << GameLayers.Props) | (1 << GameLayers.Pedestrians);
+        spawner.Enabled = false;
+        root.AddComponent<CityTraffic>().Spawner = spawner;
+        return (root, spawner);
+    }
+
+    /// <summary>Both directions of every street (one lane each way) and of the avenue (two each way).</summary>
+    public static LaneNetwork Network(CityLayout city) => LaneNetwork.Build(city.Roads.Select(r => r.IsAvenue
+        ? new TrafficRoad(r.From, r.To, 2, CityLayout.AvenueWidth / 4, 0f, AvenueLimit)
+        : new TrafficRoad(r.From, r.To, 1, CityLayout.StreetWidth / 2 - 1f, 0.5f, StreetLimit)));
+
+    /// <summary>The report's traffic section: cars and people in play, and what happened to them this run.</summary>
+    public static System.Text.Json.Nodes.JsonObject Report()
+    {
+        var spawner = Instance?.Spawner;
+        return new System.Text.Json.Nodes.JsonObject
+        {
+            ["cars"] = spawner?.ActiveCars ?? 0,
+            ["propsBroken"] = StreetPropSet.Instance?.propsBroken ?? 0,
+            ["pulledOver"] = spawner?.PullOverCount ?? 0,
+        };
+    }
+
+    public void Awake() => Instance = this;
+
+    public void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void Update()
+    {
+        if (Spawner is null) return;
+        var spawnerOfPlayer = SpawnManager.instance;
+        var vehicle = spawnerOfPlayer?._Player is { IsAlive: true, ActiveInHierarchy: true } v ? v : null;
+        var officer = spawnerOfPlayer?._PlayerCharacter is { IsAlive: true, ActiveInHierarchy: true } o ? o : null;
+        Spawner.Player = (officer ?? vehicle)?.Transform ?? Spawner.Player;
+        Spawner.ViewCamera = Engine.Render.MainCamera;
+        Spawner.SirenVehicle = vehicle?.Transform;
+        Spawner.SirenOn = vehicle is not null && UIManager.IsSirenOn;
+    }
+}

@@ -1,0 +1,11 @@
+namespace PatrolCity.Game;
+
+/// <summary>The body styles of the city's traffic.</summary>
+public enum CivilianCarKind
+{
+    Sedan,
+    Hatchback,
+    Van,
+    Taxi,
+    Bus,
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Kits;
+
+/// <summary>
+/// Keeps <see cref="CarAmount"/> traffic cars alive in a ring round the player: new ones come on
+/// the network between <see cref="SpawnOffset"/> and <see cref="SpawnOffset"/> + <see cref="RingWidth"/>
+/// metres away where the camera does not see them, and cars left far behind go back to the pool
+/// once out of sight. Cars come from a pool of copies of the car templates and are never destroyed.
+/// </summary>
+public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
+{
+    public static TrafficSpawner? instance;
+
+    /// <summary>Seconds between two looks at the ring.</summary>
+    public const float CheckInterval = 0.2f;
+
+    private readonly List<TrafficDriver> _pool = new();
+    private readonly List<int> _poolTemplate = new();
+    private readonly List<GameObject> _poolObjects = new();
+    private float _untilCheck;
+    private int _active;
+
+    public LaneNetwork? Network;
+
+    /// <summary>The car models, picked by weight.</summary>
+    public ObjectTemplate[] Templates = Array.Empty<ObjectTemplate>();
+    public float[] TemplateWeights = Array.Empty<float>();
+
+    /// <summary>How many traffic cars to keep in play.</summary>
+    public int CarAmount = 10;
+
+    /// <summary>Nearest a new car comes into play from the player, m.</summary>
+    public float SpawnOffset = 60f;
+
+    /// <summary>Depth of the ring new cars appear in, m.</summary>
+    public float RingWidth = 100f;
+
+    /// <summary>Past this many metres beyond the ring a car goes back to the pool even in sight.</summary>
+    public float HardRecycleMargin = 90f;
+
+    /// <summary>What distances are measured from (the player's body); nothing spawns without it.</summary>
+    public Transform? Player;
+
+    /// <summary>The camera that must not see cars appear or vanish.</summary>
+    public Camera? ViewCamera;
+
+    /// <summary>The police vehicle whose siren makes cars ahead pull over.</summary>
+    public Transform? SirenVehicle;
+    public bool SirenOn;
+
+    /// <summary>Layers of the things drivers brake for (the player, people, wrecks).</summary>
+    public int ObstacleMask;
+
+    /// <summary>Layer a wrecked car moves to, so the traffic brakes for it.</summary>
+    public int WreckLayer = GameLayers.Props;
+
+    /// <summary>Layer of cars in traffic.</summary>
+    public int CarLayer = GameLayers.Traffic;
+
+    public Random Random { get; private set; } = new(1);
+
+    /// <summary>False after <see cref="DisableAllCars"/> until <see cref="EnableCars"/>.</summary>
+    public bool CarsEnabled { get; private set; } = true;
+
+    /// <summary>Cars now in traffic (not pooled, not staged).</summary>
+    public int ActiveCars => _active;
+
+    public IReadOnlyList<TrafficDriver> Pool => _pool;
+
+    /// <summary>Times a car pulled over for the siren, this session.</summary>
+    public int PullOverCount { get; private set; }
+
+    /// <summary>Cars knocked out of their lane, this session.</summary>
+    public int CrashCount { get; private set; }
+
+    public void Awake()
+    {
+        instance = this;
+        Random = new Random(Engine.Random.Next());
+    }
+
+    public void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Takes every traffic car out of play; none come back until <see cref="EnableCars"/>.</summary>
+    public void DisableAllCars()
+    {
+        CarsEnabled = false;
+        for (int i = 0; i < _pool.Count; i++)
+            if (InTraffic(i) && !_pool[i].KeepInPlay) Recycle(i);
+    }
+
+    /// <summary>Lets the spawner bring cars back.</summary>
+    public void EnableCars()
+    {
+        CarsEnabled = true;
+        _untilCheck = 0;
+    }
+
+    public void Update()
+    {
+        _untilCheck -= Engine.Time.DeltaTime;
+        if (_untilCheck > 0) return;
+        _untilCheck = CheckInterval;
+        Maintain();
+    }
+
+    /// <summary>One look at the ring: recycle far cars, top up to the car amount.</summary>
+    public void Maintain()
+    {
+        _active = 0;
+        bool haveView = TryView(out var view);
+        var centre = Player is { } p && p.GameObject.IsAlive ? p.Position : (Vector3?)null;
+        float recycle = SpawnOffset + RingWidth + 20f;
+        int farthest = -1;
+        float farthestDist = 0;
+        for (int i = 0; i < _pool.Count; i++)
+        {
+            if (!InTraffic(i)) continue;
+            var car = _pool[i];
+            var pos = car.Transform.Position;
+            bool seen = haveView && view.IntersectsSphere(pos, car.Length / 2 + 1f);
+            float d = centre is { } c ? Vector3.Distance(c, pos) : 0;
+            bool gone = !car.KeepInPlay && (!CarsEnabled
+                || (d > recycle && !seen)
+                || d > recycle + HardRecycleMargin
+                || (car.State == TrafficDriveState.Crashed && !seen && d > 25f)
+                || (car.State == TrafficDriveState.Off && car.Lane is null));
+            if (gone)
+            {
+                Recycle(i);
+                continue;
+            }
+            _active++;
+            if (!seen && !car.KeepInPlay && d > farthestDist) { farthestDist = d; farthest = i; }
+        }
+        if (_active > CarAmount && farthest >= 0)
+        {
+            Recycle(farthest);
+            _active--;
+        }
+        if (!CarsEnabled || centre is null || Network is null || Templates.Length == 0) return;
+        for (int n = 0; n < 2 && _active < CarAmount; n++)
+            if (TrySpawn(centre.Value, haveView, view)) _active++;
+    }
+
+    private bool InTraffic(int i) => _poolObjects[i].ActiveSelf && _pool[i].Enabled;
+
+    private bool TryView(out Frustum view)
+    {
+        view = default;
+        if (ViewCamera is not { IsActiveAndEnabled: true } cam) return false;
+        view = cam.GetFrustum(16f / 9f);
+        return true;
+    }
+
+    private bool TrySpawn(Vector3 centre, bool haveView, in Frustum view)
+    {
+        var lanes = Network!.RoadLanes;
+        for (int attempt = 0; attempt < 24; attempt++)
+        {
+            var lane = lanes[Random.Next(lanes.Count)];
+            if (lane.Length < 20f) continue;
+            float s = 8f + (float)Random.NextDouble() * (lane.Length - 16f);
+            lane.Sample(s, out var pos, out _);
+            float d = Vector3.Distance(centre, pos);
+            if (d < SpawnOffset || d > SpawnOffset + RingWidth) continue;
+            if (haveView && view.IntersectsSphere(pos, 4f) && d < 150f) continue;
+            if (!LaneFree(lane, s, 16f)) continue;
+            int template = PickTemplate();
+            var car = Take(template);
+            if (car is null) return false;
+            SpawnCar(car, lane, s);
+            return true;
+        }
+        return false;
+    }
+
+    private static bool LaneFree(TrafficLane lane, float s, float room)
+    {
+        foreach (var c in lane.Cars)
+            if (MathF.Abs(c.S - s) < room + c.Length / 2) return false;
+        return true;
+    }
+
+    /// <summary>Puts a car of the given model on <paramref name="lane"/> at <paramref name="s"/> (tests and missions use it too).</summary>
+    public TrafficDriver? SpawnAt(TrafficLane lane, float s, int template = -1, float? speed = null)
+    {
+        var car = Take(template < 0 ? PickTemplate() : template);
+        if (car is null) return null;
+        SpawnCar(car, lane, s, speed);
+        _active++;
+        return car;
+    }
+
+    private void SpawnCar(TrafficDriver car, TrafficLane lane, float s, float? speed = null)
+    {
+        car.GameObject.Layer = CarLayer;
+        car.GameObject.SetActive(true);
+        car.ResetBody();
+        car.Place(lane, s, speed ?? lane.SpeedLimit * car.PaceFactor * 0.8f);
+    }
+
+    private int PickTemplate()
+    {
+        if (Templates.Length == 0) return -1;
+        float total = 0;
+        for (int i = 0; i < Templates.Length; i++) total += Weight(i);
+        float r = (float)Random.NextDouble() * total;
+        for (int i = 0; i < Templates.Length; i++)
+        {
+            r -= Weight(i);
+            if (r <= 0) return i;
+        }
+        return Templates.Length - 1;
+    }
+
+    private float Weight(int i) => i < TemplateWeights.Length ? TemplateWeights[i] : 1f;
+
+    /// <summary>A pooled car of that model, any pooled car, or a new copy while the pool is small.</summary>
+    private TrafficDriver? Take(int template)
+    {
+        if (template < 0) return null;
+        int any = -1;
+        for (int i = 0; i < _pool.Count; i++)
+        {
+            if (_poolObjects[i].ActiveSelf || !_pool[i].Enabled) continue;
+            if (_poolTemplate[i] == template) return _pool[i];
+            any = i;
+        }
+        if (any >= 0 && (_pool.Count >= CarAmount + Templates.Length / 2 || Random.NextDouble() < 0.7)) return _pool[any];
+        var go = Engine.Instantiate(Templates[template], new Vector3(0, -100, 0), Quaternion.Identity, Transform);
+        var driver = go.GetComponent<TrafficDriver>();
+        if (driver is null)
+        {
+            Engine.Log.Error($"Traffic car template {Templates[template].Name} has no driver.");
+            Engine.Destroy(go);
+            return null;
+        }
+        driver.Spawner = this;
+        driver.PaceFactor = 0.82f + (float)Random.NextDouble() * 0.4f;
+        go.SetActive(false);
+        _pool.Add(driver);
+        _poolTemplate.Add(template);
+        _poolObjects.Add(go);
+        return driver;
+    }
+
+    private void Recycle(int i)
+    {
+        var car = _pool[i];
+        car.Leave();
+        car.ResetBody();
+        _poolObjects[i].SetActive(false);
+    }
+
+    internal void CountPullOver() => PullOverCount++;
+
+    internal void CountCrash(TrafficDriver car)
+    {
+        CrashCount++;
+        car.GameObject.Layer = WreckLayer;
+    }
+}
