@@ -24,6 +24,9 @@ public sealed class AudioManagerGameplay : Component, IAwake, IOnEnable, IStart
     /// <summary>0 police radio / mission offer, 1 radio chatter, 2 victory, 3 mission available, 4 checkpoint.</summary>
     public AudioClip?[] ShortClips = new AudioClip?[5];
 
+    /// <summary>Level of the siren and the cues on <see cref="ClipsSource"/>: loud, with room left for the engine and the radio.</summary>
+    public float ClipsVolume = 0.7f;
+
     /// <summary>The siren clip last started (null before the first).</summary>
     public AudioClip? CurrentSiren { get; private set; }
 
@@ -34,6 +37,7 @@ public sealed class AudioManagerGameplay : Component, IAwake, IOnEnable, IStart
     {
         _random = new Random(Engine.Options.Seed * 17 + 3);
         ClipsSource ??= Source("ClipsSource");
+        ClipsSource.Volume = ClipsVolume;
         _VictoryAudio ??= Source("VictoryAudio");
         deathSource ??= Source("DeathSource");
         deathSource.Spatial = true;
