@@ -16,7 +16,7 @@ public static class HudRankBuilder
     public static ExperienceManager Build(GameEngine engine, UiElement root, GamePlayCoinManager coins)
     {
         var exp = engine.CreateObject("ExperienceManager").AddComponent<ExperienceManager>();
-        BuildBadge(root, exp, new Vector2(-112, 24));
+        BuildBadge(root, exp, new Vector2(-156, 24));
         BuildVictoryCard(root, exp);
         BuildRateUs(engine, root, coins);
         return exp;
@@ -52,15 +52,14 @@ public static class HudRankBuilder
         if (exp.hudBadgeImg is not null) exp.hudBadgeImg.Color = HudStyle.Gold;
         exp.glowImg = glows;
 
-        var panel = alwaysShown
-            ? HudStyle.Panel(root, "RankPanel", UiBuild.TopRight, at + new Vector2(-84, 0), new Vector2(400, 214), HudStyle.Navy, 22, new Vector2(1, 0))
-            : HudStyle.Panel(root, "RankPanel", UiBuild.TopRight, at + new Vector2(0, 84), new Vector2(400, 214), HudStyle.Navy, 22, new Vector2(1, 0));
+        float w = alwaysShown ? 320 : 400;
+        var panel = HudStyle.Panel(root, "RankPanel", UiBuild.TopRight, at + new Vector2(0, 84), new Vector2(w, 214), HudStyle.Navy, 22, new Vector2(1, 0));
         panel.RaycastTarget = !alwaysShown;
-        HudStyle.Text(panel, "RankPanelTitle", "YOUR RANK", UiBuild.Top, new Vector2(0, 12), new Vector2(380, 30), 20, HudStyle.Muted, pivot: TopPivot);
-        exp.RankName = HudStyle.Text(panel, "RankName", "", UiBuild.Top, new Vector2(0, 44), new Vector2(380, 34), 24, HudStyle.Gold, pivot: TopPivot);
-        exp.ProgressFill = HudStyle.Bar(panel, "RankProgressTrack", "RankProgress", UiBuild.Top, new Vector2(0, 92), new Vector2(340, 16), HudStyle.Gold, TopPivot);
+        HudStyle.Text(panel, "RankPanelTitle", "YOUR RANK", UiBuild.Top, new Vector2(0, 12), new Vector2(w - 20, 30), 20, HudStyle.Muted, pivot: TopPivot);
+        exp.RankName = HudStyle.Text(panel, "RankName", "", UiBuild.Top, new Vector2(0, 44), new Vector2(w - 20, 34), alwaysShown ? 20 : 24, HudStyle.Gold, pivot: TopPivot);
+        exp.ProgressFill = HudStyle.Bar(panel, "RankProgressTrack", "RankProgress", UiBuild.Top, new Vector2(0, 92), new Vector2(w - 60, 16), HudStyle.Gold, TopPivot);
         var next = panel.Add(new UiElement("NextRankPanel"));
-        next.Place(UiBuild.Top, new Vector2(0, 120), new Vector2(380, 80), TopPivot);
+        next.Place(UiBuild.Top, new Vector2(0, 120), new Vector2(w - 20, 80), TopPivot);
         HudStyle.Text(next, "NextRankLabel", "NEXT RANK IN", new Vector2(0, 0.5f), new Vector2(24, -14), new Vector2(220, 28), 18, HudStyle.Muted, TextAlign.Left, new Vector2(0, 0.5f));
         exp.ExpRemainedForRemaining = HudStyle.Text(next, "ExpRemainedForRemaining", "", new Vector2(0, 0.5f), new Vector2(24, 16), new Vector2(220, 34), 28, HudStyle.Ink, TextAlign.Left, new Vector2(0, 0.5f));
         exp.nextBadgeImg = HudStyle.Icon(next, "NextRankBadge", "rank.1", new Vector2(1, 0.5f), new Vector2(-30, 0), 66, HudStyle.LightBlue, new Vector2(1, 0.5f));
@@ -97,7 +96,9 @@ public static class HudRankBuilder
         var prompt = root.Add(new UiElement("RateUsPanel"));
         prompt.Stretch();
         HudStyle.Dimmer(prompt, "RateUsDim");
-        var card = HudStyle.Panel(prompt, "RateUsCard", UiBuild.Center, Vector2.Zero, new Vector2(620, 340), HudStyle.Card, 28);
+        var card = HudStyle.Panel(prompt, "RateUsCard", UiBuild.Center, Vector2.Zero, new Vector2(620, 340), HudStyle.NavySolid, 28);
+        var strip = HudStyle.Panel(card, "RateUsStrip", UiBuild.Top, Vector2.Zero, new Vector2(620, 10), HudStyle.Gold, 5, TopPivot);
+        strip.RaycastTarget = false;
         HudStyle.Text(card, "RateUsTitle", "ENJOYING PATROL CITY?", UiBuild.Top, new Vector2(0, 34), new Vector2(580, 50), 36, pivot: TopPivot);
         HudStyle.Text(card, "RateUsMessage", "Your first call is closed. How was it, officer?", UiBuild.Top, new Vector2(0, 92), new Vector2(580, 30), 21, HudStyle.Muted, pivot: TopPivot);
         var handler = engine.CreateObject("RateUsHandler").AddComponent<RateUsHandler>();

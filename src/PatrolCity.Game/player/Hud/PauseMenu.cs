@@ -65,10 +65,33 @@ public sealed class PauseMenu : Component, IStart, IUpdate
 
     public void Update()
     {
-        if (!Engine.Input.WasPressed(InputActions.Pause)) return;
-        if (SettingsOpen) CloseSettings();
-        else Toggle();
+        if (Engine.Input.WasPressed(InputActions.Pause))
+        {
+            if (SettingsOpen) CloseSettings();
+            else Toggle();
+        }
+        // While paused the panels are worked with arrows and Enter as well as the mouse.
+        bool open = IsOpen || SettingsOpen;
+        if (open)
+        {
+            Engine.Ui.NavigationEnabled = true;
+            var scope = _subPages.FirstOrDefault(p => p.ActiveSelf) ?? PausePanel;
+            if (Engine.Ui.FocusScope != scope)
+            {
+                Engine.Ui.FocusScope = scope;
+                Engine.Ui.SetFocus(null);
+            }
+        }
+        else if (_navigating)
+        {
+            Engine.Ui.NavigationEnabled = false;
+            Engine.Ui.FocusScope = null;
+            Engine.Ui.SetFocus(null);
+        }
+        _navigating = open;
     }
+
+    private bool _navigating;
 
     /// <summary>The pause panel gives way to the settings page; the game stays paused.</summary>
     public void OpenSettings()
