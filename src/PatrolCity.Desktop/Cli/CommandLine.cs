@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using PatrolCity.Game;
 
 namespace PatrolCity.Desktop;
 
@@ -7,23 +8,25 @@ namespace PatrolCity.Desktop;
 internal static class CommandLine
 {
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of saves, settings, logs and screenshots (default: the user's data folder)." };
-    private static readonly Option<int> Scene = new("--scene") { Description = "First scene: 0 splash, 1 menu, 2 city.", DefaultValueFactory = _ => 0 };
-    private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after this many frames." };
+    // Numbers are read as text and checked here, so a bad one gets a plain sentence, not a type name.
+    private static readonly Option<string?> Scene = new("--scene") { Description = "First scene: 0 splash, 1 menu, 2 city." };
+    private static readonly Option<string?> Frames = new("--frames") { Description = "Quit after this many frames." };
     private static readonly Option<string?> FixedDt = new("--fixed-dt") { Description = "Every frame advances both clocks by exactly this many seconds (headless default 1/60)." };
-    private static readonly Option<int> Seed = new("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
+    private static readonly Option<string?> Seed = new("--seed") { Description = "Seed of the game's random numbers." };
     private static readonly Option<bool> Headless = new("--headless") { Description = "No window, audio or drawing: the same game, simulation only." };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the last frame (windowed runs)." };
     private static readonly Option<string?> Input = new("--input") { Description = "A scripted player: '<frame> set|tap|press|click …' per line." };
     private static readonly Option<string?> Report = new("--report") { Description = "Write a JSON report of the run's end state to this file." };
+    private static readonly Option<string?> Mission = new("--mission") { Description = "Start this mission at once in the city (a mission id such as plane-crash), in the vehicle it suits." };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Echo the log to the console." };
 
     public static RootCommand Root { get; } = new("PatrolCity — an open-world police driving game.")
     {
-        DataDir, Scene, Frames, FixedDt, Seed, Headless, Screenshot, Input, Report, Verbose,
+        DataDir, Scene, Frames, FixedDt, Seed, Headless, Screenshot, Input, Report, Verbose, Mission,
     };
 
-    /// <summary>The options, or null with <paramref name="error"/> set; help asked → null and empty error.</summary>
-    public static RunOptions? Parse(string[] args, out string? error)
+    /// <summary>The options, or null with <paramref name="error"/> set; help or version asked → null and empty error.</summary>
+    public static RunOptions? Parse(string[] args, out string? error, TextWriter? output = null)
     {
         var result = Root.Parse(args);
         if (result.Errors.Count > 0)
@@ -31,7 +34,13 @@ internal static class CommandLine
             error = result.Errors[0].Message;
             return null;
         }
-        if (args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
+        if (args.Contains("--version"))
+        {
+            (output ?? Console.Out).WriteLine(GameVersion.Title);
+            error = "";
+            return null;
+        }
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             result.Invoke();
             error = "";
@@ -48,26 +57,71 @@ internal static class CommandLine
             }
             fixedDt = dt;
         }
-        var frames = result.GetValue(Frames);
-        if (frames is < 0)
-        {
-            error = $"--frames must be 0 or more, not {frames}.";
+        if (!TryWhole(result.GetValue(Frames), "--frames", "a whole number of frames, 0 or more", 0, out int? frames, out error)
+            || !TryWhole(result.GetValue(Scene), "--scene", "a scene number", int.MinValue, out int? sceneAsked, out error)
+            || !TryWhole(result.GetValue(Seed), "--seed", "a whole number", int.MinValue, out int? seed, out error))
             return null;
+        foreach (var (option, flag) in new[] { (DataDir, "--data-dir"), (Screenshot, "--screenshot"), (Input, "--input"), (Report, "--report") })
+        {
+            if (result.GetValue(option) is string path && string.IsNullOrWhiteSpace(path))
+            {
+                error = $"{flag} needs a path, not an empty one.";
+                return null;
+            }
         }
         bool headless = result.GetValue(Headless);
+        int scene = sceneAsked ?? 0;
+        var mission = result.GetValue(Mission);
+        if (mission is not null)
+        {
+            // A mission is played in the city; asking for another first scene with it is a mistake.
+            if (sceneAsked is not null && scene != 2)
+            {
+                error = $"--mission is played in the city (scene 2), not with --scene {scene}.";
+                return null;
+            }
+            if (PatrolCity.Game.MissionLaunch.Resolve(mission, out var why) is null)
+            {
+                error = why;
+                return null;
+            }
+            scene = 2;
+        }
         error = null;
         return new RunOptions
         {
             DataDir = result.GetValue(DataDir),
-            Scene = result.GetValue(Scene),
+            Scene = scene,
             Frames = frames,
             FixedDt = fixedDt ?? (headless ? 1.0 / 60.0 : null),
-            Seed = result.GetValue(Seed),
+            Seed = seed ?? 1,
             Headless = headless,
             Screenshot = result.GetValue(Screenshot),
             InputFile = result.GetValue(Input),
             ReportFile = result.GetValue(Report),
             Verbose = result.GetValue(Verbose),
+            Mission = mission,
         };
+    }
+
+    private static bool TryWhole(string? text, string flag, string what, int min, out int? value, out string? error)
+    {
+        value = null;
+        error = null;
+        if (text is null) return true;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min)
+        {
+            value = v;
+            return true;
+        }
+        error = $"{flag} must be {what}, not '{Printable(text)}'.";
+        return false;
+    }
+
+    /// <summary>Text from outside as one printable line: control characters shown as '?', long text cut.</summary>
+    public static string Printable(string text)
+    {
+        var chars = text.Select(c => char.IsControl(c) || c == '\uFFFD' ? '?' : c).Take(60).ToArray();
+        return new string(chars) + (text.Length > 60 ? "…" : "");
     }
 }

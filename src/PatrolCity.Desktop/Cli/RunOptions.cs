@@ -14,6 +14,9 @@ internal sealed record RunOptions
     public string? ReportFile { get; init; }
     public bool Verbose { get; init; }
 
+    /// <summary>A mission record id to start at once in the city.</summary>
+    public string? Mission { get; init; }
+
     /// <summary>The user's data folder: ~/.local/share/PatrolCity on Linux.</summary>
     public static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "PatrolCity");

@@ -51,6 +51,20 @@ internal static class MinimapPainter
             UiIcons.Triangle(a, d, e, c);
         }
 
+        if (m.Route is { Visible: true, PointCount: >= 2 } route && route.IsActiveAndEnabled)
+        {
+            var rc = m.RouteColor.ToRl();
+            float w = MathF.Max(1.5f, m.RouteWidth * scaleUi);
+            var prev = Project(route, 0, viewCenter, cos, sin, ppm, screenCenter);
+            for (int i = 1; i < route.PointCount; i++)
+            {
+                var next = Project(route, i, viewCenter, cos, sin, ppm, screenCenter);
+                Raylib.DrawLineEx(prev, next, w, rc);
+                Raylib.DrawCircleV(next, w / 2, rc);
+                prev = next;
+            }
+        }
+
         var markers = m.Markers;
         for (int i = 0; i < markers.Count; i++)
         {
@@ -76,6 +90,12 @@ internal static class MinimapPainter
         Raylib.DrawRectangleRoundedLinesEx(inner, MathF.Min(1f, 8 * scaleUi / MathF.Min(inner.Width, inner.Height)), 0, MathF.Max(1f, 1.5f * scaleUi), m.BorderColor.ToRl(0.55f));
     }
 
+    private static Vector2 Project(LineRenderer line, int i, Vector2 viewCenter, float cos, float sin, float ppm, Vector2 screenCenter)
+    {
+        var p = line.GetWorldPoint(i);
+        return UiMinimap.Project(new Vector2(p.X, p.Z), viewCenter, cos, sin, ppm, screenCenter);
+    }
+
     private static void DrawMarker(MapMarker marker, Vector2 at, float size)
     {
         var c = marker.Color.ToRl();
@@ -92,6 +112,11 @@ internal static class MinimapPainter
                 Raylib.DrawCircleV(at, radius, c);
                 if (UiIcons.TryGet("icon.fuel", out var fuel))
                     fuel(new Rectangle(at.X - radius * 0.7f, at.Y - radius * 0.7f, radius * 1.4f, radius * 1.4f), RlColor.White, c);
+                break;
+            case MapMarkerKind.Target when marker.Icon is { } name && UiIcons.TryGet(name, out var icon):
+                Raylib.DrawCircleV(at, radius + 2, Outline);
+                Raylib.DrawCircleV(at, radius, c);
+                icon(new Rectangle(at.X - radius * 0.68f, at.Y - radius * 0.68f, radius * 1.36f, radius * 1.36f), RlColor.White, c);
                 break;
             case MapMarkerKind.Target:
                 Raylib.DrawCircleV(at, radius + 2, Outline);

@@ -14,6 +14,9 @@ public sealed record EngineOptions
     /// <summary>Echo every log line to the console.</summary>
     public bool EchoLog { get; init; }
 
+    /// <summary>The product and version that head each session of the log, e.g. "PatrolCity 0.1.0".</summary>
+    public string? Build { get; init; }
+
     /// <summary>
     /// Hand-offs of background work wait for the work at their due frame (see <see cref="GameDelays"/>),
     /// so runs on a fixed clock replay frame for frame. Scripted and headless runs set it.

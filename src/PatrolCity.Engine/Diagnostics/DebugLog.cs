@@ -14,7 +14,7 @@ public sealed class DebugLog : IDisposable
     private StreamWriter? _file;
     private readonly Func<double> _clock;
 
-    public DebugLog(string? logFile, Func<double> clock, bool echoToConsole = false)
+    public DebugLog(string? logFile, Func<double> clock, bool echoToConsole = false, string? build = null)
     {
         _clock = clock;
         EchoToConsole = echoToConsole;
@@ -24,13 +24,17 @@ public sealed class DebugLog : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(logFile)!);
             var stream = new FileStream(logFile, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-            _file.WriteLine($"---- {DateTime.Now:yyyy-MM-dd HH:mm:ss} session start ----");
+            _file.WriteLine($"---- {(build is null ? "" : build + " ")}session start {DateTime.Now:yyyy-MM-dd HH:mm:ss} ----");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The log file {logFile} cannot be written ({ex.Message}); logging to memory only.");
+            // The engine reports it (once, with any other trouble of the data folder).
+            FileProblem = $"the log file {logFile} cannot be written ({(ex is UnauthorizedAccessException ? "permission denied" : ex.Message.TrimEnd('.'))})";
         }
     }
+
+    /// <summary>Why the log file could not be opened; null when it is written.</summary>
+    public string? FileProblem { get; private set; }
 
     public bool EchoToConsole { get; set; }
     public IReadOnlyList<string> Errors => _errors;

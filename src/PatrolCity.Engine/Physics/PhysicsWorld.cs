@@ -985,6 +985,22 @@ public sealed class PhysicsWorld : IDisposable
         _queryTriggers = includeTriggers;
     }
 
+    /// <summary>
+    /// Joins two bodies at a world point so they swing about it (a shoulder, a hip), leaning at most
+    /// <paramref name="coneDegrees"/> from <paramref name="axis"/>. The joint goes when either body leaves the world.
+    /// </summary>
+    public void ConnectBall(Rigidbody a, Rigidbody b, Vector3 anchor, Vector3 axis, float coneDegrees)
+    {
+        if (a.Body is null || b.Body is null) throw new InvalidOperationException("Both bodies must be in the world to be joined.");
+        var ball = _world.CreateConstraint<Jitter2.Dynamics.Constraints.BallSocket>(a.Body.Jitter, b.Body.Jitter);
+        ball.Initialize(anchor);
+        if (coneDegrees > 0)
+        {
+            var cone = _world.CreateConstraint<Jitter2.Dynamics.Constraints.ConeLimit>(a.Body.Jitter, b.Body.Jitter);
+            cone.Initialize(Vector3.Normalize(axis), Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(0, coneDegrees));
+        }
+    }
+
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, bool includeTriggers = false) =>
         Raycast(origin, direction, maxDistance, layerMask, includeTriggers, out hit);

@@ -30,6 +30,9 @@ public sealed class MapMarker
 
     public bool Visible { get; set; } = true;
 
+    /// <summary>An icon drawn inside the marker (a sprite name such as "icon.flag"), or none.</summary>
+    public string? Icon { get; set; }
+
     /// <summary>Drawn at the map's edge when outside it (targets), instead of being left out.</summary>
     public bool ClampToEdge { get; set; }
 

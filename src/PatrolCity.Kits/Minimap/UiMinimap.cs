@@ -16,6 +16,13 @@ public class UiMinimap : UiImage
     public MapCamera? View { get; set; }
     public List<MapMarker> Markers { get; } = new();
 
+    /// <summary>A route drawn over the map (under the markers) while it is visible: its points in world space.</summary>
+    public LineRenderer? Route { get; set; }
+    public Color RouteColor { get; set; } = Color.Hex("#3FA9FF");
+
+    /// <summary>Route width in canvas pixels.</summary>
+    public float RouteWidth { get; set; } = 5f;
+
     public Color ArrowColor { get; set; } = Color.Hex("#FFD23F");
     public Color BorderColor { get; set; } = Color.Hex("#E5E5E5");
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using PatrolCity.Engine;
 
@@ -7,7 +8,7 @@ namespace PatrolCity.Kits.RemoteConfig;
 /// One service object per engine, made on first use. Platform services are process-wide on a
 /// device; here every engine (a run, or one test) gets its own so runs never share state.
 /// </summary>
-public static class EngineScoped<T> where T : class
+public static class EngineScoped<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> where T : class
 {
     private static readonly ConditionalWeakTable<GameEngine, T> Table = new();
     private static readonly object Gate = new();

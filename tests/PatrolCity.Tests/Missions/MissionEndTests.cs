@@ -52,16 +52,17 @@ public class MissionEndTests
     }
 
     [Fact]
-    public void A_zone_started_mission_becomes_the_previous_one_so_the_next_offer_steps_one_place()
+    public void A_zone_started_mission_that_would_come_next_is_passed_over()
     {
         var (engine, _) = MissionScene.InCar();
         using var _e = engine;
         var missions = MissionScene.Missions;
-        engine.Prefs.SetInt(StoredKeys.CurrentMission.Name, 1);
+        engine.Prefs.SetInt(StoredKeys.CurrentMission.Name, 0);  // checkpoints offered last; speed training would be next
         engine.StartSpeedTraining();                                   // what a map zone does
         missions.AbortMission();
         engine.UntilOffer();
-        Assert.Equal(3, engine.Prefs.GetInt(StoredKeys.CurrentMission.Name));
+        Assert.Equal(2, engine.Prefs.GetInt(StoredKeys.CurrentMission.Name));
+        Assert.Same(MissionCatalogue.PlaneCrash, missions.currentMissionData);
 
         // In the helicopter list (two records) an index past its end starts again at 0.
         engine.Prefs.SetInt(StoredKeys.CurrentMission.Name, 5);

@@ -86,7 +86,7 @@ public class MissionOfferTests
         Assert.False(engine.Shows("missionNotification"));
         engine.Seconds(1);
         Assert.True(engine.Shows("missionNotification"));
-        Assert.Equal(3, engine.Prefs.GetInt(StoredKeys.CurrentMission.Name));
+        Assert.Equal(2, engine.Prefs.GetInt(StoredKeys.CurrentMission.Name));
     }
 
     [Fact]
@@ -137,25 +137,33 @@ public class MissionOfferTests
         Assert.True(StaticVariables.canControl);
     }
 
-    [Fact]
-    public void The_rotation_steps_two_places_per_offer_and_wraps_to_the_start()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Offers_over_two_full_rotations_visit_every_entry_in_order_and_wrap_to_the_start(bool heli)
     {
         var (engine, _) = MissionScene.InCar();
         using var _e = engine;
+        var missions = MissionScene.Missions;
+        if (heli) missions.missionData = missions.missionDataForHeli;   // the helicopter list, offered the same way
+        var list = missions.missionData;
+        Assert.All(list, m => Assert.True(m.IsPlayable));
         var offered = new List<int>();
-        var kinds = new List<GameMission>();
-        for (int i = 0; i < 5; i++)
+        var records = new List<MissionData>();
+        for (int i = 0; i < 2 * list.Length; i++)
         {
             engine.UntilOffer();
             offered.Add(engine.Prefs.GetInt(StoredKeys.CurrentMission.Name));
-            kinds.Add(MissionScene.Missions._currentMission);
+            records.Add(missions.currentMissionData!);
             engine.Seconds(MissionNotificationManager.AnalyzingSeconds + 0.1);
+            Assert.Equal(list[offered[^1]].MissionTitle, ((UiText)engine.Visible("_missionType")).Text);
             engine.Visible("MissionRefuse").Click();
             engine.Step(1);
         }
-        Assert.Equal(new[] { 1, 3, 0, 2, 0 }, offered);
-        Assert.Equal(GameMission.SpeedTraining, kinds[0]);
-        Assert.Equal(GameMission.CarCrash, kinds[1]);
+        var expected = Enumerable.Range(1, 2 * list.Length).Select(i => i % list.Length).ToArray();
+        Assert.Equal(expected, offered);
+        Assert.Equal(list.Length, records.Distinct().Count());
+        if (!heli) Assert.Same(MissionCatalogue.SpeedTraining, records[0]);   // a fresh store starts at index 1
     }
 
     [Fact]
@@ -164,8 +172,8 @@ public class MissionOfferTests
         var (engine, _) = MissionScene.InCar();
         using var _e = engine;
         var missions = MissionScene.Missions;
-        missions.currentMissionData = MissionCatalogue.PlaneCrash;
-        missions._currentMission = GameMission.PlaneCrash;
+        missions.currentMissionData = MissionCatalogue.CarChase;           // known, its runner still to come
+        missions._currentMission = GameMission.CarChase;
         GameStateManager.instance!.missionAccept();
         engine.Seconds(1.5 + UIManager.LoadingSeconds + 0.2);
         Assert.False(StaticVariables.IsMissionPlaying);

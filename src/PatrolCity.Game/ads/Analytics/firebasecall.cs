@@ -142,6 +142,23 @@ public sealed class firebasecall : Component, IAwake, IOnDestroy
         }
     }
 
+    /// <summary>Offers closer than this would leave no time to drive between them.</summary>
+    public const long MinOfferInterval = 5;
+    /// <summary>Audio-advert attempts closer than this would try every few frames.</summary>
+    public const long MinAudioMobWait = 5;
+    private const long OneHour = 3600;
+    private const long OneDay = 86400;
+
+    /// <summary>A whole-seconds value its reader can use; out of range, the in-app default with a log line.</summary>
+    private long Seconds(string key, long min, long max)
+    {
+        long value = Remote.GetValue(key).LongValue;
+        if (value >= min && value <= max) return value;
+        long fallback = (long)Defaults[key];
+        Engine.Log.Log($"Remote config: {key} {value} is out of range ({min} to {max} seconds); the default {fallback} is kept.");
+        return fallback;
+    }
+
     /// <summary>Copies the activated values into the game (also after any later activation).</summary>
     public void GetRemoteData()
     {
@@ -159,12 +176,12 @@ public sealed class firebasecall : Component, IAwake, IOnDestroy
         }
 
         RemoteSettings.IsAudioMobEnable = DoTesting ? IsAudioMobEnable : remote.GetValue("IsAudioMobEnable").BooleanValue;
-        RemoteSettings.AudioMobWaitTime = remote.GetValue("AudioMobWaitTime").LongValue;
+        RemoteSettings.AudioMobWaitTime = Seconds("AudioMobWaitTime", MinAudioMobWait, OneDay);
 
-        RemoteSettings.NotificationPopUpTime = remote.GetValue("NotificationPopUpTime").LongValue;
+        RemoteSettings.NotificationPopUpTime = Seconds("NotificationPopUpTime", MinOfferInterval, OneHour);
         log.Log("NotificationPopUpTime: " + RemoteSettings.NotificationPopUpTime);
 
-        RemoteSettings.TimeDurationThreshold = remote.GetValue("TimeDurationThreshold").LongValue;
+        RemoteSettings.TimeDurationThreshold = Seconds("TimeDurationThreshold", 0, OneDay);
         AdThreshold = RemoteSettings.TimeDurationThreshold;
 
         RemoteSettings.InterOverallTimeDependant = remote.GetValue("InterOverallTimeDependant").BooleanValue;

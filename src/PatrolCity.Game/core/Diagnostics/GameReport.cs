@@ -19,6 +19,9 @@ public static class GameReport
             ["player"] = Player(),
             ["ui"] = Ui(engine),
             ["prefs"] = Prefs(engine),
+            ["mission"] = MissionReport.Mission(),
+            ["route"] = MissionReport.Route(),
+            ["missions"] = MissionReport.Missions(),
             ["traffic"] = CityTraffic.Report(),
             ["audio"] = Audio(engine),
             ["experience"] = Experience(engine),
@@ -103,7 +106,7 @@ public static class GameReport
             var item = new JsonObject { ["name"] = e.Name };
             if (e.DisplayText is { } text) item["text"] = text;
             item["rect"] = new JsonArray(Math.Round(r.X, 1), Math.Round(r.Y, 1), Math.Round(r.Width, 1), Math.Round(r.Height, 1));
-            array.Add(item);
+            array.Add((JsonNode)item);
         }
         return array;
     }

@@ -23,7 +23,7 @@ public sealed record GameSettings
     {
         try
         {
-            Current = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path)) ?? new GameSettings();
+            Current = JsonSerializer.Deserialize(File.ReadAllText(path), GameJson.Default.GameSettings) ?? new GameSettings();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -61,6 +61,7 @@ public static class CityScene
         HudBuilder.AttachCity(engine, hud, city);
         var missions = engine.CreateObject("MainMissionManager").AddComponent<MainMissionManager>();
         MissionOfferPopup.Build(engine, missions, hud);
+        MissionWorld.Build(engine, city, spawner, hud, missions);
         engine.CreateObject("PauseMenu").AddComponent<PauseMenu>();
 
         var start = engine.CreateObject("StartPosition");
@@ -81,6 +82,7 @@ public static class CityScene
         var (_, traffic) = CityTraffic.Build(engine, city);
         spawner.tsSpawner = traffic;
         missions._TrafficSpawner = traffic;
+        CityPedestrians.Build(engine, city, traffic, cameraObject.Transform);
 
         spawner._PlayerCharacter = Officer(engine, tps);
         spawner.timeline = IntroCutscene.Build(engine, cameraObject.Transform, spawner, hud);
@@ -143,6 +145,7 @@ public static class CityScene
         var body = officer.AddComponent<ThirdPersonCharacter>();
         body.FollowCamera = camera;
         body.ControlEnabled = false;
+        officer.AddComponent<PlayerController>().officerCamera = camera;
         return officer;
     }
 }

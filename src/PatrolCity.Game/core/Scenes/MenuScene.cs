@@ -76,6 +76,8 @@ public static class MenuScene
         UiBuild.Button(main, "SettingsButton", "SETTINGS", UiBuild.Center, new Vector2(0, 250), new Vector2(260, 64), () => Open(settingsPage), null, Muted);
         UiBuild.Button(main, "RateButton", "RATE US", UiBuild.BottomLeft, new Vector2(24, -24), new Vector2(180, 56), mainMenu.Rateus, null, Muted).Pivot = new Vector2(0, 1);
         UiBuild.Button(main, "MoreGamesButton", "MORE GAMES", UiBuild.BottomLeft, new Vector2(220, -24), new Vector2(200, 56), mainMenu.moregames, null, Muted).Pivot = new Vector2(0, 1);
+        var version = UiBuild.Text(main, "VersionText", "v" + GameVersion.Number, UiBuild.TopRight, new Vector2(-14, 10), new Vector2(200, 24), 16, TextAlign.Right);
+        version.Color = Color.Hex("#FFFFFFA0");
         UiBuild.Button(main, "QuitButton", "QUIT", UiBuild.BottomRight, new Vector2(-24, -24), new Vector2(160, 56), mainMenu.exitGame, "Esc", Muted).Pivot = new Vector2(1, 1);
 
         // ---- privacy gate (on top of everything until accepted) ----

@@ -11,6 +11,7 @@ public static class StaticVariables
     public const string FuelTag = "FuelStation";
     public const string PoliceAreaTag = "PoliceArea";
     public const string TrafficCarTag = "TrafficCar";
+    public const string PlayerTag = "Player";
     public const string EnemyTag = "Enemy";
 
     /// <summary>Copied every frame into the vehicle controllers' player-control switch.</summary>

@@ -45,6 +45,18 @@ public static class StoredKeys
     public static readonly PrefKey<int> TotalTimeMission1 = new("TotalTimeMission1");
     public const int TotalTimeMission1Absent = 5;
 
+    /// <summary>1 once the checkpoints mission has been won.</summary>
+    public static readonly PrefKey<int> MissionCheckPoint = new("MissionCheckPoint");
+
+    /// <summary>Set to 1 at the checkpoints mission's first win.</summary>
+    public static readonly PrefKey<int> CheckpontDivider = new("CheckpontDivider");
+
+    /// <summary>1 once the plane crash mission has been won.</summary>
+    public static readonly PrefKey<int> MissionPlaneCrash = new("MissionPlaneCrash");
+
+    /// <summary>1 once the car accident mission has been won.</summary>
+    public static readonly PrefKey<int> MissionCarAccident = new("MissionCarAccident");
+
     // ---- Progression and menu ----
 
     /// <summary>The daily-reward calendar record (JSON text); absent means a new calendar.</summary>

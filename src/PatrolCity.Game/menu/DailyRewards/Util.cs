@@ -24,7 +24,7 @@ public static class Util
         var text = prefs.GetString(key, "");
         if (string.IsNullOrEmpty(text)) return null;
         DailyRewardStore? store = null;
-        try { store = JsonSerializer.Deserialize<DailyRewardStore>(text); }
+        try { store = JsonSerializer.Deserialize(JsonText.WithoutBom(text), GameJson.Default.DailyRewardStore); }
         catch (JsonException) { }
         if (store is null || !TryParseTime(store.lastTime, out _) || store.currDay is < 1 or > 7)
         {
@@ -35,7 +35,7 @@ public static class Util
     }
 
     public static void SaveStore(PreferenceStore prefs, DailyRewardStore store, string key) =>
-        prefs.SetString(key, JsonSerializer.Serialize(store));
+        prefs.SetString(key, JsonSerializer.Serialize(store, GameJson.Default.DailyRewardStore));
 
     /// <summary>Now minus the stored time.</summary>
     public static TimeSpan GetTimeSpanFromNow(string lastTimeStr, DateTime now) =>

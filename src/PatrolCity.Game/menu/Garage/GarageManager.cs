@@ -154,7 +154,7 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
     {
         Engine.Prefs.Set(StoredKeys.Car[index], 1);
         checkPurchasing(index);
-        if (CoinSystem.instance is { } coins) coins._SetCoins = coins._TotalCoins - CurrentPrice;
+        if (CoinSystem.instance is { } coins) coins.debitCoin(CurrentPrice);
     }
 
     /// <summary>One fully watched advert towards the car on display.</summary>
@@ -168,11 +168,11 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
             Engine.Prefs.Set(StoredKeys.Car[index], 1);
             checkPurchasing(index);
             startCount = 0;
-            firebasecall.Instance?.Event("UnlockedCarByAd" + index);
+            firebasecall.Instance?.Event(AnalyticsNames.UnlockedCarByAd(index));
             return;
         }
         startCount++;
         if (addCountText is not null) addCountText.Text = startCount + "/" + addCounts;
-        firebasecall.Instance?.Event("VideoWatched_UnlockCarByAd_" + index);
+        firebasecall.Instance?.Event(AnalyticsNames.VideoWatchedUnlockCarByAd(index));
     }
 }

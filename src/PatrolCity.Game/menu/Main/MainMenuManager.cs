@@ -14,7 +14,7 @@ public sealed class MainMenuManager : Component, IOnEnable, IStart
 
     public void Start()
     {
-        firebasecall.Instance?.Event("MainMenu");
+        firebasecall.Instance?.Event(AnalyticsNames.MainMenu);
         Engine.Platform.KeepScreenOn = true;
     }
 

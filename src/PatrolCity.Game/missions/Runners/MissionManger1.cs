@@ -11,7 +11,7 @@ namespace PatrolCity.Game;
 /// speed for the hold time before the countdown runs out. Held time adds up over every frame at the
 /// target speed; dropping below pauses it.
 /// </summary>
-public sealed class MissionManger1 : Component, IAwake, IStart, IUpdate, IOnDisable, IOnDestroy
+public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, IUpdate, IOnDisable, IOnDestroy
 {
     public static MissionManger1? Instance;
 
@@ -36,6 +36,11 @@ public sealed class MissionManger1 : Component, IAwake, IStart, IUpdate, IOnDisa
 
     public float dummySpeed, dummyEngineTorque, dummyMinEngineRPM, dummyMaxEngineRPM;
     private bool _boosted;
+    private MissionPhase? _result;
+
+    public MissionPhase Phase => _result ?? (isMissionStarted ? MissionPhase.Running : MissionPhase.Intro);
+    public float? TimeLeft => timer;
+    public float? DistanceM => null;
     private int _shownHold = int.MinValue;
     private int _shownSeconds = int.MinValue;
 
@@ -187,6 +192,7 @@ public sealed class MissionManger1 : Component, IAwake, IStart, IUpdate, IOnDisa
 
     public void winAction()
     {
+        _result = MissionPhase.Won;
         End();
         playerPrefCheck();
         UIManager.Instance?.oncomplete(MissionResult.Win);
@@ -194,6 +200,7 @@ public sealed class MissionManger1 : Component, IAwake, IStart, IUpdate, IOnDisa
 
     public void failAction()
     {
+        _result = MissionPhase.Failed;
         End();
         UIManager.Instance?.oncomplete(MissionResult.Fail);
     }
@@ -204,7 +211,7 @@ public sealed class MissionManger1 : Component, IAwake, IStart, IUpdate, IOnDisa
         if (prefs.Get(StoredKeys.MissionSpeedTraining, 0) == 0)
         {
             prefs.Set(StoredKeys.MissionSpeedTraining, 1);
-            prefs.Set(StoredKeys.TotalMission, prefs.Get(StoredKeys.TotalMission, 0) + 1);
+            prefs.Add(StoredKeys.TotalMission, 1);
             prefs.Set(StoredKeys.TotalTimeMission1, 7);
         }
         else prefs.Set(StoredKeys.TotalTimeMission1, 10);

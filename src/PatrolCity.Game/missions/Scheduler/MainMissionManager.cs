@@ -1,7 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Kits.Analytics;
 
 namespace PatrolCity.Game;
 
@@ -110,15 +109,20 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
             prefs.Set(StoredKeys.CurrentMission, 0);
             i = 0;
         }
-        int step = ReferenceEquals(_missionData[i], previousMissionData) ? 2 : 1;
-        prefs.Set(StoredKeys.CurrentMission, i + step);
-        if (prefs.Get(StoredKeys.CurrentMission, 0) >= _missionData.Length) prefs.Set(StoredKeys.CurrentMission, 0);
+        // The next entry, wrapping to the start; a mission just started from a zone (the previous
+        // record, but not the one last offered here) is passed over when it would come next.
+        int next = NextIndex(i, _missionData.Length);
+        if (_missionData.Length > 2 && ReferenceEquals(_missionData[next], previousMissionData) && !ReferenceEquals(_missionData[i], previousMissionData))
+            next = NextIndex(next, _missionData.Length);
+        prefs.Set(StoredKeys.CurrentMission, next);
         var offered = _missionData[prefs.Get(StoredKeys.CurrentMission, 0)];
         currentMissionData = offered;
         previousMissionData = offered;
         _currentMission = offered.thisMission;
         NotificationPopup();
     }
+
+    private static int NextIndex(int i, int length) => i + 1 >= length ? 0 : i + 1;
 
     private void NotificationPopup()
     {
@@ -131,9 +135,8 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
     public void selectedMission()
     {
         var mission = _currentMission;
-        AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.GameData, AnalyticsNames.ModeOpenWorld, AnalyticsNames.LevelPath(mission), AnalyticsNames.Start);
-        GameAnalytics.NewProgressionEvent(GAProgressionStatus.Start, AnalyticsNames.ProgressionId(mission));
-        firebasecall.Instance?.Event(AnalyticsNames.StartLevel(mission));
+        MissionAnalytics.Started(mission);
+        MissionMapManager.instance?.GameMissionSelected(mission);
         if (_TrafficSpawner is not null) _TrafficSpawner.CarAmount = MissionCarAmount;
         GameManager.Instance?.audioManager?.PoliceRadio();
 
@@ -257,6 +260,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
             fuel.EnterCar = true;
         }
         heliActivator?.missionEnd();
+        MissionMapManager.instance?.MissionEnableCheck(_currentMission);
     }
 
     private System.Collections.IEnumerator MissionAreaLater()

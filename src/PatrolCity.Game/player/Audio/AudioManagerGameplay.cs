@@ -102,9 +102,15 @@ public sealed class AudioManagerGameplay : Component, IAwake, IOnEnable, IStart
         if (ShortClips[VictoryClip] is { } clip) _VictoryAudio?.PlayOneShot(clip);
     }
 
+    /// <summary>Times the civilian death sound was played (the report and tests read it).</summary>
+    public int CivilianDeathSounds { get; private set; }
+
+    /// <summary>A pedestrian was run over.</summary>
     public void PlayCivilianDeathSound(AudioClip? clip)
     {
-        if (clip is not null) deathSource?.PlayOneShot(clip);
+        if (clip is null) return;
+        deathSource?.PlayOneShot(clip);
+        CivilianDeathSounds++;
     }
 
     /// <summary>The civilian-hit sound heard from where it happened.</summary>

@@ -46,11 +46,7 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
         if (instance == this) instance = null;
     }
 
-    private int Stored
-    {
-        get => Engine.Prefs.Get(StoredKeys.TotalCoins, 0);
-        set => Engine.Prefs.Set(StoredKeys.TotalCoins, value);
-    }
+    private void AddStored(int coins) => Engine.Prefs.Add(StoredKeys.TotalCoins, coins);
 
     /// <summary>A city coin was driven through.</summary>
     public void EnvCoins()
@@ -61,7 +57,7 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
             CoinsParticles.SetActive(true);
         }
         victorySound?.PlayOneShot(GameSounds.Coin);
-        Stored += PickupValue;
+        AddStored(PickupValue);
     }
 
     /// <summary>Pays the finished mission's reward at once and counts it up on the win screen.</summary>
@@ -70,9 +66,9 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
         if (MainMissionManager.instance?.currentMissionData is not { } mission) return;
         newbonus = mission.BonusReward;
         newtimeCoin = mission.TimeBonus;
-        newtotal = newbonus + newtimeCoin;
+        newtotal = MathUtil.SaturatingAdd(newbonus, newtimeCoin);
         StartRoutine(CountUp());
-        Stored += newtotal;
+        AddStored(newtotal);
         _AddButton?.SetActive(true);
     }
 
@@ -120,8 +116,8 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
     /// <summary>The doubling advert was watched: the same reward once more.</summary>
     public void DoubleCoins()
     {
-        Stored += newtotal;
-        Show(totalCoin, 2 * newtotal);
+        AddStored(newtotal);
+        Show(totalCoin, MathUtil.SaturatingAdd(newtotal, newtotal));
         _AddButton?.SetActive(false);
     }
 
@@ -129,7 +125,7 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
     public void DeductCoins(int amount)
     {
         _ = amount;
-        Stored -= 1000;
+        AddStored(-1000);
     }
 
     public void resetValus()

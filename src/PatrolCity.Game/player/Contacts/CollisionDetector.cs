@@ -6,9 +6,10 @@ namespace PatrolCity.Game;
 /// <summary>
 /// On every drivable vehicle: turns the city's trigger volumes into game actions — a second in a
 /// mission zone starts its mission, a second at a fuel station stops the car for a refuel, coins are
-/// collected, water is a failure, police areas hide the phone.
+/// collected, water is a failure, police areas hide the phone; checkpoints, finish points,
+/// obstacles and the chased vehicle are passed to the running mission.
 /// </summary>
-public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter, ITriggerStay, ITriggerExit, IOnDestroy
+public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter, ITriggerStay, ITriggerExit, ICollisionEnter, ICollisionExit, IFixedUpdate, IOnDestroy
 {
     /// <summary>The most recently created one: the current vehicle's.</summary>
     public static CollisionDetector? instance;
@@ -20,6 +21,9 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
     public Transform? point;
 
     private static readonly WaitForSecondsRealtime PointDelay = new(1f);
+
+    /// <summary>Solid contacts with "Enemy" objects going on now (the continuing-contact calls run while above 0).</summary>
+    private int _enemyContacts;
 
     public void Awake() => instance = this;
 
@@ -70,7 +74,8 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
             if (time >= 1f)
             {
                 FuelSystem.Instance?.StopCar();
-                FuelStationPoint.Used(go);
+                if (MissionMapManager.instance is { } map) map.fuelRefillPoint(go);
+                else FuelStationPoint.Used(go);
             }
         }
     }
@@ -78,6 +83,8 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
     public void OnTriggerEnter(Collider other)
     {
         var go = other.GameObject;
+        if (go.CompareTag(StaticVariables.CheckpointTag)) MissionRunner.Current?.CheckpointEntered(go);
+        if (go.CompareTag(StaticVariables.FinishPointTag)) MissionRunner.Current?.finishPointReached();
         if (go.CompareTag(StaticVariables.CoinsTag) && go.IsAlive && go.GetComponent<CoinPickup>() is not { Collected: true })
         {
             if (go.GetComponent<CoinPickup>() is { } coin) coin.Collected = true;
@@ -93,6 +100,29 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
                 hud.oncomplete(MissionResult.Fail);
             }
         }
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        var go = collision.GameObject;
+        if (go.CompareTag(MissionTags.Obstacle)) MissionRunner.Current?.obstacleHit();
+        if (go.CompareTag(MissionTags.Enemy))
+        {
+            _enemyContacts++;
+            MissionRunner.Current?.enemyContactStarted();
+        }
+    }
+
+    public void OnCollisionExit(Collision collision)
+    {
+        if (!collision.GameObject.CompareTag(MissionTags.Enemy)) return;
+        _enemyContacts = Math.Max(0, _enemyContacts - 1);
+        MissionRunner.Current?.enemyContactEnded();
+    }
+
+    public void FixedUpdate()
+    {
+        if (_enemyContacts > 0) MissionRunner.Current?.enemyContact();
     }
 
     public void OnTriggerExit(Collider other)

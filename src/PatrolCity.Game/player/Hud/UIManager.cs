@@ -1,7 +1,6 @@
 using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Kits.Analytics;
 
 namespace PatrolCity.Game;
 
@@ -409,9 +408,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     {
         var mission = CurrentMission;
         ExperienceManager.finishLevel?.Invoke(WinExperiencePoints);
-        AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.GameData, AnalyticsNames.ModeOpenWorld, AnalyticsNames.LevelPath(mission), AnalyticsNames.Complete);
-        GameAnalytics.NewProgressionEvent(GAProgressionStatus.Complete, AnalyticsNames.ProgressionId(mission));
-        firebasecall.Instance?.Event(AnalyticsNames.CompleteLevel(mission));
+        MissionAnalytics.Won(mission);
         GameStateManager.instance?.camStateOff();
         disableUI();
         Show(winPanel);
@@ -430,9 +427,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     private void failAction()
     {
         var mission = CurrentMission;
-        AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.GameData, AnalyticsNames.ModeOpenWorld, AnalyticsNames.LevelPath(mission), AnalyticsNames.Fail);
-        GameAnalytics.NewProgressionEvent(GAProgressionStatus.Fail, AnalyticsNames.ProgressionId(mission));
-        firebasecall.Instance?.Event(AnalyticsNames.FailLevel(mission));
+        MissionAnalytics.Failed(mission);
         Engine.Audio.ListenerVolume = 0f;
         flashScene?.SetActive(false);
         Show(failPanel);

@@ -52,6 +52,9 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
 
     public NavigationSystem? hUDNavigationSystem;
 
+    /// <summary>The route line to the mission target (one for every vehicle) and the line it draws into.</summary>
+    public DrawMapPath? mapPath;
+    public LineRenderer? Line;
     /// <summary>The traffic spawner, switched on when the intro ends.</summary>
     public TrafficSpawner? tsSpawner;
 
@@ -195,39 +198,20 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         UIManager.Instance?.MobileButtons?.SetActive(true);
         StaticVariables.SecondaryGameplayVehicle = _vehicleData;
         StaticVariables.DummyObj = _PlayerCharacter is { ActiveInHierarchy: true } ? _PlayerCharacter : _Player;
-        var fb = firebasecall.Instance;
+        var type = _vehicleData.VehicleType;
         int index = _vehicleData.VehicleIndex;
-        switch (_vehicleData.VehicleType)
-        {
-            case VehicleType.Helicopter:
-                fb?.Event("HelicopterClaimed_FromMobile");
-                ClaimedFromPhone("HelicopterClaimed_FromMobile");
-                startHeli();
-                break;
-            case VehicleType.Bike:
-                fb?.Event("BikeClaimed_FromMobile_" + index);
-                ClaimedFromPhone("BikeClaimed_FromMobile");
-                startBike();
-                break;
-            case VehicleType.Car when VehicleData.IsQuadBikeIndex(index):
-                fb?.Event("QuadBikeClaimed_FromMobile_" + index);
-                ClaimedFromPhone("QuadBikeClaimed_FromMobile");
-                startCar();
-                break;
-            case VehicleType.Car:
-                fb?.Event("CarClaimed_FromMobile_" + index);
-                ClaimedFromPhone("CarClaimed_FromMobile_");
-                startCar();
-                break;
-        }
+        if (VehicleSwitchKind.For(type) is not { } kind) return;
+        if (AnalyticsNames.ClaimedFromMobile(type, index) is { } name) firebasecall.Instance?.Event(name);
+        if (AnalyticsNames.ClaimedFromMobilePlacement(type, index) is { } placement)
+            GameAnalytics.NewAdEvent(GAAdAction.RewardReceived, GAAdType.RewardedVideo, AnalyticsNames.ClaimedFromMobileSdk, placement);
+        StartSwitch(kind);
     }
 
-    private static void ClaimedFromPhone(string placement) =>
-        GameAnalytics.NewAdEvent(GAAdAction.RewardReceived, GAAdType.RewardedVideo, "adSdk", placement);
+    public void startCar() => StartSwitch(VehicleSwitchKind.Car);
+    public void startBike() => StartSwitch(VehicleSwitchKind.Bike);
+    public void startHeli() => StartSwitch(VehicleSwitchKind.Helicopter);
 
-    public void startCar() => StartRoutine(StartCarRoutine());
-    public void startBike() => StartRoutine(StartBikeRoutine());
-    public void startHeli() => StartRoutine(StartHeliRoutine());
+    private void StartSwitch(VehicleSwitchKind kind) => StartRoutine(SwitchRoutine(kind));
 
     private IEnumerator Opening()
     {
@@ -266,117 +250,73 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         return (dummy.Transform.Position, dummy.Transform.Rotation);
     }
 
-    private IEnumerator StartCarRoutine()
+    /// <summary>
+    /// The one vehicle switch: a fresh copy of <see cref="StaticVariables.SecondaryGameplayVehicle"/> where
+    /// the player takes it, the previous vehicle removed, controllers, cameras and HUD pointed at the new one.
+    /// </summary>
+    private IEnumerator SwitchRoutine(VehicleSwitchKind kind)
     {
         yield return Opening();
         var data = StaticVariables.SecondaryGameplayVehicle;
         if (data?.PlayerVehicle is null) yield break;
-        GameAnalytics.NewDesignEvent("UnlockCarFromGameplay_" + data.VehicleIndex);
-        firebasecall.Instance?.Event("GamePlayCar_" + data.VehicleIndex);
+        GameAnalytics.NewDesignEvent(kind.DesignEvent(data.VehicleIndex));
+        firebasecall.Instance?.Event(kind.PlayEvent(data.VehicleIndex));
         _Player?.SetActive(false);
-        GameManager.vehicleType = VehicleType.Car;
-        var (position, rotation) = Placement();
+        GameManager.vehicleType = kind.Type;
+        var (position, rotation) = kind.SpawnsAboveDummy ? AboveDummy() : Placement();
         _Player = Engine.Instantiate(data.PlayerVehicle, position, rotation);
         if (prevVehicle is not null) Engine.Destroy(prevVehicle);
-        SetNavigationPlayer(_Player);
-        currentCarRb = _Player.GetComponent<Rigidbody>();
         prevVehicle = _Player;
-        if (CarCameraScript is not null)
-        {
-            CarCameraScript.target = _Player.Transform;
-            var (d, a, u) = CameraPreset(data);
-            CarCameraScript.DistanceDefault = d;
-            CarCameraScript.AngleDefault = a;
-            CarCameraScript.UpDefault = u;
-        }
+        if (kind.Type == VehicleType.Bike) PlayerBike = _Player;
         CarController = _Player.GetComponent<CarController>();
-        SetCurrentData(data);
-        ManageCams(CameraMode.Vehicle);
-        StaticVariables.canControl = true;
-        if (UIManager.Instance is { } hud)
-        {
-            hud.ManageSiren(false);
-            hud.enableCarUI();
-        }
-        _PlayerCharacter?.SetActive(false);
-        ManageAudioCarArr();
-        qualityCheck();
-        MainMissionManager.instance?.invokeMission();
-    }
-
-    private IEnumerator StartBikeRoutine()
-    {
-        yield return Opening();
-        var data = StaticVariables.SecondaryGameplayVehicle;
-        if (data?.PlayerVehicle is null) yield break;
-        GameAnalytics.NewDesignEvent("UnlockBikeFromGameplay_" + data.VehicleIndex);
-        firebasecall.Instance?.Event("GamePlayBike_" + data.VehicleIndex);
-        GameManager.vehicleType = VehicleType.Bike;
-        if (prevVehicle is not null) Engine.Destroy(prevVehicle);
-        var (position, rotation) = Placement();
-        PlayerBike = Engine.Instantiate(data.PlayerVehicle, position, rotation);
-        if (CarController is not null) Engine.Destroy(CarController.GameObject);
-        CarController = null;
-        bikeControl = PlayerBike.GetComponent<BikeController>();
-        if (BikeCameraScript is not null)
-        {
-            BikeCameraScript.target = PlayerBike.Transform;
-            BikeCameraScript.RefreshTarget();
-        }
-        _Player = prevVehicle = PlayerBike;
-        PlayerBike.SetActive(true);
-        SetCurrentData(data);
-        ManageCams(CameraMode.Motorbike);
-        _PlayerCharacter?.SetActive(false);
-        UIManager.Instance?.enableCarUI();
-        GameManager.Instance?.SetShadows(false);
-        SetNavigationPlayer(_Player);
-        currentCarRb = _Player.GetComponent<Rigidbody>();
-        ManageAudioCarArr();
-        qualityCheck();
-        StaticVariables.canControl = true;
-        MainMissionManager.instance?.invokeMission();
-    }
-
-    private IEnumerator StartHeliRoutine()
-    {
-        yield return Opening();
-        var data = StaticVariables.SecondaryGameplayVehicle;
-        if (data?.PlayerVehicle is null) yield break;
-        GameAnalytics.NewDesignEvent("UnlockHeliFromGameplay");
-        firebasecall.Instance?.Event("GamePlayHeli");
-        _Player?.SetActive(false);
-        GameManager.vehicleType = VehicleType.Helicopter;
-        if (prevVehicle is not null) Engine.Destroy(prevVehicle);
-        var dummy = StaticVariables.DummyObj?.Transform;
-        var position = (dummy?.Position ?? Vector3.Zero) + new Vector3(0, 1, 0);
-        _Player = Engine.Instantiate(data.PlayerVehicle, position, dummy?.Rotation ?? Quaternion.Identity);
+        bikeControl = _Player.GetComponent<BikeController>();
         helicopterController = _Player.GetComponent<HelicopterController>();
-        SetNavigationPlayer(_Player);
         currentCarRb = _Player.GetComponent<Rigidbody>();
-        prevVehicle = _Player;
-        if (CarCameraScript is not null)
-        {
-            CarCameraScript.target = _Player.Transform;
-            CarCameraScript.DistanceDefault = 11f;
-            CarCameraScript.AngleDefault = 8.7f;
-            CarCameraScript.UpDefault = 2.22f;
-        }
+        SetNavigationPlayer(_Player);
+        FollowWithCamera(kind.Camera, data);
         SetCurrentData(data);
-        ManageCams(CameraMode.Vehicle);
+        ManageCams(kind.Camera);
         StaticVariables.canControl = true;
         if (UIManager.Instance is { } hud)
         {
-            hud.throttleSlider?.SetValueWithoutNotify(0f);
-            StaticVariables.IsHovering = 0f;
-            hud.ManageSiren(false);
+            if (kind.ResetsThrottle)
+            {
+                hud.throttleSlider?.SetValueWithoutNotify(0f);
+                StaticVariables.IsHovering = 0f;
+            }
+            if (kind.TurnsSirenOff) hud.ManageSiren(false);
             hud.enableCarUI();
         }
         _PlayerCharacter?.SetActive(false);
-        GameManager.Instance?.SetShadows(false);
+        if (kind.HidesShadows) GameManager.Instance?.SetShadows(false);
         ManageAudioCarArr();
         qualityCheck();
         MainMissionManager.instance?.invokeMission();
+    }
+
+    /// <summary>The helicopter's spot: 1 m above the object it is taken from, with its rotation.</summary>
+    private (Vector3 position, Quaternion rotation) AboveDummy()
+    {
+        var dummy = StaticVariables.DummyObj?.Transform;
+        return ((dummy?.Position ?? Vector3.Zero) + new Vector3(0, 1, 0), dummy?.Rotation ?? Quaternion.Identity);
+    }
+
+    private void FollowWithCamera(CameraMode mode, VehicleData data)
+    {
+        if (_Player is null) return;
+        if (mode == CameraMode.Motorbike)
+        {
+            if (BikeCameraScript is null) return;
+            BikeCameraScript.target = _Player.Transform;
+            BikeCameraScript.RefreshTarget();
+            return;
+        }
+        if (CarCameraScript is null) return;
+        CarCameraScript.target = _Player.Transform;
+        var (distance, angle, up) = CameraPreset(data);
+        CarCameraScript.DistanceDefault = distance;
+        CarCameraScript.AngleDefault = angle;
+        CarCameraScript.UpDefault = up;
     }
 
     private void SetNavigationPlayer(GameObject? body)

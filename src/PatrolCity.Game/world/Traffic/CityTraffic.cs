@@ -42,6 +42,8 @@ public sealed class CityTraffic : Component, IAwake, IUpdate, IOnDestroy
         return new System.Text.Json.Nodes.JsonObject
         {
             ["cars"] = spawner?.ActiveCars ?? 0,
+            ["pedestrians"] = PedestrianSpawner2.instance?.ActiveCount() ?? 0,
+            ["ragdolls"] = PedestrianSpawner2.instance?.ragdollCount ?? 0,
             ["propsBroken"] = StreetPropSet.Instance?.propsBroken ?? 0,
             ["pulledOver"] = spawner?.PullOverCount ?? 0,
         };

@@ -1,0 +1,132 @@
+using System.Collections;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// Which mission zones (and their map icons) show: all of them in free play, except the zones of
+/// the mission just played (back 60 s after it ends) and the group that does not suit the vehicle
+/// (helicopter zones while driving, ground zones while flying). Also hides a fuel station for 60 s
+/// after a refuel there.
+/// </summary>
+public sealed class MissionMapManager : Component, IAwake, IOnDestroy
+{
+    public static MissionMapManager? instance;
+
+    /// <summary>Seconds of game time before zones and stations come back.</summary>
+    public const float ReturnSeconds = 60f;
+
+    /// <summary>The zone slots of each mission kind in <see cref="_Missions"/>; slots 15, 16, 18 and 20 belong to none.</summary>
+    public static readonly IReadOnlyDictionary<GameMission, int[]> Positions = new Dictionary<GameMission, int[]>
+    {
+        [GameMission.SpeedTraining] = [0, 1],
+        [GameMission.CheckpointsTraining] = [2, 3],
+        [GameMission.PlaneCrash] = [6, 7, 17],
+        [GameMission.CarChase] = [4],
+        [GameMission.PresidentFollow] = [8],
+        [GameMission.CarCrash] = [9, 10],
+        [GameMission.BankVan] = [11, 12],
+        [GameMission.SpikePlant] = [14],
+        [GameMission.CarChaseTaxi] = [19],
+        [GameMission.CarChasePoliceHit] = [5],
+        [GameMission.ParkingFine] = [13],
+        [GameMission.SpeedCamera] = [21],
+    };
+
+    public const int SlotCount = 22;
+
+    /// <summary>Every zone by slot (empty where the slot's mission has no runner yet).</summary>
+    public GameObject?[] _Missions = new GameObject?[SlotCount];
+
+    /// <summary>Shown only while the player is not in the helicopter.</summary>
+    public GameObject[] HideWhenHeli = Array.Empty<GameObject>();
+
+    /// <summary>Shown only while the player is in the helicopter.</summary>
+    public GameObject[] HideWhenVehicle = Array.Empty<GameObject>();
+
+    public void Awake() => instance = this;
+
+    public void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Zones showing now.</summary>
+    public int VisibleZones
+    {
+        get
+        {
+            int n = 0;
+            foreach (var zone in _Missions)
+                if (zone is { IsAlive: true, ActiveInHierarchy: true }) n++;
+            return n;
+        }
+    }
+
+    /// <summary>A mission starts: every zone back, the vehicle groups, then this mission's zones hidden.</summary>
+    public void GameMissionSelected(GameMission missionType)
+    {
+        ManageAllMissions(true);
+        ApplyVehicleGroups();
+        SetSlots(missionType, false);
+    }
+
+    /// <summary>60 s after a mission ends its zones come back (a routine per finished mission).</summary>
+    public void MissionEnableCheck(GameMission missionType)
+    {
+        if (IsActiveAndEnabled) StartRoutine(EnableLater(missionType));
+    }
+
+    public void invokeCheck(GameMission missionType) => MissionEnableCheck(missionType);
+
+    private IEnumerator EnableLater(GameMission missionType)
+    {
+        yield return new WaitForSeconds(ReturnSeconds);
+        SetSlots(missionType, true);
+        ManageAllMissions(true);
+        ApplyVehicleGroups();
+    }
+
+    public void ManageAllMissions(bool trigger)
+    {
+        foreach (var zone in _Missions) zone?.SetActive(trigger);
+    }
+
+    public void ManageVehicleMissions(bool trigger)
+    {
+        foreach (var zone in HideWhenVehicle) zone.SetActive(trigger);
+    }
+
+    public void ManageHeliMissions(bool trigger)
+    {
+        foreach (var zone in HideWhenHeli) zone.SetActive(trigger);
+    }
+
+    /// <summary>In the helicopter its zones show and the ground ones hide; in anything else the other way round.</summary>
+    public void ApplyVehicleGroups()
+    {
+        bool flying = StaticVariables.CurrentGameplayVehicle?.VehicleType == VehicleType.Helicopter;
+        ManageVehicleMissions(flying);
+        ManageHeliMissions(!flying);
+    }
+
+    /// <summary>A refuel at <paramref name="refillPoint"/>: the station hides, and shows again 60 s later.</summary>
+    public void fuelRefillPoint(GameObject refillPoint)
+    {
+        refillPoint.SetActive(false);
+        if (IsActiveAndEnabled) StartRoutine(ShowLater(refillPoint));
+    }
+
+    private static IEnumerator ShowLater(GameObject station)
+    {
+        yield return new WaitForSeconds(ReturnSeconds);
+        if (station.IsAlive) station.SetActive(true);
+    }
+
+    private void SetSlots(GameMission missionType, bool show)
+    {
+        if (!Positions.TryGetValue(missionType, out var slots)) return;
+        foreach (int slot in slots)
+            if (slot < _Missions.Length) _Missions[slot]?.SetActive(show);
+    }
+}

@@ -1,0 +1,12 @@
+namespace PatrolCity.Game;
+
+/// <summary>Where a mission stands, as the report names it (lower case).</summary>
+public enum MissionPhase
+{
+    Offer,
+    Loading,
+    Intro,
+    Running,
+    Won,
+    Failed,
+}

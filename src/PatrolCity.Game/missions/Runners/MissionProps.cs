@@ -1,0 +1,136 @@
+using System.Numerics;
+using PatrolCity.Engine;
+using PatrolCity.Kits;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// The pieces mission objects are made of: glowing ground rings with a light beam, floating icon
+/// boards that face the camera, traffic cones, warning signs, trigger volumes and a cutscene camera
+/// on a timeline. Positions are world positions (runner objects stand at the origin).
+/// </summary>
+public static class MissionProps
+{
+    private static readonly Mesh RingWall = MeshFactory.Cylinder(1f, 0.5f, 40, capped: false);
+    private static readonly Mesh Beam = MeshFactory.Cylinder(1f, 1f, 32, capped: false);
+    private static readonly Mesh Disc = MeshFactory.Cylinder(1f, 0.04f, 40);
+    private static readonly Mesh ConeMesh = MeshFactory.Cone(0.32f, 0.8f, 14);
+    private static readonly Mesh ConeBase = MeshFactory.Box(0.7f, 0.06f, 0.7f);
+    private static readonly Mesh Board = MeshFactory.Box(2.2f, 2.2f, 0.12f);
+    private static readonly Mesh Post = MeshFactory.Box(0.12f, 2f, 0.12f);
+
+    public static GameObject Child(GameObject parent, string name, Vector3 at)
+    {
+        var go = parent.Engine.CreateObject(name, parent.Transform);
+        go.Transform.Position = at;
+        return go;
+    }
+
+    private static Material Glow(Color color, float alpha = 1f, float strength = 0.9f) => new(new Color(color.R, color.G, color.B, alpha))
+    {
+        Name = "mission-glow", EmissiveColor = color, EmissiveStrength = strength, Unlit = alpha < 1f, DoubleSided = true,
+    };
+
+    /// <summary>A glowing ring on the ground with a faint beam of light above it; <paramref name="beamHeight"/> 0 leaves the beam out.</summary>
+    public static GameObject Ring(GameObject parent, string name, Vector3 at, float radius, Color color, float beamHeight = 7f)
+    {
+        var ring = Child(parent, name, at);
+        var wall = Child(ring, "RingWall", at);
+        wall.Transform.LocalScale = new Vector3(radius, 1f, radius);
+        var r = wall.AddComponent<MeshRenderer>().Set(RingWall, Glow(color));
+        r.CastShadow = false;
+        var floor = Child(ring, "RingFloor", at + new Vector3(0, 0.05f, 0));
+        floor.Transform.LocalScale = new Vector3(radius, 1f, radius);
+        floor.AddComponent<MeshRenderer>().Set(Disc, Glow(color, 0.28f)).CastShadow = false;
+        if (beamHeight > 0)
+        {
+            var beam = Child(ring, "RingBeam", at);
+            beam.Transform.LocalScale = new Vector3(radius * 0.96f, beamHeight, radius * 0.96f);
+            beam.AddComponent<MeshRenderer>().Set(Beam, Glow(color, 0.16f, 0.6f)).CastShadow = false;
+        }
+        return ring;
+    }
+
+    /// <summary>A square board with the mission's colour floating at a height, turning to face the camera.</summary>
+    public static GameObject IconBoard(GameObject parent, string name, Vector3 at, Color color, float size = 1f)
+    {
+        var board = Child(parent, name, at);
+        board.Transform.LocalScale = new Vector3(size);
+        board.AddComponent<MeshRenderer>().Set(Board, Glow(color, 1f, 0.7f)).CastShadow = false;
+        var inner = Child(board, "Face", at + new Vector3(0, 0, 0.07f));
+        inner.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
+        inner.AddComponent<MeshRenderer>().Set(Board, Glow(Color.White, 1f, 0.8f)).CastShadow = false;
+        board.AddComponent<LookatCam>();
+        return board;
+    }
+
+    /// <summary>A traffic cone the player must not hit (a solid collider tagged "Obstacle").</summary>
+    public static GameObject Cone(GameObject parent, string name, Vector3 at)
+    {
+        var cone = Child(parent, name, at);
+        cone.Tag = MissionTags.Obstacle;
+        cone.Layer = GameLayers.Props;
+        Child(cone, "Body", at + new Vector3(0, 0.4f, 0)).AddComponent<MeshRenderer>()
+            .Set(ConeMesh, new Material(Color.Hex("#FF6B1A")) { Name = "cone", EmissiveColor = Color.Hex("#FF6B1A"), EmissiveStrength = 0.25f });
+        Child(cone, "Base", at + new Vector3(0, 0.03f, 0)).AddComponent<MeshRenderer>().Set(ConeBase, new Material(Color.Hex("#222222")));
+        var box = cone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.6f, 0.9f, 0.6f);
+        box.Center = new Vector3(0, 0.45f, 0);
+        return cone;
+    }
+
+    /// <summary>A red-and-white warning board on a post that always faces the player.</summary>
+    public static GameObject Warning(GameObject parent, string name, Vector3 at)
+    {
+        var sign = Child(parent, name, at);
+        Child(sign, "Post", at + new Vector3(0, 1f, 0)).AddComponent<MeshRenderer>().Set(Post, new Material(Color.Hex("#8A8F98")));
+        var board = Child(sign, "Board", at + new Vector3(0, 2.4f, 0));
+        board.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        board.AddComponent<MeshRenderer>().Set(Board, Glow(HudStyle.Red, 1f, 0.5f));
+        sign.AddComponent<WarningSign>();
+        return sign;
+    }
+
+    /// <summary>A box trigger with a tag; the player entering it calls the relay's event.</summary>
+    public static TriggerDetection Trigger(GameObject parent, string name, Vector3 at, Vector3 size, string tag = "Player", string? ownTag = null, int layer = GameLayers.Zones)
+    {
+        var go = Child(parent, name, at);
+        if (ownTag is not null) go.Tag = ownTag;
+        go.Layer = layer;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0, size.Y / 2, 0);
+        box.IsTrigger = true;
+        var relay = go.AddComponent<TriggerDetection>();
+        relay.Tag = tag;
+        return relay;
+    }
+
+    /// <summary>
+    /// A cutscene: its own camera (drawn over the main one while shown) flown through
+    /// <paramref name="shots"/> (time, camera position, look-at point) on a timeline that plays when
+    /// the object is shown. Extra tracks can be added to <see cref="TimelinePlayer.Timeline"/>.
+    /// </summary>
+    public static TimelinePlayer Cutscene(GameObject parent, string name, (float T, Vector3 At, Vector3 LookAt)[] shots, bool realTime = true)
+    {
+        var go = Child(parent, name, shots[0].At);
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = 55f;
+        cam.Depth = 5f;
+        cam.Far = 600f;
+        var player = go.AddComponent<TimelinePlayer>();
+        var timeline = new Timeline(name);
+        var path = timeline.AddTrack(new PositionTrack(go.Transform));
+        var look = timeline.AddTrack(new RotationTrack(go.Transform));
+        foreach (var (t, at, lookAt) in shots)
+        {
+            path.Key(t, at, KeyInterpolation.Smooth);
+            look.Key(t, MathUtil.LookRotation(Vector3.Normalize(lookAt - at), Vector3.UnitY), KeyInterpolation.Smooth);
+        }
+        player.Timeline = timeline;
+        player.PlayOnAwake = true;
+        player.UseRealTime = realTime;
+        go.SetActive(false);
+        return player;
+    }
+}

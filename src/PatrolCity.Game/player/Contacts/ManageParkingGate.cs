@@ -1,0 +1,40 @@
+using System.Numerics;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>A barrier that lifts for the player's vehicle: the "Open" trigger of its animator swings the boom up, and it closes again later.</summary>
+public sealed class ManageParkingGate : Component, IAwake, ITriggerEnter, IUpdate
+{
+    public const string OpenTrigger = "Open";
+
+    public Animator? animator;
+
+    /// <summary>The boom that swings up (about its local Z axis).</summary>
+    public Transform? boom;
+
+    public float openSeconds = 6f;
+    public float swingSpeed = 120f;
+
+    /// <summary>Boom angle now, degrees (0 down, 85 up).</summary>
+    public float Angle { get; private set; }
+
+    private float _openFor;
+
+    public void Awake() => animator = GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag(MissionTags.Player) || other.AttachedRigidbody?.GameObject.CompareTag(MissionTags.Player) == true)
+            animator?.SetTrigger(OpenTrigger);
+    }
+
+    public void Update()
+    {
+        if (animator?.ConsumeTrigger(OpenTrigger) == true) _openFor = openSeconds;
+        _openFor -= Engine.Time.DeltaTime;
+        float goal = _openFor > 0 ? 85f : 0f;
+        Angle = MathUtil.MoveTowards(Angle, goal, swingSpeed * Engine.Time.DeltaTime);
+        if (boom is not null) boom.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Angle * MathUtil.Deg2Rad);
+    }
+}
