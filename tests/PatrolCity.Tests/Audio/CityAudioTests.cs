@@ -76,6 +76,45 @@ public class CityAudioTests
         Assert.Equal(0.6f, Audio._Volume, 3);
     }
 
+    [Fact]
+    public void A_full_screen_advert_silences_the_siren_and_the_radio_and_closing_it_brings_them_back()
+    {
+        // An install the attribution credits to a campaign gets its interstitials unpaced.
+        using var scene = new PatrolCity.Tests.Ads.AdvertScene(adNetwork: """{ "attribution": "TikTok" }""", prefs: p => p.SetFloat("SoundValue", 0.8f));
+        var engine = scene.Engine;
+        engine.UntilAdvertsLoaded();
+        scene.Press("MobileButtons");
+        scene.Press("PhoneCar");                                        // the phone's car comes after a rewarded advert
+        engine.Step(1);
+        Assert.True(scene.Shows("AdvertPanel"));
+        Assert.Equal(0f, engine.Audio.ListenerVolume);
+        Assert.DoesNotContain(engine.Audio.Voices, v => v.Gain > 0.001f);
+        scene.WatchAndClose();
+        engine.StepUntil(() => SpawnManager.instance!.CarController is not null, 300);
+        Assert.Equal(0.8f, engine.Audio.ListenerVolume, 3);
+
+        engine.Destroy(MainMissionManager.instance!.GameObject);       // no mission offer cuts in
+        engine.Visible("siren").Click();
+        var radio = PoliceRadioChatter.instance!;
+        radio.NextIn = 0.5f;
+        int bursts = radio.Bursts;
+        engine.Step(2);
+        string siren = SirenPlaying(engine)!;
+        Assert.True(engine.Audio.IsAudible(siren));
+
+        engine.StepUntil(() => scene.Ads.IsInterstitialReady, 120);
+        scene.Ads.ShowAd();
+        engine.StepUntil(() => scene.Shows("AdvertPanel"), 120);
+        scene.Seconds(2);
+        Assert.False(engine.Audio.IsAudible(siren));
+        Assert.Equal(bursts, radio.Bursts);                             // no chatter under the advert
+        scene.WatchAndClose();
+        engine.Step(2);
+        Assert.Equal(0.8f, engine.Audio.ListenerVolume, 3);
+        Assert.True(engine.Audio.IsAudible(siren));
+        engine.StepUntil(() => radio.Bursts > bursts, 120);
+    }
+
     [Theory]
     [InlineData(null, 1.0f)]      // the city hears full volume when nothing is stored
     [InlineData(0.3f, 0.3f)]

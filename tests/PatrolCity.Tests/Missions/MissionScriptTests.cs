@@ -11,7 +11,7 @@ public class MissionScriptTests
     {
         using var dir = new TempDir();
         var script = Path.Combine(AppContext.BaseDirectory, "scripts", "mission-speed.txt");
-        var options = CommandLine.Parse(["--headless", "--scene", "2", "--frames", "3900", "--data-dir", dir.Path,
+        var options = CommandLine.Parse(["--headless", "--scene", "2", "--frames", "4500", "--data-dir", dir.Path,
             "--input", script, "--report", dir.File("report.json")], out _)!;
 
         int exit = GameRunner.Run(options);

@@ -18,6 +18,7 @@ public class SpeedTrainingTests
         });
         SpawnManager.instance!.StartCutsceneEndSignal();
         engine.Step(2);
+        engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
         engine.Visible("PhoneCar").Click();
         engine.StepUntil(() => SpawnManager.instance!.CarController is not null && FuelSystem.Instance!.player is not null, 200);
@@ -103,6 +104,7 @@ public class SpeedTrainingTests
     public void On_a_motorbike_the_target_is_the_bike_speed_and_the_bike_is_not_held_during_the_intro()
     {
         using var engine = HudScene.OnFoot();
+        engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
         engine.Visible("PhoneBike").Click();
         engine.StepUntil(() => SpawnManager.instance!.bikeControl is not null && StaticVariables.canControl, 300);

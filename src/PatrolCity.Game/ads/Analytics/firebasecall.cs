@@ -70,6 +70,13 @@ public sealed class firebasecall : Component, IAwake, IOnDestroy
         _analytics!.LogEvent(name, parameterName, parameterValue);
     }
 
+    /// <summary>An event with several parameters, in order (for example "ad_impression").</summary>
+    public void Event(string name, in AnalyticsParameterList parameters)
+    {
+        if (!firebaseInitialized) return;
+        _analytics!.LogEvent(name, parameters);
+    }
+
     /// <summary>Sends <paramref name="eventName"/> once Firebase is up, however long that takes.</summary>
     public void EventWaitFunc(string eventName) => StartRoutine(EventWait(eventName));
 

@@ -27,14 +27,21 @@ public sealed class CityMixRender
     {
         const double dt = 1 / 60.0;
         using var engine = GameBoot.CreateEngine(new EngineOptions { DataDir = null });
+        // The phone's car comes after a rewarded advert: a short one, watched through and closed.
+        var adverts = PatrolCity.Kits.Adverts.AdNetworkSettings.For(engine);
+        adverts.RewardedSeconds = adverts.InterstitialCloseSeconds = adverts.AppOpenCloseSeconds = 0.25f;
         engine.Scenes.LoadNow(CityScene.BuildIndex);
         engine.Frame(dt);
         SpawnManager.instance!.StartCutsceneEndSignal();
-        engine.Frame(dt);
-        engine.Frame(dt);
+        for (int i = 0; i < 120 && AdsManager.Insatance?.IsRewardedReady != true; i++) engine.Frame(dt);
         engine.Ui.FindVisible("MobileButtons")!.Click();
         engine.Ui.FindVisible("PhoneCar")!.Click();
-        for (int i = 0; i < 300 && SpawnManager.instance.CarController is null; i++) engine.Frame(dt);
+        for (int i = 0; i < 900 && SpawnManager.instance.CarController is null; i++)
+        {
+            engine.Frame(dt);
+            if (PatrolCity.Kits.Adverts.AdvertScreen.For(engine) is { CloseAvailable: true } screen) screen.Close();
+        }
+        if (SpawnManager.instance.CarController is null) throw new InvalidOperationException("the phone's patrol car never came");
         if (FuelSystem.Instance is { } fuel) fuel.fuelConsumptionRate = 0f;
         // Free driving only: no mission offer cuts in while the mix is taken.
         if (MainMissionManager.instance is { } missions) engine.Destroy(missions.GameObject);

@@ -13,7 +13,7 @@ public static class GameBoot
         StaticVariables.ResetToProcessStart();
         RemoteSettings.ResetToUntilFetched(); // a fetched offer interval belongs to the session that fetched it
         GameManager.vehicleType = VehicleType.Car;
-        Data_QV.AdType = 0;
+        AdServices.ResetToProcessStart();
         var engine = new GameEngine(options with { Build = options.Build ?? GameVersion.Title });
         GameSettings.Load(GameSettings.DefaultPath, engine.Log);
         DailyRewardInternal.Bind(engine);

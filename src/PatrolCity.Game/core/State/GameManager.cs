@@ -4,7 +4,7 @@ using PatrolCity.Engine;
 namespace PatrolCity.Game;
 
 /// <summary>Scene-wide settings and references of the city.</summary>
-public sealed class GameManager : Component, IAwake, IOnDestroy
+public sealed class GameManager : Component, IAwake, IOnEnable, IOnDisable, IOnDestroy
 {
     public static GameManager? Instance;
 
@@ -50,6 +50,13 @@ public sealed class GameManager : Component, IAwake, IOnDestroy
     {
         if (Instance == this) Instance = null;
     }
+
+    /// <summary>The audio-advert controller, taken from its single instance when created.</summary>
+    public AudioMobCall? AudioManagerInstance => AudioMobCall.instance;
+
+    public void OnEnable() => AudioManagerInstance?.StartAudioMobCoroutine();
+
+    public void OnDisable() => AudioManagerInstance?.StopAudioMobCoroutine();
 
     public void SetShadows(bool toggle)
     {

@@ -184,12 +184,13 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         }
     }
 
-    /// <summary>A phone order: paid by an advert when an advert controller runs, delivered at once otherwise.</summary>
+    /// <summary>A phone order: paid by a rewarded advert (whose reward delivers it), delivered at once without the gate.</summary>
     public void SpawnVehicles(VehicleData data)
     {
         _vehicleData = data;
-        Data_QV.AdType = 9;
-        DoSpawnVehicle();
+        Data_QV.AdType = RewardKind.PhoneOrder;
+        if (RewardedAdsController.Instance is { } gate) gate.ShowRewardedAd();
+        else DoSpawnVehicle();
     }
 
     public void DoSpawnVehicle()
