@@ -128,6 +128,7 @@ internal static class WindowHost
                 ["instances"] = st.Instances, ["instancesCulled"] = st.InstancesCulled,
             };
             audio.Dispose();
+            input.Dispose();
             ui.Dispose();
             scene.Dispose();
             Raylib.CloseWindow();

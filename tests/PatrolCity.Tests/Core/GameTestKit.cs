@@ -8,15 +8,16 @@ namespace PatrolCity.Tests.Core;
 /// <summary>
 /// Starts the game headlessly on a scene and steps it on a fixed clock. Unless a test asks to run
 /// the adverts itself (<c>watchAdverts: false</c>), the stepping player watches every full-screen
-/// advert through and closes it as soon as it may, with the adverts' waits cut to a quarter
-/// second, so tests of other features see the adverts' effects without waiting on them.
+/// advert through and closes it as soon as it may, with the adverts' waits cut to nothing (each
+/// still pauses the game for the frame it shows), so tests of other features see the adverts'
+/// effects without their clocks falling behind.
 /// </summary>
 internal static class GameTestKit
 {
     public const double Dt = 1 / 60.0;
 
     /// <summary>The advert waits of a test that does not run the adverts itself.</summary>
-    public const float QuickAdvertSeconds = 0.25f;
+    public const float QuickAdvertSeconds = 0f;
 
     private static readonly ConditionalWeakTable<GameEngine, object> Watching = new();
 

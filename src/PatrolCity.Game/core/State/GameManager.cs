@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Kits;
 
 namespace PatrolCity.Game;
 
@@ -33,10 +34,15 @@ public sealed class GameManager : Component, IAwake, IOnEnable, IOnDisable, IOnD
     /// <summary>The police cars standing in the city, hidden while a mission runs.</summary>
     public GameObject? PoliceEnvCars;
 
-    public float CarMaxSpeed;
-    public float CarMinRPM;
-    public float CarMaxRPM;
-    public float CarEngineTorque;
+    // Read-outs of the driven car's own limits (its tuning, before nitro or a mission change them);
+    // the car's controller owns them.
+    public float CarMaxSpeed => DrivenCarLimits.MaxSpeedKmh;
+    public float CarMinRPM => DrivenCarLimits.MinRpm;
+    public float CarMaxRPM => DrivenCarLimits.MaxRpm;
+    public float CarEngineTorque => DrivenCarLimits.EngineTorque;
+
+    private static EngineLimits DrivenCarLimits =>
+        SpawnManager.instance?.CarController is { IsDestroyed: false } car ? car.Limits.Base : default;
 
     public CityTerrain? EnvTerrain;
 
