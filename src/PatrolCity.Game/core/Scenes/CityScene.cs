@@ -24,6 +24,7 @@ public static class CityScene
         var gm = managers.AddComponent<GameManager>();
         gm.EnvTerrain = terrain;
         gm.audioManager = engine.CreateObject("AudioManager").AddComponent<AudioManagerGameplay>();
+        engine.CreateObject("PoliceRadio").AddComponent<PoliceRadioChatter>();
         var gsm = engine.CreateObject("GameStateManager").AddComponent<GameStateManager>();
 
         var city = new CityLayout(CitySeed);

@@ -205,12 +205,14 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     public void sirenOn()
     {
         GameManager.Instance?.policeLights?.sirenOn();
+        GameManager.Instance?.audioManager?.Siren(true);
         sirenCanvas?.SetActive(true);
     }
 
     public void sirenOFF()
     {
         GameManager.Instance?.policeLights?.sirenOff();
+        GameManager.Instance?.audioManager?.stopSiren();
         sirenCanvas?.SetActive(false);
     }
 
@@ -244,7 +246,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     public void OpenBigMap()
     {
         MobilePanel?.SetActive(false);
-        ExperienceManager.instance?.RankPanel?.SetActive(false);
+        ExperienceManager.Instance?.RankPanel?.SetActive(false);
         IsFullMap(true);
     }
 
@@ -265,7 +267,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
         SpeedBar?.SetActive(bar);
         if (SpeedText is null || speed == _shownSpeed) return;
         _shownSpeed = speed;
-        SpeedText.Text = NumberText.Get(speed, " Km/h");
+        SpeedText.Text = NumberText.Get(speed, " KM/H");
     }
 
     public void ManageDistanceBar(bool bar, int distance)
