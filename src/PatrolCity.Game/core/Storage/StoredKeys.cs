@@ -57,12 +57,6 @@ public static class StoredKeys
     /// <summary>1 once the car accident mission has been won.</summary>
     public static readonly PrefKey<int> MissionCarAccident = new("MissionCarAccident");
 
-    /// <summary>1 once a car chase (any of its three kinds) has been won.</summary>
-    public static readonly PrefKey<int> MissionCarChase = new("MissionCarChase");
-
-    /// <summary>1 once the president escort has been won.</summary>
-    public static readonly PrefKey<int> MissionPresidentExcort = new("MissionPresidentExcort");
-
     /// <summary>1 once the bank van escort has been won.</summary>
     public static readonly PrefKey<int> MissionBankExcort = new("MissionBankExcort");
 
