@@ -128,6 +128,10 @@ public class DriveThereRunnerTests
         Assert.Equal(MissionPhase.Intro, runner.Phase);                     // the objective types, no driving yet
         Assert.False(StaticVariables.canControl);
         Assert.StartsWith("一架", Text(engine, "Objective"));
+        var writer = runner.GetComponent<TextTypeWriter>()!;
+        Assert.True(writer.TickCount > 5);                                 // a tick per character, with its sound
+        Assert.NotNull(writer.audioSource);
+        Assert.NotNull(writer.tickSound);
         engine.Seconds(MissionManager3.HandOverSeconds - 1.4);
         Assert.Equal(MissionPhase.Running, runner.Phase);
         Assert.True(StaticVariables.canControl);

@@ -19,8 +19,12 @@ public class MissionMapTests
     [Fact]
     public void Only_missions_with_a_runner_have_zones_each_with_a_marker_on_both_maps()
     {
-        var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var engine = HudScene.OnFoot();
+        Assert.Equal(0, Map.VisibleZones);                                  // none for the officer on foot
+        engine.UntilAdvertsLoaded();
+        engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneCar").Click();
+        engine.StepUntil(() => SpawnManager.instance!.CarController is not null, 200);
         var zones = Map._Missions.Where(z => z is not null).Select(z => z!).ToList();
         Assert.All(zones, z => Assert.True(z.GetComponent<ManageMissionData>()!.thisMissionData!.IsPlayable));
         int expected = MissionCatalogue.All.Where(m => m.IsPlayable).Sum(m => m.Zones.Length);
@@ -107,6 +111,21 @@ public class MissionMapTests
         Assert.True(heliZone.ActiveSelf);
         Assert.False(ground.ActiveSelf);
         Assert.False(ZoneOf(MissionCatalogue.SpeedTraining).ActiveSelf);
+    }
+
+    [Fact]
+    public void Taking_the_helicopter_shows_its_zones_and_hides_the_ground_ones()
+    {
+        var (engine, _) = MissionScene.InCar();
+        using var _e = engine;
+        var heliZone = Map._Missions[MissionZones.HelicopterSlots[0]]!;
+        StaticVariables.SecondaryGameplayVehicle = SpawnManager.instance!.heliDatas[0];
+        StaticVariables.DummyObj = SpawnManager.instance._Player;
+        SpawnManager.instance.startHeli();
+        engine.StepUntil(() => SpawnManager.instance.helicopterController is not null, 300);
+        engine.Step(2);
+        Assert.True(heliZone.ActiveSelf);
+        Assert.Equal(MissionZones.HelicopterSlots.Length, Map.VisibleZones);
     }
 
     [Fact]

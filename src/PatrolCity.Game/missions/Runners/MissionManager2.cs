@@ -96,7 +96,7 @@ public sealed class MissionManager2 : MissionRunner
         ]).GameObject;
 
         var canvas = go.AddComponent<UiCanvas>();
-        canvas.SortOrder = 11;
+        canvas.SortOrder = CanvasOrder;
         var objective = HudStyle.Panel(canvas.Root, "ObjectivePanel", UiBuild.Top, new Vector2(0, MissionInfo.TopOfCards + 60), new Vector2(560, 120), HudStyle.Card, 20, new Vector2(0.5f, 0));
         HudStyle.Text(objective, "ObjectiveTitle", "CHECKPOINTS", UiBuild.Top, new Vector2(0, 10), new Vector2(520, 40), 28, HudStyle.Gold, pivot: new Vector2(0.5f, 0));
         var icons = new List<UiElement>();
@@ -132,7 +132,6 @@ public sealed class MissionManager2 : MissionRunner
         BeginIntro(freezeVehicle: true, startPoint: _startPoint);
         MissionPanel?.SetActive(false);
         ObjectivePanel?.SetActive(true);
-        foreach (var cp in checkpoints) AddMapMarker(cp.Transform, HudStyle.Gold, "icon.flag");
         After(1f, ManageCheckpointsIcon, realTime: true);
         After(IntroSeconds, timelineOff, realTime: true);
     }

@@ -292,6 +292,13 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         if (kind.HidesShadows) GameManager.Instance?.SetShadows(false);
         ManageAudioCarArr();
         qualityCheck();
+        if (MissionMapManager.instance is { } map)
+        {
+            // Every zone back, and the group that suits the vehicle.
+            map.ManageAllMissions(true);
+            map.ManageHeliMissions(kind.Type != VehicleType.Helicopter);
+            map.ManageVehicleMissions(kind.Type == VehicleType.Helicopter);
+        }
         MainMissionManager.instance?.invokeMission();
     }
 
