@@ -36,6 +36,7 @@ public sealed class AdvertScreen : Component, IAwake, IUpdate
     private UiText _line = null!;
     private UiText _countdown = null!;
     private UiText _badge = null!;
+    private UiImage _badgeBack = null!;
     private UiImage _progressTrack = null!;
     private UiImage _progress = null!;
     private UiButton _close = null!;
@@ -92,8 +93,8 @@ public sealed class AdvertScreen : Component, IAwake, IUpdate
         _picture.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(210, 210));
         _badge = card.Add(new UiText("AdvertBadge", "AD") { FontSize = 18, Color = InkDark, Align = TextAlign.Left });
         _badge.Place(new Vector2(0, 0), new Vector2(24, 14), new Vector2(300, 26), Vector2.Zero);
-        var badgeBack = new UiImage("AdvertBadgeBack") { Color = Color.Hex("#FFC83D"), CornerRadius = 8 };
-        card.Add(badgeBack).Place(new Vector2(0, 0), new Vector2(14, 10), new Vector2(300, 34), Vector2.Zero);
+        _badgeBack = new UiImage("AdvertBadgeBack") { Color = Color.Hex("#FFC83D"), CornerRadius = 8 };
+        card.Add(_badgeBack).Place(new Vector2(0, 0), new Vector2(14, 10), new Vector2(300, 34), Vector2.Zero);
         card.Remove(_badge);
         card.Add(_badge);
         _title = card.Add(new UiText("AdvertTitle", "") { FontSize = 44, Color = InkDark });
@@ -143,6 +144,7 @@ public sealed class AdvertScreen : Component, IAwake, IUpdate
             AdFormat.AppOpen => "AD · WELCOME BACK",
             _ => "AD",
         };
+        _badgeBack.Size = new Vector2(24 + 10.5f * _badge.Text.Length, 34);
         bool rewarded = ad.Format == AdFormat.Rewarded;
         _progressTrack.SetActive(rewarded);
         _progress.FillAmount = 0;

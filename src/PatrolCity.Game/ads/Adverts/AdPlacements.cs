@@ -17,7 +17,7 @@ public static class AdPlacements
     public static void Menu(GameEngine engine, UiElement root, UiElement main, UiElement daily, UiElement settings)
     {
         var ads = engine.CreateObject("MenuAdverts");
-        ads.AddComponent<BannerManager>();
+        ads.AddComponent<BannerManager>().Panel = main;
         ads.AddComponent<RectBannerManager>().Panel = main;
         ads.AddComponent<AdMob_BannerHandler>().m_bannerPosition = BannerPosition.Bottom;
         foreach (var page in new[] { daily, settings })

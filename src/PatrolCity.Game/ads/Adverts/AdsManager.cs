@@ -377,7 +377,7 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
     {
         _mrec = new LocalBannerView(Engine, _network, AdFormat.MRec, MRecAdUnitId, AdPosition.BottomLeft, new Vector2(300, 250), "AdvertMrec")
         {
-            Offset = new Vector2(24, -100), // above the menus' bottom row of buttons
+            Offset = new Vector2(24, -320), // left of the menu's PLAY button, clear of every button
         };
         _mrec.Paid += i => OnPaid(i, AppMetricaAdFormat.MREC);
         _mrec.LoadFailed += e => Engine.Log.Log("MREC failed to load with error code: " + e);
@@ -487,7 +487,7 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
         canvas.SortOrder = 900;
         var overlay = canvas.Add(new UiImage("AdLoadingInst") { Color = Color.Hex("#050A14D0"), RaycastTarget = true });
         overlay.Stretch();
-        UiBuild.Text(overlay, "AdLoadingText", "ADVERT LOADING…", UiBuild.Center, Vector2.Zero, new Vector2(600, 60), 34);
+        UiBuild.Text(overlay, "AdLoadingText", "ADVERT LOADING...", UiBuild.Center, Vector2.Zero, new Vector2(600, 60), 34);
         overlay.SetActive(false);
         AdLoadingInst = overlay;
     }

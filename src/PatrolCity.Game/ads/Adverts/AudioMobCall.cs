@@ -97,7 +97,7 @@ public sealed class AudioMobCall : Component, IAwake, IStart, IOnDestroy
     private void AudioAd()
     {
         if (!IsAudioMobEnable) return;
-        if (_adIsAvailable && !showingAd && !UpPanel && !AdsManager.IsADShowing && AudioMob is { } player)
+        if (_adIsAvailable && !showingAd && !UpPanel && AdvertScreen.For(Engine).Showing is null && AudioMob is { } player)
         {
             player.Format = "skippable";
             Requests++;

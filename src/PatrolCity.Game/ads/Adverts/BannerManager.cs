@@ -1,11 +1,12 @@
-using PatrolCity.Engine;
-
 namespace PatrolCity.Game;
 
-/// <summary>Shows the first network's banner when first updated, and takes it away with its scene.</summary>
-public sealed class BannerManager : Component, IStart, IOnDestroy
+/// <summary>
+/// Shows the first network's banner: from when it is first updated, or, with a panel, while that
+/// panel shows (the menu's main page, whose layout leaves the top strip free).
+/// </summary>
+public sealed class BannerManager : PanelWatch
 {
-    public void Start() => AdsManager.Insatance?.ShowMaxBanner();
+    protected override void Shown() => AdsManager.Insatance?.ShowMaxBanner();
 
-    public void OnDestroy() => AdsManager.Insatance?.HideMaxBanner();
+    protected override void Hidden() => AdsManager.Insatance?.HideMaxBanner();
 }

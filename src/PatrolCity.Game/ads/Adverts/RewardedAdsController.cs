@@ -20,6 +20,7 @@ public sealed class RewardedAdsController : Component, IAwake, IOnDestroy
     {
         if (!ShowReward) return;
         ShowReward = false;
+        DestroyAdsLoadPannel.Show(Engine);
         try { AdsManager.Insatance?.ShowRewardedAd(); }
         finally { ShowReward = true; }
     }
