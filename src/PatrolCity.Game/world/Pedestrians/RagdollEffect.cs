@@ -16,10 +16,8 @@ public sealed class RagdollEffect : Component, IAwake, IOnEnable, IOnDisable, IT
     /// <summary>Speed of the hitting vehicle above which the figure goes down, m/s (about 11 km/h).</summary>
     public const float HitSpeed = 3f;
 
-    private static readonly AudioClip DeathClip = AudioClip.FromTone(new ToneClip
-    {
-        Name = "CivilianDeath", Waveform = Waveform.Saw, Notes = [523f, 392f, 262f], Duration = 0.6f, Attack = 0.01f, Release = 0.25f, Gain = 0.45f,
-    });
+    /// <summary>A body thud with a short grunt.</summary>
+    private static AudioClip DeathClip => SoundBank.Get("CivilianHit");
 
     private readonly List<(Transform Part, Transform Parent, Vector3 Position, Quaternion Rotation)> _rest = new();
     private readonly List<Rigidbody> _bodies = new();
@@ -88,7 +86,7 @@ public sealed class RagdollEffect : Component, IAwake, IOnEnable, IOnDisable, IT
         StopRoutine(_walk);
         splineMover?.StopMoving();
         if (!IsRagdoll) GoLimp(velocity);
-        GameManager.Instance?.audioManager?.PlayCivilianDeathSound(deathClip);
+        GameManager.Instance?.audioManager?.PlayCivilianDeathSound(deathClip, Transform.Position);
         PedestrianSpawner2.instance?.CountRagdoll();
     }
 
