@@ -61,7 +61,7 @@ internal sealed class Lifecycle
         if (now == go.ActiveInHierarchy)
         {
             // Still recurse: a child may differ after a re-parent.
-            foreach (var child in go.Transform.Children) RefreshActivation(child.GameObject);
+            RefreshChildren(go);
             return;
         }
         go.SetActiveInHierarchy(now);
@@ -74,7 +74,15 @@ internal sealed class Lifecycle
         {
             DisableObject(go);
         }
-        foreach (var child in go.Transform.Children) RefreshActivation(child.GameObject);
+        RefreshChildren(go);
+    }
+
+    // Index loops, not foreach over the read-only views: showing and hiding pooled objects allocates nothing.
+    // A child re-parented meanwhile is refreshed by its own parent change; refreshing one twice is harmless.
+    private void RefreshChildren(GameObject go)
+    {
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) RefreshActivation(t.GetChild(i).GameObject);
     }
 
     public void RefreshComponent(Component c)
@@ -95,7 +103,11 @@ internal sealed class Lifecycle
                 c.StartQueued = false;
                 if (!c.Live || c.Started) continue;
                 c.Started = true;
-                if (c is IStart s) Invoke(c, "Start", () => s.Start());
+                if (c is IStart s)
+                {
+                    try { s.Start(); }
+                    catch (Exception ex) { Report(ex, "Start", c); }
+                }
                 if (c.Live) RegisterHooks(c);
             }
             _startRunning.Clear();
@@ -109,7 +121,11 @@ internal sealed class Lifecycle
         if (c.Live) Disable(c);
         c.IsDestroyed = true;
         _engine.Routines.StopAll(c);
-        if (c.Awoken && c is IOnDestroy d) Invoke(c, "OnDestroy", () => d.OnDestroy());
+        if (c.Awoken && c is IOnDestroy d)
+        {
+            try { d.OnDestroy(); }
+            catch (Exception ex) { Report(ex, "OnDestroy", c); }
+        }
         c.GameObject.RemoveComponentInternal(c);
     }
 
@@ -138,34 +154,46 @@ internal sealed class Lifecycle
         go.Scene.Remove(go);
     }
 
+    // Components added by a hook during these loops are handled as they are added; removals wait for the frame's end.
     private void AwakeObject(GameObject go)
     {
         go.Awoken = true;
-        foreach (var c in go.Components.ToArray())
-            if (!c.Awoken && !c.IsDestroyed) Awake(c);
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].Awoken && !list[i].IsDestroyed) Awake(list[i]);
     }
 
     private void EnableObject(GameObject go)
     {
-        foreach (var c in go.Components.ToArray()) RefreshComponent(c);
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++) RefreshComponent(list[i]);
     }
 
     private void DisableObject(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
-            if (c.Live) Disable(c);
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Live) Disable(list[i]);
     }
 
     private void Awake(Component c)
     {
         c.Awoken = true;
-        if (c is IAwake a) Invoke(c, "Awake", () => a.Awake());
+        if (c is IAwake a)
+        {
+            try { a.Awake(); }
+            catch (Exception ex) { Report(ex, "Awake", c); }
+        }
     }
 
     private void Enable(Component c)
     {
         c.Live = true;
-        if (c is IOnEnable e) Invoke(c, "OnEnable", () => e.OnEnable());
+        if (c is IOnEnable e)
+        {
+            try { e.OnEnable(); }
+            catch (Exception ex) { Report(ex, "OnEnable", c); }
+        }
         if (!c.Live) return; // disabled itself while enabling
         if (c.Started) RegisterHooks(c);
         else if (!c.StartQueued)
@@ -180,7 +208,11 @@ internal sealed class Lifecycle
         c.Live = false;
         UnregisterHooks(c);
         _engine.Routines.StopAll(c);
-        if (c is IOnDisable d) Invoke(c, "OnDisable", () => d.OnDisable());
+        if (c is IOnDisable d)
+        {
+            try { d.OnDisable(); }
+            catch (Exception ex) { Report(ex, "OnDisable", c); }
+        }
     }
 
     private void RegisterHooks(Component c)
@@ -197,9 +229,5 @@ internal sealed class Lifecycle
         if (c is IFixedUpdate f) FixedUpdates.Remove(f);
     }
 
-    private void Invoke(Component c, string hook, Action action)
-    {
-        try { action(); }
-        catch (Exception ex) { _engine.ReportException(ex, $"{hook} of {c}"); }
-    }
+    private void Report(Exception ex, string hook, Component c) => _engine.ReportException(ex, $"{hook} of {c}");
 }

@@ -19,6 +19,10 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
     private readonly List<TrafficDriver> _pool = new();
     private readonly List<int> _poolTemplate = new();
     private readonly List<GameObject> _poolObjects = new();
+    private readonly List<bool> _parked = new();
+
+    /// <summary>Where pooled cars wait, out of sight and out of reach.</summary>
+    private static readonly Vector3 ParkingSpot = new(0, -500, 0);
     private float _untilCheck;
     private int _active;
 
@@ -148,7 +152,14 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
             if (TrySpawn(centre.Value, haveView, view)) _active++;
     }
 
-    private bool InTraffic(int i) => _poolObjects[i].ActiveSelf && _pool[i].Enabled;
+    private bool InTraffic(int i) => _poolObjects[i].ActiveSelf && _pool[i].Enabled && !_parked[i];
+
+    /// <summary>True for a pool car now in play (not parked in the pool, not held out by a mission).</summary>
+    public bool IsInPlay(TrafficDriver car)
+    {
+        int i = _pool.IndexOf(car);
+        return i >= 0 && InTraffic(i);
+    }
 
     private bool TryView(out Frustum view)
     {
@@ -199,8 +210,11 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
 
     private void SpawnCar(TrafficDriver car, TrafficLane lane, float s, float? speed = null)
     {
+        int i = _pool.IndexOf(car);
+        if (i >= 0) _parked[i] = false;
         car.GameObject.Layer = CarLayer;
-        car.GameObject.SetActive(true);
+        if (!car.GameObject.ActiveSelf) car.GameObject.SetActive(true);
+        car.SetVisible(true);
         car.ResetBody();
         car.Place(lane, s, speed ?? lane.SpeedLimit * car.PaceFactor * 0.8f);
     }
@@ -221,18 +235,18 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
 
     private float Weight(int i) => i < TemplateWeights.Length ? TemplateWeights[i] : 1f;
 
-    /// <summary>A pooled car of that model, any pooled car, or a new copy while the pool is small.</summary>
+    /// <summary>A pooled car of that model, else any pooled car, else a new copy.</summary>
     private TrafficDriver? Take(int template)
     {
         if (template < 0) return null;
         int any = -1;
         for (int i = 0; i < _pool.Count; i++)
         {
-            if (_poolObjects[i].ActiveSelf || !_pool[i].Enabled) continue;
+            if ((_poolObjects[i].ActiveSelf && !_parked[i]) || !_pool[i].Enabled) continue;
             if (_poolTemplate[i] == template) return _pool[i];
             any = i;
         }
-        if (any >= 0 && (_pool.Count >= CarAmount + Templates.Length / 2 || Random.NextDouble() < 0.7)) return _pool[any];
+        if (any >= 0) return _pool[any]; // the pool only grows when every car is in play
         var go = Engine.Instantiate(Templates[template], new Vector3(0, -100, 0), Quaternion.Identity, Transform);
         var driver = go.GetComponent<TrafficDriver>();
         if (driver is null)
@@ -243,19 +257,29 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
         }
         driver.Spawner = this;
         driver.PaceFactor = 0.82f + (float)Random.NextDouble() * 0.4f;
-        go.SetActive(false);
         _pool.Add(driver);
         _poolTemplate.Add(template);
         _poolObjects.Add(go);
+        _parked.Add(false);
+        Park(_pool.Count - 1);
         return driver;
     }
 
+    /// <summary>Back to the pool: off the network, hidden and out of the way, but left active so reuse costs nothing.</summary>
     private void Recycle(int i)
     {
         var car = _pool[i];
         car.Leave();
         car.ResetBody();
-        _poolObjects[i].SetActive(false);
+        Park(i);
+    }
+
+    private void Park(int i)
+    {
+        var car = _pool[i];
+        car.SetVisible(false);
+        car.Transform.SetPositionAndRotation(ParkingSpot + new Vector3(i * 12f, 0, 0), Quaternion.Identity);
+        _parked[i] = true;
     }
 
     internal void CountPullOver() => PullOverCount++;

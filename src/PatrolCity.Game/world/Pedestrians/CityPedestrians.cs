@@ -59,12 +59,6 @@ public static class CityPedestrians
             mover.Path = path;
             mover.Speed = 1.1f + (look % 5) * 0.1f;
             mover.Animator = figure.Animator;
-            var rb = go.AddComponent<Rigidbody>();
-            rb.IsKinematic = true;
-            var trigger = go.AddComponent<BoxCollider>();
-            trigger.IsTrigger = true;
-            trigger.Size = new Vector3(0.7f, 1.8f, 0.7f);
-            trigger.Center = new Vector3(0, 0.9f, 0);
             go.AddComponent(new RagdollEffect { Figure = figure });
             go.SetActive(false);
         });
