@@ -39,7 +39,7 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
     public float SpawnOffset = 60f;
 
     /// <summary>Depth of the ring new cars appear in, m.</summary>
-    public float RingWidth = 100f;
+    public float RingWidth = 70f;
 
     /// <summary>Past this many metres beyond the ring a car goes back to the pool even in sight.</summary>
     public float HardRecycleMargin = 90f;
@@ -177,9 +177,11 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
             var lane = lanes[Random.Next(lanes.Count)];
             if (lane.Length < 20f) continue;
             float s = 8f + (float)Random.NextDouble() * (lane.Length - 16f);
-            lane.Sample(s, out var pos, out _);
+            lane.Sample(s, out var pos, out var dir);
             float d = Vector3.Distance(centre, pos);
             if (d < SpawnOffset || d > SpawnOffset + RingWidth) continue;
+            // Most new cars come towards the player, so the street fills up where it is seen.
+            if (attempt < 16 && Vector3.Dot(dir, centre - pos) < 0 && Random.NextDouble() < 0.75) continue;
             if (haveView && view.IntersectsSphere(pos, 4f) && d < 150f) continue;
             if (!LaneFree(lane, s, 16f)) continue;
             int template = PickTemplate();
