@@ -39,7 +39,7 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
     public float SpawnOffset = 60f;
 
     /// <summary>Depth of the ring new cars appear in, m.</summary>
-    public float RingWidth = 70f;
+    public float RingWidth = 45f;
 
     /// <summary>Past this many metres beyond the ring a car goes back to the pool even in sight.</summary>
     public float HardRecycleMargin = 90f;

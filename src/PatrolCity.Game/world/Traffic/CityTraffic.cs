@@ -9,7 +9,7 @@ namespace PatrolCity.Game;
 /// every frame the spawner is told where the player is, what the camera sees and whether the siren
 /// is on. The spawner starts switched off; the end of the intro switches it on.
 /// </summary>
-public sealed class CityTraffic : Component, IAwake, IUpdate, IOnDestroy
+public sealed class CityTraffic : Component, IAwake, IStart, IUpdate, IOnDestroy
 {
     public static CityTraffic? Instance;
 
@@ -50,6 +50,13 @@ public sealed class CityTraffic : Component, IAwake, IUpdate, IOnDestroy
     }
 
     public void Awake() => Instance = this;
+
+    /// <summary>After every manager has set its amount: a tester's own amount, if the data folder asks for one.</summary>
+    public void Start()
+    {
+        if (Spawner is not null && Engine.Prefs.Has(StoredKeys.DevTrafficCars))
+            Spawner.CarAmount = Math.Max(0, Engine.Prefs.Get(StoredKeys.DevTrafficCars, Spawner.CarAmount));
+    }
 
     public void OnDestroy()
     {
