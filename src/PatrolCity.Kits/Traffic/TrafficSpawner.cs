@@ -41,6 +41,12 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
     /// <summary>Depth of the ring new cars appear in, m.</summary>
     public float RingWidth = 45f;
 
+    /// <summary>From this far off a car may appear even in sight: the haze hides it arriving, m.</summary>
+    public float HazeDistance = 150f;
+
+    /// <summary>Most cars of one model in play at once (0: no limit), by template.</summary>
+    public int[] TemplateLimits = Array.Empty<int>();
+
     /// <summary>Past this many metres beyond the ring a car goes back to the pool even in sight.</summary>
     public float HardRecycleMargin = 90f;
 
@@ -148,7 +154,7 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
             _active--;
         }
         if (!CarsEnabled || centre is null || Network is null || Templates.Length == 0) return;
-        for (int n = 0; n < 2 && _active < CarAmount; n++)
+        for (int n = 0; n < 4 && _active < CarAmount; n++)
             if (TrySpawn(centre.Value, haveView, view)) _active++;
     }
 
@@ -179,12 +185,16 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
             float s = 8f + (float)Random.NextDouble() * (lane.Length - 16f);
             lane.Sample(s, out var pos, out var dir);
             float d = Vector3.Distance(centre, pos);
-            if (d < SpawnOffset || d > SpawnOffset + RingWidth) continue;
+            bool seen = haveView && view.IntersectsSphere(pos, 4f);
+            // In the ring where the camera does not look, or far off in the haze where it does.
+            bool inRing = d >= SpawnOffset && d <= SpawnOffset + RingWidth && !seen;
+            bool inHaze = seen && d >= HazeDistance && d <= HazeDistance + 40f;
+            if (!inRing && !inHaze) continue;
             // Most new cars come towards the player, so the street fills up where it is seen.
-            if (attempt < 16 && Vector3.Dot(dir, centre - pos) < 0 && Random.NextDouble() < 0.75) continue;
-            if (haveView && view.IntersectsSphere(pos, 4f) && d < 150f) continue;
+            if (attempt < 16 && Vector3.Dot(dir, centre - pos) < 0 && Random.NextDouble() < 0.5) continue;
             if (!LaneFree(lane, s, 16f)) continue;
             int template = PickTemplate();
+            if (AtLimit(template)) continue;
             var car = Take(template);
             if (car is null) return false;
             SpawnCar(car, lane, s);
@@ -235,6 +245,16 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
         return Templates.Length - 1;
     }
 
+    private bool AtLimit(int template)
+    {
+        int limit = template >= 0 && template < TemplateLimits.Length ? TemplateLimits[template] : 0;
+        if (limit <= 0) return false;
+        int n = 0;
+        for (int i = 0; i < _pool.Count; i++)
+            if (_poolTemplate[i] == template && InTraffic(i)) n++;
+        return n >= limit;
+    }
+
     private float Weight(int i) => i < TemplateWeights.Length ? TemplateWeights[i] : 1f;
 
     /// <summary>A pooled car of that model, else any pooled car, else a new copy.</summary>
@@ -246,7 +266,7 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
         {
             if ((_poolObjects[i].ActiveSelf && !_parked[i]) || !_pool[i].Enabled) continue;
             if (_poolTemplate[i] == template) return _pool[i];
-            any = i;
+            if (!AtLimit(_poolTemplate[i])) any = i;
         }
         if (any >= 0) return _pool[any]; // the pool only grows when every car is in play
         var go = Engine.Instantiate(Templates[template], new Vector3(0, -100, 0), Quaternion.Identity, Transform);

@@ -172,7 +172,7 @@ public class TrafficDrivingTests
                 foreach (var car in InTraffic())
                 {
                     if (!seen.Add(car)) continue;
-                    if (view.IntersectsSphere(car.Transform.Position, 2f) && Vector3.Distance(car.Transform.Position, camera.Position) < 150) appearedInSight++;
+                    if (view.IntersectsSphere(car.Transform.Position, 2f) && Vector3.Distance(car.Transform.Position, camera.Position) < spawner.HazeDistance - 10) appearedInSight++;
                 }
                 seen.RemoveWhere(c => !Spawner.IsInPlay(c));
             });

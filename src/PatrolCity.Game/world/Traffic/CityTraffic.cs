@@ -23,7 +23,7 @@ public sealed class CityTraffic : Component, IAwake, IStart, IUpdate, IOnDestroy
         var root = engine.CreateObject("TrafficSpawner");
         var spawner = root.AddComponent<TrafficSpawner>();
         spawner.Network = Network(city);
-        (spawner.Templates, spawner.TemplateWeights) = CivilianCarModels.TrafficSet();
+        (spawner.Templates, spawner.TemplateWeights, spawner.TemplateLimits) = CivilianCarModels.TrafficSet();
         spawner.ObstacleMask = (1 << GameLayers.PlayerVehicle) | (1 << GameLayers.Officer) | (1 << GameLayers.Props) | (1 << GameLayers.Pedestrians);
         spawner.Enabled = false;
         root.AddComponent<CityTraffic>().Spawner = spawner;
