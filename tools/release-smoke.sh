@@ -9,6 +9,13 @@ exe="$artifact/PatrolCity"
 repo=$(cd "$(dirname "$0")/.." && pwd)
 version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' "$repo/Directory.Build.props")
 
+# What the linux download carries beside the executable: the menu entry, its installer and the icons.
+for file in PatrolCity.desktop install-desktop-entry.sh assets/fonts/PatrolCitySans.ttf \
+    assets/icons/patrolcity-16.png assets/icons/patrolcity-256.png; do
+  [ -f "$artifact/$file" ] || { echo "release-smoke: $file is missing from $artifact" >&2; exit 1; }
+done
+grep -q '^Icon=patrolcity$' "$artifact/PatrolCity.desktop" || { echo "release-smoke: the desktop entry names no icon" >&2; exit 1; }
+
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 cd "$work"

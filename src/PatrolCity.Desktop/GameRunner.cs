@@ -19,7 +19,7 @@ internal static class GameRunner
         {
             try
             {
-                script = InputScript.Parse(File.ReadAllText(inputPath));
+                script = InputScript.Load(inputPath);
             }
             catch (ScriptFormatException ex)
             {
@@ -27,7 +27,7 @@ internal static class GameRunner
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                return BadInput($"--input {inputPath} cannot be read: {ex.Message}");
+                return BadInput($"--input {inputPath} cannot be read: {PlainReason(ex)}.");
             }
         }
         if (!GameBoot.SceneIndices.Contains(options.Scene))
@@ -81,13 +81,14 @@ internal static class GameRunner
             exit = ExitRunFailed;
         }
 
-        if (exit == ExitOk && (engine.ExceptionCount > 0 || player?.Failures > 0)) exit = ExitRunFailed;
-        if (options.ReportFile is { } reportPath) WriteReport(reportPath, engine, driver, options);
+        // Every error line counts: exceptions, script lines that failed, and errors the game logged.
+        if (exit == ExitOk && (engine.ExceptionCount > 0 || player?.Failures > 0 || engine.Log.Errors.Count > 0)) exit = ExitRunFailed;
+        if (options.ReportFile is { } reportPath && !WriteReport(reportPath, engine, driver, options)) exit = ExitRunFailed;
         engine.Dispose();
         return exit;
     }
 
-    private static void WriteReport(string path, GameEngine engine, FrameDriver? driver, RunOptions options)
+    private static bool WriteReport(string path, GameEngine engine, FrameDriver? driver, RunOptions options)
     {
         var report = GameReport.Build(engine, driver?.FramesRun ?? 0);
         if (!options.Headless && driver is not null && driver.Stats.Count > 0)
@@ -107,12 +108,23 @@ internal static class GameRunner
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (dir is not null) Directory.CreateDirectory(dir);
             File.WriteAllText(path, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }));
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"PatrolCity: the report {path} cannot be written: {ex.Message}");
+            Console.Error.WriteLine($"PatrolCity: the report {path} cannot be written: {PlainReason(ex)}.");
+            return false;
         }
     }
+
+    /// <summary>Why a file could not be used, as one short clause.</summary>
+    internal static string PlainReason(Exception ex) => ex switch
+    {
+        FileNotFoundException => "there is no such file",
+        DirectoryNotFoundException => "its folder does not exist",
+        UnauthorizedAccessException => "permission denied",
+        _ => ex.Message.TrimEnd('.'),
+    };
 
     private static int BadInput(string message)
     {

@@ -35,6 +35,7 @@ internal static class WindowHost
             engine.Log.Error("The window could not be opened (no display?); try --headless.");
             return 1;
         }
+        WindowIcon.Apply(UiFont.AssetsFolder, engine.Log);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to raylib.
         Raylib.SetWindowMinSize(640, 360);
         int appliedDisplay = -1;
@@ -127,6 +128,7 @@ internal static class WindowHost
                 ["instances"] = st.Instances, ["instancesCulled"] = st.InstancesCulled,
             };
             audio.Dispose();
+            input.Dispose();
             ui.Dispose();
             scene.Dispose();
             Raylib.CloseWindow();

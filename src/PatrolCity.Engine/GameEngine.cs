@@ -22,7 +22,13 @@ public sealed class GameEngine : IDisposable
         Time = new GameClock();
         Log = new DebugLog(Options.DataDir is null ? null : Path.Combine(Options.DataDir, "logs", "game.log"),
             () => Time.RealTime, Options.EchoLog, Options.Build);
-        Prefs = new PreferenceStore(Options.DataDir, Log.Log);
+        Prefs = new PreferenceStore(Options.DataDir, Log.Log, Log.Error);
+        if (Log.FileProblem is { } logProblem)
+        {
+            // A read-only data folder is already one error line; the log's own trouble then goes with it quietly.
+            if (Prefs.SaveProblem is null) Log.Error($"The log is kept in memory only: {logProblem}.");
+            else Log.Log($"The log is kept in memory only: {logProblem}.");
+        }
         Random = new Random(Options.Seed);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);

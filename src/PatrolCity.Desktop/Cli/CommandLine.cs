@@ -8,10 +8,11 @@ namespace PatrolCity.Desktop;
 internal static class CommandLine
 {
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of saves, settings, logs and screenshots (default: the user's data folder)." };
-    private static readonly Option<int> Scene = new("--scene") { Description = "First scene: 0 splash, 1 menu, 2 city.", DefaultValueFactory = _ => 0 };
-    private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after this many frames." };
+    // Numbers are read as text and checked here, so a bad one gets a plain sentence, not a type name.
+    private static readonly Option<string?> Scene = new("--scene") { Description = "First scene: 0 splash, 1 menu, 2 city." };
+    private static readonly Option<string?> Frames = new("--frames") { Description = "Quit after this many frames." };
     private static readonly Option<string?> FixedDt = new("--fixed-dt") { Description = "Every frame advances both clocks by exactly this many seconds (headless default 1/60)." };
-    private static readonly Option<int> Seed = new("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
+    private static readonly Option<string?> Seed = new("--seed") { Description = "Seed of the game's random numbers." };
     private static readonly Option<bool> Headless = new("--headless") { Description = "No window, audio or drawing: the same game, simulation only." };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the last frame (windowed runs)." };
     private static readonly Option<string?> Input = new("--input") { Description = "A scripted player: '<frame> set|tap|press|click …' per line." };
@@ -56,19 +57,25 @@ internal static class CommandLine
             }
             fixedDt = dt;
         }
-        var frames = result.GetValue(Frames);
-        if (frames is < 0)
-        {
-            error = $"--frames must be 0 or more, not {frames}.";
+        if (!TryWhole(result.GetValue(Frames), "--frames", "a whole number of frames, 0 or more", 0, out int? frames, out error)
+            || !TryWhole(result.GetValue(Scene), "--scene", "a scene number", int.MinValue, out int? sceneAsked, out error)
+            || !TryWhole(result.GetValue(Seed), "--seed", "a whole number", int.MinValue, out int? seed, out error))
             return null;
+        foreach (var (option, flag) in new[] { (DataDir, "--data-dir"), (Screenshot, "--screenshot"), (Input, "--input"), (Report, "--report") })
+        {
+            if (result.GetValue(option) is string path && string.IsNullOrWhiteSpace(path))
+            {
+                error = $"{flag} needs a path, not an empty one.";
+                return null;
+            }
         }
         bool headless = result.GetValue(Headless);
-        int scene = result.GetValue(Scene);
+        int scene = sceneAsked ?? 0;
         var mission = result.GetValue(Mission);
         if (mission is not null)
         {
             // A mission is played in the city; asking for another first scene with it is a mistake.
-            if (result.GetResult(Scene) is { Implicit: false } && scene != 2)
+            if (sceneAsked is not null && scene != 2)
             {
                 error = $"--mission is played in the city (scene 2), not with --scene {scene}.";
                 return null;
@@ -87,7 +94,7 @@ internal static class CommandLine
             Scene = scene,
             Frames = frames,
             FixedDt = fixedDt ?? (headless ? 1.0 / 60.0 : null),
-            Seed = result.GetValue(Seed),
+            Seed = seed ?? 1,
             Headless = headless,
             Screenshot = result.GetValue(Screenshot),
             InputFile = result.GetValue(Input),
@@ -95,5 +102,26 @@ internal static class CommandLine
             Verbose = result.GetValue(Verbose),
             Mission = mission,
         };
+    }
+
+    private static bool TryWhole(string? text, string flag, string what, int min, out int? value, out string? error)
+    {
+        value = null;
+        error = null;
+        if (text is null) return true;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min)
+        {
+            value = v;
+            return true;
+        }
+        error = $"{flag} must be {what}, not '{Printable(text)}'.";
+        return false;
+    }
+
+    /// <summary>Text from outside as one printable line: control characters shown as '?', long text cut.</summary>
+    public static string Printable(string text)
+    {
+        var chars = text.Select(c => char.IsControl(c) || c == '\uFFFD' ? '?' : c).Take(60).ToArray();
+        return new string(chars) + (text.Length > 60 ? "…" : "");
     }
 }

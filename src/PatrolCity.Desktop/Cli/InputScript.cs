@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using PatrolCity.Engine;
 
 namespace PatrolCity.Desktop;
 
@@ -18,6 +20,28 @@ internal sealed class InputScript
     /// <summary>Events in frame order (lines of one frame keep their file order).</summary>
     public IReadOnlyList<ScriptEvent> Events { get; }
 
+    /// <summary>Every action name a script may set or tap (the engine's action table).</summary>
+    public static IReadOnlyList<string> ActionNames { get; } = InputDefaults.Actions.Select(a => a.Name).ToArray();
+
+    private static readonly HashSet<string> Actions = new(ActionNames, StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Reads a script file: UTF-8 text (a byte-order mark is fine), no control characters.
+    /// Anything else is a <see cref="ScriptFormatException"/> or an I/O error with a plain message.
+    /// </summary>
+    public static InputScript Load(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException("it is a folder, not a script file");
+        var bytes = File.ReadAllBytes(path);
+        string text;
+        try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes); }
+        catch (DecoderFallbackException) { throw new IOException("it is not a text file (not UTF-8)"); }
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        if (text.Any(c => char.IsControl(c) && c is not ('\n' or '\r' or '\t')))
+            throw new IOException("it is not a text file (it holds control characters)");
+        return Parse(text);
+    }
+
     public static InputScript Parse(string text)
     {
         var events = new List<ScriptEvent>();
@@ -31,7 +55,7 @@ internal sealed class InputScript
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
             if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame))
-                throw new ScriptFormatException(lineNo, $"'{parts[0]}' is not a frame number");
+                throw new ScriptFormatException(lineNo, $"'{CommandLine.Printable(parts[0])}' is not a frame number");
             if (parts.Length < 2) throw new ScriptFormatException(lineNo, "a verb (set, tap, press, click) must follow the frame");
             events.Add(ParseEvent(parts, lineNo, frame));
         }
@@ -45,9 +69,11 @@ internal sealed class InputScript
         {
             case "set":
                 Need(parts, 4, line, "set <Action> <value>");
+                NeedAction(parts[2], line);
                 return new ScriptEvent(line, frame, ScriptVerb.Set, parts[2], Number(parts[3], line), 0, 0);
             case "tap":
                 Need(parts, 3, line, "tap <Action>");
+                NeedAction(parts[2], line);
                 return new ScriptEvent(line, frame, ScriptVerb.Tap, parts[2], 1, 0, 0);
             case "press":
                 Need(parts, 3, line, "press <ElementName>");
@@ -56,7 +82,7 @@ internal sealed class InputScript
                 Need(parts, 4, line, "click <x> <y>");
                 return new ScriptEvent(line, frame, ScriptVerb.Click, "", 0, Number(parts[2], line), Number(parts[3], line));
             default:
-                throw new ScriptFormatException(line, $"unknown verb '{parts[1]}' (set, tap, press, click)");
+                throw new ScriptFormatException(line, $"unknown verb '{CommandLine.Printable(parts[1])}' (set, tap, press, click)");
         }
     }
 
@@ -65,9 +91,16 @@ internal sealed class InputScript
         if (parts.Length != count) throw new ScriptFormatException(line, $"expected '<frame> {usage}'");
     }
 
+    // Element names of `press` are only known once the scene is up, so those stay a run-time check.
+    private static void NeedAction(string name, int line)
+    {
+        if (!Actions.Contains(name))
+            throw new ScriptFormatException(line, $"no input action named '{CommandLine.Printable(name)}' (actions: {string.Join(", ", ActionNames)})");
+    }
+
     private static float Number(string s, int line)
     {
         if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) return v;
-        throw new ScriptFormatException(line, $"'{s}' is not a number");
+        throw new ScriptFormatException(line, $"'{CommandLine.Printable(s)}' is not a number");
     }
 }

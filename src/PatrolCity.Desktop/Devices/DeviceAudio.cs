@@ -26,9 +26,17 @@ internal sealed unsafe class DeviceAudio : IDisposable
 
     public DeviceAudio(DebugLog log)
     {
+        // Without a sound card ALSA and the audio layer each complain; the game says it once instead.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) log.Log("No audio device is available: the game runs silent.");
+        if (!_ready)
+        {
+            log.Log("No audio device is available: the game runs silent.");
+            Console.Error.WriteLine("PatrolCity: no audio device is available; the game runs silent.");
+        }
     }
 
     public void Update(GameEngine engine)

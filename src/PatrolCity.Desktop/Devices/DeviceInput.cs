@@ -16,8 +16,10 @@ namespace PatrolCity.Desktop;
 /// frame, and the mouse into the UI pointer. A lost window focus lets go of everything; an unplugged
 /// pad releases what it held.
 /// </summary>
-internal sealed class DeviceInput
+internal sealed class DeviceInput : IDisposable
 {
+    private readonly X11RawClicks? _rawClicks = X11RawClicks.TryOpen();
+
     private static readonly (EngineKey Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
     private static readonly (EnginePadButton Button, RlPadButton Raylib)[] PadButtons =
@@ -47,6 +49,7 @@ internal sealed class DeviceInput
         if (Raylib.IsWindowFocused()) _everFocused = true;
         if (!focused)
         {
+            _rawClicks?.Drain(); // clicks elsewhere on the desktop are not ours
             if (_wasFocused) device.Clear();
             _wasFocused = false;
             engine.Ui.CancelPointer();
@@ -61,7 +64,10 @@ internal sealed class DeviceInput
         device.MouseDelta = Raylib.GetMouseDelta();
         device.MouseWheel = Raylib.GetMouseWheelMove();
         foreach (var (button, rl) in MouseButtons) device.SetMouseButton(button, Raylib.IsMouseButtonDown(rl));
-        engine.Ui.UpdatePointer(engine.Ui.ScreenToCanvas(mouse), Raylib.IsMouseButtonDown(RlMouseButton.Left));
+        bool whole = _rawClicks?.Drain().WholeClick ?? false;
+        bool inWindow = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+        PointerFeed.Apply(engine.Ui, engine.Ui.ScreenToCanvas(mouse), Raylib.IsMouseButtonDown(RlMouseButton.Left),
+            Raylib.IsMouseButtonPressed(RlMouseButton.Left) || Raylib.IsMouseButtonReleased(RlMouseButton.Left), whole && inWindow);
 
         bool pad = Raylib.IsGamepadAvailable(0);
         if (pad != device.GamepadConnected)
@@ -81,6 +87,8 @@ internal sealed class DeviceInput
     }
 
     private bool _everFocused;
+
+    public void Dispose() => _rawClicks?.Dispose();
 
     private static (EngineKey, KeyboardKey)[] BuildKeys()
     {

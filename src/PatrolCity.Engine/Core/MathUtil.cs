@@ -57,4 +57,7 @@ public static class MathUtil
         float d = Wrap(to - from);
         return d > 180f ? d - 360f : d;
     }
+
+    /// <summary>a + b held to the int range instead of wrapping (counters and balances have no cap, but must not turn negative).</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }

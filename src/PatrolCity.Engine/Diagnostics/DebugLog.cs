@@ -28,9 +28,13 @@ public sealed class DebugLog : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The log file {logFile} cannot be written ({ex.Message}); logging to memory only.");
+            // The engine reports it (once, with any other trouble of the data folder).
+            FileProblem = $"the log file {logFile} cannot be written ({(ex is UnauthorizedAccessException ? "permission denied" : ex.Message.TrimEnd('.'))})";
         }
     }
+
+    /// <summary>Why the log file could not be opened; null when it is written.</summary>
+    public string? FileProblem { get; private set; }
 
     public bool EchoToConsole { get; set; }
     public IReadOnlyList<string> Errors => _errors;

@@ -50,7 +50,7 @@ internal static class InputSettingsFile
         triggerDeadzone = null;
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(JsonText.WithoutBom(bytes));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { why = "the top level is not an object"; return false; }
             if (root.TryGetProperty("stickDeadzone", out var sd))

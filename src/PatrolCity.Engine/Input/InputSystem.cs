@@ -71,6 +71,24 @@ public sealed class InputSystem : IEngineSystem
 
     public bool IsCapturing => _captureAction is not null;
 
+    /// <summary>
+    /// While set, only the actions named here read devices, scripts and taps; every other action
+    /// reads released (a full-screen overlay owns the input). Keys still held when it is lifted
+    /// stay ignored until let go, so the key that closed the overlay does nothing underneath.
+    /// </summary>
+    public IReadOnlySet<string>? Exclusive
+    {
+        get => _exclusive;
+        set
+        {
+            if (ReferenceEquals(_exclusive, value)) return;
+            bool lifting = _exclusive is not null && value is null;
+            _exclusive = value;
+            if (lifting) SuppressHeld();
+        }
+    }
+    private IReadOnlySet<string>? _exclusive;
+
     // ---- reading actions ----
 
     public InputAction Get(string name) =>
@@ -256,9 +274,19 @@ public sealed class InputSystem : IEngineSystem
         bool capturing = _captureAction is not null;
         if (capturing) TryCapture();
 
+        var only = _exclusive;
         foreach (var a in _actions)
         {
             float sum = 0;
+            if (only is not null && !only.Contains(a.Name))
+            {
+                a.TapPending = a.TapActive = false;
+                a.RawValue = a.Value = 0;
+                a.WasReleasedThisFrame = a.IsPressed;
+                a.WasPressedThisFrame = a.IsPressed = false;
+                a.HeldTime = 0;
+                continue;
+            }
             if (!capturing)
             {
                 var bindings = a.BindingList;

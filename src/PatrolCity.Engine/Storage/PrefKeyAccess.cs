@@ -8,6 +8,9 @@ public static class PrefKeyAccess
     public static string Get(this PreferenceStore prefs, PrefKey<string> key, string absent) => prefs.GetString(key.Name, absent);
 
     public static void Set(this PreferenceStore prefs, PrefKey<int> key, int value) => prefs.SetInt(key.Name, value);
+
+    /// <summary>Adds to a counter, held to the int range (see <see cref="PreferenceStore.AddInt"/>); returns the new value.</summary>
+    public static int Add(this PreferenceStore prefs, PrefKey<int> key, int delta, int absent = 0) => prefs.AddInt(key.Name, delta, absent);
     public static void Set(this PreferenceStore prefs, PrefKey<float> key, float value) => prefs.SetFloat(key.Name, value);
     public static void Set(this PreferenceStore prefs, PrefKey<string> key, string value) => prefs.SetString(key.Name, value);
 

@@ -8,7 +8,9 @@ namespace PatrolCity.Engine;
 /// The persistent key–value store of progress and settings: int, float and string keys, readers
 /// supply their own default. A write is visible at once; the file follows at most a second later
 /// (and at pause, scene load and quit), written to a temporary file, synced and renamed over the
-/// old one, which is kept as a backup. An unreadable file is set aside untouched and the backup used.
+/// old one, which is kept as a backup. An unreadable file is set aside untouched and the backup used
+/// (left where it is when the folder cannot be written). A folder that cannot be written is found at
+/// start-up and on every failed save: <see cref="SaveProblem"/> says why, once as an error line.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -18,22 +20,30 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly Action<string> _log;
+    private readonly Action<string> _error;
     private double? _dirtySince;
+    private bool _unreadableInPlace; // the current file is the unreadable one: it must not become the backup
     private double _now;
 
     /// <summary>A store kept in memory only (tests, tools).</summary>
     public PreferenceStore() : this(null, _ => { }) { }
 
     /// <param name="dataDir">Folder of <c>prefs.json</c>; null keeps everything in memory.</param>
-    public PreferenceStore(string? dataDir, Action<string> log)
+    /// <param name="error">Where "progress cannot be saved" goes (the log's error line); <paramref name="log"/> when null.</param>
+    public PreferenceStore(string? dataDir, Action<string> log, Action<string>? error = null)
     {
         _log = log;
+        _error = error ?? log;
         if (dataDir is null) return;
         _path = Path.Combine(dataDir, FileName);
         LoadFromDisk();
+        CheckWritable(dataDir);
     }
 
     public string? FilePath => _path;
+
+    /// <summary>Why changes cannot reach the disk (the folder is read-only, the disk is full…); null while saves work.</summary>
+    public string? SaveProblem { get; private set; }
     public bool IsDirty => _dirtySince is not null;
     public int Count => _values.Count;
     public IEnumerable<KeyValuePair<string, PrefValue>> Entries => _values.OrderBy(kv => kv.Key, StringComparer.Ordinal);
@@ -53,6 +63,14 @@ public sealed class PreferenceStore
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+    /// <summary>Adds to an int key (from <paramref name="defaultValue"/> when absent), held to the int range; returns the new value.</summary>
+    public int AddInt(string key, int delta, int defaultValue = 0)
+    {
+        int value = MathUtil.SaturatingAdd(GetInt(key, defaultValue), delta);
+        SetInt(key, value);
+        return value;
+    }
+
     public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
     public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
 
@@ -98,13 +116,41 @@ public sealed class PreferenceStore
         if (_path is null) return;
         try
         {
-            WriteAtomically(_path, Serialize());
+            WriteAtomically(_path, Serialize(), backupCurrent: !_unreadableInPlace);
+            _unreadableInPlace = false;
+            if (SaveProblem is not null) _log($"Preferences are saved to {_path} again.");
+            SaveProblem = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log($"Preferences could not be saved to {_path}: {ex.Message}. They stay in memory and are saved again on the next change.");
+            CannotSave($"{_path} cannot be written ({Reason(ex)})");
         }
     }
+
+    // A folder we cannot write to is known before the first change, so the player hears of it at once.
+    private void CheckWritable(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            using var probe = new FileStream(Path.Combine(dataDir, $".{FileName}.{Environment.ProcessId}.probe"),
+                FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            CannotSave($"the folder {dataDir} cannot be written ({Reason(ex)})");
+        }
+    }
+
+    private void CannotSave(string why)
+    {
+        bool first = SaveProblem is null;
+        SaveProblem = why;
+        if (first) _error($"Progress cannot be saved: {why}. It is kept in memory for this session only.");
+        else _log($"Preferences still cannot be saved: {why}.");
+    }
+
+    private static string Reason(Exception ex) => ex is UnauthorizedAccessException ? "permission denied" : ex.Message.TrimEnd('.');
 
     private byte[] Serialize()
     {
@@ -131,7 +177,7 @@ public sealed class PreferenceStore
         return buffer.ToArray();
     }
 
-    private static void WriteAtomically(string path, byte[] bytes)
+    private static void WriteAtomically(string path, byte[] bytes, bool backupCurrent)
     {
         var dir = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(dir);
@@ -141,7 +187,7 @@ public sealed class PreferenceStore
             fs.Write(bytes);
             fs.Flush(flushToDisk: true);
         }
-        if (File.Exists(path))
+        if (backupCurrent && File.Exists(path))
         {
             // The backup is made by a synced copy and a rename, so it is never half a file either.
             var bakTmp = path + ".bak.tmp";
@@ -164,14 +210,16 @@ public sealed class PreferenceStore
                 return;
             }
             var aside = SetAside(path);
+            _unreadableInPlace = aside is null;
+            var kept = aside is null ? "left where it is (the folder cannot be written)" : $"kept aside as {Path.GetFileName(aside)}";
             if (File.Exists(bak) && TryParseFile(bak, out var backup, out _))
             {
                 Replace(backup);
-                _log($"Preferences file {path} is unreadable ({why}); kept aside as {Path.GetFileName(aside)}, restored from {FileName}.bak.");
+                _log($"Preferences file {path} is unreadable ({why}); {kept}, restored from {FileName}.bak.");
             }
             else
             {
-                _log($"Preferences file {path} is unreadable ({why}); kept aside as {Path.GetFileName(aside)}, no usable backup, starting from defaults.");
+                _log($"Preferences file {path} is unreadable ({why}); {kept}, no usable backup, starting from defaults.");
             }
             _dirtySince = 0; // write a good file back soon
             return;
@@ -197,13 +245,21 @@ public sealed class PreferenceStore
         foreach (var kv in values) _values[kv.Key] = kv.Value;
     }
 
-    private static string SetAside(string path)
+    /// <summary>Renames the unreadable file out of the way; null when it cannot be moved (it then stays untouched).</summary>
+    private static string? SetAside(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
         for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        File.Move(path, aside);
-        return aside;
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Parses a stored file; any shape other than the one written is refused as a whole.</summary>
@@ -224,7 +280,7 @@ public sealed class PreferenceStore
     {
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(JsonText.WithoutBom(bytes));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { why = "not a JSON object"; return false; }
             foreach (var entry in doc.RootElement.EnumerateObject())
             {

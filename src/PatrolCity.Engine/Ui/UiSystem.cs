@@ -125,9 +125,16 @@ public sealed class UiSystem
         for (int i = 0; i < children.Count; i++) CollectInfo(children[i], alpha, results);
     }
 
+    /// <summary>
+    /// A full-screen overlay that owns the UI while set: only elements under it take clicks and
+    /// action presses, and menu navigation and "back" pause underneath it.
+    /// </summary>
+    public UiElement? Modal { get; set; }
+
     /// <summary>The topmost visible click target under a canvas point.</summary>
     public UiElement? HitTest(Vector2 point)
     {
+        if (Modal is { IsVisible: true } modal) return HitTestIn(modal, point);
         var canvases = Canvases;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
@@ -431,7 +438,9 @@ public sealed class UiSystem
         // Clicks are made after the pass, so a press reaches only the buttons that were showing when
         // it went down (an "open" button does not also click the "close" button it reveals).
         _actionClicks.Clear();
-        for (int i = 0; i < canvases.Count; i++) ApplyActionHolds(canvases[i].Root, input, true);
+        var modal = Modal is { IsVisible: true } m ? m : null;
+        if (modal is not null) ApplyActionHolds(modal, input, true);
+        else for (int i = 0; i < canvases.Count; i++) ApplyActionHolds(canvases[i].Root, input, true);
         // One press clicks one button: where two showing buttons share a key, the one drawn on top takes it.
         _actionsClicked.Clear();
         for (int i = _actionClicks.Count - 1; i >= 0; i--)
@@ -450,7 +459,7 @@ public sealed class UiSystem
         _actionClicks.Clear();
 
         if (Focused is not null && !IsCandidate(Focused)) SetFocus(null);
-        if (!NavigationEnabled || input.IsCapturing) return;
+        if (!NavigationEnabled || input.IsCapturing || modal is not null) return;
         NavigateWith(input.Get(InputActions.UiUp), UiDirection.Up);
         NavigateWith(input.Get(InputActions.UiDown), UiDirection.Down);
         NavigateWith(input.Get(InputActions.UiLeft), UiDirection.Left);

@@ -4,7 +4,8 @@ using PatrolCity.Kits.RemoteConfig;
 namespace PatrolCity.Kits.Analytics;
 
 /// <summary>
-/// The three analytics channels of an engine (Firebase, GameAnalytics, AppMetrica), written under
+/// The analytics channels of an engine (Firebase, GameAnalytics, AppMetrica, and the attribution
+/// service's revenue and attribution records under "adjust"), written under
 /// <c>&lt;data-dir&gt;/analytics/</c> by one background writer thread that wakes every
 /// <see cref="WriteInterval"/>, so no frame waits on the disk. Without a data folder the channels
 /// keep their recent events in memory only. The writer stops, after writing everything, when the
@@ -15,6 +16,7 @@ public sealed class AnalyticsChannels : IDisposable
     public const string FirebaseName = "firebase";
     public const string GameAnalyticsName = "gameanalytics";
     public const string AppMetricaName = "appmetrica";
+    public const string AdjustName = "adjust";
     public const string FolderName = "analytics";
 
     private readonly GameEngine _engine;
@@ -35,7 +37,8 @@ public sealed class AnalyticsChannels : IDisposable
         Firebase = new JsonLinesChannel(FirebaseName, Directory, maxFileBytes);
         GameAnalytics = new JsonLinesChannel(GameAnalyticsName, Directory, maxFileBytes);
         AppMetrica = new JsonLinesChannel(AppMetricaName, Directory, maxFileBytes);
-        All = new[] { Firebase, GameAnalytics, AppMetrica };
+        Adjust = new JsonLinesChannel(AdjustName, Directory, maxFileBytes);
+        All = new[] { Firebase, GameAnalytics, AppMetrica, Adjust };
         if (Directory is not null)
         {
             _writer = new Thread(WriterLoop) { IsBackground = true, Name = "Analytics writer" };
@@ -58,6 +61,7 @@ public sealed class AnalyticsChannels : IDisposable
     public JsonLinesChannel Firebase { get; }
     public JsonLinesChannel GameAnalytics { get; }
     public JsonLinesChannel AppMetrica { get; }
+    public JsonLinesChannel Adjust { get; }
     public IReadOnlyList<JsonLinesChannel> All { get; }
     public bool IsDisposed => _disposed;
 

@@ -40,12 +40,15 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
     /// <summary>This frame's riding request (the player's input source or an AI writes it).</summary>
     public DrivingInput Input;
 
-    // Published engine values; nitro raises and restores them.
-    public float MaxSpeedKmh { get; set; }
-    public float EngineForce { get; set; }
-    public float EngineTorque { get; set; }
-    public float MinRpm { get; set; }
-    public float MaxRpm { get; set; }
+    /// <summary>The engine's limits: the tuning's own plus whatever modifiers the game has added.</summary>
+    public EngineLimitSet Limits { get; } = new(default);
+
+    // Read-outs of the effective limits.
+    public float MaxSpeedKmh => Limits.Effective.MaxSpeedKmh;
+    public float EngineForce => Limits.Effective.EngineForce;
+    public float EngineTorque => Limits.Effective.EngineTorque;
+    public float MinRpm => Limits.Effective.MinRpm;
+    public float MaxRpm => Limits.Effective.MaxRpm;
 
     public float SpeedKmh { get; private set; }
     public float ForwardSpeed { get; private set; }
@@ -101,11 +104,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
     public void Awake()
     {
         Body ??= GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
-        MaxSpeedKmh = Tuning.MaxSpeedKmh;
-        EngineForce = Tuning.EngineForce;
-        EngineTorque = Tuning.EngineTorque;
-        MinRpm = Tuning.MinRpm;
-        MaxRpm = Tuning.MaxRpm;
+        Limits.Base = Tuning.Limits;
         Body.Mass = Tuning.Mass;
         Body.CenterOfMass = Tuning.CenterOfMass;
         Body.AngularDrag = 0.8f;
@@ -173,6 +172,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
 
     public void FixedUpdate()
     {
+        Limits.Recompute();
         var rb = Body;
         if (rb is null || rb.IsKinematic) return;
         float dt = Engine.Time.DeltaTime;

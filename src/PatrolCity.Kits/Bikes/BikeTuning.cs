@@ -45,4 +45,7 @@ public sealed record BikeTuning
     public float EngineTorque { get; init; } = 115f;
 
     public float Wheelbase => Vector3.Distance(Wheels[0], Wheels[1]);
+
+    /// <summary>The engine limits this tuning gives, before any modifier.</summary>
+    public EngineLimits Limits => new(MaxSpeedKmh, EngineForce, EngineTorque, MinRpm, MaxRpm);
 }

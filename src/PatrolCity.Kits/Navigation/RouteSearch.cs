@@ -44,8 +44,8 @@ public sealed class RouteSearch
 
     /// <summary>
     /// The road route from <paramref name="from"/> to <paramref name="to"/> written into
-    /// <paramref name="points"/> (cleared first): the start, where it joins the road, the junctions on
-    /// the way, where it leaves the road, the end. Heights are taken from the ends (the start's for
+    /// <paramref name="points"/> (cleared first): the start, where it joins the road (when it stands
+    /// beside it), the junctions on the way, where it leaves the road (likewise), the end. Heights are taken from the ends (the start's for
     /// the road points). False, with <paramref name="points"/> left empty, when either end is off the
     /// roads or no road route exists. <paramref name="points"/> keeps its capacity, so repeated
     /// searches into the same list allocate nothing once it has grown.
@@ -61,12 +61,15 @@ public sealed class RouteSearch
         int goalRoad = _graph.NearestRoad(b, out var goalOn, out _, out float goalOff);
         if (startRoad < 0 || goalRoad < 0 || startOff > MaxOffRoad || goalOff > MaxOffRoad) return false;
         float y = from.Y;
+        // An end standing on its road runs straight along it; one beside the road joins it first.
+        bool startBeside = startOff > _graph.Road(startRoad).HalfWidth;
+        bool goalBeside = goalOff > _graph.Road(goalRoad).HalfWidth;
 
         points.Add(from);
-        Add(points, new Vector3(startOn.X, y, startOn.Y));
+        if (startBeside) Add(points, new Vector3(startOn.X, y, startOn.Y));
         if (startRoad == goalRoad)
         {
-            Add(points, new Vector3(goalOn.X, y, goalOn.Y));
+            if (goalBeside) Add(points, new Vector3(goalOn.X, y, goalOn.Y));
             Add(points, to);
             return true;
         }
@@ -84,7 +87,7 @@ public sealed class RouteSearch
             var j = _graph.Node(_chain[i]);
             Add(points, new Vector3(j.X, y, j.Y));
         }
-        Add(points, new Vector3(goalOn.X, y, goalOn.Y));
+        if (goalBeside) Add(points, new Vector3(goalOn.X, y, goalOn.Y));
         Add(points, to);
         return true;
     }

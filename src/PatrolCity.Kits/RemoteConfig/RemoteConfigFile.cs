@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PatrolCity.Engine;
 
 namespace PatrolCity.Kits.RemoteConfig;
 
@@ -52,9 +53,7 @@ public static class RemoteConfigFile
 
         try
         {
-            var text = bytes.AsMemory();
-            if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
-            using var doc = JsonDocument.Parse(text, Options);
+            using var doc = JsonDocument.Parse(JsonText.WithoutBom(bytes), Options);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 failure = $"{path}: the top level is {Describe(doc.RootElement)}, not an object of keys";

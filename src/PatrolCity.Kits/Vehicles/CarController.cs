@@ -31,15 +31,18 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
     /// <summary>This frame's driving request (the player's input source or an AI writes it).</summary>
     public DrivingInput Input;
 
-    // Published engine values; nitro raises and restores them.
-    public float MaxSpeedKmh { get; set; }
-    public float EngineForce { get; set; }
-    public float EngineTorque { get; set; }
-    public float MinRpm { get; set; }
-    public float MaxRpm { get; set; }
+    /// <summary>The engine's limits: the tuning's own plus whatever modifiers the game has added (nitro, a mission's limiter).</summary>
+    public EngineLimitSet Limits { get; } = new(default);
+
+    // Read-outs of the effective limits.
+    public float MaxSpeedKmh => Limits.Effective.MaxSpeedKmh;
+    public float EngineForce => Limits.Effective.EngineForce;
+    public float EngineTorque => Limits.Effective.EngineTorque;
+    public float MinRpm => Limits.Effective.MinRpm;
+    public float MaxRpm => Limits.Effective.MaxRpm;
 
     /// <summary>Off lets the revs run past <see cref="MaxRpm"/> while boosting.</summary>
-    public bool RevLimiter = true;
+    public bool RevLimiter => Limits.Effective.RevLimiter;
 
     /// <summary>Nitro tank, 0–100; a new copy of the car starts full.</summary>
     public float NitroLevel = 100f;
@@ -81,11 +84,7 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
     public void Awake()
     {
         Body ??= GetComponent<Rigidbody>();
-        MaxSpeedKmh = Tuning.MaxSpeedKmh;
-        EngineForce = Tuning.EngineForce;
-        EngineTorque = Tuning.EngineTorque;
-        MinRpm = Tuning.MinRpm;
-        MaxRpm = Tuning.MaxRpm;
+        Limits.Base = Tuning.Limits;
         if (Body is not null)
         {
             Body.Mass = Tuning.Mass;
@@ -104,6 +103,7 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
 
     public void FixedUpdate()
     {
+        Limits.Recompute();
         var rb = Body;
         if (rb is null || rb.IsKinematic) return;
         float dt = Engine.Time.DeltaTime;

@@ -34,4 +34,7 @@ public sealed record CarTuning
     public float MaxRpm { get; init; } = 6800f;
     /// <summary>Peak engine torque shown by the gauges and published to the game, N·m.</summary>
     public float EngineTorque { get; init; } = 420f;
+
+    /// <summary>The engine limits this tuning gives, before any modifier.</summary>
+    public EngineLimits Limits => new(MaxSpeedKmh, EngineForce, EngineTorque, MinRpm, MaxRpm);
 }

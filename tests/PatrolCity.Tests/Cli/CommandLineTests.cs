@@ -21,6 +21,8 @@ public class CommandLineTests
     [InlineData("4 set Steer left", 1)]
     [InlineData("-3 tap Nitro", 1)]
     [InlineData("5 click 10", 1)]
+    [InlineData("10 tap Levitate", 1)]                 // actions are checked when the script is read,
+    [InlineData("1 set Throttle 1\n2 set Hover 1", 2)] // not when their frame comes
     public void Malformed_script_lines_name_their_line(string text, int line)
     {
         var ex = Assert.Throws<ScriptFormatException>(() => InputScript.Parse(text));
@@ -33,11 +35,21 @@ public class CommandLineTests
     [InlineData("--fixed-dt", "0")]
     [InlineData("--fixed-dt", "fast")]
     [InlineData("--frames", "-1")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--scene", "two")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--input", "")]
+    [InlineData("--report", "")]
+    [InlineData("--screenshot", " ")]
     public void Bad_flags_give_one_clear_line(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain("\n", error!.Trim());
+        Assert.DoesNotContain("System.", error); // a sentence, not a .NET type name
+        Assert.Contains(args[0], error);
+        Assert.Equal(GameRunner.ExitBadInput, Program.Main(args)); // before any run starts
     }
 
     [Fact]
@@ -47,5 +59,30 @@ public class CommandLineTests
         Assert.Equal(1 / 60.0, options.FixedDt);
         Assert.Equal(2, options.Scene);
         Assert.Null(CommandLine.Parse(["--scene", "2"], out _)!.FixedDt);
+    }
+}
+
+public class MissionFlagTests
+{
+    [Theory]
+    [InlineData("car-chase", "cannot be played yet")]
+    [InlineData("no-such-mission", "is not a mission")]
+    public void A_mission_id_without_a_runner_or_unknown_is_bad_input_listing_the_playable_ids(string id, string why)
+    {
+        Assert.Null(PatrolCity.Desktop.CommandLine.Parse(["--headless", "--mission", id], out var error));
+        Assert.Contains(why, error);
+        Assert.Contains("playable: speed-training, checkpoints, plane-crash, car-accident, drive-to-target", error);
+        Assert.DoesNotContain("\n", error!);
+    }
+
+    [Fact]
+    public void A_mission_is_played_in_the_city()
+    {
+        var options = PatrolCity.Desktop.CommandLine.Parse(["--headless", "--mission", "plane-crash"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal(2, options.Scene);
+        Assert.Equal("plane-crash", options.Mission);
+        Assert.Null(PatrolCity.Desktop.CommandLine.Parse(["--mission", "plane-crash", "--scene", "1"], out error));
+        Assert.Contains("scene 2", error);
     }
 }

@@ -61,7 +61,7 @@ public class GarageScriptTests
         using var dir = new TempDir();
         File.WriteAllText(Path.Combine(dir.Path, "prefs.json"), "{\"Car3\": {\"int\": 1}}");
         var script = Path.Combine(AppContext.BaseDirectory, "scripts", "garage-play.txt");
-        var options = CommandLine.Parse(["--headless", "--frames", "520", "--data-dir", dir.Path,
+        var options = CommandLine.Parse(["--headless", "--frames", "720", "--data-dir", dir.Path,
             "--input", script, "--report", dir.File("report.json")], out _)!;
 
         Assert.Equal(GameRunner.ExitOk, GameRunner.Run(options));
@@ -97,10 +97,10 @@ public class DrivingScriptTests
     public void A_scripted_car_accelerates_steers_and_brakes_to_a_stop_and_stays_put()
     {
         using var dir = new TempDir();
-        var start = RunTo(110, dir);
-        var fast = RunTo(255, dir);
-        var stopped = RunTo(460, dir);
-        var later = RunTo(560, dir);
+        var start = RunTo(426, dir);
+        var fast = RunTo(571, dir);
+        var stopped = RunTo(776, dir);
+        var later = RunTo(876, dir);
         Assert.Equal("Car", fast.GetProperty("kind").GetString());
         Assert.True(fast.GetProperty("speedKmh").GetDouble() > 40, $"{fast}");
         double turned = fast.GetProperty("heading").GetDouble() - start.GetProperty("heading").GetDouble();

@@ -1,16 +1,35 @@
+using System.Runtime.CompilerServices;
 using PatrolCity.Engine;
 using PatrolCity.Game;
+using PatrolCity.Kits.Adverts;
 
 namespace PatrolCity.Tests.Core;
 
-/// <summary>Starts the game headlessly on a scene and steps it on a fixed clock.</summary>
+/// <summary>
+/// Starts the game headlessly on a scene and steps it on a fixed clock. Unless a test asks to run
+/// the adverts itself (<c>watchAdverts: false</c>), the stepping player watches every full-screen
+/// advert through and closes it as soon as it may, with the adverts' waits cut to nothing (each
+/// still pauses the game for the frame it shows), so tests of other features see the adverts'
+/// effects without their clocks falling behind.
+/// </summary>
 internal static class GameTestKit
 {
     public const double Dt = 1 / 60.0;
 
-    public static GameEngine Start(int scene, string? dataDir = null, Action<PreferenceStore>? seedPrefs = null)
+    /// <summary>The advert waits of a test that does not run the adverts itself.</summary>
+    public const float QuickAdvertSeconds = 0f;
+
+    private static readonly ConditionalWeakTable<GameEngine, object> Watching = new();
+
+    public static GameEngine Start(int scene, string? dataDir = null, Action<PreferenceStore>? seedPrefs = null, bool watchAdverts = true)
     {
         var engine = GameBoot.CreateEngine(new EngineOptions { DataDir = dataDir });
+        if (watchAdverts)
+        {
+            var settings = AdNetworkSettings.For(engine);
+            settings.RewardedSeconds = settings.InterstitialCloseSeconds = settings.AppOpenCloseSeconds = QuickAdvertSeconds;
+            Watching.Add(engine, new object());
+        }
         seedPrefs?.Invoke(engine.Prefs);
         engine.Scenes.LoadNow(scene);
         engine.Frame(Dt);
@@ -19,13 +38,23 @@ internal static class GameTestKit
 
     public static void Step(this GameEngine engine, int frames)
     {
-        for (int i = 0; i < frames; i++) engine.Frame(Dt);
+        for (int i = 0; i < frames; i++) Frame(engine);
     }
 
     public static void StepUntil(this GameEngine engine, Func<bool> condition, int maxFrames = 2000)
     {
-        for (int i = 0; i < maxFrames && !condition(); i++) engine.Frame(Dt);
+        for (int i = 0; i < maxFrames && !condition(); i++) Frame(engine);
         Assert.True(condition(), $"not reached within {maxFrames} frames");
+    }
+
+    /// <summary>Steps until the rewarded advert is loaded (a reward button pressed before then gets the "not available" toast).</summary>
+    public static void UntilAdvertsLoaded(this GameEngine engine) =>
+        engine.StepUntil(() => AdsManager.Insatance?.IsRewardedReady == true, 120);
+
+    private static void Frame(GameEngine engine)
+    {
+        engine.Frame(Dt);
+        if (Watching.TryGetValue(engine, out _) && AdvertScreen.For(engine) is { CloseAvailable: true } screen) screen.Close();
     }
 
     public static UiElement Visible(this GameEngine engine, string name) =>

@@ -14,9 +14,10 @@ public class FuelTests
         var fuel = HudScene.Fuel;
         Assert.True(fuel.isRunning);
         Assert.True(engine.Shows("fuelBarTotal"));
+        Assert.Equal(0.8f, fuel.fuelConsumptionRate);                  // the city's tank, not the class default of 10
         float before = fuel.currentFuel;
-        engine.Seconds(2);
-        Assert.Equal(before - 10f, fuel.currentFuel, 0.5f);            // 10 a second with nitro, half without
+        engine.Seconds(10);
+        Assert.Equal(before - 4f, fuel.currentFuel, 0.2f);             // 0.8 a second with nitro, half without
         Assert.Equal(fuel.currentFuel / 100f, fuel.fuelBar!.FillAmount, 3);
     }
 
@@ -42,7 +43,7 @@ public class FuelTests
         var (engine, car) = HudScene.InCar(coins);
         using var _e = engine;
         var fuel = HudScene.Fuel;
-        fuel.currentFuel = 0.2f;
+        fuel.currentFuel = 0.05f;
         engine.Input.SetOverride(InputActions.Throttle, 1);
         engine.Seconds(0.2);
         Assert.False(fuel.isRunning);
@@ -80,16 +81,19 @@ public class FuelTests
     }
 
     [Fact]
-    public void The_advert_refill_does_nothing_without_an_advert_controller()
+    public void The_advert_refill_plays_a_rewarded_advert_and_fills_the_tank_for_no_coins()
     {
         var (engine, _) = HudScene.InCar();
         using var _e = engine;
         HudScene.Fuel.currentFuel = 0.1f;
         engine.StepUntil(() => engine.Shows("FuelAdButton"), 400);
         engine.Visible("FuelAdButton").Click();
-        engine.Step(2);
-        Assert.Equal(6, Data_QV.AdType);
-        Assert.True(engine.Shows("fuelRefilScene"));
-        Assert.Equal(0f, HudScene.Fuel.currentFuel);
+        Assert.Equal(RewardKind.Refuel, Data_QV.AdType);
+        Assert.True(engine.Shows("AdvertPanel"));
+        engine.StepUntil(() => !engine.Shows("AdvertPanel"), 120);   // the test player closes it once it may
+        Assert.False(engine.Shows("fuelRefilScene"));
+        Assert.Equal(HudScene.Fuel.maxFuel, HudScene.Fuel.currentFuel);
+        Assert.Equal(0, engine.Prefs.GetInt("TotalCoins"));
+        Assert.True(StaticVariables.canControl);
     }
 }

@@ -20,6 +20,7 @@ internal static class HudScene
     public static (GameEngine Engine, CarController Car) InCar(int coins = 0)
     {
         var engine = OnFoot(coins);
+        engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
         engine.Visible("PhoneCar").Click();
         engine.StepUntil(() => SpawnManager.instance!.CarController is not null && FuelSystem.Instance!.player is not null, 200);

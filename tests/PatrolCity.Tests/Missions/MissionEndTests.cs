@@ -41,6 +41,7 @@ public class MissionEndTests
     {
         using var engine = HudScene.OnFoot();
         GameManager.Instance!.ShowNotifications = false;
+        engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
         engine.Visible("PhoneCar").Click();
         engine.StepUntil(() => SpawnManager.instance!.CarController is not null, 200);

@@ -126,6 +126,7 @@ public class MissionOfferTests
     {
         var (engine, _) = HudScene.InCar();                             // the tank drains while the offer is awaited
         using var _e = engine;
+        HudScene.Fuel.currentFuel = 5f;
         engine.UntilOffer();
         Assert.True(engine.Shows("fuelRefilScene"));
         Assert.True(engine.Shows("missionNotification"));

@@ -36,6 +36,33 @@ internal static class MissionScene
     }
 
     /// <summary>
+    /// Starts a mission as a map zone would and waits (through the loading screen and the intro) until
+    /// its runner hands the car over; returns the runner.
+    /// </summary>
+    public static T Start<T>(this GameEngine engine, MissionData record, int maxFrames = 2400) where T : MissionRunner
+    {
+        var missions = Missions;
+        missions.currentMissionData = missions.previousMissionData = record;
+        missions._currentMission = record.thisMission;
+        GameStateManager.instance!.missionAccept();
+        engine.StepUntil(() => MissionRunner.Current is T { Phase: MissionPhase.Running }, maxFrames);
+        return (T)MissionRunner.Current!;
+    }
+
+    /// <summary>Puts the player's vehicle at a ground point facing a yaw, at rest, and lets physics see it.</summary>
+    public static void Teleport(this GameEngine engine, System.Numerics.Vector3 at, float yaw = 0f, int frames = 3)
+    {
+        var spawner = SpawnManager.instance!;
+        if (spawner.currentCarRb is { } rb)
+        {
+            rb.Velocity = System.Numerics.Vector3.Zero;
+            rb.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
+        spawner._Player!.Transform.SetPositionAndRotation(at + new System.Numerics.Vector3(0, 0.6f, 0), MathUtil.FromEulerDegrees(new System.Numerics.Vector3(0, yaw, 0)));
+        engine.Step(frames);
+    }
+
+    /// <summary>
     /// From the station: along the street, brake, turn down the avenue and floor it — the avenue is
     /// long enough to hold 60 km/h for well over ten seconds. Returns when <paramref name="until"/> holds.
     /// </summary>

@@ -11,14 +11,15 @@ public class MissionScriptTests
     {
         using var dir = new TempDir();
         var script = Path.Combine(AppContext.BaseDirectory, "scripts", "mission-speed.txt");
-        var options = CommandLine.Parse(["--headless", "--scene", "2", "--frames", "3900", "--data-dir", dir.Path,
+        var options = CommandLine.Parse(["--headless", "--scene", "2", "--frames", "4500", "--data-dir", dir.Path,
             "--input", script, "--report", dir.File("report.json")], out _)!;
 
-        Assert.Equal(GameRunner.ExitOk, GameRunner.Run(options));
+        int exit = GameRunner.Run(options);
 
         using var report = JsonDocument.Parse(File.ReadAllText(dir.File("report.json")));
         var root = report.RootElement;
         Assert.Empty(root.GetProperty("errors").EnumerateArray());
+        Assert.Equal(GameRunner.ExitOk, exit);
         var prefs = root.GetProperty("prefs");
         Assert.Equal(1, prefs.GetProperty("MissionSpeedTraining").GetInt32());
         Assert.Equal(1, prefs.GetProperty("TotalMission").GetInt32());

@@ -18,6 +18,7 @@ public class SpeedTrainingTests
         });
         SpawnManager.instance!.StartCutsceneEndSignal();
         engine.Step(2);
+        engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
         engine.Visible("PhoneCar").Click();
         engine.StepUntil(() => SpawnManager.instance!.CarController is not null && FuelSystem.Instance!.player is not null, 200);
@@ -71,6 +72,32 @@ public class SpeedTrainingTests
     }
 
     [Fact]
+    public void Speed_training_runs_the_car_faster_nitro_goes_over_the_top_and_free_driving_gives_its_own_limits_back()
+    {
+        var (engine, car) = InCar(0, 0, null);
+        using var _e = engine;
+        var own = car.Limits.Base;
+        Assert.Equal(own, car.Limits.Effective);
+        engine.StartSpeedTraining();
+        Assert.Equal(own with { MaxSpeedKmh = own.MaxSpeedKmh + 60f, MinRpm = own.MinRpm + 1000f, MaxRpm = own.MaxRpm + 1500f }, car.Limits.Effective);
+
+        engine.Input.SetOverride(InputActions.Throttle, 1);
+        engine.Input.SetOverride(InputActions.Nitro, 1);
+        engine.Seconds(0.5);
+        Assert.Equal(300f, car.MaxSpeedKmh);
+        Assert.False(car.RevLimiter);
+        engine.Input.SetOverride(InputActions.Nitro, 0);
+        engine.Seconds(0.2);
+        Assert.Equal(own.MaxSpeedKmh + 60f, car.MaxSpeedKmh);
+        Assert.True(car.RevLimiter);
+
+        MissionScene.Missions.AbortMission();
+        engine.Step(2);
+        Assert.Equal(own, car.Limits.Effective);
+        Assert.Empty(car.Limits.Modifiers);
+    }
+
+    [Fact]
     public void Running_out_of_time_fails_records_nothing_and_retry_brings_a_fresh_runner()
     {
         var (engine, _) = InCar(0, 0, null);
@@ -103,6 +130,7 @@ public class SpeedTrainingTests
     public void On_a_motorbike_the_target_is_the_bike_speed_and_the_bike_is_not_held_during_the_intro()
     {
         using var engine = HudScene.OnFoot();
+        engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
         engine.Visible("PhoneBike").Click();
         engine.StepUntil(() => SpawnManager.instance!.bikeControl is not null && StaticVariables.canControl, 300);

@@ -51,6 +51,7 @@ public class SpawnerTests
         using var engine = City(p => p.SetInt("Car2", 1));
         var spawner = SpawnManager.instance!;
         spawner.StartCutsceneEndSignal();
+        engine.UntilAdvertsLoaded();
         var parked = spawner.CarObj[2]!;
         // The officer walks into the parked car's trigger from beside it.
         var officer = spawner._PlayerCharacter!;
@@ -81,6 +82,7 @@ public class SpawnerTests
         using var engine = City();
         var spawner = SpawnManager.instance!;
         spawner.StartCutsceneEndSignal();
+        engine.UntilAdvertsLoaded();
         var officer = spawner._PlayerCharacter!;
         officer.Transform.Position = spawner.CarObj[4]!.Transform.Position + new Vector3(2f, 0.05f, 0);
         engine.Step(3);
@@ -92,14 +94,20 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void The_phone_delivers_a_car_at_once_without_an_advert_controller()
+    public void A_phone_order_plays_a_rewarded_advert_and_its_reward_delivers_the_quad()
     {
         using var engine = City();
         var spawner = SpawnManager.instance!;
         spawner.StartCutsceneEndSignal();
+        engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
         engine.Visible("PhoneQuad").Click();
-        engine.Step(90);
+        Assert.Equal(RewardKind.PhoneOrder, Data_QV.AdType);
+        Assert.NotNull(engine.Ui.FindVisible("AdvertPanel"));           // paid for first
+        Assert.NotEqual("PlayerQuad0", spawner._Player?.Name);
+        engine.StepUntil(() => spawner._Player?.Name == "PlayerQuad0", 150);
+        Assert.Null(engine.Ui.FindVisible("AdvertPanel"));
+        Assert.Equal(RewardKind.PhoneOrder, Data_QV.LastRewardKind);
         Assert.Equal("PlayerQuad0", spawner._Player!.Name);
         Assert.Equal((4.85f, 14f, 0.58f), (spawner.CarCameraScript!.DistanceDefault, spawner.CarCameraScript.AngleDefault, spawner.CarCameraScript.UpDefault));
         Assert.Null(engine.Ui.FindVisible("MobilePanel"));
@@ -112,6 +120,7 @@ public class SpawnerTests
         using var engine = City();
         var spawner = SpawnManager.instance!;
         spawner.StartCutsceneEndSignal();
+        engine.UntilAdvertsLoaded();
         spawner.SpawnVehicles(spawner.heliDatas[0]);
         engine.StepUntil(() => spawner._Player?.Name == "PlayerHelicopter", 120);
         var heli = spawner._Player!;
@@ -137,9 +146,10 @@ public class SpawnerTests
         using var engine = City();
         var spawner = SpawnManager.instance!;
         spawner.StartCutsceneEndSignal();
+        engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
         engine.Visible("PhoneBike").Click();
-        engine.Step(90);
+        engine.StepUntil(() => spawner._Player?.Name == "PlayerBike", 150);
         Assert.Equal("PlayerBike", spawner._Player!.Name);
         Assert.Equal(VehicleType.Bike, GameManager.vehicleType);
         Assert.True(spawner.BikeCameraScript!.Enabled);
@@ -176,8 +186,9 @@ public class SpawnerTests
         using var engine = City();
         var spawner = SpawnManager.instance!;
         spawner.StartCutsceneEndSignal();
+        engine.UntilAdvertsLoaded();
         spawner.SpawnVehicles(spawner.carDatas[0]);
-        engine.Step(90);
+        engine.StepUntil(() => spawner._Player?.Name == "PlayerCar0", 150);
         var car = spawner._Player!;
         car.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, 30, 175));
         engine.Step(1);

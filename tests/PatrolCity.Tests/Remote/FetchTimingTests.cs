@@ -26,3 +26,32 @@ public class FetchTimingTests
         Assert.Equal(landed[0], landed[1]);
     }
 }
+
+public class RemoteRangeTests
+{
+    [Theory]
+    [InlineData("NotificationPopUpTime", 0, 30)]
+    [InlineData("NotificationPopUpTime", -30, 30)]
+    [InlineData("NotificationPopUpTime", 4, 30)]      // an offer interval below 5 s is refused
+    [InlineData("NotificationPopUpTime", 5, 5)]
+    [InlineData("NotificationPopUpTime", 100000, 30)]
+    [InlineData("TimeDurationThreshold", -1, 30)]
+    [InlineData("TimeDurationThreshold", 0, 0)]
+    [InlineData("AudioMobWaitTime", 0, 120)]
+    [InlineData("AudioMobWaitTime", 90, 90)]
+    public void A_fetched_value_its_reader_cannot_use_keeps_the_default_with_a_log_line(string key, long value, long expected)
+    {
+        using var host = new RemoteTestHost(RemoteTestHost.Config((key, value)));
+        host.AddFirebase();
+        Assert.True(host.PumpUntil(() => RemoteSettings.AppliedCount > 0));
+
+        long inForce = key switch
+        {
+            "NotificationPopUpTime" => MainMissionManager.NotificationPopUpTime,
+            "TimeDurationThreshold" => RemoteSettings.TimeDurationThreshold,
+            _ => RemoteSettings.AudioMobWaitTime,
+        };
+        Assert.Equal(expected, inForce);
+        Assert.Equal(value != expected, host.Logged($"Remote config: {key} {value} is out of range"));
+    }
+}

@@ -1,14 +1,23 @@
-using PatrolCity.Engine;
-
 namespace PatrolCity.Game;
 
 /// <summary>The request entry point of the reward buttons: names the reward kind, then asks for an advert.</summary>
 public static class IapPanel
 {
-    public static void ShowRewardedAd(GameEngine engine, int AdType)
+    public static void ShowRewardedAd(RewardKind AdType)
     {
         Data_QV.AdType = AdType;
-        // No advert controller runs yet: only the vehicle kinds are granted at once; the rest do nothing.
-        engine.Log.Log($"Rewarded advert of kind {AdType} asked for; no advert controller is running.");
+        if (RewardedAdsController.Instance is { } gate)
+        {
+            gate.ShowRewardedAd();
+            return;
+        }
+        // No advert service at all: only the vehicle kinds are handed over at once, unpaid.
+        var spawner = SpawnManager.instance;
+        switch (AdType)
+        {
+            case RewardKind.TakeHelicopter: spawner?.startHeli(); break;
+            case RewardKind.TakeBike: spawner?.startBike(); break;
+            case RewardKind.TakeCar: spawner?.startCar(); break;
+        }
     }
 }

@@ -70,6 +70,13 @@ public sealed class firebasecall : Component, IAwake, IOnDestroy
         _analytics!.LogEvent(name, parameterName, parameterValue);
     }
 
+    /// <summary>An event with several parameters, in order (for example "ad_impression").</summary>
+    public void Event(string name, in AnalyticsParameterList parameters)
+    {
+        if (!firebaseInitialized) return;
+        _analytics!.LogEvent(name, parameters);
+    }
+
     /// <summary>Sends <paramref name="eventName"/> once Firebase is up, however long that takes.</summary>
     public void EventWaitFunc(string eventName) => StartRoutine(EventWait(eventName));
 
@@ -142,6 +149,23 @@ public sealed class firebasecall : Component, IAwake, IOnDestroy
         }
     }
 
+    /// <summary>Offers closer than this would leave no time to drive between them.</summary>
+    public const long MinOfferInterval = 5;
+    /// <summary>Audio-advert attempts closer than this would try every few frames.</summary>
+    public const long MinAudioMobWait = 5;
+    private const long OneHour = 3600;
+    private const long OneDay = 86400;
+
+    /// <summary>A whole-seconds value its reader can use; out of range, the in-app default with a log line.</summary>
+    private long Seconds(string key, long min, long max)
+    {
+        long value = Remote.GetValue(key).LongValue;
+        if (value >= min && value <= max) return value;
+        long fallback = (long)Defaults[key];
+        Engine.Log.Log($"Remote config: {key} {value} is out of range ({min} to {max} seconds); the default {fallback} is kept.");
+        return fallback;
+    }
+
     /// <summary>Copies the activated values into the game (also after any later activation).</summary>
     public void GetRemoteData()
     {
@@ -159,12 +183,12 @@ public sealed class firebasecall : Component, IAwake, IOnDestroy
         }
 
         RemoteSettings.IsAudioMobEnable = DoTesting ? IsAudioMobEnable : remote.GetValue("IsAudioMobEnable").BooleanValue;
-        RemoteSettings.AudioMobWaitTime = remote.GetValue("AudioMobWaitTime").LongValue;
+        RemoteSettings.AudioMobWaitTime = Seconds("AudioMobWaitTime", MinAudioMobWait, OneDay);
 
-        RemoteSettings.NotificationPopUpTime = remote.GetValue("NotificationPopUpTime").LongValue;
+        RemoteSettings.NotificationPopUpTime = Seconds("NotificationPopUpTime", MinOfferInterval, OneHour);
         log.Log("NotificationPopUpTime: " + RemoteSettings.NotificationPopUpTime);
 
-        RemoteSettings.TimeDurationThreshold = remote.GetValue("TimeDurationThreshold").LongValue;
+        RemoteSettings.TimeDurationThreshold = Seconds("TimeDurationThreshold", 0, OneDay);
         AdThreshold = RemoteSettings.TimeDurationThreshold;
 
         RemoteSettings.InterOverallTimeDependant = remote.GetValue("InterOverallTimeDependant").BooleanValue;

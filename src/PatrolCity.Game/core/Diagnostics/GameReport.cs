@@ -17,6 +17,7 @@ public static class GameReport
             ["timeScale"] = engine.Time.TimeScale,
             ["state"] = State(),
             ["player"] = Player(),
+            ["ads"] = AdsReport.Build(engine),
             ["ui"] = Ui(engine),
             ["prefs"] = Prefs(engine),
             ["mission"] = MissionReport.Mission(),
@@ -71,6 +72,7 @@ public static class GameReport
             ["position"] = new JsonArray(Math.Round(p.X, 2), Math.Round(p.Y, 2), Math.Round(p.Z, 2)),
             ["speedKmh"] = Math.Round(v.Length() * 3.6, 1),
             ["heading"] = Math.Round(PatrolCity.Kits.CameraMove.Yaw(body.Transform), 1),
+            ["fuel"] = FuelSystem.Instance is { } fuel ? Math.Round(fuel.currentFuel, 1) : null,
         };
     }
 

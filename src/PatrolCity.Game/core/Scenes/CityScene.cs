@@ -18,6 +18,7 @@ public static class CityScene
 
     public static void Build(GameEngine engine)
     {
+        AdServices.Ensure(engine);
         var managers = engine.CreateObject("GameManager");
         var terrain = engine.CreateObject("EnvTerrain").AddComponent<CityTerrain>();
         var gm = managers.AddComponent<GameManager>();
@@ -58,6 +59,7 @@ public static class CityScene
 
         var hud = HudBuilder.Build(engine, spawner);
         HudBuilder.AttachCity(engine, hud, city);
+        AdPlacements.City(engine, hud);
         var missions = engine.CreateObject("MainMissionManager").AddComponent<MainMissionManager>();
         MissionOfferPopup.Build(engine, missions, hud);
         MissionWorld.Build(engine, city, spawner, hud, missions);

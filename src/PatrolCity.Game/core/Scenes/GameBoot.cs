@@ -11,8 +11,9 @@ public static class GameBoot
     public static GameEngine CreateEngine(EngineOptions options)
     {
         StaticVariables.ResetToProcessStart();
+        RemoteSettings.ResetToUntilFetched(); // a fetched offer interval belongs to the session that fetched it
         GameManager.vehicleType = VehicleType.Car;
-        Data_QV.AdType = 0;
+        AdServices.ResetToProcessStart();
         var engine = new GameEngine(options with { Build = options.Build ?? GameVersion.Title });
         GameSettings.Load(GameSettings.DefaultPath, engine.Log);
         DailyRewardInternal.Bind(engine);
@@ -21,6 +22,7 @@ public static class GameBoot
         if (engine.Prefs.Get(StoredKeys.Quality, 0) is int stored and > 0) engine.Quality.SetQualityLevel(stored);
         ApplyQuality(engine);
         DisplayOptions.Load(engine);
+        SaveWarningBanner.Create(engine);
         engine.Scenes.Register(new SceneDefinition(SplashScene.BuildIndex, "Splash", SplashScene.Build));
         engine.Scenes.Register(new SceneDefinition(MenuScene.BuildIndex, "Menu", MenuScene.Build));
         engine.Scenes.Register(new SceneDefinition(CityScene.BuildIndex, "City", CityScene.Build));

@@ -21,6 +21,7 @@ public static class MenuScene
 
     public static void Build(GameEngine engine)
     {
+        AdServices.Ensure(engine);
         var canvas = UiBuild.Canvas(engine, "MenuCanvas");
         var root = canvas.Root;
         var bg = root.Add(new UiImage("MenuBackground") { Color = Color.Hex("#0E2347") });
@@ -104,6 +105,8 @@ public static class MenuScene
             bg.SetActive(true);
             main.SetActive(false);
         };
+
+        AdPlacements.Menu(engine, root, main, dailyPage, settingsPage);
 
         var nav = menuObject.AddComponent<MenuNavigation>();
         nav.Home = main;
@@ -189,7 +192,7 @@ public static class MenuScene
         buy.Pivot = new Vector2(0.5f, 1);
         garage._CarPrice = UiBuild.Text(buy, "_CarPrice", "", UiBuild.Top, new Vector2(0, -34), new Vector2(300, 30), 24);
         var add = UiBuild.Button(page, "AddButton", "WATCH AD", UiBuild.Bottom, new Vector2(170, -30), new Vector2(300, 80),
-            () => IapPanel.ShowRewardedAd(engine, 2), null, Color.Hex("#7B2CBF"));
+            () => IapPanel.ShowRewardedAd(RewardKind.GarageUnlock), null, Color.Hex("#7B2CBF"));
         add.Pivot = new Vector2(0.5f, 1);
         garage.addCountText = UiBuild.Text(add, "addCountText", "0/0", UiBuild.Top, new Vector2(0, -34), new Vector2(300, 30), 24);
         var start = UiBuild.Button(page, "GaragePlay", "PLAY", UiBuild.Bottom, new Vector2(0, -30), new Vector2(340, 84), () =>
@@ -240,7 +243,7 @@ public static class MenuScene
             UiBuild.Button(card, "ShopOffer" + n, "WATCH AD", UiBuild.Bottom, new Vector2(0, -16), new Vector2(220, 56), () =>
             {
                 shop.caseNo(offer);
-                IapPanel.ShowRewardedAd(engine, 3);
+                IapPanel.ShowRewardedAd(RewardKind.ShopOffer);
             }, null, Color.Hex("#7B2CBF")).Pivot = new Vector2(0.5f, 1);
         }
         var claimed = root.Add(new UiImage("carClaimedPanel") { Color = Dim, RaycastTarget = true });

@@ -18,6 +18,7 @@ public static class SplashScene
         engine.CreateObject("CheckInternetPing_QV").AddComponent<CheckInternetPing_QV>();
         engine.CreateObject("AnalyticsOverlay").AddComponent<AnalyticsOverlay>();
         engine.CreateObject("DebugKeys").AddComponent<DebugKeys>();
+        AdServices.Ensure(engine, launch: true);
         GameAnalytics.Initialize(engine);
         AppMetrica.Activate(engine);
 

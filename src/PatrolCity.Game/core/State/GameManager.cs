@@ -1,10 +1,11 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Kits;
 
 namespace PatrolCity.Game;
 
 /// <summary>Scene-wide settings and references of the city.</summary>
-public sealed class GameManager : Component, IAwake, IOnDestroy
+public sealed class GameManager : Component, IAwake, IOnEnable, IOnDisable, IOnDestroy
 {
     public static GameManager? Instance;
 
@@ -33,10 +34,15 @@ public sealed class GameManager : Component, IAwake, IOnDestroy
     /// <summary>The police cars standing in the city, hidden while a mission runs.</summary>
     public GameObject? PoliceEnvCars;
 
-    public float CarMaxSpeed;
-    public float CarMinRPM;
-    public float CarMaxRPM;
-    public float CarEngineTorque;
+    // Read-outs of the driven car's own limits (its tuning, before nitro or a mission change them);
+    // the car's controller owns them.
+    public float CarMaxSpeed => DrivenCarLimits.MaxSpeedKmh;
+    public float CarMinRPM => DrivenCarLimits.MinRpm;
+    public float CarMaxRPM => DrivenCarLimits.MaxRpm;
+    public float CarEngineTorque => DrivenCarLimits.EngineTorque;
+
+    private static EngineLimits DrivenCarLimits =>
+        SpawnManager.instance?.CarController is { IsDestroyed: false } car ? car.Limits.Base : default;
 
     public CityTerrain? EnvTerrain;
 
@@ -50,6 +56,13 @@ public sealed class GameManager : Component, IAwake, IOnDestroy
     {
         if (Instance == this) Instance = null;
     }
+
+    /// <summary>The audio-advert controller, taken from its single instance when created.</summary>
+    public AudioMobCall? AudioManagerInstance => AudioMobCall.instance;
+
+    public void OnEnable() => AudioManagerInstance?.StartAudioMobCoroutine();
+
+    public void OnDisable() => AudioManagerInstance?.StopAudioMobCoroutine();
 
     public void SetShadows(bool toggle)
     {

@@ -127,6 +127,12 @@ public static class StoredKeys
     /// <summary>The A/B choice of the internet check.</summary>
     public static readonly PrefKey<int> CheckInternet = new("CheckInternet");
 
+    /// <summary>The network the attribution service reported for this install.</summary>
+    public static readonly PrefKey<string> SetNetwork = new("SetNetwork");
+
+    /// <summary>1 for an install the attribution service credits to the first advert network's campaigns.</summary>
+    public static readonly PrefKey<int> IsApplovinCampaign = new("IsApplovinCampaign");
+
     // ---- Developer ----
 
     /// <summary>When present, the fuel the tank starts with instead of full (testers' short runs).</summary>

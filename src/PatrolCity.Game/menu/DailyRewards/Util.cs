@@ -24,7 +24,7 @@ public static class Util
         var text = prefs.GetString(key, "");
         if (string.IsNullOrEmpty(text)) return null;
         DailyRewardStore? store = null;
-        try { store = JsonSerializer.Deserialize(text, GameJson.Default.DailyRewardStore); }
+        try { store = JsonSerializer.Deserialize(JsonText.WithoutBom(text), GameJson.Default.DailyRewardStore); }
         catch (JsonException) { }
         if (store is null || !TryParseTime(store.lastTime, out _) || store.currDay is < 1 or > 7)
         {

@@ -154,7 +154,7 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
     {
         Engine.Prefs.Set(StoredKeys.Car[index], 1);
         checkPurchasing(index);
-        if (CoinSystem.instance is { } coins) coins._SetCoins = coins._TotalCoins - CurrentPrice;
+        if (CoinSystem.instance is { } coins) coins.debitCoin(CurrentPrice);
     }
 
     /// <summary>One fully watched advert towards the car on display.</summary>

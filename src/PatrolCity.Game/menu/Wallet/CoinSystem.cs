@@ -42,9 +42,9 @@ public sealed class CoinSystem : Component, IAwake, IStart, IOnDestroy
         foreach (var t in _CoinTexts) t.Text = text;
     }
 
-    public void getCoins(int coins) => _SetCoins = _TotalCoins + coins;
+    public void getCoins(int coins) => _SetCoins = MathUtil.SaturatingAdd(_TotalCoins, coins);
 
-    public void debitCoin(int coins) => _SetCoins = _TotalCoins - coins;
+    public void debitCoin(int coins) => _SetCoins = MathUtil.SaturatingAdd(_TotalCoins, -coins);
 
     /// <summary>Shows "你获得了N 金币" for a second of game time, then adds the coins.</summary>
     public void ainmCoin(int coins) => StartRoutine(Award(coins));
@@ -55,7 +55,7 @@ public sealed class CoinSystem : Component, IAwake, IStart, IOnDestroy
         coinsMove?.SetActive(true);
         if (claimText is not null) claimText.Text = "你获得了" + coins + " 金币";
         yield return OneSecond;
-        _SetCoins = _TotalCoins + coins;
+        _SetCoins = MathUtil.SaturatingAdd(_TotalCoins, coins);
         coinsMove?.SetActive(false);
     }
 }

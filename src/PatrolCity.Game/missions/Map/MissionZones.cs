@@ -50,7 +50,8 @@ public static class MissionZones
         }
         map.HideWhenHeli = ground.ToArray();
         map.HideWhenVehicle = heli.ToArray();
-        map.ApplyVehicleGroups();
+        // The city starts with the officer on foot: zones show once the player takes a vehicle.
+        map.ManageAllMissions(false);
         return map;
     }
 
@@ -66,7 +67,7 @@ public static class MissionZones
         trigger.Center = new Vector3(0, 2f, 0);
         zone.AddComponent<ManageMissionData>().thisMissionData = record;
         MissionProps.Ring(zone, "ZoneRing", at, Radius, ZoneColor, 9f);
-        MissionProps.IconBoard(zone, "ZoneBoard", at + new Vector3(0, 6.5f, 0), ZoneColor, 1.1f);
+        MissionProps.IconBoard(zone, "ZoneBoard", at + new Vector3(0, 7.5f, 0), ZoneColor, 1.5f);
         return zone;
     }
 }

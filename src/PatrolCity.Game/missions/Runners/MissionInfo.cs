@@ -6,10 +6,13 @@ namespace PatrolCity.Game;
 /// <summary>The mission HUD cards runners show (title, task, icon) and the direct final panels.</summary>
 public static class MissionInfo
 {
+    /// <summary>Cards sit under the mission bars, in the middle of the top.</summary>
+    public const float TopOfCards = 86f;
+
     /// <summary>A card under the top bar: an icon badge, the mission's title and its task.</summary>
-    public static UiElement Card(UiElement root, string name, string title, string task, string icon, Color color, float top = 96)
+    public static UiElement Card(UiElement root, string name, string title, string task, string icon, Color color, float top = TopOfCards)
     {
-        var card = HudStyle.Panel(root, name, UiBuild.TopRight, new Vector2(-20, top + 22), new Vector2(340, 76), HudStyle.Card, 18, new Vector2(1, 0));
+        var card = HudStyle.Panel(root, name, UiBuild.Top, new Vector2(0, top), new Vector2(340, 76), HudStyle.Card, 18, new Vector2(0.5f, 0));
         card.RaycastTarget = false;
         var badge = HudStyle.Panel(card, name + "Badge", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(52, 52), color, 26, new Vector2(0, 0.5f));
         badge.RaycastTarget = false;

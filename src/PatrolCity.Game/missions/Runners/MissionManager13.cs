@@ -31,7 +31,7 @@ public sealed class MissionManager13 : MissionRunner
         MissionProps.IconBoard(indicator, "TargetBoard", TargetAt + new Vector3(0, 11, 0), HudStyle.LightBlue, 1.2f);
         indicator.SetActive(false);
         var canvas = go.AddComponent<UiCanvas>();
-        canvas.SortOrder = 11;
+        canvas.SortOrder = CanvasOrder;
         runner.InfoCanvas = MissionInfo.Card(canvas.Root, "InfoCanvas", "URGENT CALL", "Get to the marked spot", "icon.map", HudStyle.LightBlue);
     }
 

@@ -90,7 +90,7 @@ public sealed class MissionManager3 : MissionRunner
         runner.timeline = cutscene.GameObject;
 
         var canvas = go.AddComponent<UiCanvas>();
-        canvas.SortOrder = 11;
+        canvas.SortOrder = CanvasOrder;
         runner.InfoCanvas = MissionInfo.Card(canvas.Root, "InfoCanvas", "PLANE CRASH", "Reach the crash site", "icon.star", HudStyle.Red);
     }
 

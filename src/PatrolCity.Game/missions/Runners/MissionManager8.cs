@@ -75,10 +75,12 @@ public sealed class MissionManager8 : MissionRunner
         ], realTime: false).GameObject;
 
         var canvas = go.AddComponent<UiCanvas>();
-        canvas.SortOrder = 11;
-        runner.ObjectiveCanvas = MissionInfo.Card(canvas.Root, "ObjectiveCanvas", "CAR ACCIDENT", "Two cars collided on the avenue", "icon.reset", HudStyle.Gold, top: 200);
+        canvas.SortOrder = CanvasOrder;
+        runner.ObjectiveCanvas = MissionInfo.Card(canvas.Root, "ObjectiveCanvas", "CAR ACCIDENT", "Two cars collided on the avenue", "icon.reset", HudStyle.Gold, top: MissionInfo.TopOfCards + 90);
         runner.InfoCanvas = MissionInfo.Card(canvas.Root, "InfoCanvas", "CAR ACCIDENT", "Get to the accident", "icon.reset", HudStyle.Gold);
-        var white = canvas.Root.Add(new UiImage("flash") { Color = Color.White, RaycastTarget = false });
+        var flashCanvas = MissionProps.Child(go, "FlashCanvas", Vector3.Zero).AddComponent<UiCanvas>();
+        flashCanvas.SortOrder = 30;                                         // over everything
+        var white = flashCanvas.Root.Add(new UiImage("flash") { Color = Color.White, RaycastTarget = false });
         white.Stretch();
         white.SetActive(false);
         runner.flashImage = white;

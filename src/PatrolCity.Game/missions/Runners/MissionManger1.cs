@@ -34,8 +34,25 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
     public UIManager? uiInstance;
     public TextTypeWriter? typeWriter;
 
-    public float dummySpeed, dummyEngineTorque, dummyMinEngineRPM, dummyMaxEngineRPM;
-    private bool _boosted;
+    /// <summary>The car's limits while the intro holds it at the start.</summary>
+    public static readonly EngineModifier IntroLimits = new("SpeedTrainingIntro")
+    {
+        MaxSpeedKmh = LimitChange.Set(200f),
+        EngineTorque = LimitChange.Set(4500f),
+        MaxRpm = LimitChange.Set(8000f),
+        MinRpm = LimitChange.Set(1200f),
+    };
+
+    /// <summary>The car's limits once the clock runs and until the mission is over: a faster engine than its own.</summary>
+    public static readonly EngineModifier RunLimits = new("SpeedTraining")
+    {
+        MaxSpeedKmh = LimitChange.Plus(60f),
+        MaxRpm = LimitChange.Plus(1500f),
+        MinRpm = LimitChange.Plus(1000f),
+    };
+
+    /// <summary>The modifier this runner has added to the car, if any.</summary>
+    private EngineModifier? _limits;
     private MissionPhase? _result;
 
     public MissionPhase Phase => _result ?? (isMissionStarted ? MissionPhase.Running : MissionPhase.Intro);
@@ -65,6 +82,7 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
     {
         var spawner = SpawnManager.instance;
         player = spawner?._Player?.GetComponent<CarController>();
+        if (GameStateManager.instance is { } gsm) gsm._gameStateChange += OnStateChanged;
         playerBike = spawner?._Player?.GetComponent<BikeController>();
         if (GameManager.vehicleType != VehicleType.Bike && spawner?.currentCarRb is { } rb) rb.IsKinematic = true;
         if (StaticVariables.CurrentGameplayVehicle?.VehicleType == VehicleType.Bike) targetSpeed = targetSpeedBike;
@@ -85,29 +103,19 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
         timelineOff();
     }
 
-    private void changeConfig()
+    private void changeConfig() => SetLimits(IntroLimits);
+
+    private void SetLimits(EngineModifier? next)
     {
-        if (player is null) return;
-        dummySpeed = player.MaxSpeedKmh;
-        dummyEngineTorque = player.EngineTorque;
-        dummyMinEngineRPM = player.MinRpm;
-        dummyMaxEngineRPM = player.MaxRpm;
-        player.MaxSpeedKmh = 200f;
-        player.EngineTorque = 4500f;
-        player.MaxRpm = 8000f;
-        player.MinRpm = 1200f;
-        _boosted = true;
+        if (player is null || player.IsDestroyed) return;
+        if (_limits is not null && next is not null) player.Limits.Replace(_limits, next);
+        else if (_limits is not null) player.Limits.Remove(_limits);
+        else if (next is not null) player.Limits.Add(next);
+        _limits = next;
     }
 
-    private void _reset()
-    {
-        if (player is null || !_boosted) return;
-        player.MaxSpeedKmh = dummySpeed;
-        player.EngineTorque = dummyEngineTorque;
-        player.MinRpm = dummyMinEngineRPM;
-        player.MaxRpm = dummyMaxEngineRPM;
-        _boosted = false;
-    }
+    /// <summary>The car gets its own limits back (the runner is going).</summary>
+    private void _reset() => SetLimits(null);
 
     public void timelineOff()
     {
@@ -123,6 +131,7 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
             uiInstance.abortButton?.SetActive(true);
         }
         if (SpawnManager.instance?.currentCarRb is { } rb) rb.IsKinematic = false;
+        SetLimits(RunLimits);
         StaticVariables.canControl = true;
         isMissionStarted = true;
         FuelSystem.Instance?.NosButtonCheck();
@@ -183,7 +192,6 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
 
     private void End()
     {
-        _reset();
         StaticVariables.canControl = false;
         isMissionStarted = false;
         uiInstance?.Bars?.SetActive(false);
@@ -211,7 +219,7 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
         if (prefs.Get(StoredKeys.MissionSpeedTraining, 0) == 0)
         {
             prefs.Set(StoredKeys.MissionSpeedTraining, 1);
-            prefs.Set(StoredKeys.TotalMission, prefs.Get(StoredKeys.TotalMission, 0) + 1);
+            prefs.Add(StoredKeys.TotalMission, 1);
             prefs.Set(StoredKeys.TotalTimeMission1, 7);
         }
         else prefs.Set(StoredKeys.TotalTimeMission1, 10);
@@ -221,7 +229,14 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
 
     public void OnDestroy()
     {
+        if (GameStateManager.instance is { } gsm) gsm._gameStateChange -= OnStateChanged;
         _reset();
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Back to free driving (not a resume from pause): the car's own limits return with it.</summary>
+    private void OnStateChanged(GameState state)
+    {
+        if (state == GameState.Play && !StaticVariables.IsMissionPlaying) _reset();
     }
 }

@@ -36,17 +36,17 @@ public static class MissionProps
     {
         var ring = Child(parent, name, at);
         var wall = Child(ring, "RingWall", at);
-        wall.Transform.LocalScale = new Vector3(radius, 1f, radius);
+        wall.Transform.LocalScale = new Vector3(radius, 2f, radius);
         var r = wall.AddComponent<MeshRenderer>().Set(RingWall, Glow(color));
         r.CastShadow = false;
         var floor = Child(ring, "RingFloor", at + new Vector3(0, 0.05f, 0));
         floor.Transform.LocalScale = new Vector3(radius, 1f, radius);
-        floor.AddComponent<MeshRenderer>().Set(Disc, Glow(color, 0.28f)).CastShadow = false;
+        floor.AddComponent<MeshRenderer>().Set(Disc, Glow(color, 0.35f)).CastShadow = false;
         if (beamHeight > 0)
         {
             var beam = Child(ring, "RingBeam", at);
             beam.Transform.LocalScale = new Vector3(radius * 0.96f, beamHeight, radius * 0.96f);
-            beam.AddComponent<MeshRenderer>().Set(Beam, Glow(color, 0.16f, 0.6f)).CastShadow = false;
+            beam.AddComponent<MeshRenderer>().Set(Beam, Glow(color, 0.3f, 0.7f)).CastShadow = false;
         }
         return ring;
     }

@@ -107,7 +107,7 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
     // ---- contacts (called by the player's vehicle) ----
 
     /// <summary>The vehicle entered a trigger tagged "Checkpoint": counts only for the checkpoint the mission waits for.</summary>
-    public void CheckpointEntered(GameObject checkpoint)
+    public virtual void CheckpointEntered(GameObject checkpoint)
     {
         if (target is null || checkpoint.Transform == target) checkPointHit();
     }
@@ -293,8 +293,18 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
     /// <summary>Points the player's route line at <paramref name="goal"/>.</summary>
     protected void PointRouteAt(Transform? goal)
     {
-        if (goal is not null && Spawner?.mapPath is { } path) path.Target = goal;
+        if (goal is null) return;
+        if (Spawner?.mapPath is { } path) path.Target = goal;
+        if (_goalMarker is null) _goalMarker = AddMapMarker(goal, GoalColor, "icon.flag");
+        else _goalMarker.Follow = goal;
     }
+
+    /// <summary>The goal's marker on both maps (it follows whatever the route leads to).</summary>
+    public static readonly Color GoalColor = Color.Hex("#FF5A5F");
+    private MapMarker? _goalMarker;
+
+    /// <summary>Sort order of runner canvases: under the HUD's canvas, so its full map and result screens cover them.</summary>
+    public const int CanvasOrder = 9;
 
     /// <summary>A marker on the minimap and the full map following <paramref name="t"/> while it is shown; removed with the runner.</summary>
     protected MapMarker AddMapMarker(Transform t, Color color, string? icon = null)
@@ -329,6 +339,12 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
     {
         if (Hud?.Objective is not { } objective) return;
         typeWriter ??= GameObject.GetComponent<TextTypeWriter>() ?? GameObject.AddComponent<TextTypeWriter>();
+        if (typeWriter.audioSource is null)
+        {
+            typeWriter.audioSource = GameObject.AddComponent<AudioSource>();
+            typeWriter.audioSource.IgnoreListenerPause = true;
+        }
+        typeWriter.tickSound ??= GameSounds.Click;
         typeWriter.objectiveText = objective;
         typeWriter.panel = objective.Parent;
         typeWriter.DoTypeWriting(statement, activeAtTheEnd);

@@ -20,6 +20,12 @@ public sealed class TextTypeWriter : Component, IOnEnable
     public AudioClip? tickSound;
     public event Action? OnTypingEnd;
 
+    /// <summary>Raised at every tick (a typed character that sounds), with the text typed so far.</summary>
+    public event Action<string>? Ticked;
+
+    /// <summary>Ticks so far in the current statement.</summary>
+    public int TickCount { get; private set; }
+
     public bool skip;
     public int skipIndex;
 
@@ -37,6 +43,7 @@ public sealed class TextTypeWriter : Component, IOnEnable
     private IEnumerator Type(string statement, bool activeAtTheEnd)
     {
         if (objectiveText is not null) objectiveText.Text = "";
+        TickCount = 0;
         yield return new WaitForSecondsRealtime(startDelay);
         var typed = new System.Text.StringBuilder();
         foreach (char c in statement)
@@ -60,6 +67,8 @@ public sealed class TextTypeWriter : Component, IOnEnable
             }
             else if (skip) continue;
             if (audioSource is not null && tickSound is not null) audioSource.PlayOneShot(tickSound);
+            TickCount++;
+            Ticked?.Invoke(objectiveText?.Text ?? "");
             yield return new WaitForSecondsRealtime(typingSpeed);
         }
         yield return new WaitForSecondsRealtime(1f);

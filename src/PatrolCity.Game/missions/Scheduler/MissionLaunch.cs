@@ -44,9 +44,12 @@ public sealed class MissionLaunch : Component, IStart
     {
         var spawner = SpawnManager.instance;
         if (record is null || spawner is null) yield break;
-        // The intro's end: the officer takes over.
-        if (spawner.timeline?.GetComponent<TimelinePlayer>() is { IsPlaying: true } intro) intro.SkipToEnd();
+        // The intro's end, as its skip button gives it: the officer takes over.
+        var intro = spawner.timeline?.GetComponent<TimelinePlayer>();
+        for (int f = 0; f < 30 && intro is not { IsPlaying: true }; f++) yield return null;
+        if (intro is { IsPlaying: true }) intro.SkipToEnd();
         else spawner.StartCutsceneEndSignal();
+        UIManager.Instance?.skipButton?.SetActive(false);
         yield return null;
         yield return null;
 

@@ -122,6 +122,7 @@ public sealed class MissionNotificationManager : Component, IAwake, IOnEnable, I
     public void decline()
     {
         if (!GameObject.ActiveInHierarchy) return;
+        AdsManager.Insatance?.ShowStaticInterstitialWithLoadingInst();
         MainMissionManager.instance?.invokeMission();
         Hide();
     }

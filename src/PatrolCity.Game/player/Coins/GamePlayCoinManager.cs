@@ -43,11 +43,7 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
         if (instance == this) instance = null;
     }
 
-    private int Stored
-    {
-        get => Engine.Prefs.Get(StoredKeys.TotalCoins, 0);
-        set => Engine.Prefs.Set(StoredKeys.TotalCoins, value);
-    }
+    private void AddStored(int coins) => Engine.Prefs.Add(StoredKeys.TotalCoins, coins);
 
     /// <summary>A city coin was driven through.</summary>
     public void EnvCoins()
@@ -58,7 +54,7 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
             CoinsParticles.SetActive(true);
         }
         victorySound?.PlayOneShot(GameSounds.Coin);
-        Stored += PickupValue;
+        AddStored(PickupValue);
     }
 
     /// <summary>Pays the finished mission's reward at once and counts it up on the win screen.</summary>
@@ -67,9 +63,9 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
         if (MainMissionManager.instance?.currentMissionData is not { } mission) return;
         newbonus = mission.BonusReward;
         newtimeCoin = mission.TimeBonus;
-        newtotal = newbonus + newtimeCoin;
+        newtotal = MathUtil.SaturatingAdd(newbonus, newtimeCoin);
         StartRoutine(CountUp());
-        Stored += newtotal;
+        AddStored(newtotal);
         _AddButton?.SetActive(true);
     }
 
@@ -112,8 +108,8 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
     /// <summary>The doubling advert was watched: the same reward once more.</summary>
     public void DoubleCoins()
     {
-        Stored += newtotal;
-        Show(totalCoin, 2 * newtotal);
+        AddStored(newtotal);
+        Show(totalCoin, MathUtil.SaturatingAdd(newtotal, newtotal));
         _AddButton?.SetActive(false);
     }
 
@@ -121,7 +117,7 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
     public void DeductCoins(int amount)
     {
         _ = amount;
-        Stored -= 1000;
+        AddStored(-1000);
     }
 
     public void resetValus()

@@ -242,19 +242,25 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
         if (count == 1 && nosLeft is not null) nosLeft.Text = "x1";
     }
 
+    /// <summary>What a boost does to the car's limits while the nitro button is held.</summary>
+    public static readonly EngineModifier NitroLimits = new("Nitro")
+    {
+        MaxSpeedKmh = LimitChange.Set(300f),
+        MaxRpm = LimitChange.Set(10000f),
+        RevLimiter = false,
+    };
+
     /// <summary>A boost starts: wider view, higher limits and a push forward.</summary>
     public void NosPressed()
     {
         if (NosAmount <= 0f) return;
         FOV = 100f;
         if (LiveCar is not { } car) return;
-        car.MaxSpeedKmh = 300f;
-        car.MaxRpm = 10000f;
-        car.RevLimiter = false;
+        car.Limits.Add(NitroLimits);
         car.Body?.AddForce(car.Transform.Forward * 5f, ForceMode.Acceleration);
     }
 
-    /// <summary>A boost ends: normal limits (faster ones in speed training) and the normal view.</summary>
+    /// <summary>A boost ends: the car's limits lose the boost and the view narrows again.</summary>
     public void NosUnpressed()
     {
         if (MainMissionManager.instance is not { } missions) return;
@@ -263,23 +269,8 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
         if (GameManager.vehicleType != VehicleType.Bike && LiveCar is { } car)
         {
             if (button is not null) button.Pressing = false;
-            if (GameManager.Instance is { } gm)
-            {
-                if (!speedTraining)
-                {
-                    car.MaxSpeedKmh = gm.CarMaxSpeed;
-                    car.RevLimiter = true;
-                    car.MaxRpm = gm.CarMaxRPM;
-                    NosCamParticle?.SetActive(false);
-                }
-                else
-                {
-                    car.MaxSpeedKmh = gm.CarMaxSpeed + 60f;
-                    car.EngineTorque = gm.CarEngineTorque;
-                    car.MaxRpm = gm.CarMaxRPM + 1500f;
-                    car.MinRpm = gm.CarMinRPM + 1000f;
-                }
-            }
+            car.Limits.Remove(NitroLimits);
+            if (!speedTraining) NosCamParticle?.SetActive(false);
         }
         if (GameManager.vehicleType == VehicleType.Bike)
         {

@@ -12,6 +12,9 @@ namespace PatrolCity.Game;
 /// </summary>
 public static class HudBuilder
 {
+    /// <summary>Fuel units a second the city burns with nitro held (half without).</summary>
+    public const float CityFuelConsumptionRate = 0.8f;
+
     private static readonly Color Ad = HudStyle.Purple;
     private static readonly Color Go = HudStyle.Green;
 
@@ -24,6 +27,8 @@ public static class HudBuilder
         hud.drivingControls = controls;
 
         var fuel = engine.CreateObject("FuelSystem").AddComponent<FuelSystem>();
+        // The city's tank: a full one lasts about four minutes of driving, two with nitro held.
+        fuel.fuelConsumptionRate = CityFuelConsumptionRate;
         fuel.mobileButtons = controls;
         fuel.cam = spawner.cam;
         var coins = engine.CreateObject("GamePlayCoinManager").AddComponent<GamePlayCoinManager>();
@@ -58,10 +63,10 @@ public static class HudBuilder
 
         var enter = new Vector2(0, -150);
         hud.CarEnter = HudStyle.Button(main, "CarEnter", "DRIVE", UiBuild.Bottom, enter, new Vector2(260, 72), spawner.DoVehicleChange, InputActions.Enter, "icon.car", Go);
-        hud.CarEnterAd = HudStyle.Button(main, "CarEnterAd", "WATCH AD TO DRIVE", UiBuild.Bottom, enter, new Vector2(360, 72), () => IapPanel.ShowRewardedAd(engine, 5), InputActions.Enter, "icon.car", Ad, 22);
+        hud.CarEnterAd = HudStyle.Button(main, "CarEnterAd", "WATCH AD TO DRIVE", UiBuild.Bottom, enter, new Vector2(360, 72), () => IapPanel.ShowRewardedAd(RewardKind.TakeCar), InputActions.Enter, "icon.car", Ad, 22);
         hud.BikeEnter = HudStyle.Button(main, "BikeEnter", "RIDE", UiBuild.Bottom, enter, new Vector2(260, 72), spawner.DoVehicleChange, InputActions.Enter, "icon.bike", Go);
-        hud.BikeEnterAd = HudStyle.Button(main, "BikeEnterAd", "WATCH AD TO RIDE", UiBuild.Bottom, enter, new Vector2(360, 72), () => IapPanel.ShowRewardedAd(engine, 8), InputActions.Enter, "icon.bike", Ad, 22);
-        hud.HeliEnterAd = HudStyle.Button(main, "HeliEnterAd", "WATCH AD TO FLY", UiBuild.Bottom, enter, new Vector2(360, 72), () => IapPanel.ShowRewardedAd(engine, 10), InputActions.Enter, "icon.heli", Ad, 22);
+        hud.BikeEnterAd = HudStyle.Button(main, "BikeEnterAd", "WATCH AD TO RIDE", UiBuild.Bottom, enter, new Vector2(360, 72), () => IapPanel.ShowRewardedAd(RewardKind.TakeBike), InputActions.Enter, "icon.bike", Ad, 22);
+        hud.HeliEnterAd = HudStyle.Button(main, "HeliEnterAd", "WATCH AD TO FLY", UiBuild.Bottom, enter, new Vector2(360, 72), () => IapPanel.ShowRewardedAd(RewardKind.TakeHelicopter), InputActions.Enter, "icon.heli", Ad, 22);
         foreach (var b in new[] { hud.CarEnter, hud.CarEnterAd, hud.BikeEnter, hud.BikeEnterAd, hud.HeliEnterAd }) b.SetActive(false);
 
         HudGaugeBuilder.BuildMissionBars(main, hud);

@@ -1,13 +1,35 @@
 using PatrolCity.Engine;
+using PatrolCity.Kits;
 
 namespace PatrolCity.Game;
 
 /// <summary>
 /// Developer shortcuts of the city (F6 win, F7 fail): end the mission in play — or a sample speed
 /// training when none runs — so the result screens can be looked at without playing one through.
+/// The sample puts the car under speed training's limits, as a real one ends with them, until free
+/// driving returns.
 /// </summary>
-public sealed class HudDebugKeys : Component, IUpdate
+public sealed class HudDebugKeys : Component, IStart, IUpdate, IOnDestroy
 {
+    private CarController? _sampleCar;
+
+    public void Start()
+    {
+        if (GameStateManager.instance is { } gsm) gsm._gameStateChange += OnStateChanged;
+    }
+
+    public void OnDestroy()
+    {
+        if (GameStateManager.instance is { } gsm) gsm._gameStateChange -= OnStateChanged;
+    }
+
+    private void OnStateChanged(GameState state)
+    {
+        if (state != GameState.Play || StaticVariables.IsMissionPlaying || _sampleCar is null) return;
+        if (!_sampleCar.IsDestroyed) _sampleCar.Limits.Remove(MissionManger1.RunLimits);
+        _sampleCar = null;
+    }
+
     /// <summary>What the keys end when no mission runs: the speed training offer.</summary>
     public static MissionData Sample => MissionCatalogue.SpeedTraining;
 
@@ -21,6 +43,11 @@ public sealed class HudDebugKeys : Component, IUpdate
             missions.currentMissionData = missions.previousMissionData = Sample;
             missions._currentMission = Sample.thisMission;
             StaticVariables.IsMissionPlaying = true;
+            if (GameManager.vehicleType != VehicleType.Bike && SpawnManager.instance?.CarController is { IsDestroyed: false } car)
+            {
+                car.Limits.Add(MissionManger1.RunLimits);
+                _sampleCar = car;
+            }
         }
         Engine.Log.Log(win ? "Developer key: mission won." : "Developer key: mission failed.");
         hud.oncomplete(win ? MissionResult.Win : MissionResult.Fail);

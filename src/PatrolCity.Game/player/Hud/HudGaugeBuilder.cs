@@ -137,7 +137,7 @@ public static class HudGaugeBuilder
 
         var ad = nosParent.Add(new UiElement("NosAd"));
         ad.Place(UiBuild.BottomRight, new Vector2(-24, -196), new Vector2(112, 112), new Vector2(1, 1));
-        HudStyle.RoundButton(ad, "NosAdButton", "icon.ad", Mid, new Vector2(0, -8), 92, () => IapPanel.ShowRewardedAd(engine, 7), null, HudStyle.Purple, Mid, 0.5f);
+        HudStyle.RoundButton(ad, "NosAdButton", "icon.ad", Mid, new Vector2(0, -8), 92, () => IapPanel.ShowRewardedAd(RewardKind.Nitro), null, HudStyle.Purple, Mid, 0.5f);
         var caption = HudStyle.Panel(ad, "NosAdCaption", UiBuild.Bottom, new Vector2(0, 6), new Vector2(96, 24), HudStyle.Navy, 12, new Vector2(0.5f, 1));
         caption.RaycastTarget = false;
         HudStyle.Text(caption, "NosAdLabel", "NITRO", Mid, Vector2.Zero, new Vector2(96, 22), 15);

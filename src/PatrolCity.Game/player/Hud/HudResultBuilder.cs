@@ -21,7 +21,7 @@ public static class HudResultBuilder
         hud.MissionFailPanel = Banner(root, "MissionFailPanel", "MISSION FAILED", "The suspect got away this time.", "icon.close", Color.Hex("#A61E2BF0"));
         BuildWin(engine, root, hud, coins);
         BuildFail(root, hud);
-        BuildLoading(root, hud);
+        BuildLoading(engine, root, hud);
     }
 
     private static void BuildRefuel(GameEngine engine, UiElement root, UIManager hud, FuelSystem fuel)
@@ -45,7 +45,7 @@ public static class HudResultBuilder
         fuel.fuelRefillButton.KeyHintBelow = true;
         if (fuel.fuelRefillButton.Find<UiImage>("fuelRefillButtonIcon") is { } coin) coin.Color = HudStyle.Gold;
         HudStyle.Button(card, "FuelAdButton", "FREE REFILL", UiBuild.Bottom, new Vector2(138, -52), new Vector2(250, 66),
-            () => IapPanel.ShowRewardedAd(engine, 6), InputActions.Refuse, "icon.ad", HudStyle.Purple, 24, BottomPivot).KeyHintBelow = true;
+            () => IapPanel.ShowRewardedAd(RewardKind.Refuel), InputActions.Refuse, "icon.ad", HudStyle.Purple, 24, BottomPivot).KeyHintBelow = true;
         overlay.SetActive(false);
         hud.fuelRefilScene = overlay;
     }
@@ -82,7 +82,7 @@ public static class HudResultBuilder
         coins.totalCoin = Row(card, "TotalRow", "TOTAL", "totalCoin", 278, 42);
 
         var add = HudStyle.Button(card, "_AddButton", "DOUBLE COINS", UiBuild.Top, new Vector2(0, 350), new Vector2(320, 60),
-            () => IapPanel.ShowRewardedAd(engine, 1), null, "icon.ad", HudStyle.Purple, 24, new Vector2(0.5f, 0));
+            () => IapPanel.ShowRewardedAd(RewardKind.DoubleCoins), null, "icon.ad", HudStyle.Purple, 24, new Vector2(0.5f, 0));
         add.SetActive(false);
         coins._AddButton = add;
 
@@ -136,18 +136,50 @@ public static class HudResultBuilder
         hud.failPanel = fail;
     }
 
-    private static void BuildLoading(UiElement root, UIManager hud)
+    private static void BuildLoading(GameEngine engine, UiElement root, UIManager hud)
     {
         var loading = root.Add(new UiImage("_loadingPanel") { Color = HudStyle.NavySolid, RaycastTarget = true });
         loading.Stretch();
         var badge = HudStyle.Panel(loading, "LoadingBadge", UiBuild.Center, new Vector2(0, -110), new Vector2(132, 132), HudStyle.Blue, 66);
         badge.RaycastTarget = false;
         HudStyle.Icon(badge, "LoadingStar", "icon.star", Mid, Vector2.Zero, 86, HudStyle.Gold);
-        HudStyle.Text(loading, "LoadingTitle", "LOADING", UiBuild.Center, new Vector2(0, 8), new Vector2(600, 56), 42);
+        var title = HudStyle.Text(loading, "LoadingTitle", "LOADING", UiBuild.Center, new Vector2(0, 8), new Vector2(600, 56), 42);
         hud.filler = HudStyle.Bar(loading, "LoadingTrack", "filler", UiBuild.Center, new Vector2(0, 70), new Vector2(640, 18), HudStyle.Gold);
         hud.filler.FillAmount = 0f;
         HudStyle.Text(loading, "LoadingTip", "Tip: hold Shift for nitro — it runs out, then refills.", UiBuild.Center, new Vector2(0, 122), new Vector2(900, 30), 20, HudStyle.Muted);
+        BuildMissionInfo(engine, loading, title, hud.filler);
         loading.SetActive(false);
         hud._loadingPanel = loading;
+    }
+
+    /// <summary>The mission card of the loading screen, run by <see cref="LoadingScreenInfo"/> during mission loading only.</summary>
+    private static void BuildMissionInfo(GameEngine engine, UiImage loading, UiText loadingText, UiImage fill)
+    {
+        var info = engine.CreateObject("LoadingScreenInfo").AddComponent<LoadingScreenInfo>();
+        LoadingScreenInfo.Instance = info; // kept inactive until a mission loads, so it is published here
+        var card = HudStyle.Panel(loading, "MissionInfoCard", UiBuild.Top, new Vector2(0, 40), new Vector2(860, 300), HudStyle.Card, 26, new Vector2(0.5f, 0));
+        card.RaycastTarget = false;
+        var banner = HudStyle.Panel(card, "titleImg", UiBuild.Top, Vector2.Zero, new Vector2(860, 76), HudStyle.Blue, 26, new Vector2(0.5f, 0));
+        info.titleText = HudStyle.Text(banner, "MissionInfoTitle", "", Mid, Vector2.Zero, new Vector2(800, 56), 38);
+        var iconBack = HudStyle.Panel(card, "MissionIconBack", UiBuild.TopLeft, new Vector2(36, 100), new Vector2(150, 150), HudStyle.Navy, 75, Vector2.Zero);
+        info.missionIconImg = HudStyle.Icon(iconBack, "missionIconImg", "icon.star", Mid, Vector2.Zero, 96, HudStyle.Gold);
+        info.details = HudStyle.Text(card, "details", "", UiBuild.TopLeft, new Vector2(216, 100), new Vector2(610, 90), 22, HudStyle.Ink, TextAlign.Left, Vector2.Zero);
+        HudStyle.Icon(card, "RewardCoin", "icon.coin", UiBuild.TopLeft, new Vector2(216, 206), 40, HudStyle.Gold, Vector2.Zero);
+        info._Reward = HudStyle.Text(card, "_Reward", "", UiBuild.TopLeft, new Vector2(264, 206), new Vector2(220, 40), 32, HudStyle.Gold, TextAlign.Left, Vector2.Zero);
+        HudStyle.Icon(card, "TimeClock", "icon.clock", UiBuild.TopLeft, new Vector2(500, 206), 40, HudStyle.LightBlue, Vector2.Zero);
+        info.difficultyDetail = HudStyle.Text(card, "difficultyDetail", "", UiBuild.TopLeft, new Vector2(548, 206), new Vector2(280, 40), 28, HudStyle.Ink, TextAlign.Left, Vector2.Zero);
+        var ready = HudStyle.Panel(loading, "MissionReady", UiBuild.Center, new Vector2(0, 70), new Vector2(320, 56), HudStyle.Green, 28);
+        ready.RaycastTarget = false;
+        HudStyle.Text(ready, "MissionReadyText", "GET READY!", Mid, Vector2.Zero, new Vector2(300, 44), 28);
+        ready.SetActive(false);
+        info.card = card;
+        info.titleImg = banner;
+        info.loadingText = loadingText;
+        info.loadBar = loading.Find("LoadingTrack");
+        info.buttons.Add(ready);
+        info.replaces.Add(loading.Find("LoadingBadge")!);
+        info.FillBar = fill;
+        card.SetActive(false);
+        info.GameObject.SetActive(false);
     }
 }

@@ -43,6 +43,7 @@ public sealed class PauseMenu : Component, IStart, IUpdate
         Objective.skipButton = skip;
         Objective.RestartButton = restart;
         dim.SetActive(false);
+        GameObject.AddComponent<ManageUpPanel>().Panel = dim;
 
         if (UIManager.Instance is { } hud)
         {

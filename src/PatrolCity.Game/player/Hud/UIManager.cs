@@ -307,6 +307,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
         flashScene?.SetActive(false);
         missionArea?.SetActive(false);
         _loadingPanel?.SetActive(true);
+        LoadingScreenInfo.Instance?.GameObject.SetActive(true);
         Engine.Audio.ListenerVolume = 0f;
         if (filler is null)
         {
@@ -314,7 +315,11 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
             return;
         }
         filler.FillAmount = 0f;
-        Engine.Tweens.Fill(filler, 1f, LoadingSeconds).SetRealTime().SetEase(Ease.Linear).OnComplete(playmission);
+        Engine.Tweens.Fill(filler, 1f, LoadingSeconds).SetRealTime().SetEase(Ease.Linear).OnComplete(() =>
+        {
+            LoadingScreenInfo.Instance?.OnBarComplete();
+            playmission();
+        });
     }
 
     /// <summary>The loading panel has run: the chosen mission starts.</summary>
@@ -322,6 +327,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     {
         if (filler is not null) filler.FillAmount = 0f;
         _loadingPanel?.SetActive(false);
+        LoadingScreenInfo.Instance?.GameObject.SetActive(false);
         Engine.Audio.ListenerVolume = Engine.Prefs.Get(StoredKeys.SoundValue, StoredKeys.SoundValueAtMissionStart);
         ManageSiren(false);
         SpawnManager.instance?.DisableButtons();
@@ -334,11 +340,13 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
         Engine.Time.TimeScale = 1f;
         missionNotification?.SetActive(false);
         _loadingPanel?.SetActive(false);
+        LoadingScreenInfo.Instance?.GameObject.SetActive(false);
     }
 
     /// <summary>Home from the pause and result screens: the loading bar fills, then the menu loads.</summary>
     public void homeButton()
     {
+        LoadingScreenInfo.Instance?.GameObject.SetActive(false);
         _loadingPanel?.SetActive(true);
         if (filler is null)
         {

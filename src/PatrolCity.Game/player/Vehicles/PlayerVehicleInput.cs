@@ -6,10 +6,9 @@ namespace PatrolCity.Game;
 /// <summary>
 /// Feeds the player's controls into the vehicle controller every frame (car, quad bike, motorbike or
 /// helicopter) and copies the shared control flag into the controller's player-control switch.
-/// When enabled it publishes the car's own limits to the game manager (nitro restores them from there).
 /// The helicopter's lift comes from the throttle slider, which the Lift keys and triggers move.
 /// </summary>
-public sealed class PlayerVehicleInput : Component, IAwake, IOnEnable, IUpdate
+public sealed class PlayerVehicleInput : Component, IAwake, IUpdate
 {
     private CarController? _car;
     private BikeController? _bike;
@@ -32,15 +31,6 @@ public sealed class PlayerVehicleInput : Component, IAwake, IOnEnable, IUpdate
         _heli = GetComponent<HelicopterController>();
         foreach (var r in Rotors)
             if (r?.GameObject.GetComponent<BladeRotator>() is { } blade) _blades.Add(blade);
-    }
-
-    public void OnEnable()
-    {
-        if (_car is null || GameManager.Instance is not { } gm) return;
-        gm.CarMaxSpeed = _car.MaxSpeedKmh;
-        gm.CarMinRPM = _car.MinRpm;
-        gm.CarMaxRPM = _car.MaxRpm;
-        gm.CarEngineTorque = _car.EngineTorque;
     }
 
     public void Update()

@@ -184,12 +184,13 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         }
     }
 
-    /// <summary>A phone order: paid by an advert when an advert controller runs, delivered at once otherwise.</summary>
+    /// <summary>A phone order: paid by a rewarded advert (whose reward delivers it), delivered at once without the gate.</summary>
     public void SpawnVehicles(VehicleData data)
     {
         _vehicleData = data;
-        Data_QV.AdType = 9;
-        DoSpawnVehicle();
+        Data_QV.AdType = RewardKind.PhoneOrder;
+        if (RewardedAdsController.Instance is { } gate) gate.ShowRewardedAd();
+        else DoSpawnVehicle();
     }
 
     public void DoSpawnVehicle()
@@ -292,6 +293,13 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         if (kind.HidesShadows) GameManager.Instance?.SetShadows(false);
         ManageAudioCarArr();
         qualityCheck();
+        if (MissionMapManager.instance is { } map)
+        {
+            // Every zone back, and the group that suits the vehicle.
+            map.ManageAllMissions(true);
+            map.ManageHeliMissions(kind.Type != VehicleType.Helicopter);
+            map.ManageVehicleMissions(kind.Type == VehicleType.Helicopter);
+        }
         MainMissionManager.instance?.invokeMission();
     }
 

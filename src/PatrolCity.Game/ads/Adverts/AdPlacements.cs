@@ -1,0 +1,43 @@
+using System.Numerics;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// Where the banners, the MREC, the panel interstitials and the blocking-panel markers sit in the
+/// menu and the city (the scene wiring of the advert callers).
+/// </summary>
+public static class AdPlacements
+{
+    /// <summary>
+    /// The menu: the first network's banner across the top and the second's at the bottom, the
+    /// MREC beside the main page, a delayed remote-dependent interstitial when the daily rewards
+    /// or the settings open, and the 2500-coin reward button under the wallet.
+    /// </summary>
+    public static void Menu(GameEngine engine, UiElement root, UiElement main, UiElement daily, UiElement settings)
+    {
+        var ads = engine.CreateObject("MenuAdverts");
+        ads.AddComponent<BannerManager>().Panel = main;
+        ads.AddComponent<RectBannerManager>().Panel = main;
+        ads.AddComponent<AdMob_BannerHandler>().m_bannerPosition = BannerPosition.Bottom;
+        foreach (var page in new[] { daily, settings })
+        {
+            var caller = ads.AddComponent<Adscaller_QV>();
+            caller.Panel = page;
+            caller.IsRemoteDependant = true;
+            caller.isDelay = true;
+        }
+        var coins = UiBuild.Button(root, "CoinsAdButton", "+2500  WATCH AD", UiBuild.TopLeft, new Vector2(24, 90), new Vector2(230, 48),
+            () => IapPanel.ShowRewardedAd(RewardKind.Coins2500), null, Color.Hex("#7B2CBF"));
+        coins.Pivot = Vector2.Zero;
+        coins.FontSize = 20;
+    }
+
+    /// <summary>The city: blocking panels hold the audio adverts back while they show.</summary>
+    public static void City(GameEngine engine, UIManager hud)
+    {
+        var blockers = engine.CreateObject("BlockingPanels");
+        foreach (var panel in new[] { hud.fuelRefilScene, hud.winPanel, hud.failPanel, hud.missionNotification, hud._loadingPanel, hud.MobilePanel })
+            if (panel is not null) blockers.AddComponent<ManageUpPanel>().Panel = panel;
+    }
+}

@@ -1,0 +1,12 @@
+namespace PatrolCity.Game;
+
+public enum BannerPosition
+{
+    Bottom = 0,
+    Top = 1,
+    TopLeft = 2,
+    TopRight = 3,
+    BottomLeft = 4,
+    BottomRight = 5,
+    Center = 6,
+}

@@ -1,0 +1,7 @@
+namespace PatrolCity.Game;
+
+/// <summary>Hides the MREC when its panel shows.</summary>
+public sealed class HideRect : PanelWatch
+{
+    protected override void Shown() => AdsManager.Insatance?.HideMRecAdBanner();
+}

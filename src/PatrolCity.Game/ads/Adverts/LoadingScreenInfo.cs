@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Globalization;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// The mission loading screen: while its object is enabled it shows the loading text and bar and
+/// the mission's title banner, icon, reward (<c>TimeBonus</c> + <c>BonusReward</c>), details and
+/// "TIME LEFT " + <c>TotalTime</c>, and 2.5 s after opening asks the advert manager for an
+/// interstitial. When the bar completes, the loading text and bar give way to the buttons.
+/// </summary>
+public sealed class LoadingScreenInfo : Component, IAwake, IOnEnable, IOnDisable, IOnDestroy
+{
+    /// <summary>Seconds (real time) from opening to the interstitial request.</summary>
+    public const float AdvertDelay = 2.5f;
+
+    public static LoadingScreenInfo? Instance;
+
+    /// <summary>The card the information is drawn on (shown while enabled).</summary>
+    public UiElement? card;
+    public UiImage? titleImg;
+    public UiText? titleText;
+    public UiImage? missionIconImg;
+    public UiText? _Reward;
+    public UiText? details;
+    public UiText? difficultyDetail;
+    public UiElement? loadingText;
+    public UiElement? loadBar;
+    public List<UiElement> buttons = new();
+    public UiImage? FillBar;
+
+    /// <summary>Parts of the plain loading screen the mission card takes the place of.</summary>
+    public List<UiElement> replaces = new();
+
+    /// <summary>Times the interstitial was asked for (for reports and tests).</summary>
+    public int AdvertRequests { get; private set; }
+
+    public void Awake() => Instance = this;
+
+    public void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void OnEnable()
+    {
+        card?.SetActive(true);
+        foreach (var e in replaces) e.SetActive(false);
+        loadingText?.SetActive(true);
+        loadBar?.SetActive(true);
+        SetMissionInfo(MainMissionManager.instance?.currentMissionData);
+        StartRoutine(AskForAdvert());
+    }
+
+    public void OnDisable()
+    {
+        titleImg?.SetActive(false);
+        missionIconImg?.SetActive(false);
+        foreach (var b in buttons) b.SetActive(false);
+        card?.SetActive(false);
+        loadingText?.SetActive(true);
+        loadBar?.SetActive(true);
+        foreach (var e in replaces) e.SetActive(true);
+    }
+
+    /// <summary>Fills the card from a mission record (nothing shown for a missing one).</summary>
+    public void SetMissionInfo(MissionData? mission)
+    {
+        if (mission is null) return;
+        if (titleImg is not null)
+        {
+            titleImg.SetActive(true);
+            if (titleText is not null) titleText.Text = mission.MissionTitle;
+        }
+        if (missionIconImg is not null)
+        {
+            missionIconImg.SetActive(true);
+            missionIconImg.Sprite = mission.missionIcon ?? "icon.star";
+        }
+        if (_Reward is not null) _Reward.Text = (mission.TimeBonus + mission.BonusReward).ToString(CultureInfo.InvariantCulture);
+        if (details is not null) details.Text = mission.MissionDetails;
+        if (difficultyDetail is not null) difficultyDetail.Text = "TIME LEFT " + mission.TotalTime.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The loading bar is full: the buttons replace the loading text and bar.</summary>
+    public void OnBarComplete()
+    {
+        loadingText?.SetActive(false);
+        loadBar?.SetActive(false);
+        foreach (var b in buttons) b.SetActive(true);
+    }
+
+    private IEnumerator AskForAdvert()
+    {
+        yield return new WaitForSecondsRealtime(AdvertDelay);
+        AdvertRequests++;
+        AdsManager.Insatance?.ShowAd();
+    }
+}

@@ -1,0 +1,10 @@
+namespace PatrolCity.Kits.Adverts;
+
+public enum AudioAdResult
+{
+    Finished,
+    NoAdAvailable,
+    Failed,
+    Skipped,
+    Stopped,
+}
