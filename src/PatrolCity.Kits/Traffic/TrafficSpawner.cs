@@ -35,6 +35,12 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
     /// <summary>How many traffic cars to keep in play.</summary>
     public int CarAmount = 10;
 
+    /// <summary>A ceiling on <see cref="CarAmount"/> whatever the game asks (testers' runs); negative for none.</summary>
+    public int MaxCarAmount = -1;
+
+    /// <summary>The amount actually kept: <see cref="CarAmount"/> under the ceiling.</summary>
+    public int TargetAmount => MaxCarAmount >= 0 ? Math.Min(CarAmount, MaxCarAmount) : CarAmount;
+
     /// <summary>Nearest a new car comes into play from the player, m.</summary>
     public float SpawnOffset = 60f;
 
@@ -148,13 +154,14 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
             _active++;
             if (!seen && !car.KeepInPlay && d > farthestDist) { farthestDist = d; farthest = i; }
         }
-        if (_active > CarAmount && farthest >= 0)
+        int target = TargetAmount;
+        if (_active > target && farthest >= 0)
         {
             Recycle(farthest);
             _active--;
         }
         if (!CarsEnabled || centre is null || Network is null || Templates.Length == 0) return;
-        for (int n = 0; n < 4 && _active < CarAmount; n++)
+        for (int n = 0; n < 4 && _active < target; n++)
             if (TrySpawn(centre.Value, haveView, view)) _active++;
     }
 
@@ -188,7 +195,8 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
             bool seen = haveView && view.IntersectsSphere(pos, 4f);
             // In the ring where the camera does not look, or far off in the haze where it does.
             bool inRing = d >= SpawnOffset && d <= SpawnOffset + RingWidth && !seen;
-            bool inHaze = seen && d >= HazeDistance && d <= HazeDistance + 40f;
+            // (only oncoming there: a car appearing in the player's own lane ahead would be a car to run into blind).
+            bool inHaze = seen && d >= HazeDistance && d <= HazeDistance + 40f && Vector3.Dot(dir, centre - pos) > 0.5f * d;
             if (!inRing && !inHaze) continue;
             // Most new cars come towards the player, so the street fills up where it is seen.
             if (attempt < 16 && Vector3.Dot(dir, centre - pos) < 0 && Random.NextDouble() < 0.5) continue;

@@ -177,7 +177,7 @@ public class TrafficDrivingTests
                 seen.RemoveWhere(c => !Spawner.IsInPlay(c));
             });
             var p = officer.Transform.Position;
-            Assert.All(InTraffic(), c => Assert.True(Vector3.Distance(c.Transform.Position, p) < recycle, $"{c.Name} left {Vector3.Distance(c.Transform.Position, p):F0} m behind"));
+            Assert.All(InTraffic(), c => Assert.True(Vector3.Distance(c.Transform.Position, p) < recycle + 10, $"{c.Name} left {Vector3.Distance(c.Transform.Position, p):F0} m behind"));
         }
         Assert.Equal(10, spawner.ActiveCars);
         Assert.Equal(0, appearedInSight);

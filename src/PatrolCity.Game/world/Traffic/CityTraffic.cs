@@ -51,11 +51,15 @@ public sealed class CityTraffic : Component, IAwake, IStart, IUpdate, IOnDestroy
 
     public void Awake() => Instance = this;
 
-    /// <summary>After every manager has set its amount: a tester's own amount, if the data folder asks for one.</summary>
+    /// <summary>
+    /// After every manager has set its amount: a tester's own amount, if the data folder asks for one.
+    /// It holds for the whole run, missions included (0 keeps scripted test drives clear of traffic).
+    /// </summary>
     public void Start()
     {
-        if (Spawner is not null && Engine.Prefs.Has(StoredKeys.DevTrafficCars))
-            Spawner.CarAmount = Math.Max(0, Engine.Prefs.Get(StoredKeys.DevTrafficCars, Spawner.CarAmount));
+        if (Spawner is null || !Engine.Prefs.Has(StoredKeys.DevTrafficCars)) return;
+        int cars = Math.Max(0, Engine.Prefs.Get(StoredKeys.DevTrafficCars, Spawner.CarAmount));
+        Spawner.CarAmount = Spawner.MaxCarAmount = cars;
     }
 
     public void OnDestroy()
