@@ -47,6 +47,16 @@ internal static class UiIcons
         ["badge.3"] = (s, c, d) => Suspect(s, c, d, 3),
     };
 
+    /// <summary>The rank badges "rank.0" … "rank.13".</summary>
+    static UiIcons()
+    {
+        for (int level = 0; level < 14; level++)
+        {
+            int l = level;
+            Icons["rank." + l] = (s, c, d) => Rank(s, c, d, l);
+        }
+    }
+
     public static IEnumerable<string> Names => Icons.Keys;
 
     public static void Register(string name, IconDraw draw) => Icons[name] = draw;
@@ -308,6 +318,26 @@ internal static class UiIcons
         RoundBox(s, 0.1f, 0.2f, 0.8f, 0.56f, 0.25f, c);
         Tri(s, 0.42f, 0.34f, 0.42f, 0.62f, 0.64f, 0.48f, d);
         Box(s, 0.36f, 0.8f, 0.28f, 0.06f, c);
+    }
+
+    /// <summary>A police shield with one to three chevrons and a row of up to four stars above them, by rank.</summary>
+    private static void Rank(Rectangle s, Color c, Color d, int level)
+    {
+        Triangle(P(s, 0.12f, 0.12f), P(s, 0.88f, 0.12f), P(s, 0.88f, 0.58f), c);
+        Triangle(P(s, 0.12f, 0.12f), P(s, 0.88f, 0.58f), P(s, 0.12f, 0.58f), c);
+        Triangle(P(s, 0.12f, 0.58f), P(s, 0.88f, 0.58f), P(s, 0.5f, 0.94f), c);
+        int chevrons = 1 + level % 3, stars = level / 3;
+        for (int i = 0; i < chevrons; i++)
+        {
+            float y = 0.74f - i * 0.14f;
+            Line(s, 0.26f, y - 0.1f, 0.5f, y, 0.07f, d);
+            Line(s, 0.5f, y, 0.74f, y - 0.1f, 0.07f, d);
+        }
+        for (int i = 0; i < stars; i++)
+        {
+            float x = 0.5f + (i - (stars - 1) / 2f) * 0.16f;
+            Dot(s, x, 0.24f, 0.045f, d);
+        }
     }
 
     private static void Disc(Rectangle s, Color c, Color d) => Dot(s, 0.5f, 0.5f, 0.5f, c);

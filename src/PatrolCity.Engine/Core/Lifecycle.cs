@@ -77,12 +77,10 @@ internal sealed class Lifecycle
         RefreshChildren(go);
     }
 
-    // Index loops, not foreach over the read-only views: showing and hiding pooled objects allocates nothing.
-    // A child re-parented meanwhile is refreshed by its own parent change; refreshing one twice is harmless.
     private void RefreshChildren(GameObject go)
     {
-        var t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) RefreshActivation(t.GetChild(i).GameObject);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) RefreshActivation(children[i].GameObject);
     }
 
     public void RefreshComponent(Component c)
@@ -103,11 +101,7 @@ internal sealed class Lifecycle
                 c.StartQueued = false;
                 if (!c.Live || c.Started) continue;
                 c.Started = true;
-                if (c is IStart s)
-                {
-                    try { s.Start(); }
-                    catch (Exception ex) { Report(ex, "Start", c); }
-                }
+                if (c is IStart s) Invoke(c, "Start", () => s.Start());
                 if (c.Live) RegisterHooks(c);
             }
             _startRunning.Clear();
@@ -121,11 +115,7 @@ internal sealed class Lifecycle
         if (c.Live) Disable(c);
         c.IsDestroyed = true;
         _engine.Routines.StopAll(c);
-        if (c.Awoken && c is IOnDestroy d)
-        {
-            try { d.OnDestroy(); }
-            catch (Exception ex) { Report(ex, "OnDestroy", c); }
-        }
+        if (c.Awoken && c is IOnDestroy d) Invoke(c, "OnDestroy", () => d.OnDestroy());
         c.GameObject.RemoveComponentInternal(c);
     }
 
@@ -154,36 +144,41 @@ internal sealed class Lifecycle
         go.Scene.Remove(go);
     }
 
-    // Components added by a hook during these loops are handled as they are added; removals wait for the frame's end.
     private void AwakeObject(GameObject go)
     {
+        if (go.Awoken && AllAwake(go)) return; // shown again: nothing new to wake
         go.Awoken = true;
-        var list = go.Components;
-        for (int i = 0; i < list.Count; i++)
-            if (!list[i].Awoken && !list[i].IsDestroyed) Awake(list[i]);
+        foreach (var c in go.Components.ToArray())
+            if (!c.Awoken && !c.IsDestroyed) Awake(c);
+    }
+
+    // Showing and hiding objects happens every frame (light bars, pooled cars): walked by index, no copy.
+    // Components added meanwhile are reached too; removals wait for the end of the frame.
+    private static bool AllAwake(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (!components[i].Awoken && !components[i].IsDestroyed) return false;
+        return true;
     }
 
     private void EnableObject(GameObject go)
     {
-        var list = go.Components;
-        for (int i = 0; i < list.Count; i++) RefreshComponent(list[i]);
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++) RefreshComponent(components[i]);
     }
 
     private void DisableObject(GameObject go)
     {
-        var list = go.Components;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].Live) Disable(list[i]);
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].Live) Disable(components[i]);
     }
 
     private void Awake(Component c)
     {
         c.Awoken = true;
-        if (c is IAwake a)
-        {
-            try { a.Awake(); }
-            catch (Exception ex) { Report(ex, "Awake", c); }
-        }
+        if (c is IAwake a) Invoke(c, "Awake", () => a.Awake());
     }
 
     private void Enable(Component c)
@@ -192,7 +187,7 @@ internal sealed class Lifecycle
         if (c is IOnEnable e)
         {
             try { e.OnEnable(); }
-            catch (Exception ex) { Report(ex, "OnEnable", c); }
+            catch (Exception ex) { _engine.ReportException(ex, $"OnEnable of {c}"); }
         }
         if (!c.Live) return; // disabled itself while enabling
         if (c.Started) RegisterHooks(c);
@@ -211,7 +206,7 @@ internal sealed class Lifecycle
         if (c is IOnDisable d)
         {
             try { d.OnDisable(); }
-            catch (Exception ex) { Report(ex, "OnDisable", c); }
+            catch (Exception ex) { _engine.ReportException(ex, $"OnDisable of {c}"); }
         }
     }
 
@@ -229,5 +224,9 @@ internal sealed class Lifecycle
         if (c is IFixedUpdate f) FixedUpdates.Remove(f);
     }
 
-    private void Report(Exception ex, string hook, Component c) => _engine.ReportException(ex, $"{hook} of {c}");
+    private void Invoke(Component c, string hook, Action action)
+    {
+        try { action(); }
+        catch (Exception ex) { _engine.ReportException(ex, $"{hook} of {c}"); }
+    }
 }

@@ -81,7 +81,7 @@ public class HudModeTests
     }
 
     [Theory]
-    [InlineData("speed", 37, "SpeedBar", "SpeedText", "37 Km/h")]
+    [InlineData("speed", 37, "SpeedBar", "SpeedText", "37 KM/H")]
     [InlineData("distance", 250, "DistanceBar", "DistanceText", "250 m")]
     public void Mission_bars_show_speed_and_distance_texts(string bar, int value, string barName, string textName, string expected)
     {

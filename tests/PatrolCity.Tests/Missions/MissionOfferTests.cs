@@ -115,7 +115,7 @@ public class MissionOfferTests
         Assert.True(runner.isMissionStarted);
         Assert.True(StaticVariables.canControl);
         Assert.False(SpawnManager.instance!.currentCarRb!.IsKinematic);
-        Assert.Equal("60 Km/h", Caption(engine, "SpeedText"));
+        Assert.Equal("60 KM/H", Caption(engine, "SpeedText"));
         Assert.True(engine.Shows("TimeBar"));
         Assert.False(engine.Shows("DistanceBar"));
         Assert.True(engine.Shows("abortButton"));

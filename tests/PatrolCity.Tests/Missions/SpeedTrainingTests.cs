@@ -146,7 +146,7 @@ public class SpeedTrainingTests
         Assert.NotNull(runner.playerBike);
         Assert.False(SpawnManager.instance!.currentCarRb!.IsKinematic);
         engine.StepUntil(() => runner.isMissionStarted, 300);
-        Assert.Equal(MissionCatalogue.SpeedTrainingTargetBike + " Km/h", ((UiText)engine.Visible("SpeedText")).Text);
+        Assert.Equal(MissionCatalogue.SpeedTrainingTargetBike + " KM/H", ((UiText)engine.Visible("SpeedText")).Text);
     }
 
     [Theory]

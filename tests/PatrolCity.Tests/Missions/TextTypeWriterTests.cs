@@ -19,12 +19,16 @@ public class TextTypeWriterTests
 
         writer.DoTypeWriting("将速<color=lime>60</color>以", activeAtTheEnd: false);
         var seen = new List<string>();
+        var ticks = new HashSet<long>();
         for (int i = 0; i < 200; i++)
         {
             engine.Frame(1 / 60.0);
             if (seen.Count == 0 || seen[^1] != text.Text) seen.Add(text.Text);
+            foreach (var v in engine.Audio.Voices)
+                if (v.Clip.Name == "TypeTick") ticks.Add(v.Id);
         }
         Assert.Equal(new[] { "", "将", "将速", "将速<color=lime>60</color>以" }, seen);
+        Assert.Equal(3, ticks.Count);                                   // one key tick per typed step, none inside the span
         Assert.False(panel.ActiveSelf);
     }
 }

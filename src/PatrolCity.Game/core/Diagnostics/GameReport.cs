@@ -24,10 +24,31 @@ public static class GameReport
             ["route"] = MissionReport.Route(),
             ["missions"] = MissionReport.Missions(),
             ["traffic"] = CityTraffic.Report(),
+            ["audio"] = Audio(engine),
+            ["experience"] = Experience(engine),
             ["errors"] = new JsonArray(engine.Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
         };
         return report;
     }
+
+    /// <summary>The clips playing (heard or not), whether the siren sounds, and the listener volume.</summary>
+    private static JsonObject Audio(GameEngine engine)
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var v in engine.Audio.Voices) names.Add(v.Clip.Name);
+        return new JsonObject
+        {
+            ["playing"] = new JsonArray(names.Select(n => (JsonNode?)JsonValue.Create(n)).ToArray()),
+            ["siren"] = GameManager.Instance?.audioManager?.IsSirenPlaying ?? false,
+            ["listenerVolume"] = Math.Round(engine.Audio.ListenerVolume, 3),
+        };
+    }
+
+    private static JsonObject Experience(GameEngine engine) => new()
+    {
+        ["level"] = engine.Prefs.Get(StoredKeys.ExperienceLevel, 0),
+        ["points"] = engine.Prefs.Get(StoredKeys.CurrentExpPoints, 0),
+    };
 
     private static JsonObject State() => new()
     {

@@ -11,6 +11,9 @@ public sealed record GameSettings
     public string developerPageUrl { get; init; } = "https://store.example/developer?id=PatrolCity+Studio";
     public string packageId { get; init; } = "com.patrolcity.game";
 
+    /// <summary>Where a player who gives four or five stars is sent to write a review.</summary>
+    public string reviewUrl { get; init; } = "https://store.example/details?id=com.patrolcity.game&reviews=write";
+
     public static GameSettings Current { get; private set; } = new();
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "config", "game-settings.json");

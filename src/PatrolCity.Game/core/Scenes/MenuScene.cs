@@ -53,6 +53,7 @@ public static class MenuScene
         var shopPage = BuildShop(engine, root, main);
         var (dailyPage, dailyPopup) = BuildDaily(engine, root, coins, main);
         var (settingsPage, _) = SettingsPanel.Build(engine, root, main, inCity: false);
+        var achievementsPage = MenuProgressBuilder.Build(engine, root, main, coins);
 
         void Open(UiElement page)
         {
@@ -121,6 +122,15 @@ public static class MenuScene
         nav.Panels.Add((garagePage, () => root.Find<UiButton>("GaragePanelBack")!.Click()));
         nav.Panels.Add((shopPage, () => Close(shopPage)));
         nav.Panels.Add((dailyPage, () => Close(dailyPage)));
+        nav.Panels.Add((achievementsPage, () => Close(achievementsPage)));
+        TapEveryButton(root, menuObject.GetComponent<AudioManager>()!);
+    }
+
+    /// <summary>Every menu button taps as it is pressed.</summary>
+    private static void TapEveryButton(UiElement element, AudioManager audio)
+    {
+        if (element is UiButton button) button.OnClick += audio.onTap;
+        foreach (var child in element.Children) TapEveryButton(child, audio);
     }
 
     private static void BackTo(UiElement page, UiElement main)

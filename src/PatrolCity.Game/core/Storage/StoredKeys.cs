@@ -133,6 +133,31 @@ public static class StoredKeys
     /// <summary>1 for an install the attribution service credits to the first advert network's campaigns.</summary>
     public static readonly PrefKey<int> IsApplovinCampaign = new("IsApplovinCampaign");
 
+    // ---- Ranks, achievements and the rating prompt ----
+
+    /// <summary>The rank level, 0 … 13; created as 0 when the rank first shows.</summary>
+    public static readonly PrefKey<int> ExperienceLevel = new("ExperienceLevel");
+
+    /// <summary>Points inside the current rank level.</summary>
+    public static readonly PrefKey<int> CurrentExpPoints = new("CurrentExpPoints");
+
+    /// <summary>"Achievement" + index 0 … 5: 0 locked, 1 waiting to be claimed, 2 claimed.</summary>
+    public static readonly PrefKeyFamily<int> Achievement = new("Achievement");
+
+    /// <summary>1 once the president escort has been won (read by the achievements).</summary>
+    public static readonly PrefKey<int> MissionPresidentExcort = new("MissionPresidentExcort");
+
+    /// <summary>1 once a car chase has been won (read by the achievements).</summary>
+    public static readonly PrefKey<int> MissionCarChase = new("MissionCarChase");
+
+    /// <summary>1 once the rating prompt has been opened: it opens once per installation.</summary>
+    public static readonly PrefKey<int> RateUsShown = new("RateUsShown");
+
+    /// <summary>The sound volume as the city's audio manager reads it when enabled: full when absent,</summary>
+    public const float SoundValueInGameplayAudio = 1f;
+    /// <summary>… and as the menu's audio manager reads it: three quarters when absent.</summary>
+    public const float SoundValueInMenu = 0.75f;
+
     // ---- Developer ----
 
     /// <summary>When present, the fuel the tank starts with instead of full (testers' short runs).</summary>

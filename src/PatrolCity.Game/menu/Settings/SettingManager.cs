@@ -75,7 +75,12 @@ public sealed class SettingManager : Component, IStart
     /// <summary>Both sliders' change: stored, and the sound level heard at once in the menu.</summary>
     public void onValueChange()
     {
-        if (musicSlider is not null) Engine.Prefs.Set(StoredKeys.MusicValue, musicSlider.Value);
+        if (musicSlider is not null)
+        {
+            Engine.Prefs.Set(StoredKeys.MusicValue, musicSlider.Value);
+            // The music slider is heard too: it sets the music channel's level.
+            Engine.Audio.MusicVolume = musicSlider.Value;
+        }
         if (soundSlider is not null) Engine.Prefs.Set(StoredKeys.SoundValue, soundSlider.Value);
         if (AudioManager.instance is not null && soundSlider is not null) Engine.Audio.ListenerVolume = soundSlider.Value;
     }

@@ -36,6 +36,8 @@ public sealed class TextTypeWriter : Component, IOnEnable
     public void DoTypeWriting(string ObjectiveStatement, bool activeAtTheEnd)
     {
         panel?.SetActive(true);
+        audioSource ??= GameObject.AddComponent<AudioSource>();
+        tickSound ??= SoundBank.Get("TypeTick");
         StopRoutine(_typing);
         _typing = StartRoutine(Type(ObjectiveStatement, activeAtTheEnd));
     }

@@ -138,6 +138,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         MissionAnalytics.Started(mission);
         MissionMapManager.instance?.GameMissionSelected(mission);
         if (_TrafficSpawner is not null) _TrafficSpawner.CarAmount = MissionCarAmount;
+        GameManager.Instance?.audioManager?.PoliceRadio();
 
         string? fixedEvent = AnalyticsNames.StartLevelFixed(mission);
         if (fixedEvent is null) return;
@@ -246,6 +247,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
             _TrafficSpawner.CarAmount = FreeCarAmount;
             _TrafficSpawner.SpawnOffset = FreeSpawnOffset;
         }
+        GameManager.Instance?.audioManager?.stopSiren();
         if (hud is not null)
         {
             hud.abortButton?.SetActive(false);

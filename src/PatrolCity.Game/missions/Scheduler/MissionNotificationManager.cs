@@ -61,6 +61,7 @@ public sealed class MissionNotificationManager : Component, IAwake, IOnEnable, I
 
     private void checkMission()
     {
+        GameManager.Instance?.audioManager?.missionEnable();
         analyzing?.SetActive(true);
         mission?.SetActive(false);
         StartRoutine(SetNotificationLater());
@@ -74,6 +75,7 @@ public sealed class MissionNotificationManager : Component, IAwake, IOnEnable, I
 
     private void setNotification()
     {
+        GameManager.Instance?.audioManager?.missionPanel();
         analyzing?.SetActive(false);
         mission?.SetActive(true);
     }

@@ -30,6 +30,9 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
     /// <summary>Sound of each stage of the count-up and of a pickup.</summary>
     public AudioSource? victorySound;
 
+    /// <summary>The win screen's count-up has finished and its buttons show.</summary>
+    public event Action? CountUpEnded;
+
     /// <summary>True while the count-up runs.</summary>
     public bool Counting { get; private set; }
 
@@ -96,6 +99,7 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
         yield return HalfSecond;
         foreach (var b in _Victorybuttons) b.SetActive(true);
         Counting = false;
+        CountUpEnded?.Invoke();
     }
 
     private static void Show(UiText? text, int value)
@@ -103,7 +107,11 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
         if (text is not null) text.Text = NumberText.Get(value);
     }
 
-    private void PlayVictory() => victorySound?.PlayOneShot(GameSounds.Coin);
+    private void PlayVictory()
+    {
+        if (GameManager.Instance?.audioManager is { } audio) audio.Victory();
+        else victorySound?.PlayOneShot(GameSounds.Coin);
+    }
 
     /// <summary>The doubling advert was watched: the same reward once more.</summary>
     public void DoubleCoins()

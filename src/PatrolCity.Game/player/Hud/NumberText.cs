@@ -3,7 +3,7 @@ using System.Globalization;
 namespace PatrolCity.Game;
 
 /// <summary>
-/// Cached texts of whole numbers, plain ("37") or with a fixed suffix ("37 Km/h"), so gauges that
+/// Cached texts of whole numbers, plain ("37") or with a fixed suffix ("37 KM/H"), so gauges that
 /// change every frame do not build a new string each time.
 /// </summary>
 public static class NumberText

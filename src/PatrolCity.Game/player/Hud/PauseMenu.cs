@@ -24,7 +24,7 @@ public sealed class PauseMenu : Component, IStart, IUpdate
         var dim = canvas.Add(new UiImage("PausePanel") { Color = HudStyle.Dim, RaycastTarget = true });
         dim.Stretch();
         PausePanel = dim;
-        var box = HudStyle.Panel(dim, "PauseBox", UiBuild.Center, Vector2.Zero, new Vector2(560, 480), HudStyle.Card, 28);
+        var box = HudStyle.Panel(dim, "PauseBox", UiBuild.Center, Vector2.Zero, new Vector2(560, 550), HudStyle.Card, 28);
         var header = HudStyle.Panel(box, "PauseHeader", UiBuild.Top, Vector2.Zero, new Vector2(560, 96), HudStyle.Blue, 28, new Vector2(0.5f, 0));
         header.RaycastTarget = false;
         HudStyle.Icon(header, "PauseIcon", "icon.pause", new Vector2(0, 0.5f), new Vector2(28, 0), 44, pivot: new Vector2(0, 0.5f));
@@ -39,6 +39,9 @@ public sealed class PauseMenu : Component, IStart, IUpdate
         var skip = HudStyle.Button(box, "SkipMissionButton", "SKIP MISSION", UiBuild.Top, new Vector2(0, 306), new Vector2(320, 58), SkipMission, null, "icon.close", HudStyle.Red, 22, new Vector2(0.5f, 0));
         var restart = HudStyle.Button(box, "RestartButton", "RESTART", UiBuild.Top, new Vector2(0, 306), new Vector2(320, 58), Restart, null, "icon.retry", HudStyle.Blue, 22, new Vector2(0.5f, 0));
         HudStyle.Button(box, "HomeButton", "HOME", UiBuild.Top, new Vector2(0, 378), new Vector2(320, 58), Home, null, "icon.home", HudStyle.Grey, 22, new Vector2(0.5f, 0));
+        HudStyle.Button(box, "PauseSettingsButton", "SETTINGS", UiBuild.Top, new Vector2(0, 450), new Vector2(320, 58), OpenSettings, null, "icon.reset", HudStyle.Blue, 22, new Vector2(0.5f, 0));
+        (SettingsPage, Settings) = SettingsPanel.Build(Engine, canvas.Root, dim, inCity: true);
+        _subPages = [SettingsPage, canvas.Root.Find("ControlsPanel")!, canvas.Root.Find("DisplayPanel")!];
         Objective = GameObject.AddComponent<PauseObjective>();
         Objective.skipButton = skip;
         Objective.RestartButton = restart;
@@ -52,11 +55,56 @@ public sealed class PauseMenu : Component, IStart, IUpdate
         }
     }
 
+    /// <summary>The city's settings page (sound, music, quality, controls), opened from the pause panel.</summary>
+    public UiElement? SettingsPage;
+    public SettingManager? Settings;
+    private UiElement[] _subPages = [];
+
     public bool IsOpen => PausePanel?.ActiveSelf == true;
+
+    public bool SettingsOpen => _subPages.Any(p => p.ActiveSelf);
 
     public void Update()
     {
-        if (Engine.Input.WasPressed(InputActions.Pause)) Toggle();
+        if (Engine.Input.WasPressed(InputActions.Pause))
+        {
+            if (SettingsOpen) CloseSettings();
+            else Toggle();
+        }
+        // While paused the panels are worked with arrows and Enter as well as the mouse.
+        bool open = IsOpen || SettingsOpen;
+        if (open)
+        {
+            Engine.Ui.NavigationEnabled = true;
+            var scope = _subPages.FirstOrDefault(p => p.ActiveSelf) ?? PausePanel;
+            if (Engine.Ui.FocusScope != scope)
+            {
+                Engine.Ui.FocusScope = scope;
+                Engine.Ui.SetFocus(null);
+            }
+        }
+        else if (_navigating)
+        {
+            Engine.Ui.NavigationEnabled = false;
+            Engine.Ui.FocusScope = null;
+            Engine.Ui.SetFocus(null);
+        }
+        _navigating = open;
+    }
+
+    private bool _navigating;
+
+    /// <summary>The pause panel gives way to the settings page; the game stays paused.</summary>
+    public void OpenSettings()
+    {
+        PausePanel?.SetActive(false);
+        SettingsPage?.SetActive(true);
+    }
+
+    public void CloseSettings()
+    {
+        foreach (var page in _subPages) page.SetActive(false);
+        PausePanel?.SetActive(true);
     }
 
     public void Pause()

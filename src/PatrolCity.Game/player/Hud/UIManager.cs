@@ -26,6 +26,9 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     public const int WinExperiencePoints = 150;
 
     public UiImage? flashScene;
+
+    /// <summary>The fading white flash that runs an action at full white.</summary>
+    public DoFlash? doFlash;
     public UiImage? filler;
     public UiElement? _loadingPanel;
     public UiElement? fuelRefilScene;
@@ -202,12 +205,14 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     public void sirenOn()
     {
         GameManager.Instance?.policeLights?.sirenOn();
+        GameManager.Instance?.audioManager?.Siren(true);
         sirenCanvas?.SetActive(true);
     }
 
     public void sirenOFF()
     {
         GameManager.Instance?.policeLights?.sirenOff();
+        GameManager.Instance?.audioManager?.stopSiren();
         sirenCanvas?.SetActive(false);
     }
 
@@ -241,7 +246,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     public void OpenBigMap()
     {
         MobilePanel?.SetActive(false);
-        ExperienceManager.instance?.RankPanel?.SetActive(false);
+        ExperienceManager.Instance?.RankPanel?.SetActive(false);
         IsFullMap(true);
     }
 
@@ -262,7 +267,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
         SpeedBar?.SetActive(bar);
         if (SpeedText is null || speed == _shownSpeed) return;
         _shownSpeed = speed;
-        SpeedText.Text = NumberText.Get(speed, " Km/h");
+        SpeedText.Text = NumberText.Get(speed, " KM/H");
     }
 
     public void ManageDistanceBar(bool bar, int distance)

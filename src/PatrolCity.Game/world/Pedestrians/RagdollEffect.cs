@@ -25,10 +25,8 @@ public sealed class RagdollEffect : Component, IAwake, IOnEnable, IOnDisable, IF
     /// <summary>Speed of the hitting vehicle above which the figure goes down, m/s (about 11 km/h).</summary>
     public const float HitSpeed = 3f;
 
-    private static readonly AudioClip DeathClip = AudioClip.FromTone(new ToneClip
-    {
-        Name = "CivilianDeath", Waveform = Waveform.Saw, Notes = [523f, 392f, 262f], Duration = 0.6f, Attack = 0.01f, Release = 0.25f, Gain = 0.45f,
-    });
+    /// <summary>A body thud with a short grunt.</summary>
+    private static AudioClip DeathClip => SoundBank.Get("CivilianHit");
 
     private readonly List<(Transform Part, Transform Parent, Vector3 Position, Quaternion Rotation)> _rest = new();
     private readonly List<Rigidbody> _bodies = new();
@@ -116,7 +114,7 @@ public sealed class RagdollEffect : Component, IAwake, IOnEnable, IOnDisable, IF
             GoLimp(velocity);
             PedestrianSpawner2.instance?.CountRagdoll();
         }
-        GameManager.Instance?.audioManager?.PlayCivilianDeathSound(deathClip);
+        GameManager.Instance?.audioManager?.PlayCivilianDeathSound(deathClip, Transform.Position);
     }
 
     /// <summary>Every limb becomes a body, jointed at hips, shoulders and neck, and takes the hit's speed.</summary>

@@ -73,8 +73,12 @@ public static class VehicleCatalogue
         skidSound.Loop = true;
         skidSound.Volume = 0.5f;
         car.SkidSound = skidSound;
+        Place(engineSound);
+        Place(skidSound);
+        root.AddComponent<CrashSound>();
         root.AddComponent<PlayerVehicleInput>();
         root.AddComponent<CollisionDetector>();
+        VehicleEffects.Car(root, index, tuning, car);
     });
 
     public static List<VehicleData> BikeDatas() => [new VehicleData(0, VehicleType.Bike, BikeTemplate(), "Motorbike")];
@@ -90,8 +94,9 @@ public static class VehicleCatalogue
         var visuals = VehicleModels.BuildBike(engine, root);
         var model = root.Transform.Find("Model")!;
         var rider = VehicleModels.BuildRider(engine, root, new Vector3(0, 1.12f, 0.3f));
-        ModelMerger.Collapse(rider);
-        rider.AddComponent<DriverFigure>();
+        var limbs = DriverAnimationRig.Limbs(rider);
+        ModelMerger.Collapse(rider, limbs);
+        DriverAnimationRig.Attach(root, rider, limbs);
         ModelMerger.Collapse(model.GameObject);
         var rb = root.AddComponent<Rigidbody>();
         var bike = new BikeController { Body = rb, Model = model };
@@ -101,8 +106,10 @@ public static class VehicleCatalogue
         bike.SkidSound = Sound(root, "SkidSound", GameSounds.Skid, 0.5f);
         root.AddComponent(bike);
         bike.BrakeLightsChanged += visuals.SetBraking;
+        root.AddComponent<CrashSound>();
         root.AddComponent<PlayerVehicleInput>();
         root.AddComponent<CollisionDetector>();
+        VehicleEffects.Bike(root, bike);
     });
 
     /// <summary>The police helicopter: lift from the throttle slider, stick and keys for pitch, roll and yaw.</summary>
@@ -113,11 +120,20 @@ public static class VehicleCatalogue
         root.Layer = GameLayers.PlayerVehicle;
         var visuals = VehicleModels.BuildHelicopter(engine, root);
         ModelMerger.Collapse(root.Transform.Find("Model")!.GameObject);
-        var heli = new HelicopterController { EngineSound = Sound(root, "EngineSound", GameSounds.Engine, 0.5f) };
+        var heli = new HelicopterController { EngineSound = Sound(root, "EngineSound", GameSounds.Rotor, 0.5f) };
         root.AddComponent(heli);
         root.AddComponent<PlayerVehicleInput>().Rotors = [visuals.MainRotor, visuals.TailRotor];
         root.AddComponent<CollisionDetector>();
+        VehicleEffects.Helicopter(root);
     });
+
+    /// <summary>A vehicle's own sounds are heard from where it is: full up close, fading over the block.</summary>
+    private static void Place(AudioSource source)
+    {
+        source.Spatial = true;
+        source.MinDistance = 10f;
+        source.MaxDistance = 160f;
+    }
 
     private static AudioSource Sound(GameObject root, string name, AudioClip clip, float volume)
     {
@@ -126,6 +142,7 @@ public static class VehicleCatalogue
         source.Clip = clip;
         source.Loop = true;
         source.Volume = volume;
+        Place(source);
         return source;
     }
 

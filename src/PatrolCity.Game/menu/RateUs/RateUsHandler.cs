@@ -1,0 +1,34 @@
+using System.Globalization;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>The star row of the rating prompt: four or five stars lead on to the review page, fewer close it.</summary>
+public sealed class RateUsHandler : Component
+{
+    public UiElement? Hand;
+    public UiElement? RatePanel;
+    public GameObject? ReviewObject;
+    public UiElement[] AllStars = Array.Empty<UiElement>();
+
+    /// <summary>The star buttons: the chosen number of stars divided by 5.</summary>
+    public void FillImage(float fillAmount)
+    {
+        for (int i = 0; i < AllStars.Length; i++) AllStars[i].SetActive(i < fillAmount * 5);
+        string stars = (fillAmount * 5).ToString(CultureInfo.InvariantCulture);
+        firebasecall.Instance?.Event("RateUs_Stars_" + stars);
+        if (fillAmount >= 0.8f)
+        {
+            ReviewObject?.SetActive(true);
+            firebasecall.Instance?.Event("RateUs_Panel_Opened");
+        }
+        else
+        {
+            LetterClick();
+        }
+        RatePanel?.SetActive(false);
+        Hand?.SetActive(false);
+    }
+
+    public void LetterClick() => GameManager.Instance?.audioManager?.playCheckPoint();
+}

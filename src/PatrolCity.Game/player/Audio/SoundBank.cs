@@ -1,0 +1,62 @@
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// The game's sound resources by name, synthesised on first use and shared by every source. The
+/// sirens are looked up by resource name ("SirenSFX/PoliceSiren" and a digit 0–3).
+/// </summary>
+public static class SoundBank
+{
+    public const string SirenPrefix = "SirenSFX/PoliceSiren";
+    public const int SirenCount = 4;
+    public const int ChatterCount = 4;
+
+    private static readonly Dictionary<string, Func<float[]>> Recipes = new()
+    {
+        [SirenPrefix + "0"] = SoundSynth.SirenWail,
+        [SirenPrefix + "1"] = SoundSynth.SirenYelp,
+        [SirenPrefix + "2"] = SoundSynth.SirenHiLo,
+        [SirenPrefix + "3"] = SoundSynth.SirenPhaser,
+        ["Engine"] = SoundSynth.Engine,
+        ["Horn"] = SoundSynth.Horn,
+        ["Rotor"] = SoundSynth.Rotor,
+        ["PoliceRadio"] = () => SoundSynth.RadioChatter(101, 1.1),
+        ["RadioChatter0"] = () => SoundSynth.RadioChatter(1, 1.4),
+        ["RadioChatter1"] = () => SoundSynth.RadioChatter(2, 1.9),
+        ["RadioChatter2"] = () => SoundSynth.RadioChatter(3, 1.1),
+        ["RadioChatter3"] = () => SoundSynth.RadioChatter(4, 2.3),
+        ["MissionAvailable"] = SoundSynth.MissionAvailable,
+        ["Checkpoint"] = SoundSynth.Checkpoint,
+        ["Victory"] = SoundSynth.Victory,
+        ["CivilianHit"] = SoundSynth.CivilianHit,
+        ["CrashThump"] = SoundSynth.CrashThump,
+        ["Coin"] = SoundSynth.CoinChime,
+        ["Tap"] = SoundSynth.Tap,
+        ["TypeTick"] = SoundSynth.TypeTick,
+        ["MenuMusic"] = SoundSynth.MenuMusic,
+    };
+
+    private static readonly Dictionary<string, AudioClip> Loaded = new();
+    private static readonly object Gate = new();
+
+    public static IEnumerable<string> Names => Recipes.Keys;
+
+    /// <summary>The clip of that name, or null when the game has no such sound.</summary>
+    public static AudioClip? Load(string name)
+    {
+        lock (Gate)
+        {
+            if (Loaded.TryGetValue(name, out var clip)) return clip;
+            if (!Recipes.TryGetValue(name, out var recipe)) return null;
+            clip = new AudioClip(name, recipe(), SoundSynth.Rate);
+            Loaded[name] = clip;
+            return clip;
+        }
+    }
+
+    public static AudioClip Get(string name) => Load(name) ?? throw new KeyNotFoundException($"no sound named '{name}'");
+
+    public static AudioClip Siren(int variant) => Get(SirenPrefix + variant);
+    public static AudioClip Chatter(int variant) => Get("RadioChatter" + variant);
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using PatrolCity.Engine;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// The rank on the gameplay screen: the badge beside the pause button (click or press it for the
+/// rank panel), the rank card beside the win screen, and the one-time rating prompt after the first
+/// completed mission.
+/// </summary>
+public static class HudRankBuilder
+{
+    private static readonly Vector2 Mid = new(0.5f, 0.5f);
+    private static readonly Vector2 TopPivot = new(0.5f, 0);
+
+    public static ExperienceManager Build(GameEngine engine, UiElement root, GamePlayCoinManager coins)
+    {
+        var exp = engine.CreateObject("ExperienceManager").AddComponent<ExperienceManager>();
+        BuildBadge(root, exp, new Vector2(-156, 24));
+        BuildVictoryCard(root, exp);
+        BuildRateUs(engine, root, coins);
+        return exp;
+    }
+
+    /// <summary>A round badge with a glow ring per level, and the rank panel it opens.</summary>
+    /// <param name="alwaysShown">The menu's variant: the panel always shows and the badge is no button.</param>
+    public static UiElement BuildBadge(UiElement root, ExperienceManager exp, Vector2 at, bool alwaysShown = false)
+    {
+        var glows = new UiElement[13];
+        var holder = root.Add(new UiElement("RankBadgeHolder"));
+        holder.Place(UiBuild.TopRight, at, new Vector2(72, 72), new Vector2(1, 0));
+        for (int i = 0; i < glows.Length; i++)
+        {
+            float t = i / 12f;
+            var glow = holder.Add(new UiImage("glowImg" + i) { Sprite = "shape.disc", Color = Color.Lerp(HudStyle.LightBlue, HudStyle.Gold, t).WithAlpha(0.35f + 0.4f * t) });
+            glow.Place(Mid, Vector2.Zero, new Vector2(86, 86));
+            glow.SetActive(false);
+            glows[i] = glow;
+        }
+        UiElement badge;
+        if (alwaysShown)
+        {
+            badge = HudStyle.Panel(holder, "RankBadge", Mid, Vector2.Zero, new Vector2(72, 72), HudStyle.Navy, 36);
+            badge.RaycastTarget = false;
+            exp.hudBadgeImg = HudStyle.Icon(badge, "RankBadgeIcon", "rank.0", Mid, Vector2.Zero, 56);
+        }
+        else
+        {
+            badge = HudStyle.RoundButton(holder, "RankBadge", "rank.0", Mid, Vector2.Zero, 72, exp.ToggleRankPanel, null, HudStyle.Navy, Mid, 0.78f);
+            exp.hudBadgeImg = badge.Find<UiImage>("RankBadgeIcon");
+        }
+        if (exp.hudBadgeImg is not null) exp.hudBadgeImg.Color = HudStyle.Gold;
+        exp.glowImg = glows;
+
+        float w = alwaysShown ? 320 : 400;
+        var panel = HudStyle.Panel(root, "RankPanel", UiBuild.TopRight, at + new Vector2(0, 84), new Vector2(w, 214), HudStyle.Navy, 22, new Vector2(1, 0));
+        panel.RaycastTarget = !alwaysShown;
+        HudStyle.Text(panel, "RankPanelTitle", "YOUR RANK", UiBuild.Top, new Vector2(0, 12), new Vector2(w - 20, 30), 20, HudStyle.Muted, pivot: TopPivot);
+        exp.RankName = HudStyle.Text(panel, "RankName", "", UiBuild.Top, new Vector2(0, 44), new Vector2(w - 20, 34), alwaysShown ? 20 : 24, HudStyle.Gold, pivot: TopPivot);
+        exp.ProgressFill = HudStyle.Bar(panel, "RankProgressTrack", "RankProgress", UiBuild.Top, new Vector2(0, 92), new Vector2(w - 60, 16), HudStyle.Gold, TopPivot);
+        var next = panel.Add(new UiElement("NextRankPanel"));
+        next.Place(UiBuild.Top, new Vector2(0, 120), new Vector2(w - 20, 80), TopPivot);
+        HudStyle.Text(next, "NextRankLabel", "NEXT RANK IN", new Vector2(0, 0.5f), new Vector2(24, -14), new Vector2(220, 28), 18, HudStyle.Muted, TextAlign.Left, new Vector2(0, 0.5f));
+        exp.ExpRemainedForRemaining = HudStyle.Text(next, "ExpRemainedForRemaining", "", new Vector2(0, 0.5f), new Vector2(24, 16), new Vector2(220, 34), 28, HudStyle.Ink, TextAlign.Left, new Vector2(0, 0.5f));
+        exp.nextBadgeImg = HudStyle.Icon(next, "NextRankBadge", "rank.1", new Vector2(1, 0.5f), new Vector2(-30, 0), 66, HudStyle.LightBlue, new Vector2(1, 0.5f));
+        exp.NextRankPanel = next;
+        panel.SetActive(alwaysShown);
+        exp.RankPanel = panel;
+        return badge;
+    }
+
+    private static void BuildVictoryCard(UiElement root, ExperienceManager exp)
+    {
+        if (root.Find("winPanel") is not { } win) return;
+        var card = HudStyle.Panel(win, "RankPanelInVictoryPanel", UiBuild.Center, new Vector2(492, 24), new Vector2(280, 400), HudStyle.Card, 26);
+        card.RaycastTarget = false;
+        var header = HudStyle.Panel(card, "VictoryRankHeader", UiBuild.Top, Vector2.Zero, new Vector2(280, 64), HudStyle.Blue, 26, TopPivot);
+        header.RaycastTarget = false;
+        HudStyle.Text(header, "VictoryRankTitle", "RANK", Mid, Vector2.Zero, new Vector2(260, 40), 28);
+        exp.victoryBadgeImg = HudStyle.Icon(card, "victoryBadgeImg", "rank.0", UiBuild.Top, new Vector2(0, 80), 128, HudStyle.Gold, TopPivot);
+        exp.VictoryRankName = HudStyle.Text(card, "VictoryRankName", "", UiBuild.Top, new Vector2(0, 216), new Vector2(260, 32), 22, HudStyle.Ink, pivot: TopPivot);
+        exp.ExpGained = HudStyle.Text(card, "ExpGained", "+150", UiBuild.Top, new Vector2(0, 256), new Vector2(260, 44), 36, HudStyle.Gold, pivot: TopPivot);
+        HudStyle.Text(card, "ExpGainedLabel", "EXPERIENCE", UiBuild.Top, new Vector2(0, 300), new Vector2(260, 24), 16, HudStyle.Muted, pivot: TopPivot);
+        var title = HudStyle.Panel(card, "RankUpTitle", UiBuild.Bottom, new Vector2(0, -18), new Vector2(220, 44), HudStyle.Green, 22, new Vector2(0.5f, 1));
+        title.RaycastTarget = false;
+        HudStyle.Text(title, "RankUpText", "RANK UP!", Mid, Vector2.Zero, new Vector2(200, 36), 24);
+        title.SetActive(false);
+        exp.RankUpTitle = title;
+        card.SetActive(false);
+        exp.RankPanelInVictoryPanel = card;
+    }
+
+    /// <summary>The rating prompt: five stars, a pointing hint, and the thanks card a high rating leads to.</summary>
+    private static void BuildRateUs(GameEngine engine, UiElement root, GamePlayCoinManager coins)
+    {
+        var prompt = root.Add(new UiElement("RateUsPanel"));
+        prompt.Stretch();
+        HudStyle.Dimmer(prompt, "RateUsDim");
+        var card = HudStyle.Panel(prompt, "RateUsCard", UiBuild.Center, Vector2.Zero, new Vector2(620, 340), HudStyle.NavySolid, 28);
+        var strip = HudStyle.Panel(card, "RateUsStrip", UiBuild.Top, Vector2.Zero, new Vector2(620, 10), HudStyle.Gold, 5, TopPivot);
+        strip.RaycastTarget = false;
+        HudStyle.Text(card, "RateUsTitle", "ENJOYING PATROL CITY?", UiBuild.Top, new Vector2(0, 34), new Vector2(580, 50), 36, pivot: TopPivot);
+        HudStyle.Text(card, "RateUsMessage", "Your first call is closed. How was it, officer?", UiBuild.Top, new Vector2(0, 92), new Vector2(580, 30), 21, HudStyle.Muted, pivot: TopPivot);
+        var handler = engine.CreateObject("RateUsHandler").AddComponent<RateUsHandler>();
+        var stars = new UiElement[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float fill = (i + 1) / 5f;
+            var button = HudStyle.RoundButton(card, "RateStar" + (i + 1), "icon.star", UiBuild.Top, new Vector2((i - 2) * 96, 150), 80, () => handler.FillImage(fill), null, HudStyle.Navy, TopPivot, 0.7f);
+            if (button.Find<UiImage>("RateStar" + (i + 1) + "Icon") is { } outline) outline.Color = HudStyle.Grey;
+            var full = HudStyle.Icon(button, "RateStarFull" + (i + 1), "icon.star", Mid, Vector2.Zero, 56, HudStyle.Gold);
+            full.SetActive(false);
+            stars[i] = full;
+        }
+        var hand = HudStyle.Icon(card, "RateUsHand", "icon.arrow", UiBuild.Top, new Vector2(192, 240), 44, HudStyle.Gold, TopPivot);
+        HudStyle.Button(card, "RateUsLater", "NOT NOW", UiBuild.Bottom, new Vector2(0, -20), new Vector2(200, 50), () => prompt.SetActive(false), InputActions.Refuse, null, HudStyle.Grey, 20,
+            new Vector2(0.5f, 1)).KeyHintBelow = false;
+        prompt.SetActive(false);
+
+        var thanks = HudStyle.Panel(root, "ReviewThanks", UiBuild.Center, Vector2.Zero, new Vector2(560, 220), HudStyle.Card, 28);
+        HudStyle.Text(thanks, "ReviewThanksTitle", "THANK YOU!", UiBuild.Top, new Vector2(0, 30), new Vector2(520, 46), 34, HudStyle.Gold, pivot: TopPivot);
+        HudStyle.Text(thanks, "ReviewThanksText", "The review page opens in your browser.", UiBuild.Top, new Vector2(0, 86), new Vector2(520, 30), 21, HudStyle.Muted, pivot: TopPivot);
+        HudStyle.Button(thanks, "ReviewThanksOk", "OK", UiBuild.Bottom, new Vector2(0, -22), new Vector2(180, 52), () => thanks.SetActive(false), InputActions.Accept, null, HudStyle.Green, 22, new Vector2(0.5f, 1));
+        thanks.SetActive(false);
+
+        var review = engine.CreateObject("ReviewObject");
+        review.AddComponent<RateUsManager>();
+        review.AddComponent<ShowWhileActive>().Element = thanks;
+        review.SetActive(false);
+
+        handler.Hand = hand;
+        handler.RatePanel = prompt;
+        handler.ReviewObject = review;
+        handler.AllStars = stars;
+
+        var promoObject = engine.CreateObject("PromoAdsRemove");
+        promoObject.SetActive(false);
+        var promo = promoObject.AddComponent<PromoAdsRemove>();
+        promo.RateUsPanel = prompt;
+        coins.CountUpEnded += () =>
+        {
+            promoObject.SetActive(false);
+            promoObject.SetActive(true);
+        };
+    }
+}

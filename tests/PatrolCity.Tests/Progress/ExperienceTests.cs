@@ -1,0 +1,82 @@
+using PatrolCity.Engine;
+using PatrolCity.Game;
+using PatrolCity.Tests.Core;
+using PatrolCity.Tests.Hud;
+
+namespace PatrolCity.Tests.Progress;
+
+public class ExperienceTests
+{
+    private static GameEngine City(int level, int points) =>
+        GameTestKit.Start(CityScene.BuildIndex, seedPrefs: p =>
+        {
+            p.SetInt("ExperienceLevel", level);
+            p.SetInt("CurrentExpPoints", points);
+        });
+
+    [Theory]
+    [InlineData(0, 0, 1, 0, "+300")]          // the first win: 150 reaches 150 × 1
+    [InlineData(1, 0, 1, 150, "+150")]        // level 1 needs 300
+    [InlineData(1, 150, 2, 0, "+450")]        // the third win
+    [InlineData(12, 1800, 13, 0, "+2100")]    // into the top level (150 × 13)
+    [InlineData(13, 2000, 13, 50, "+2050")]   // at the top the points are spent and the level stays
+    public void A_win_adds_150_and_moves_up_at_most_one_level_by_the_step_rule(int level, int points, int newLevel, int newPoints, string remaining)
+    {
+        using var engine = City(level, points);
+        ExperienceManager.finishLevel!.Invoke(150);
+        Assert.Equal(newLevel, engine.Prefs.GetInt("ExperienceLevel"));
+        Assert.Equal(newPoints, engine.Prefs.GetInt("CurrentExpPoints"));
+        var exp = ExperienceManager.Instance!;
+        Assert.Equal("rank." + newLevel, exp.hudBadgeImg!.Sprite);
+        Assert.Equal("rank." + newLevel, exp.victoryBadgeImg!.Sprite);
+        Assert.Equal(remaining, exp.ExpRemainedForRemaining!.Text);
+        Assert.Equal("+150", exp.ExpGained!.Text);
+        for (int g = 0; g < exp.glowImg.Length; g++) Assert.Equal(g == newLevel - 1, exp.glowImg[g].ActiveSelf);
+        Assert.Equal(newLevel + 1 < 14, exp.NextRankPanel!.ActiveSelf);
+        Assert.Equal(newLevel != level, exp.RankUpTitle!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_won_mission_shows_the_rank_card_beside_the_win_screen_and_the_badge_opens_the_rank_panel()
+    {
+        using var engine = HudScene.OnFoot();
+        Assert.Equal(0, engine.Prefs.GetInt("ExperienceLevel", -1));     // created at the first showing
+        var missions = MainMissionManager.instance!;
+        missions.currentMissionData = MissionCatalogue.SpeedTraining;
+        missions._currentMission = GameMission.SpeedTraining;
+
+        HudScene.Hud.oncomplete(2);
+        engine.Seconds(1.5);
+        Assert.True(engine.Shows("winPanel"));
+        Assert.True(engine.Shows("RankPanelInVictoryPanel"));
+        Assert.True(engine.Shows("RankUpTitle"));
+        Assert.Equal("PATROL OFFICER", ((UiText)engine.Visible("VictoryRankName")).Text);
+        Assert.Equal(1, engine.Prefs.GetInt("ExperienceLevel"));
+
+        engine.StepUntil(() => engine.Shows("WinContinueButton"), 600);
+        engine.Visible("WinContinueButton").Click();
+        engine.Step(2);
+        Assert.False(engine.Shows("RankPanel"));
+        engine.Visible("RankBadge").Click();
+        Assert.True(engine.Shows("RankPanel"));
+        Assert.Equal("RANK 2 · PATROL OFFICER", ((UiText)engine.Visible("RankName")).Text);
+        Assert.Equal("+300", ((UiText)engine.Visible("ExpRemainedForRemaining")).Text);
+        engine.Visible("RankBadge").Click();
+        Assert.False(engine.Shows("RankPanel"));
+    }
+
+    [Fact]
+    public void The_menu_shows_the_stored_rank()
+    {
+        using var engine = GameTestKit.Start(MenuScene.BuildIndex, seedPrefs: p =>
+        {
+            p.SetInt("PrivacyPolicy", 1);
+            p.SetInt("ExperienceLevel", 4);
+            p.SetInt("CurrentExpPoints", 100);
+        });
+        engine.Step(1);
+        Assert.Equal("RANK 5 · CORPORAL", ((UiText)engine.Visible("RankName")).Text);
+        Assert.Equal("+650", ((UiText)engine.Visible("ExpRemainedForRemaining")).Text);
+        Assert.Equal("rank.4", ((UiImage)engine.Visible("RankBadgeIcon")).Sprite);
+    }
+}

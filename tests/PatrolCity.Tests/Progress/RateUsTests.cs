@@ -1,0 +1,95 @@
+using PatrolCity.Engine;
+using PatrolCity.Game;
+using PatrolCity.Kits.Analytics;
+using PatrolCity.Tests.Core;
+using PatrolCity.Tests.Hud;
+
+namespace PatrolCity.Tests.Progress;
+
+public class RateUsTests
+{
+    /// <summary>The city on foot with the analytics front up, so its events can be read back.</summary>
+    private static GameEngine City(int totalMission)
+    {
+        var engine = HudScene.OnFoot();
+        engine.Prefs.SetInt("TotalMission", totalMission);
+        var firebase = engine.CreateObject("firebasecall").AddComponent<firebasecall>();
+        var until = DateTime.UtcNow.AddSeconds(3);
+        while (!firebase.firebaseInitialized && DateTime.UtcNow < until)
+        {
+            engine.Step(1);
+            Thread.Sleep(1);
+        }
+        Assert.True(firebase.firebaseInitialized);
+        return engine;
+    }
+
+    private static void Win(GameEngine engine)
+    {
+        var missions = MainMissionManager.instance!;
+        missions.currentMissionData = MissionCatalogue.SpeedTraining;
+        missions._currentMission = GameMission.SpeedTraining;
+        HudScene.Hud.oncomplete(2);
+        engine.StepUntil(() => engine.Shows("WinContinueButton"), 600);
+    }
+
+    private static List<string> Events(GameEngine engine) =>
+        AnalyticsChannels.For(engine).Firebase.Recent.Latest().Select(r => r.Name).ToList();
+
+    private static UiElement Hud(string name) => HudScene.Hud.winPanel!.Parent!.Find(name)!;
+
+    [Fact]
+    public void The_prompt_opens_once_after_the_first_completed_mission()
+    {
+        using var engine = City(totalMission: 1);
+        Win(engine);
+        Assert.True(engine.Shows("RateUsPanel"));
+        Assert.Equal(1, engine.Prefs.GetInt("RateUsShown"));
+        engine.Visible("RateUsLater").Click();
+        engine.Visible("WinContinueButton").Click();
+
+        Win(engine);                                                    // a second win, still one kind
+        Assert.False(engine.Shows("RateUsPanel"));
+    }
+
+    [Fact]
+    public void A_player_past_one_mission_before_any_prompt_never_sees_it()
+    {
+        using var engine = City(totalMission: 2);
+        Win(engine);
+        Assert.False(engine.Shows("RateUsPanel"));
+        Assert.Equal(0, engine.Prefs.GetInt("RateUsShown", 0));
+    }
+
+    [Fact]
+    public void Three_stars_close_the_prompt_with_the_checkpoint_sound_and_ask_for_no_review()
+    {
+        using var engine = City(totalMission: 1);
+        Win(engine);
+        engine.Visible("RateStar3").Click();
+        Assert.Equal(new[] { true, true, true, false, false }, Enumerable.Range(1, 5).Select(i => Hud("RateStarFull" + i).ActiveSelf));
+        engine.Step(1);
+        Assert.False(engine.Shows("RateUsPanel"));
+        Assert.Contains(engine.Audio.Voices, v => v.Clip.Name == "Checkpoint");
+        Assert.Contains("RateUs_Stars_3", Events(engine));
+        engine.Seconds(1);
+        Assert.Empty(((HeadlessPlatform)engine.Platform).OpenedUrls);
+        Assert.False(engine.Shows("ReviewThanks"));
+    }
+
+    [Fact]
+    public void Four_stars_open_the_review_page_in_the_browser()
+    {
+        using var engine = City(totalMission: 1);
+        Win(engine);
+        engine.Visible("RateStar4").Click();
+        engine.Seconds(0.5);
+        Assert.False(engine.Shows("RateUsPanel"));
+        Assert.True(engine.Shows("ReviewThanks"));
+        Assert.Equal(new[] { GameSettings.Current.reviewUrl }, ((HeadlessPlatform)engine.Platform).OpenedUrls);
+        var events = Events(engine);
+        Assert.Contains("RateUs_Stars_4", events);
+        Assert.Contains("RateUs_Panel_Opened", events);
+        Assert.DoesNotContain(events, e => e.StartsWith("RateUs_Error"));
+    }
+}
