@@ -301,6 +301,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         }
         MainMissionManager.instance?.invokeMission();
         DrivingControls.Instance?.SetSteering(GameManager.vehicleType == VehicleType.Bike);
+        _Player?.GetComponent<CarComponents>()?.ShowAll();
     }
 
     /// <summary>The helicopter's spot: 1 m above the object it is taken from, with its rotation.</summary>

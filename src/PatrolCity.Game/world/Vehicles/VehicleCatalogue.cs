@@ -45,7 +45,14 @@ public static class VehicleCatalogue
         root.Tag = "Player";
         root.Layer = GameLayers.PlayerVehicle;
         var visuals = VehicleData.IsQuadBikeIndex(index) ? VehicleModels.BuildQuad(engine, root, index - VehicleData.FirstQuadBikeIndex) : VehicleModels.BuildCar(engine, root, index);
-        if (VehicleData.IsQuadBikeIndex(index)) VehicleModels.BuildRider(engine, root, new Vector3(0, 1.05f, 0.2f)).AddComponent<DriverFigure>();
+        var parts = root.AddComponent<CarComponents>();
+        if (VehicleData.IsQuadBikeIndex(index))
+        {
+            // The rider sits on the quad once it is started.
+            var rider = VehicleModels.BuildRider(engine, root, new Vector3(0, 1.05f, 0.2f));
+            rider.AddComponent<DriverFigure>();
+            parts.allUseless.Add(rider);
+        }
         ModelMerger.Collapse(root, visuals.SteeringPivots.Concat(visuals.Wheels).Select(w => (Transform?)w.Parent).ToArray());
         var rb = root.AddComponent<Rigidbody>();
         var box = root.AddComponent<BoxCollider>();
@@ -71,6 +78,7 @@ public static class VehicleCatalogue
         Place(skidSound);
         root.AddComponent<CrashSound>();
         root.AddComponent<ManageSteering>();
+        root.AddComponent<CarShadow>().shadowIndex = 0;
         root.AddComponent<PlayerVehicleInput>();
         root.AddComponent<CollisionDetector>();
     });
@@ -100,6 +108,7 @@ public static class VehicleCatalogue
         root.AddComponent(bike);
         bike.BrakeLightsChanged += visuals.SetBraking;
         root.AddComponent<CrashSound>();
+        root.AddComponent<CarShadow>().shadowIndex = 1;
         root.AddComponent<PlayerVehicleInput>();
         root.AddComponent<CollisionDetector>();
     });
