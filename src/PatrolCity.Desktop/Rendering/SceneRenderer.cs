@@ -22,6 +22,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>From this many visible renderers sharing mesh and material, one instanced call beats separate draws.</summary>
     private const int InstancingThreshold = 4;
 
+    /// <summary>Point lights farther than this from the eye are left out.</summary>
+    private const float LightReach = 90f;
+
     private readonly DebugLog _log;
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureLibrary _textures;
@@ -135,6 +138,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var p = l.Position;
             if (!frustum.IntersectsSphere(p, l.Range)) continue;
             float d = Vector3.DistanceSquared(p, eye);
+            // Farther off, a light's pool on the street is a few pixels: not worth its cost on every pixel.
+            if (d > LightReach * LightReach) continue;
             // Insertion by distance: keep the nearest few.
             int at;
             if (n < _lightPos.Length) at = n++;

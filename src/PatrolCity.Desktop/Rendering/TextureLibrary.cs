@@ -27,6 +27,7 @@ internal sealed class TextureLibrary : IDisposable
         Register(TextureNames.Noise, MakeNoise);
         Register(TextureNames.Arrows, MakeArrows);
         Register(TextureNames.Stripes, MakeStripes);
+        Register(TextureNames.Blob, MakeBlob);
     }
 
     /// <summary>raylib's 1×1 white texture: what untextured materials sample.</summary>
@@ -107,6 +108,22 @@ internal sealed class TextureLibrary : IDisposable
         {
             Raylib.ImageDrawLineEx(ref img, new(24 + i, 100), new(64 + i, 28), 4, Grey(255));
             Raylib.ImageDrawLineEx(ref img, new(104 - i, 100), new(64 - i, 28), 4, Grey(255));
+        }
+        return img;
+    }
+
+    private static Image MakeBlob()
+    {
+        // White, its alpha falling from the middle to the edge: the material's colour and alpha tint it.
+        var img = Raylib.GenImageColor(64, 64, new RlColor(255, 255, 255, 0));
+        for (int y = 0; y < 64; y++)
+        for (int x = 0; x < 64; x++)
+        {
+            float dx = (x - 31.5f) / 32f, dy = (y - 31.5f) / 32f;
+            // Solid to half-way out, then a smooth fall to nothing at the edge.
+            float t = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) * 2.2f, 0f, 1f);
+            float a = t * t * (3 - 2 * t);
+            Raylib.ImageDrawPixel(ref img, x, y, new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255)));
         }
         return img;
     }

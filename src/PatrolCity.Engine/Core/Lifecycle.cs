@@ -61,7 +61,7 @@ internal sealed class Lifecycle
         if (now == go.ActiveInHierarchy)
         {
             // Still recurse: a child may differ after a re-parent.
-            foreach (var child in go.Transform.Children) RefreshActivation(child.GameObject);
+            RefreshChildren(go);
             return;
         }
         go.SetActiveInHierarchy(now);
@@ -74,7 +74,13 @@ internal sealed class Lifecycle
         {
             DisableObject(go);
         }
-        foreach (var child in go.Transform.Children) RefreshActivation(child.GameObject);
+        RefreshChildren(go);
+    }
+
+    private void RefreshChildren(GameObject go)
+    {
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) RefreshActivation(children[i].GameObject);
     }
 
     public void RefreshComponent(Component c)
@@ -140,20 +146,33 @@ internal sealed class Lifecycle
 
     private void AwakeObject(GameObject go)
     {
+        if (go.Awoken && AllAwake(go)) return; // shown again: nothing new to wake
         go.Awoken = true;
         foreach (var c in go.Components.ToArray())
             if (!c.Awoken && !c.IsDestroyed) Awake(c);
     }
 
+    // Showing and hiding objects happens every frame (light bars, pooled cars): walked by index, no copy.
+    // Components added meanwhile are reached too; removals wait for the end of the frame.
+    private static bool AllAwake(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (!components[i].Awoken && !components[i].IsDestroyed) return false;
+        return true;
+    }
+
     private void EnableObject(GameObject go)
     {
-        foreach (var c in go.Components.ToArray()) RefreshComponent(c);
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++) RefreshComponent(components[i]);
     }
 
     private void DisableObject(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
-            if (c.Live) Disable(c);
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].Live) Disable(components[i]);
     }
 
     private void Awake(Component c)
@@ -165,7 +184,11 @@ internal sealed class Lifecycle
     private void Enable(Component c)
     {
         c.Live = true;
-        if (c is IOnEnable e) Invoke(c, "OnEnable", () => e.OnEnable());
+        if (c is IOnEnable e)
+        {
+            try { e.OnEnable(); }
+            catch (Exception ex) { _engine.ReportException(ex, $"OnEnable of {c}"); }
+        }
         if (!c.Live) return; // disabled itself while enabling
         if (c.Started) RegisterHooks(c);
         else if (!c.StartQueued)
@@ -180,7 +203,11 @@ internal sealed class Lifecycle
         c.Live = false;
         UnregisterHooks(c);
         _engine.Routines.StopAll(c);
-        if (c is IOnDisable d) Invoke(c, "OnDisable", () => d.OnDisable());
+        if (c is IOnDisable d)
+        {
+            try { d.OnDisable(); }
+            catch (Exception ex) { _engine.ReportException(ex, $"OnDisable of {c}"); }
+        }
     }
 
     private void RegisterHooks(Component c)

@@ -21,6 +21,9 @@ public static class TextureNames
     /// <summary>Chevrons pointing along +V, for scrolling route and guide strips.</summary>
     public const string Arrows = "arrows";
 
+    /// <summary>A soft round blob, opaque in the middle and clear at the edge (shadows under cars and people).</summary>
+    public const string Blob = "blob";
+
     /// <summary>Horizontal stripes (barriers, kerbs).</summary>
     public const string Stripes = "stripes";
 }

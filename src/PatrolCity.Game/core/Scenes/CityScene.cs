@@ -32,7 +32,6 @@ public static class CityScene
         CityBuilder.Build(engine, city);
         CityColliders.Build(engine, city);
         StreetProps.Build(engine, city);
-        engine.CreateObject("ParticlePool").AddComponent<ParticlePool>();
 
         // The camera rig: one camera, a component per mode.
         var cameraObject = engine.CreateObject("MainCamera");
@@ -46,6 +45,7 @@ public static class CityScene
         var bikeCam = cameraObject.AddComponent<BikeCamera>();
         bikeCam.Enabled = false;
         gsm.mainCam = cam;
+        CityEffects.Build(engine, gm, cameraObject);
 
         var spawner = engine.CreateObject("SpawnManager").AddComponent<SpawnManager>();
         spawner.cam = cam;
@@ -110,6 +110,7 @@ public static class CityScene
         };
         trigger.Size = size;
         trigger.Center = new Vector3(0, size.Y / 2, 0);
+        CityEffects.Shadow(go, size.X * 0.55f, size.Z * 0.75f);
         var solid = engine.CreateObject("Solid", go.Transform);
         solid.Layer = GameLayers.Props;
         var box = solid.AddComponent<BoxCollider>();
@@ -136,6 +137,7 @@ public static class CityScene
             solid.Size = new Vector3(1.9f, 1.3f, 4.6f);
             solid.Center = new Vector3(0, 0.75f, 0);
             car.Layer = GameLayers.Props;
+            CityEffects.Shadow(car, 2.5f, 5.4f);
         }
         return group;
     }
@@ -145,6 +147,7 @@ public static class CityScene
         var officer = engine.CreateObject("PoliceMan");
         officer.Tag = "PoliceMan";
         officer.Transform.SetPositionAndRotation(CityPlaces.OfficerStart.Position + new Vector3(0, CityLayout.KerbHeight + 0.05f, 0), CityPlaces.OfficerStart.Rotation);
+        CityEffects.Shadow(officer, 0.9f, 0.9f);
         var body = officer.AddComponent<ThirdPersonCharacter>();
         body.FollowCamera = camera;
         body.ControlEnabled = false;

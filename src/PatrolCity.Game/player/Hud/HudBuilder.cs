@@ -137,6 +137,11 @@ public static class HudBuilder
         flash.Stretch();
         flash.SetActive(false);
         hud.flashScene = flash;
+        var fadeFlash = root.Add(new UiImage("FlashOverlay") { Color = Color.White.WithAlpha(0f), RaycastTarget = true });
+        fadeFlash.Stretch();
+        fadeFlash.SetActive(false);
+        hud.doFlash = engine.CreateObject("DoFlash").AddComponent<DoFlash>();
+        hud.doFlash.image = fadeFlash;
 
         hud.skipButton = HudStyle.Button(root, "skipButton", "SKIP INTRO", UiBuild.BottomRight, new Vector2(-30, -30), new Vector2(210, 60), null, InputActions.Accept, "icon.play", HudStyle.Grey, 22,
             pivot: new Vector2(1, 1));

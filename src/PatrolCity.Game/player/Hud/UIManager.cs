@@ -26,6 +26,9 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     public const int WinExperiencePoints = 150;
 
     public UiImage? flashScene;
+
+    /// <summary>The fading white flash that runs an action at full white.</summary>
+    public DoFlash? doFlash;
     public UiImage? filler;
     public UiElement? _loadingPanel;
     public UiElement? fuelRefilScene;

@@ -40,15 +40,16 @@ public sealed class ParticlePool : Component, IAwake, ILateUpdate, IOnDestroy
     public static ParticleStyle[] Styles()
     {
         var cube = MeshFactory.Box(1, 1, 1);
-        var puff = MeshFactory.Sphere(0.5f, 4, 6);
+        var puff = MeshFactory.Sphere(0.5f, 5, 8);
         var coin = MeshFactory.Cylinder(0.5f, 0.15f, 10);
+        var drop = MeshFactory.Sphere(0.5f, 3, 5);
         return
         [
-            new(cube, new Material(Color.Hex("#FFC040")) { Name = "sparks", Unlit = true, EmissiveColor = Color.Hex("#FF9020") }, 160, 0.45f, 0.09f, 0.03f, 1f, 0.5f),
-            new(puff, new Material(Color.Hex("#5A5A5E90")) { Name = "smoke" }, 160, 1.6f, 0.5f, 2.2f, -0.05f, 1.2f),
-            new(puff, new Material(Color.Hex("#A8DAF5C0")) { Name = "water", EmissiveColor = Color.Hex("#203040") }, 640, 1.1f, 0.16f, 0.4f, 1f, 0.3f),
+            new(cube, new Material(Color.Hex("#FFD060")) { Name = "sparks", Unlit = true, EmissiveColor = Color.Hex("#FF9020") }, 160, 0.4f, 0.06f, 0.02f, 1f, 0.5f),
+            new(puff, new Material(Color.Hex("#5A5A5E70")) { Name = "smoke" }, 160, 1.4f, 0.4f, 1.5f, -0.05f, 1.2f),
+            new(drop, new Material(Color.Hex("#B4E0F8B0")) { Name = "water", EmissiveColor = Color.Hex("#203040") }, 900, 1.1f, 0.11f, 0.34f, 1f, 0.3f),
             new(coin, new Material(Color.Hex("#FFD23A")) { Name = "coin-burst", EmissiveColor = Color.Hex("#806010") }, 96, 0.9f, 0.35f, 0.12f, 1f, 0.4f),
-            new(puff, new Material(Color.Hex("#D8D8D8A0")) { Name = "tyre-smoke" }, 220, 1.3f, 0.35f, 1.9f, -0.08f, 1.5f),
+            new(puff, new Material(Color.Hex("#E0E0E050")) { Name = "tyre-smoke" }, 220, 1.1f, 0.2f, 1.0f, -0.08f, 1.5f),
         ];
     }
 

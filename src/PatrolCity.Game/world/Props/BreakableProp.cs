@@ -69,8 +69,8 @@ public abstract class BreakableProp : Component, ITriggerEnter
         AfterBody();
         ScheduleRemoval(PropLife);
         if (StreetPropSet.Instance is { } set) set.propsBroken++;
-        ParticlePool.Instance?.Emit(ParticleKind.Sparks, Transform.Position + new Vector3(0, 0.6f, 0), direction * 2f, 14, 3f);
-        ParticlePool.Instance?.Emit(ParticleKind.Smoke, Transform.Position + new Vector3(0, 0.4f, 0), Vector3.UnitY, 6, 0.8f);
+        ParticlePool.Instance?.Emit(ParticleKind.Sparks, Transform.Position + new Vector3(0, 0.6f, 0), direction * 3f + Vector3.UnitY * 2f, 12, 4f);
+        ParticlePool.Instance?.Emit(ParticleKind.Smoke, Transform.Position + new Vector3(0, 0.3f, 0), Vector3.UnitY * 0.8f, 3, 0.6f);
     }
 
     protected virtual void BeforeBody() { }

@@ -192,8 +192,8 @@ public static class StreetProps
         spread.Velocity = new Vector3(0, 2.5f, 0);
         spread.Spread = 3.2f;
         var nozzle = engine.CreateObject("Nozzle", root.Transform).AddComponent<ParticleEmitter>();
-        nozzle.RatePerSecond = 70;
+        nozzle.RatePerSecond = 110;
         nozzle.Velocity = new Vector3(0, 9f, 0);
-        nozzle.Spread = 1.1f;
+        nozzle.Spread = 0.9f;
     });
 }

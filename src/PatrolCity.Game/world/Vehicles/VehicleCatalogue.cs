@@ -81,6 +81,7 @@ public static class VehicleCatalogue
         root.AddComponent<CarShadow>().shadowIndex = 0;
         root.AddComponent<PlayerVehicleInput>();
         root.AddComponent<CollisionDetector>();
+        VehicleEffects.Car(root, index, tuning, car);
     });
 
     public static List<VehicleData> BikeDatas() => [new VehicleData(0, VehicleType.Bike, BikeTemplate(), "Motorbike")];
@@ -96,8 +97,9 @@ public static class VehicleCatalogue
         var visuals = VehicleModels.BuildBike(engine, root);
         var model = root.Transform.Find("Model")!;
         var rider = VehicleModels.BuildRider(engine, root, new Vector3(0, 1.12f, 0.3f));
-        ModelMerger.Collapse(rider);
-        rider.AddComponent<DriverFigure>();
+        var limbs = DriverAnimationRig.Limbs(rider);
+        ModelMerger.Collapse(rider, limbs);
+        DriverAnimationRig.Attach(root, rider, limbs);
         ModelMerger.Collapse(model.GameObject);
         var rb = root.AddComponent<Rigidbody>();
         var bike = new BikeController { Body = rb, Model = model };
@@ -111,6 +113,7 @@ public static class VehicleCatalogue
         root.AddComponent<CarShadow>().shadowIndex = 1;
         root.AddComponent<PlayerVehicleInput>();
         root.AddComponent<CollisionDetector>();
+        VehicleEffects.Bike(root, bike);
     });
 
     /// <summary>The police helicopter: lift from the throttle slider, stick and keys for pitch, roll and yaw.</summary>
@@ -125,6 +128,7 @@ public static class VehicleCatalogue
         root.AddComponent(heli);
         root.AddComponent<PlayerVehicleInput>().Rotors = [visuals.MainRotor, visuals.TailRotor];
         root.AddComponent<CollisionDetector>();
+        VehicleEffects.Helicopter(root);
     });
 
     /// <summary>A vehicle's own sounds are heard from where it is: full up close, fading over the block.</summary>

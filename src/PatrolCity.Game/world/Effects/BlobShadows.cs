@@ -1,0 +1,66 @@
+using System.Numerics;
+using PatrolCity.Engine;
+using PatrolCity.Kits;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// Draws every <see cref="BlobShadow"/> of the scene as one instanced batch of soft dark blobs on the
+/// ground under its caster, shrinking as the caster rises. Casters far from the camera get none.
+/// </summary>
+public sealed class BlobShadows : Component, IAwake, ILateUpdate, IOnDestroy
+{
+    public static BlobShadows? Instance;
+
+    private static readonly List<BlobShadow> Casters = new();
+
+    public float DrawDistance = 120f;
+    private InstancedGroup? _group;
+
+    public static readonly Material ShadowMaterial = new(new Color(0, 0, 0, 0.5f)) { Name = "blob-shadow", TextureName = TextureNames.Blob, Unlit = true };
+
+    public int Drawn => _group?.Count ?? 0;
+
+    internal static void Register(BlobShadow s)
+    {
+        if (!Casters.Contains(s)) Casters.Add(s);
+    }
+
+    internal static void Unregister(BlobShadow s) => Casters.Remove(s);
+
+    public void Awake()
+    {
+        Instance = this;
+        var holder = Engine.CreateObject("BlobShadowBatch", Transform);
+        holder.Layer = GameLayers.Props;
+        _group = holder.AddComponent<InstancedGroup>().Set(EffectMeshes.Blob, ShadowMaterial);
+        _group.CastShadow = false;
+    }
+
+    public void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void LateUpdate()
+    {
+        if (_group is null) return;
+        _group.Clear();
+        var camera = Engine.Render.MainCamera;
+        var eye = camera?.Position ?? Vector3.Zero;
+        float farSq = DrawDistance * DrawDistance;
+        for (int i = 0; i < Casters.Count; i++)
+        {
+            var s = Casters[i];
+            if (s.Engine != Engine) continue;
+            var t = s.Transform;
+            var p = t.Position;
+            if (camera is not null && Vector3.DistanceSquared(p, eye) > farSq) continue;
+            if (!Engine.Physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, out var hit, 8f, 1 << GameLayers.Default)) continue;
+            float shrink = 1f - MathUtil.Clamp01((hit.Distance - 1f) / 7f) * 0.6f;
+            var yaw = MathUtil.FromEulerDegrees(new Vector3(0, CameraMove.Yaw(t), 0));
+            _group.Add(Matrix4x4.CreateScale(s.Width * shrink, 1, s.Length * shrink) * Matrix4x4.CreateFromQuaternion(yaw)
+                       * Matrix4x4.CreateTranslation(hit.Point + new Vector3(0, 0.04f, 0)));
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using PatrolCity.Engine;
+using PatrolCity.Kits;
+
+namespace PatrolCity.Game;
+
+/// <summary>The city's effect systems: particles, blob shadows, the player's shadow planes, draw distances by layer, the moving harbour water.</summary>
+public static class CityEffects
+{
+    public static void Build(GameEngine engine, GameManager gm, GameObject camera)
+    {
+        engine.CreateObject("ParticlePool").AddComponent<ParticlePool>();
+        engine.CreateObject("BlobShadows").AddComponent<BlobShadows>();
+        gm.Shadows = VehicleEffects.ShadowPlanes(engine, VehicleData.GarageCarCount + 2, i => VehicleCatalogue.CarTuningFor(i).BodySize);
+        var culling = camera.AddComponent<LayerCulling>();
+        culling.CullingLayerDatas.Add(new CullingLayerData("Props", GameLayers.Props, 240f));
+        if (FindWater(engine) is { } water)
+            water.AddComponent<AnimationOffset>().rateY = 0.02f;
+    }
+
+    /// <summary>A round shadow of <paramref name="width"/> × <paramref name="length"/> metres under <paramref name="go"/>.</summary>
+    public static void Shadow(GameObject go, float width, float length)
+    {
+        var s = go.AddComponent<BlobShadow>();
+        s.Width = width;
+        s.Length = length;
+    }
+
+    private static GameObject? FindWater(GameEngine engine)
+    {
+        foreach (var r in engine.FindObjectsOfType<MeshRenderer>())
+            if (r.GameObject.CompareTag(StaticVariables.WaterTag)) return r.GameObject;
+        return null;
+    }
+}

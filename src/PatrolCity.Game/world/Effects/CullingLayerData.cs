@@ -1,0 +1,4 @@
+namespace PatrolCity.Game;
+
+/// <summary>One layer's draw distance for <see cref="LayerCulling"/>; 0 keeps the camera's far plane.</summary>
+public sealed record CullingLayerData(string layerName, int layerIndex, float cullDistance);
