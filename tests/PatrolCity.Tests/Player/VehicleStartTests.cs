@@ -54,25 +54,4 @@ public class VehicleStartTests
         engine.Step(1);
         Assert.True(pool.Alive(ParticleKind.Coins) >= 40);
     }
-
-    [Fact]
-    public void A_soft_shadow_lies_on_the_road_under_the_car_and_goes_with_the_helicopter()
-    {
-        var (engine, car) = HudScene.InCar();
-        using var _e = engine;
-        engine.Step(5);
-        var plane = car.GetComponent<CarShadow>()!.Plane!;
-        Assert.True(plane.ActiveInHierarchy);
-        var under = plane.Transform.Position - car.Transform.Position;
-        Assert.True(MathF.Abs(under.X) < 0.2f && MathF.Abs(under.Z) < 0.2f, $"offset {under}");
-        Assert.InRange(plane.Transform.Position.Y, -0.1f, 0.6f);           // on the road surface
-        Assert.InRange(plane.GetComponent<MeshRenderer>()!.Material.Color.A, 0.55f, 0.6f);
-        Assert.False(GameManager.Instance!.Shadows[1].ActiveSelf);          // the motorbike's plane is put away
-
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneHeli").Click();
-        engine.StepUntil(() => SpawnManager.instance!.helicopterController is not null, 300);
-        engine.Step(2);
-        Assert.All(GameManager.Instance.Shadows, s => Assert.False(s.ActiveSelf));
-    }
 }

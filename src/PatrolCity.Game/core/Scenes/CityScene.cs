@@ -25,7 +25,6 @@ public static class CityScene
         gm.EnvTerrain = terrain;
         gm.audioManager = engine.CreateObject("AudioManager").AddComponent<AudioManagerGameplay>();
         engine.CreateObject("PoliceRadio").AddComponent<PoliceRadioChatter>();
-        gm.Shadows = BlobShadows.Build(engine);
         var gsm = engine.CreateObject("GameStateManager").AddComponent<GameStateManager>();
 
         var city = new CityLayout(CitySeed);

@@ -78,7 +78,6 @@ public static class VehicleCatalogue
         Place(skidSound);
         root.AddComponent<CrashSound>();
         root.AddComponent<ManageSteering>();
-        root.AddComponent<CarShadow>().shadowIndex = 0;
         root.AddComponent<PlayerVehicleInput>();
         root.AddComponent<CollisionDetector>();
         VehicleEffects.Car(root, index, tuning, car);
@@ -110,7 +109,6 @@ public static class VehicleCatalogue
         root.AddComponent(bike);
         bike.BrakeLightsChanged += visuals.SetBraking;
         root.AddComponent<CrashSound>();
-        root.AddComponent<CarShadow>().shadowIndex = 1;
         root.AddComponent<PlayerVehicleInput>();
         root.AddComponent<CollisionDetector>();
         VehicleEffects.Bike(root, bike);
