@@ -45,13 +45,12 @@ public static class VehicleCatalogue
         root.Tag = "Player";
         root.Layer = GameLayers.PlayerVehicle;
         var visuals = VehicleData.IsQuadBikeIndex(index) ? VehicleModels.BuildQuad(engine, root, index - VehicleData.FirstQuadBikeIndex) : VehicleModels.BuildCar(engine, root, index);
-        var parts = root.AddComponent<CarComponents>();
+        var extras = root.AddComponent<CarComponents>();
         if (VehicleData.IsQuadBikeIndex(index))
         {
-            // The rider sits on the quad once it is started.
             var rider = VehicleModels.BuildRider(engine, root, new Vector3(0, 1.05f, 0.2f));
             rider.AddComponent<DriverFigure>();
-            parts.allUseless.Add(rider);
+            extras.allUseless.Add(rider);
         }
         ModelMerger.Collapse(root, visuals.SteeringPivots.Concat(visuals.Wheels).Select(w => (Transform?)w.Parent).ToArray());
         var rb = root.AddComponent<Rigidbody>();
