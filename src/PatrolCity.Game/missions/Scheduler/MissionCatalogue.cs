@@ -202,9 +202,10 @@ public static class MissionCatalogue
         MissionDetails = "Set up by the road and fine every car doing 100 or more.",
         BonusReward = 650,
         TimeBonus = 200,
-        TotalTime = 120,
+        TotalTime = (int)MissionManager7.Seconds,
         titleImg = "icon.speed",
         missionIcon = "icon.clock",
+        missionObjToInstantiate = MissionManager7.Template,
         Zones = [At(0, 585)],
     };
 
