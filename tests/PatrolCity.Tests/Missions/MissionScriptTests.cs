@@ -53,6 +53,7 @@ public class MissionRunScriptTests
     [InlineData("car-chase", "MissionCarChase")]
     [InlineData("car-chase-taxi", "MissionCarChase")]
     [InlineData("car-chase-police-hit", "MissionCarChase")]
+    [InlineData("speed-trap", null)]
     public void Each_mission_script_plays_its_mission_to_a_win(string id, string? firstWinKey)
     {
         using var dir = new TempDir();
