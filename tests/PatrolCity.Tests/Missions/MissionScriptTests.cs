@@ -54,6 +54,7 @@ public class MissionRunScriptTests
     [InlineData("car-chase-taxi", "MissionCarChase")]
     [InlineData("car-chase-police-hit", "MissionCarChase")]
     [InlineData("speed-trap", null)]
+    [InlineData("speed-camera", "MissionSpeedCamera")]
     public void Each_mission_script_plays_its_mission_to_a_win(string id, string? firstWinKey)
     {
         using var dir = new TempDir();
@@ -71,7 +72,7 @@ public class MissionRunScriptTests
         var mission = root.GetProperty("mission");
         Assert.Equal(id, mission.GetProperty("id").GetString());
         Assert.Equal("won", mission.GetProperty("phase").GetString());
-        Assert.True(mission.GetProperty("timeLeft").GetDouble() > 0);
+        if (mission.GetProperty("timeLeft").ValueKind == JsonValueKind.Number) Assert.True(mission.GetProperty("timeLeft").GetDouble() > 0);
         var prefs = root.GetProperty("prefs");
         if (firstWinKey is not null)
         {

@@ -191,6 +191,7 @@ public static class MissionCatalogue
         TotalTime = 120,
         titleImg = "icon.speed",
         missionIcon = "icon.speed",
+        missionObjToInstantiate = MissionSpeedCamera.Template,
         Zones = [At(585, -130)],
     };
 
