@@ -55,6 +55,7 @@ public class MissionRunScriptTests
     [InlineData("car-chase-police-hit", "MissionCarChase")]
     [InlineData("president-escort", "MissionPresidentExcort")]
     [InlineData("bank-van", "MissionBankExcort")]
+    [InlineData("animal-hunt", null)]
     [InlineData("speed-trap", null)]
     [InlineData("speed-camera", "MissionSpeedCamera")]
     public void Each_mission_script_plays_its_mission_to_a_win(string id, string? firstWinKey)
