@@ -14,12 +14,8 @@ public class RateUsTests
         var engine = HudScene.OnFoot();
         engine.Prefs.SetInt("TotalMission", totalMission);
         var firebase = engine.CreateObject("firebasecall").AddComponent<firebasecall>();
-        var until = DateTime.UtcNow.AddSeconds(3);
-        while (!firebase.firebaseInitialized && DateTime.UtcNow < until)
-        {
-            engine.Step(1);
-            Thread.Sleep(1);
-        }
+        // The scene's hand-offs are deterministic: the services answer after their latency in frames.
+        for (int i = 0; i < 600 && !firebase.firebaseInitialized; i++) engine.Step(1);
         Assert.True(firebase.firebaseInitialized);
         return engine;
     }
