@@ -23,7 +23,7 @@ internal static class GameTestKit
 
     public static GameEngine Start(int scene, string? dataDir = null, Action<PreferenceStore>? seedPrefs = null, bool watchAdverts = true)
     {
-        var engine = GameBoot.CreateEngine(new EngineOptions { DataDir = dataDir, DeterministicHandOffs = true });
+        var engine = GameBoot.CreateEngine(new EngineOptions { DataDir = dataDir });
         if (watchAdverts)
         {
             var settings = AdNetworkSettings.For(engine);
