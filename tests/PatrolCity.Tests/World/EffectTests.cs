@@ -3,7 +3,6 @@ using PatrolCity.Engine;
 using PatrolCity.Game;
 using PatrolCity.Kits;
 using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Engine;
 using PatrolCity.Tests.Hud;
 
 namespace PatrolCity.Tests.World;
@@ -289,7 +288,9 @@ public class EffectTests
         probe.SpeedKmh = 80;
         car.GetComponent<TyreSmoke>()!.Skid = () => 0.9f;
         engine.Seconds(3);
-        long allocated = SteadyAllocation.Measure(() => engine.Step(60));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        engine.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(trail.Spawned > 20);
         Assert.True(ParticlePool.Instance!.Alive(ParticleKind.Water) > 20);
         Assert.True(car.GetComponent<PoliceLights>()!.IsFlashing);
