@@ -66,6 +66,7 @@ public static class CityPedestrians
             trigger.Size = new Vector3(0.7f, 1.8f, 0.7f);
             trigger.Center = new Vector3(0, 0.9f, 0);
             go.AddComponent(new RagdollEffect { Figure = figure });
+            CityEffects.Shadow(go, 0.8f, 0.8f, onGround: true);
             go.SetActive(false);
         });
         return go!;
