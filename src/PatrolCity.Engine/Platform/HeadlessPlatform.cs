@@ -21,10 +21,14 @@ public class HeadlessPlatform : IPlatformServices
         _log.Log($"Open address: {url}");
     }
 
+    /// <summary>Raised with every toast; the game draws it on screen.</summary>
+    public event Action<string>? Toasted;
+
     public virtual void ShowToast(string message)
     {
         LastToast = message;
         _log.Log($"Toast: {message}");
+        Toasted?.Invoke(message);
     }
 
     public long SystemMemoryMb { get; set; } = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);

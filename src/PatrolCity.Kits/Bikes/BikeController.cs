@@ -26,9 +26,8 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
     private readonly List<Vector3> _leanRestPosition = new();
     private readonly List<Quaternion> _leanRestRotation = new();
     private int _childCountSeen = -1;
+    private readonly RecoveryWatch _recovery = new();
     private float _steer;
-    private float _stuckTime;
-    private float _overturnedTime;
     private bool _brakeLightsOn;
 
     public BikeTuning Tuning = new();
@@ -107,8 +106,8 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         Limits.Base = Tuning.Limits;
         Body.Mass = Tuning.Mass;
         Body.CenterOfMass = Tuning.CenterOfMass;
-        Body.AngularDrag = 0.8f;
-        Body.Drag = 0f;
+        Body.AngularDrag = Tuning.AngularDrag;
+        Body.Drag = Tuning.LinearDrag;
         if (GameObject.GetComponentInChildren<Collider>() is null)
         {
             var box = GameObject.AddComponent<BoxCollider>();
@@ -166,10 +165,11 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
     {
         float dt = Engine.Time.DeltaTime;
         UpdateVisuals(dt);
-        UpdateSound();
+        VehicleDrivetrain.PlaySounds(Tuning.Note, EngineSound, SkidSound, Rpm, MinRpm, MaxRpm, canControl ? Input.Throttle : 0f, SkidAmount);
         CheckRespawn(dt);
     }
 
+    /// <summary>One physics step: steering, suspension, tyres, drag, the balance that holds the body upright, then the gears.</summary>
     public void FixedUpdate()
     {
         Limits.Recompute();
@@ -185,27 +185,43 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         float speed = velocity.Length();
         SpeedKmh = speed * 3.6f;
 
-        var input = canControl ? Input : new DrivingInput { Brake = ForwardSpeed > 0.5f ? 0.7f : 0f };
+        var input = canControl ? Input : new DrivingInput { Brake = ForwardSpeed > Tuning.UncontrolledBrakeAbove ? Tuning.UncontrolledBrake : 0f };
         float maxSpeed = MaxSpeedKmh / 3.6f;
-        float wheelbase = MathF.Max(0.5f, Tuning.Wheelbase);
+        Steer(input, dt);
 
-        // Steering narrows with speed: a full turn asks for the cornering grip, never more.
-        float v2 = ForwardSpeed * ForwardSpeed;
-        float lockDegrees = MathF.Min(Tuning.MaxSteerDegrees, MathF.Atan(wheelbase * Tuning.MaxCorneringAccel / MathF.Max(v2, 1e-3f)) * MathUtil.Rad2Deg);
-        float steerTarget = Math.Clamp(input.Steer, -1f, 1f) * lockDegrees;
-        _steer = MathUtil.MoveTowards(_steer, steerTarget, 120f * dt);
-
-        // Suspension: each wheel looks straight down for the ground and springs the point under its
-        // tyre at rest. The support acts in the bike's middle plane, so it pitches the bike but never
-        // rolls it.
-        int grounded = 0;
-        float staticCompression = Tuning.Mass * Gravity / 2f / Tuning.SpringRate;
-        float travel = Tuning.SuspensionTravel;
-        var com = rb.WorldCenterOfMass;
-        var flatRight = Vector3.Normalize(new Vector3(right.X, 0, right.Z) + new Vector3(1e-6f, 0, 0));
         Span<Vector3> contacts = stackalloc Vector3[2];
         Span<Vector3> normals = stackalloc Vector3[2];
         Span<float> loads = stackalloc float[2];
+        var com = rb.WorldCenterOfMass;
+        GroundedWheels = Suspension(rb, t, right, com, contacts, normals, loads, dt);
+        SkidAmount = Tyres(rb, input, forward, com, contacts, normals, loads, maxSpeed, dt);
+        BodyForces(rb, velocity, speed, maxSpeed);
+        Balance(rb, up, forward, right, dt);
+        UpdateDrivetrain(maxSpeed);
+    }
+
+    /// <summary>Steering narrows with speed: a full turn asks for the cornering grip, never more.</summary>
+    private void Steer(DrivingInput input, float dt)
+    {
+        float wheelbase = MathF.Max(0.5f, Tuning.Wheelbase);
+        float v2 = ForwardSpeed * ForwardSpeed;
+        float lockDegrees = MathF.Min(Tuning.MaxSteerDegrees, MathF.Atan(wheelbase * Tuning.MaxCorneringAccel / MathF.Max(v2, 1e-3f)) * MathUtil.Rad2Deg);
+        float steerTarget = Math.Clamp(input.Steer, -1f, 1f) * lockDegrees;
+        _steer = MathUtil.MoveTowards(_steer, steerTarget, Tuning.SteerRate * dt);
+    }
+
+    private float StaticCompression => Tuning.Mass * Gravity / 2f / Tuning.SpringRate;
+
+    /// <summary>
+    /// Each wheel looks straight down for the ground and springs the point under its tyre at rest. The
+    /// support acts in the bike's middle plane, so it pitches the bike but never rolls it. Returns the wheels down.
+    /// </summary>
+    private int Suspension(Rigidbody rb, Transform t, Vector3 right, Vector3 com, Span<Vector3> contacts, Span<Vector3> normals, Span<float> loads, float dt)
+    {
+        int grounded = 0;
+        float staticCompression = StaticCompression;
+        float travel = Tuning.SuspensionTravel;
+        var flatRight = Vector3.Normalize(new Vector3(right.X, 0, right.Z) + new Vector3(1e-6f, 0, 0));
         for (int i = 0; i < 2; i++)
         {
             var wheel = Tuning.Wheels[i];
@@ -235,13 +251,20 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
                 loads[i] = 0f;
             }
         }
-        GroundedWheels = grounded;
+        return grounded;
+    }
 
-        // Tyres. Their pulls act level with the centre of mass, so they steer and drive the bike
-        // without rolling it; the lean is the balance's job below.
-        bool reversing = input.Brake > 0.05f && ForwardSpeed < 0.5f && input.Throttle < 0.05f;
-        Braking = input.Brake > 0.05f && !reversing || input.Handbrake;
-        bool holding = grounded > 0 && input.Throttle < 0.05f && input.Brake < 0.05f && MathF.Abs(ForwardSpeed) < 0.6f;
+    /// <summary>
+    /// Tyres. Their pulls act level with the centre of mass, so they steer and drive the bike without
+    /// rolling it; the lean is the balance's job. Returns how much the tyres skid.
+    /// </summary>
+    private float Tyres(Rigidbody rb, DrivingInput input, Vector3 forward, Vector3 com, Span<Vector3> contacts, Span<Vector3> normals,
+        Span<float> loads, float maxSpeed, float dt)
+    {
+        int grounded = GroundedWheels;
+        bool reversing = input.Brake > DrivingInput.DeadZone && ForwardSpeed < Tuning.ReverseBelowSpeed && input.Throttle < DrivingInput.DeadZone;
+        Braking = input.Brake > DrivingInput.DeadZone && !reversing || input.Handbrake;
+        bool holding = grounded > 0 && input.Throttle < DrivingInput.DeadZone && input.Brake < DrivingInput.DeadZone && MathF.Abs(ForwardSpeed) < Tuning.HoldBelowSpeed;
         float massShare = Tuning.Mass / MathF.Max(1, grounded);
         // A bike is long for its yaw inertia: a sideways push at a wheel also turns it, so the mass a
         // tyre has to stop sideways is much less than its share of the weight.
@@ -264,46 +287,46 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
 
             float arm = Vector3.Dot(contacts[i] - com, forward);
             float lateralMass = 1f / (grounded / Tuning.Mass + arm * arm / yawInertia);
-            float lateral = Math.Clamp(-vR * lateralMass / dt * 0.6f, -limit * (locked ? 0.5f : 1f), limit * (locked ? 0.5f : 1f));
+            float lateral = Math.Clamp(-vR * lateralMass / dt * Tuning.LateralStiffness, -limit * (locked ? Tuning.HandbrakeRearGrip : 1f), limit * (locked ? Tuning.HandbrakeRearGrip : 1f));
             float longitudinal;
             if (holding || locked)
             {
-                longitudinal = Math.Clamp(-vF * massShare / dt, -limit * 0.8f, limit * 0.8f);
+                longitudinal = Math.Clamp(-vF * massShare / dt, -limit * Tuning.ParkedGrip, limit * Tuning.ParkedGrip);
             }
             else if (reversing)
             {
                 float reverseMax = Tuning.ReverseSpeedKmh / 3.6f;
-                longitudinal = front ? 0f : -input.Brake * EngineForce * 0.25f * MathUtil.Clamp01(1f + ForwardSpeed / reverseMax);
+                longitudinal = front ? 0f : -input.Brake * EngineForce * Tuning.ReversePull * MathUtil.Clamp01(1f + ForwardSpeed / reverseMax);
             }
             else
             {
                 float drive = 0f;
                 if (!front)
                 {
-                    float falloff = MathF.Max(0f, 1f - MathF.Pow(MathUtil.Clamp01(ForwardSpeed / maxSpeed), 8f));
+                    float falloff = MathF.Max(0f, 1f - MathF.Pow(MathUtil.Clamp01(ForwardSpeed / maxSpeed), Tuning.TopSpeedFalloffPower));
                     drive = input.Throttle * EngineForce * falloff;
                 }
-                float brake = input.Brake * Tuning.BrakeForce * (front ? 0.6f : 0.4f) * MathF.Sign(vF);
-                float rolling = MathF.Min(MathF.Abs(vF) * massShare / dt, 0.015f * loads[i] + (input.Throttle < 0.05f ? 60f : 0f)) * MathF.Sign(vF);
+                float brake = input.Brake * Tuning.BrakeForce * (front ? Tuning.FrontBrakeShare : Tuning.RearBrakeShare) * MathF.Sign(vF);
+                float rolling = MathF.Min(MathF.Abs(vF) * massShare / dt, Tuning.RollingResistance * loads[i] + (input.Throttle < DrivingInput.DeadZone ? Tuning.CoastDrag : 0f)) * MathF.Sign(vF);
                 longitudinal = drive - brake - rolling;
             }
 
-            if (VehicleMath.ClampToGrip(ref lateral, ref longitudinal, limit) && !front && input.Throttle > 0.5f && MathF.Abs(ForwardSpeed) < 8f)
-                skid = MathF.Max(skid, 0.6f);
-            if (MathF.Abs(vR) > 2.5f || locked && MathF.Abs(vF) > 3f) skid = 1f;
+            if (VehicleMath.ClampToGrip(ref lateral, ref longitudinal, limit) && !front && input.Throttle > Tuning.WheelspinThrottle && MathF.Abs(ForwardSpeed) < Tuning.WheelspinBelowSpeed)
+                skid = MathF.Max(skid, Tuning.WheelspinSkid);
+            if (MathF.Abs(vR) > Tuning.SkidSideSpeed || locked && MathF.Abs(vF) > Tuning.SkidLockedSpeed) skid = 1f;
 
             var at = new Vector3(contacts[i].X, com.Y, contacts[i].Z);
             rb.AddForceAtPosition(wheelForward * longitudinal + wheelRight * lateral, at);
             _wheelSpin[i] = locked ? 0f : vF / Tuning.WheelRadius;
         }
-        SkidAmount = skid;
+        return skid;
+    }
 
-        // Air drag and a little downforce.
-        rb.AddForce(-velocity * speed * (EngineForce * 0.05f / (maxSpeed * maxSpeed)));
+    /// <summary>Air drag and a little downforce.</summary>
+    private void BodyForces(Rigidbody rb, Vector3 velocity, float speed, float maxSpeed)
+    {
+        rb.AddForce(-velocity * speed * (EngineForce * Tuning.AirDrag / (maxSpeed * maxSpeed)));
         rb.AddForce(-Vector3.UnitY * Tuning.Downforce * speed * speed);
-
-        Balance(rb, up, forward, right, dt);
-        UpdateDrivetrain(maxSpeed);
     }
 
     /// <summary>
@@ -328,11 +351,11 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         {
             float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
             float pitchRate = Vector3.Dot(rb.AngularVelocity, right);
-            rb.AddTorque(right * (-8f * pitch - 3f * pitchRate), ForceMode.Acceleration);
+            rb.AddTorque(right * (-Tuning.AirPitchStiffness * pitch - Tuning.AirPitchDamping * pitchRate), ForceMode.Acceleration);
         }
 
         bool touching = false;
-        float supportRate = Tuning.Mass * Gravity * 6f / MathF.Max(0.02f, Tuning.OutriggerReach);
+        float supportRate = Tuning.Mass * Gravity * Tuning.OutriggerStiffness / MathF.Max(0.02f, Tuning.OutriggerReach);
         for (int i = 0; i < Tuning.Outriggers.Length && i < 2; i++)
         {
             var point = Transform.TransformPoint(Tuning.Outriggers[i]);
@@ -340,7 +363,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
             if (Engine.Physics.Raycast(point, -Vector3.UnitY, out var hit, Tuning.OutriggerReach, GameLayers.Ground))
             {
                 float compression = Tuning.OutriggerReach - hit.Distance;
-                float push = MathF.Max(0f, supportRate * compression + Tuning.Mass * 40f * (compression - prev) / dt);
+                float push = MathF.Max(0f, supportRate * compression + Tuning.Mass * Tuning.OutriggerDamping * (compression - prev) / dt);
                 rb.AddForceAtPosition(Vector3.UnitY * push, point);
                 _outriggerCompression[i] = compression;
                 touching = true;
@@ -356,14 +379,9 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
     private void UpdateDrivetrain(float maxSpeed)
     {
         (Gear, float inGear) = VehicleMath.GearFor(ForwardSpeed, maxSpeed, Tuning.Gears);
-        float load = Input.Throttle > 0.05f && canControl ? 1f : 0.6f;
-        Rpm = MinRpm + (MaxRpm - MinRpm) * MathUtil.Clamp01(0.12f + inGear * 0.88f) * load;
-        bool brakeLights = Braking && canControl;
-        if (brakeLights != _brakeLightsOn)
-        {
-            _brakeLightsOn = brakeLights;
-            BrakeLightsChanged?.Invoke(brakeLights);
-        }
+        float load = Input.Throttle > DrivingInput.DeadZone && canControl ? 1f : Tuning.IdleLoad;
+        Rpm = VehicleDrivetrain.Rpm(MinRpm, MaxRpm, inGear, Tuning.RevFloor, Tuning.RevSpan, load);
+        VehicleDrivetrain.SetBrakeLights(ref _brakeLightsOn, Braking && canControl, BrakeLightsChanged);
     }
 
     private void UpdateVisuals(float dt)
@@ -372,7 +390,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         LeanAngle += (TargetLean - LeanAngle) * MathUtil.Clamp01(Tuning.LeanRate * dt);
         var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -LeanAngle * MathUtil.Deg2Rad);
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_steer * MathUtil.Deg2Rad);
-        float staticCompression = Tuning.Mass * Gravity / 2f / Tuning.SpringRate;
+        float staticCompression = StaticCompression;
 
         Span<Vector3> pivotPose = stackalloc Vector3[2];
         for (int i = 0; i < 2 && i < WheelVisuals.Length; i++)
@@ -380,7 +398,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
             var w = WheelVisuals[i];
             if (w is null) continue;
             w.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, -_wheelSpin[i] * dt);
-            float drop = _grounded[i] ? _compression[i] - staticCompression : -0.08f;
+            float drop = _grounded[i] ? _compression[i] - staticCompression : -Tuning.AirborneWheelDrop;
             pivotPose[i] = _pivotRest[i] + new Vector3(0, drop, 0);
             if (w.Parent is { } pivot && pivot.Parent != Transform) pivot.LocalPosition = pivotPose[i];
         }
@@ -401,21 +419,6 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         }
     }
 
-    private void UpdateSound()
-    {
-        if (EngineSound is not null)
-        {
-            if (!EngineSound.IsPlaying) EngineSound.Play();
-            EngineSound.Pitch = 0.7f + 1.3f * MathUtil.Clamp01((Rpm - MinRpm) / MathF.Max(1f, MaxRpm - MinRpm));
-            EngineSound.Volume = 0.35f + 0.45f * (canControl ? Input.Throttle : 0f);
-        }
-        if (SkidSound is not null)
-        {
-            if (SkidAmount > 0.5f && !SkidSound.IsPlaying) SkidSound.Play();
-            else if (SkidAmount <= 0.5f && SkidSound.IsPlaying) SkidSound.Stop();
-        }
-    }
-
     private AudioSource AddSound(string name, AudioClip clip)
     {
         var go = Engine.CreateObject(name, Transform);
@@ -431,23 +434,13 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
     private void CheckRespawn(float dt)
     {
         if (Body is null || Body.IsKinematic) return;
-        bool overturned = Transform.Up.Y < 0.3f;
-        _overturnedTime = overturned ? _overturnedTime + dt : 0f;
-        bool stuck = canControl && Input.Throttle > 0.5f && SpeedKmh < 1.5f && GroundedWheels == 0;
-        _stuckTime = stuck ? _stuckTime + dt : 0f;
-        if (_overturnedTime > 3f || _stuckTime > 4f) Respawn();
+        if (_recovery.Due(Tuning.Recovery, dt, Transform.Up.Y, canControl, Input.Throttle, SpeedKmh, GroundedWheels)) Respawn();
     }
 
     /// <summary>Puts the bike back on its wheels where it is, facing the way it faced, at rest.</summary>
     public void Respawn()
     {
-        _overturnedTime = _stuckTime = 0f;
-        VehicleMath.SetUpright(Transform, 1.0f);
-        if (Body is not null)
-        {
-            Body.Velocity = Vector3.Zero;
-            Body.AngularVelocity = Vector3.Zero;
-        }
+        _recovery.Respawn(Transform, Body, Tuning.Recovery.RespawnLift);
         _steer = 0f;
         Respawned?.Invoke();
     }

@@ -44,6 +44,70 @@ public sealed record BikeTuning
     /// <summary>Peak engine torque shown by the gauges and published to the game, N·m.</summary>
     public float EngineTorque { get; init; } = 115f;
 
+    // ---- steering ----
+
+    /// <summary>How fast the handlebar turns towards the asked-for angle, degrees per second.</summary>
+    public float SteerRate { get; init; } = 120f;
+
+    // ---- tyres ----
+
+    /// <summary>Share of the sideways slide a tyre takes out in one step, before its grip limit.</summary>
+    public float LateralStiffness { get; init; } = 0.6f;
+    /// <summary>Sideways grip left to the rear tyre locked by the handbrake.</summary>
+    public float HandbrakeRearGrip { get; init; } = 0.5f;
+    /// <summary>Share of grip that holds a parked or handbraked wheel from rolling.</summary>
+    public float ParkedGrip { get; init; } = 0.8f;
+    /// <summary>Below this speed (m/s), with no pedal pressed, the bike holds still.</summary>
+    public float HoldBelowSpeed { get; init; } = 0.6f;
+    /// <summary>Share of the brake force on the front tyre (the rest on the rear).</summary>
+    public float FrontBrakeShare { get; init; } = 0.6f;
+    public float RearBrakeShare { get; init; } = 0.4f;
+    /// <summary>Sideways slip (m/s) above which a tyre skids; a locked wheel skids above <see cref="SkidLockedSpeed"/>.</summary>
+    public float SkidSideSpeed { get; init; } = 2.5f;
+    public float SkidLockedSpeed { get; init; } = 3f;
+    /// <summary>The rear tyre chirps (skid amount) when it runs out of grip under more throttle than <see cref="WheelspinThrottle"/> below <see cref="WheelspinBelowSpeed"/> (m/s).</summary>
+    public float WheelspinSkid { get; init; } = 0.6f;
+    public float WheelspinThrottle { get; init; } = 0.5f;
+    public float WheelspinBelowSpeed { get; init; } = 8f;
+    /// <summary>Rolling resistance as a share of a tyre's load, and the extra drag (N) when off the throttle.</summary>
+    public float RollingResistance { get; init; } = 0.015f;
+    public float CoastDrag { get; init; } = 60f;
+
+    // ---- drivetrain ----
+
+    /// <summary>The brake lever reverses once the bike is slower than this (m/s) and off the throttle.</summary>
+    public float ReverseBelowSpeed { get; init; } = 0.5f;
+    /// <summary>Share of the engine force that pushes the bike backwards.</summary>
+    public float ReversePull { get; init; } = 0.25f;
+    /// <summary>How sharply the pull falls off towards top speed (power of the speed share).</summary>
+    public float TopSpeedFalloffPower { get; init; } = 8f;
+    /// <summary>Without the rider the bike brakes this hard while faster than <see cref="UncontrolledBrakeAbove"/> (m/s).</summary>
+    public float UncontrolledBrake { get; init; } = 0.7f;
+    public float UncontrolledBrakeAbove { get; init; } = 0.5f;
+    /// <summary>Revs: this share of the range at the bottom of a gear, rising by <see cref="RevSpan"/> through it.</summary>
+    public float RevFloor { get; init; } = 0.12f;
+    public float RevSpan { get; init; } = 0.88f;
+    /// <summary>Engine load off the throttle.</summary>
+    public float IdleLoad { get; init; } = 0.6f;
+
+    // ---- body ----
+
+    /// <summary>Air drag, as a share of the engine force at top speed.</summary>
+    public float AirDrag { get; init; } = 0.05f;
+    public float AngularDrag { get; init; } = 0.8f;
+    public float LinearDrag { get; init; } = 0f;
+    /// <summary>How hard the nose is held level in the air (1/s², and 1/s for the damping).</summary>
+    public float AirPitchStiffness { get; init; } = 8f;
+    public float AirPitchDamping { get; init; } = 3f;
+    /// <summary>The outriggers' spring (times the weight over their reach) and damping (times the mass).</summary>
+    public float OutriggerStiffness { get; init; } = 6f;
+    public float OutriggerDamping { get; init; } = 40f;
+    /// <summary>How far a wheel hangs below its rest when off the ground, metres.</summary>
+    public float AirborneWheelDrop { get; init; } = 0.08f;
+
+    public EngineNoteTuning Note { get; init; } = new() { BasePitch = 0.7f, PitchRange = 1.3f, VolumeRange = 0.45f };
+    public RecoveryTuning Recovery { get; init; } = new() { OverturnedUpY = 0.3f, StuckGroundedBelow = 1, RespawnLift = 1.0f };
+
     public float Wheelbase => Vector3.Distance(Wheels[0], Wheels[1]);
 
     /// <summary>The engine limits this tuning gives, before any modifier.</summary>

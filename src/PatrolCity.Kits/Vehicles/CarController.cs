@@ -18,9 +18,9 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
     private readonly bool[] _grounded = new bool[4];
     private readonly float[] _wheelSpin = new float[4];
     private readonly float[] _slip = new float[4];
+    private readonly RecoveryWatch _recovery = new();
     private float _steer;
-    private float _stuckTime;
-    private float _overturnedTime;
+    private bool _brakeLightsOn;
 
     public CarTuning Tuning = new();
     public Rigidbody? Body;
@@ -89,18 +89,19 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
         {
             Body.Mass = Tuning.Mass;
             Body.CenterOfMass = Tuning.CenterOfMass;
-            Body.AngularDrag = 0.6f;
-            Body.Drag = 0.02f;
+            Body.AngularDrag = Tuning.AngularDrag;
+            Body.Drag = Tuning.LinearDrag;
         }
     }
 
     public void Update()
     {
         UpdateVisuals(Engine.Time.DeltaTime);
-        UpdateSound();
+        VehicleDrivetrain.PlaySounds(Tuning.Note, EngineSound, SkidSound, Rpm, MinRpm, MaxRpm, Input.Throttle, SkidAmount);
         CheckRespawn(Engine.Time.DeltaTime);
     }
 
+    /// <summary>One physics step: nitro, steering, suspension, anti-roll, tyres, the body's drag and uprighting, then the gears.</summary>
     public void FixedUpdate()
     {
         Limits.Recompute();
@@ -115,24 +116,46 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
         float speed = velocity.Length();
         SpeedKmh = speed * 3.6f;
 
-        var input = canControl ? Input : new DrivingInput { Brake = ForwardSpeed > 1f ? 0.6f : 0f };
-        Boosting = input.Nitro && NitroLevel > 0f;
-        if (Boosting) NitroLevel = MathF.Max(0f, NitroLevel - NitroUsePerSecond * dt);
-        else if (NitroRegenerate) NitroLevel = MathF.Min(100f, NitroLevel + NitroRefillPerSecond * dt);
-        float pull = Boosting ? EngineForce * (1f + NitroBoost) : EngineForce;
+        var input = canControl ? Input : new DrivingInput { Brake = ForwardSpeed > Tuning.UncontrolledBrakeAbove ? Tuning.UncontrolledBrake : 0f };
+        float pull = BurnNitro(input, dt);
         float maxSpeed = MaxSpeedKmh / 3.6f;
-        float speedFactor = MathUtil.Clamp01(speed / MathF.Max(1f, maxSpeed));
+        Steer(input, speed, maxSpeed, dt);
 
-        // Steering eases in and narrows with speed, so the car stays controllable flat out.
-        float steerTarget = Math.Clamp(input.Steer, -1f, 1f) * Tuning.MaxSteerDegrees * MathUtil.Lerp(1f, 0.3f, speedFactor);
-        _steer = MathUtil.MoveTowards(_steer, steerTarget, 160f * dt);
-
-        int grounded = 0;
-        float staticCompression = Tuning.Mass * Gravity / 4f / Tuning.SpringRate;
-        float travel = Tuning.SuspensionTravel, radius = Tuning.WheelRadius;
         Span<Vector3> contacts = stackalloc Vector3[4];
         Span<Vector3> normals = stackalloc Vector3[4];
         Span<float> loads = stackalloc float[4];
+        GroundedWheels = Suspension(rb, t, up, contacts, normals, loads, dt);
+        AntiRoll(rb, t, up);
+        SkidAmount = Tyres(rb, input, up, forward, contacts, normals, loads, pull, maxSpeed, dt);
+        BodyForces(rb, velocity, speed, up, maxSpeed);
+        UpdateDrivetrain(maxSpeed);
+    }
+
+    /// <summary>Burns or refills the nitro tank; the engine's pull this step.</summary>
+    private float BurnNitro(DrivingInput input, float dt)
+    {
+        Boosting = input.Nitro && NitroLevel > 0f;
+        if (Boosting) NitroLevel = MathF.Max(0f, NitroLevel - NitroUsePerSecond * dt);
+        else if (NitroRegenerate) NitroLevel = MathF.Min(100f, NitroLevel + NitroRefillPerSecond * dt);
+        return Boosting ? EngineForce * (1f + NitroBoost) : EngineForce;
+    }
+
+    /// <summary>Steering eases in and narrows with speed, so the car stays controllable flat out.</summary>
+    private void Steer(DrivingInput input, float speed, float maxSpeed, float dt)
+    {
+        float speedFactor = MathUtil.Clamp01(speed / MathF.Max(1f, maxSpeed));
+        float steerTarget = Math.Clamp(input.Steer, -1f, 1f) * Tuning.MaxSteerDegrees * MathUtil.Lerp(1f, Tuning.SteerAtTopSpeed, speedFactor);
+        _steer = MathUtil.MoveTowards(_steer, steerTarget, Tuning.SteerRate * dt);
+    }
+
+    private float StaticCompression => Tuning.Mass * Gravity / 4f / Tuning.SpringRate;
+
+    /// <summary>Spring-damper wheels looking down for the ground; fills each wheel's contact and load. Returns the wheels down.</summary>
+    private int Suspension(Rigidbody rb, Transform t, Vector3 up, Span<Vector3> contacts, Span<Vector3> normals, Span<float> loads, float dt)
+    {
+        int grounded = 0;
+        float staticCompression = StaticCompression;
+        float travel = Tuning.SuspensionTravel, radius = Tuning.WheelRadius;
         for (int i = 0; i < 4; i++)
         {
             var mount = t.TransformPoint(Tuning.Wheels[i] + new Vector3(0, travel - staticCompression, 0));
@@ -157,9 +180,12 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
                 loads[i] = 0f;
             }
         }
-        GroundedWheels = grounded;
+        return grounded;
+    }
 
-        // Anti-roll bars share compression across each axle.
+    /// <summary>Anti-roll bars share compression across each axle.</summary>
+    private void AntiRoll(Rigidbody rb, Transform t, Vector3 up)
+    {
         for (int axle = 0; axle < 2; axle++)
         {
             int l = axle * 2, r = l + 1;
@@ -167,13 +193,23 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
             if (_grounded[l]) rb.AddForceAtPosition(-up * diff, t.TransformPoint(Tuning.Wheels[l]));
             if (_grounded[r]) rb.AddForceAtPosition(up * diff, t.TransformPoint(Tuning.Wheels[r]));
         }
+    }
 
-        bool reversing = input.Brake > 0.05f && ForwardSpeed < 1f && input.Throttle < 0.05f;
-        Braking = input.Brake > 0.05f && !reversing || input.Handbrake;
-        bool holding = grounded > 0 && input.Throttle < 0.05f && input.Brake < 0.05f && MathF.Abs(ForwardSpeed) < 0.6f;
+    /// <summary>
+    /// Each tyre on the ground grips up to its load (the friction circle): sideways against sliding,
+    /// along its rolling direction with the drive, brakes, rolling resistance, reverse, or holding still.
+    /// Returns how much the tyres skid.
+    /// </summary>
+    private float Tyres(Rigidbody rb, DrivingInput input, Vector3 up, Vector3 forward, Span<Vector3> contacts, Span<Vector3> normals,
+        Span<float> loads, float pull, float maxSpeed, float dt)
+    {
+        bool reversing = input.Brake > DrivingInput.DeadZone && ForwardSpeed < Tuning.ReverseBelowSpeed && input.Throttle < DrivingInput.DeadZone;
+        Braking = input.Brake > DrivingInput.DeadZone && !reversing || input.Handbrake;
+        bool holding = GroundedWheels > 0 && input.Throttle < DrivingInput.DeadZone && input.Brake < DrivingInput.DeadZone && MathF.Abs(ForwardSpeed) < Tuning.HoldBelowSpeed;
         int driven = Tuning.AllWheelDrive ? 4 : 2;
-        float massShare = Tuning.Mass / MathF.Max(1, grounded);
-        float comLift = Tuning.CenterOfMass.Y * 0.7f;
+        float massShare = Tuning.Mass / MathF.Max(1, GroundedWheels);
+        float comLift = Tuning.CenterOfMass.Y * Tuning.TyreForceHeight;
+        float radius = Tuning.WheelRadius;
         float skid = 0f;
 
         for (int i = 0; i < 4; i++)
@@ -191,121 +227,90 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
             bool rear = !front;
             bool locked = input.Handbrake && rear;
 
-            float lateralGrip = locked ? 0.45f : 1f;
-            float lateral = -vR * massShare / dt * 0.85f;
+            float lateralGrip = locked ? Tuning.HandbrakeRearGrip : 1f;
+            float lateral = -vR * massShare / dt * Tuning.LateralStiffness;
             lateral = Math.Clamp(lateral, -limit * lateralGrip, limit * lateralGrip);
 
             float longitudinal;
             if (holding || locked)
             {
                 // Parked or handbraked: the wheel refuses to roll.
-                longitudinal = Math.Clamp(-vF * massShare / dt, -limit * 0.8f, limit * 0.8f);
+                longitudinal = Math.Clamp(-vF * massShare / dt, -limit * Tuning.ParkedGrip, limit * Tuning.ParkedGrip);
             }
             else if (reversing)
             {
                 float reverseMax = Tuning.ReverseSpeedKmh / 3.6f;
-                longitudinal = (Tuning.AllWheelDrive || rear) ? -input.Brake * EngineForce * 0.6f / driven * MathUtil.Clamp01(1f + ForwardSpeed / reverseMax) : 0f;
+                longitudinal = (Tuning.AllWheelDrive || rear) ? -input.Brake * EngineForce * Tuning.ReversePull / driven * MathUtil.Clamp01(1f + ForwardSpeed / reverseMax) : 0f;
             }
             else
             {
                 float drive = 0f;
                 if (Tuning.AllWheelDrive || rear)
                 {
-                    float falloff = MathF.Max(0f, 1f - MathF.Pow(MathUtil.Clamp01(ForwardSpeed / maxSpeed), 2.5f));
+                    float falloff = MathF.Max(0f, 1f - MathF.Pow(MathUtil.Clamp01(ForwardSpeed / maxSpeed), Tuning.TopSpeedFalloffPower));
                     drive = MathF.Max(input.Throttle, Boosting ? 1f : 0f) * pull / driven * falloff;
                 }
                 float brake = input.Brake * Tuning.BrakeForce / 4f * MathF.Sign(vF);
-                float rolling = MathF.Min(MathF.Abs(vF) * massShare / dt, 0.012f * loads[i] + (input.Throttle < 0.05f ? 250f : 0f)) * MathF.Sign(vF);
+                float rolling = MathF.Min(MathF.Abs(vF) * massShare / dt, Tuning.RollingResistance * loads[i] + (input.Throttle < DrivingInput.DeadZone ? Tuning.CoastDrag : 0f)) * MathF.Sign(vF);
                 longitudinal = drive - brake - rolling;
             }
 
             VehicleMath.ClampToGrip(ref lateral, ref longitudinal, limit);
-            _slip[i] = MathF.Abs(vR) > 2.5f || locked && MathF.Abs(vF) > 3f ? 1f : 0f;
+            _slip[i] = MathF.Abs(vR) > Tuning.SkidSideSpeed || locked && MathF.Abs(vF) > Tuning.SkidLockedSpeed ? 1f : 0f;
             skid = MathF.Max(skid, _slip[i]);
 
             var at = contacts[i] + up * comLift;
             rb.AddForceAtPosition(wheelForward * longitudinal + wheelRight * lateral, at);
             _wheelSpin[i] = locked ? 0f : vF / radius;
         }
-        SkidAmount = skid;
+        return skid;
+    }
 
-        // Air drag, downforce, and a gentle hand keeping the roof up.
-        rb.AddForce(-velocity * speed * (EngineForce * 0.12f / (maxSpeed * maxSpeed)));
+    /// <summary>Air drag, downforce, and a gentle hand keeping the roof up.</summary>
+    private void BodyForces(Rigidbody rb, Vector3 velocity, float speed, Vector3 up, float maxSpeed)
+    {
+        rb.AddForce(-velocity * speed * (EngineForce * Tuning.AirDrag / (maxSpeed * maxSpeed)));
         rb.AddForce(-up * Tuning.Downforce * speed * speed);
         var tiltAxis = Vector3.Cross(up, Vector3.UnitY);
-        float strength = grounded >= 2 ? 0.6f : 1.5f;
-        rb.AddTorque(tiltAxis * Tuning.Mass * strength * 4f);
-
-        UpdateDrivetrain(maxSpeed);
+        float strength = GroundedWheels >= 2 ? Tuning.UprightGrounded : Tuning.UprightAirborne;
+        rb.AddTorque(tiltAxis * Tuning.Mass * strength * Tuning.UprightTorque);
     }
 
     private void UpdateDrivetrain(float maxSpeed)
     {
         (Gear, float inGear) = VehicleMath.GearFor(ForwardSpeed, maxSpeed, Tuning.Gears);
-        float load = Input.Throttle > 0.05f ? 1f : 0.6f;
-        float over = !RevLimiter && Boosting ? 1.08f : 1f;
-        Rpm = MinRpm + (MaxRpm - MinRpm) * MathUtil.Clamp01(0.15f + inGear * 0.85f) * load * over;
-        bool brakeLights = Braking && canControl;
-        if (brakeLights != _brakeLightsOn)
-        {
-            _brakeLightsOn = brakeLights;
-            BrakeLightsChanged?.Invoke(brakeLights);
-        }
+        float load = Input.Throttle > DrivingInput.DeadZone ? 1f : Tuning.IdleLoad;
+        float over = !RevLimiter && Boosting ? Tuning.OverRev : 1f;
+        Rpm = VehicleDrivetrain.Rpm(MinRpm, MaxRpm, inGear, Tuning.RevFloor, Tuning.RevSpan, load, over);
+        VehicleDrivetrain.SetBrakeLights(ref _brakeLightsOn, Braking && canControl, BrakeLightsChanged);
     }
-
-    private bool _brakeLightsOn;
 
     private void UpdateVisuals(float dt)
     {
+        float staticCompression = StaticCompression;
         for (int i = 0; i < 4 && i < WheelVisuals.Length; i++)
         {
             var w = WheelVisuals[i];
             if (w is null) continue;
             w.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, -_wheelSpin[i] * dt);
             var rest = Tuning.Wheels[i];
-            float staticCompression = Tuning.Mass * Gravity / 4f / Tuning.SpringRate;
-            float drop = _grounded[i] ? _compression[i] - staticCompression : -0.12f;
+            float drop = _grounded[i] ? _compression[i] - staticCompression : -Tuning.AirborneWheelDrop;
             if (w.Parent is { } pivot) pivot.LocalPosition = rest + new Vector3(0, drop, 0);
         }
         foreach (var pivot in SteerPivots)
             if (pivot is not null) pivot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_steer * MathUtil.Deg2Rad);
     }
 
-    private void UpdateSound()
-    {
-        if (EngineSound is not null)
-        {
-            if (!EngineSound.IsPlaying) EngineSound.Play();
-            EngineSound.Pitch = 0.55f + 1.1f * MathUtil.Clamp01((Rpm - MinRpm) / MathF.Max(1f, MaxRpm - MinRpm));
-            EngineSound.Volume = 0.35f + 0.4f * Input.Throttle;
-        }
-        if (SkidSound is not null)
-        {
-            if (SkidAmount > 0.5f && !SkidSound.IsPlaying) SkidSound.Play();
-            else if (SkidAmount <= 0.5f && SkidSound.IsPlaying) SkidSound.Stop();
-        }
-    }
-
     private void CheckRespawn(float dt)
     {
         if (Body is null || Body.IsKinematic) return;
-        bool overturned = Transform.Up.Y < 0.25f;
-        _overturnedTime = overturned ? _overturnedTime + dt : 0f;
-        bool stuck = canControl && Input.Throttle > 0.5f && SpeedKmh < 1.5f && GroundedWheels < 2;
-        _stuckTime = stuck ? _stuckTime + dt : 0f;
-        if (_overturnedTime > 3f || _stuckTime > 4f) Respawn();
+        if (_recovery.Due(Tuning.Recovery, dt, Transform.Up.Y, canControl, Input.Throttle, SpeedKmh, GroundedWheels)) Respawn();
     }
 
     /// <summary>Puts the car back on its wheels where it is, facing the way it faced, at rest.</summary>
     public void Respawn()
     {
-        _overturnedTime = _stuckTime = 0f;
-        VehicleMath.SetUpright(Transform, 1.2f);
-        if (Body is not null)
-        {
-            Body.Velocity = Vector3.Zero;
-            Body.AngularVelocity = Vector3.Zero;
-        }
+        _recovery.Respawn(Transform, Body, Tuning.Recovery.RespawnLift);
         Respawned?.Invoke();
     }
 }

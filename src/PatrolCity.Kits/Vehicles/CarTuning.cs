@@ -35,6 +35,66 @@ public sealed record CarTuning
     /// <summary>Peak engine torque shown by the gauges and published to the game, N·m.</summary>
     public float EngineTorque { get; init; } = 420f;
 
+    // ---- steering ----
+
+    /// <summary>How fast the front wheels turn towards the asked-for angle, degrees per second.</summary>
+    public float SteerRate { get; init; } = 160f;
+    /// <summary>Share of the steering lock left at top speed (it narrows in between).</summary>
+    public float SteerAtTopSpeed { get; init; } = 0.3f;
+
+    // ---- tyres ----
+
+    /// <summary>Share of the sideways slide a tyre takes out in one step, before its grip limit.</summary>
+    public float LateralStiffness { get; init; } = 0.85f;
+    /// <summary>Sideways grip left to rear tyres locked by the handbrake.</summary>
+    public float HandbrakeRearGrip { get; init; } = 0.45f;
+    /// <summary>Share of grip that holds a parked or handbraked wheel from rolling.</summary>
+    public float ParkedGrip { get; init; } = 0.8f;
+    /// <summary>Below this speed (m/s), with no pedal pressed, the car holds still.</summary>
+    public float HoldBelowSpeed { get; init; } = 0.6f;
+    /// <summary>Height of the tyre forces above the contact, as a share of the centre of mass height.</summary>
+    public float TyreForceHeight { get; init; } = 0.7f;
+    /// <summary>Sideways slip (m/s) above which a tyre skids; a locked wheel skids above <see cref="SkidLockedSpeed"/>.</summary>
+    public float SkidSideSpeed { get; init; } = 2.5f;
+    public float SkidLockedSpeed { get; init; } = 3f;
+    /// <summary>Rolling resistance as a share of a tyre's load, and the extra drag (N) when off the throttle.</summary>
+    public float RollingResistance { get; init; } = 0.012f;
+    public float CoastDrag { get; init; } = 250f;
+
+    // ---- drivetrain ----
+
+    /// <summary>The brake pedal reverses once the car is slower than this (m/s) and off the throttle.</summary>
+    public float ReverseBelowSpeed { get; init; } = 1f;
+    /// <summary>Share of the engine force that drives the car backwards.</summary>
+    public float ReversePull { get; init; } = 0.6f;
+    /// <summary>How sharply the pull falls off towards top speed (power of the speed share).</summary>
+    public float TopSpeedFalloffPower { get; init; } = 2.5f;
+    /// <summary>Without the player the car brakes this hard while faster than <see cref="UncontrolledBrakeAbove"/> (m/s).</summary>
+    public float UncontrolledBrake { get; init; } = 0.6f;
+    public float UncontrolledBrakeAbove { get; init; } = 1f;
+    /// <summary>Revs: this share of the range at the bottom of a gear, rising by <see cref="RevSpan"/> through it.</summary>
+    public float RevFloor { get; init; } = 0.15f;
+    public float RevSpan { get; init; } = 0.85f;
+    /// <summary>Engine load off the throttle, and the over-rev while boosting with the limiter off.</summary>
+    public float IdleLoad { get; init; } = 0.6f;
+    public float OverRev { get; init; } = 1.08f;
+
+    // ---- body ----
+
+    /// <summary>Air drag, as a share of the engine force at top speed.</summary>
+    public float AirDrag { get; init; } = 0.12f;
+    public float AngularDrag { get; init; } = 0.6f;
+    public float LinearDrag { get; init; } = 0.02f;
+    /// <summary>The hand keeping the roof up: on two wheels or more, with fewer, and its scale.</summary>
+    public float UprightGrounded { get; init; } = 0.6f;
+    public float UprightAirborne { get; init; } = 1.5f;
+    public float UprightTorque { get; init; } = 4f;
+    /// <summary>How far a wheel hangs below its rest when off the ground, metres.</summary>
+    public float AirborneWheelDrop { get; init; } = 0.12f;
+
+    public EngineNoteTuning Note { get; init; } = new();
+    public RecoveryTuning Recovery { get; init; } = new();
+
     /// <summary>The engine limits this tuning gives, before any modifier.</summary>
     public EngineLimits Limits => new(MaxSpeedKmh, EngineForce, EngineTorque, MinRpm, MaxRpm);
 }

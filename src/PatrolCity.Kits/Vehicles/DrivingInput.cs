@@ -10,4 +10,7 @@ public struct DrivingInput
     public bool Nitro;
 
     public static readonly DrivingInput None = default;
+
+    /// <summary>Pedal travel up to this counts as released.</summary>
+    public const float DeadZone = 0.05f;
 }

@@ -73,6 +73,9 @@ public class AdvertFlowTests
         s.Engine.Step(2);
         Assert.False(s.Shows("AdvertPanel"));
         Assert.Equal(AdsManager.NotAvailableToast, ((HeadlessPlatform)s.Engine.Platform).LastToast);
+        Assert.Equal(AdsManager.NotAvailableToast, ((UiText)s.Engine.Visible("ToastText")).Text);   // on screen…
+        s.Seconds(ToastPanel.Seconds + 0.1);
+        Assert.False(s.Shows("Toast"));                                 // …for a short while
         Assert.Contains(lines, l => l.Contains(AdsManager.NotAvailableToast));
         Assert.Equal(RewardKind.Refuel, Data_QV.AdType);
         Assert.Equal(0, Data_QV.RewardsGranted);

@@ -189,3 +189,59 @@ public class AdvertPartsTests
         Assert.Contains(s.Channels.AppMetrica.Recent.Latest(), r => r.Kind == "revenue" && r.Name == "mrec");
     }
 }
+
+public class AdvertCallerTests
+{
+    [Fact]
+    public void A_remote_dependent_caller_asks_only_with_the_remote_switch_on_and_a_set_DontShowAd_skips_one_request()
+    {
+        using var s = new AdvertScene(adNetwork: """{ "attribution": "TikTok" }""");
+        var panel = new UiElement("TestPanel");
+        UIManager.Instance!.GetComponent<UiCanvas>()!.Add(panel);
+        panel.SetActive(false);
+        var go = s.Engine.CreateObject("Callers");
+        var remote = go.AddComponent<Adscaller_QV>();
+        remote.Panel = panel;
+        remote.IsRemoteDependant = true;
+        var plain = go.AddComponent<Adscaller_QV>();
+        plain.Panel = panel;
+        void Flash()
+        {
+            panel.SetActive(true);
+            s.Engine.Step(1);
+            panel.SetActive(false);
+            s.Engine.Step(1);
+        }
+
+        AdsManager.IsRemoteAdsOn = false;
+        Flash();
+        Assert.Equal(0, remote.Requests);
+        Assert.Equal(1, plain.Requests);
+
+        AdsManager.IsRemoteAdsOn = true;
+        StaticVariables.DontShowAd = true;
+        Flash();
+        Assert.Equal(2, remote.Requests + plain.Requests);              // one of the two skipped, once
+        Assert.False(StaticVariables.DontShowAd);
+        Flash();
+        Assert.Equal(4, remote.Requests + plain.Requests);
+        AdsManager.IsRemoteAdsOn = false;
+    }
+
+    [Theory]
+    [InlineData("""{ "first": { "loadSeconds": "soon" } }""", "first.loadSeconds")]
+    [InlineData("""{ "rewardedSeconds": -1 }""", "rewardedSeconds")]
+    [InlineData("""{ "second": { "noFill": ["video"] } }""", "second.noFill")]
+    [InlineData("""{ "colour": "red" }""", "colour")]
+    [InlineData("""{ "first": { "fill": tru } }""", "cannot be read")]
+    public void A_bad_setting_keeps_its_default_and_says_which_one(string file, string named)
+    {
+        using var dir = new PatrolCity.Tests.Engine.TempDir();
+        File.WriteAllText(dir.File(AdNetworkSettings.FileName), file);
+        var settings = AdNetworkSettings.Read(dir.Path);
+        Assert.Contains(settings.Problems, p => p.Contains(named));
+        Assert.Equal(0.5f, settings.First.LoadSeconds);
+        Assert.Equal(5f, settings.RewardedSeconds);
+        Assert.True(settings.Second.Fills(AdFormat.Rewarded));
+    }
+}

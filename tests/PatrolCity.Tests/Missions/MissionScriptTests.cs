@@ -48,6 +48,9 @@ public class MissionRunScriptTests
     [InlineData("plane-crash", "MissionPlaneCrash")]
     [InlineData("car-accident", "MissionCarAccident")]
     [InlineData("drive-to-target", null)]
+    [InlineData("car-chase", "MissionCarChase")]
+    [InlineData("car-chase-taxi", "MissionCarChase")]
+    [InlineData("car-chase-police-hit", "MissionCarChase")]
     public void Each_mission_script_plays_its_mission_to_a_win(string id, string? firstWinKey)
     {
         using var dir = new TempDir();

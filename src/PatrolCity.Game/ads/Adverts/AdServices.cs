@@ -13,6 +13,7 @@ public static class AdServices
     public static void ResetToProcessStart()
     {
         RewardedAdsController.Instance = null;
+        ToastPanel.Instance = null;
         AdjustCustomEvent.Instance = null;
         AdjustCustomEvent.isDataUpdated = false;
         AdsManager.Insatance = null;
@@ -29,6 +30,7 @@ public static class AdServices
     /// A run started straight in a later scene skips the launch and its advert, as it skips the splash.</param>
     public static void Ensure(GameEngine engine, bool launch = false)
     {
+        if (ToastPanel.Instance is null) engine.CreateObject("ToastPanel").AddComponent<ToastPanel>();
         if (RewardedAdsController.Instance is null) engine.CreateObject("RewardedAdsController").AddComponent<RewardedAdsController>();
         if (AdjustCustomEvent.Instance is null) engine.CreateObject("AdjustCustomEvent").AddComponent<AdjustCustomEvent>();
         if (AdsManager.Insatance is null) engine.CreateObject("AdsManager").AddComponent<AdsManager>().ShowLaunchAdvert = launch;

@@ -5,7 +5,8 @@ namespace PatrolCity.Game;
 /// <summary>
 /// Base of the components that act when a UI panel comes on screen or goes away: each frame it
 /// compares the panel's visibility with the last frame's and calls <see cref="Shown"/> or
-/// <see cref="Hidden"/> on a change. Without a panel, the component's own enabling counts.
+/// <see cref="Hidden"/> on a change (first looked at in the update after enabling, when the scene
+/// wiring is complete). Without a panel, the component's own enabling counts.
 /// </summary>
 public abstract class PanelWatch : Component, IOnEnable, IOnDisable, IUpdate
 {
@@ -14,11 +15,7 @@ public abstract class PanelWatch : Component, IOnEnable, IOnDisable, IUpdate
     /// <summary>The panel whose showing counts as this component being enabled.</summary>
     public UiElement? Panel;
 
-    public void OnEnable()
-    {
-        _visible = false;
-        Check();
-    }
+    public void OnEnable() => _visible = false;
 
     public void OnDisable()
     {

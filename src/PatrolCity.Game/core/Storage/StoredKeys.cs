@@ -57,6 +57,9 @@ public static class StoredKeys
     /// <summary>1 once the car accident mission has been won.</summary>
     public static readonly PrefKey<int> MissionCarAccident = new("MissionCarAccident");
 
+    /// <summary>1 once the bank van escort has been won.</summary>
+    public static readonly PrefKey<int> MissionBankExcort = new("MissionBankExcort");
+
     // ---- Progression and menu ----
 
     /// <summary>The daily-reward calendar record (JSON text); absent means a new calendar.</summary>

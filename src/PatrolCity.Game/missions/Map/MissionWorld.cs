@@ -74,6 +74,10 @@ public static class MissionWorld
         heli.Transform.Position = HelicopterStart;
         VehicleModels.BuildHelicopter(engine, heli);
         activator.helicopter = heli.AddComponent<HelicopterAI>();
+        // Quick enough to keep up with a fleeing car, high enough to clear the buildings.
+        activator.helicopter.moveSpeed = 40f;
+        activator.helicopter.followDistance = 16f;
+        activator.helicopter.followHeight = 24f;
         activator.RouteTarget = () => spawner.mapPath is { HasTarget: true } path ? path.Target : null;
         heli.SetActive(false);
         return activator;

@@ -82,8 +82,8 @@ public sealed class MissionManager3 : MissionRunner
         {
             var track = cutscene.Timeline!.AddTrack(new PositionTrack(rb.Transform));
             var rest = rb.Transform.Position - new Vector3(0, 60, 0);
-            track.Key(0f, rest + new Vector3(-120, 60, 160));
-            track.Key(2f, rest + new Vector3(-100, 50, 130));
+            track.Key(0f, rest + new Vector3(180, 90, -60));
+            track.Key(2f, rest + new Vector3(150, 75, -50));
             track.Key(10f, rest, KeyInterpolation.Smooth);
             track.Key(CutsceneSeconds, rest);
         }

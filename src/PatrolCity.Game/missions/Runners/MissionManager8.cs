@@ -40,19 +40,8 @@ public sealed class MissionManager8 : MissionRunner
         runner.target = site.Transform;
 
         var wreck = MissionProps.Child(go, "Wreck", WreckAt);
-        var a = MissionProps.Child(wreck, "CarA", WreckAt);
-        a.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, 35, 0));
-        VehicleModels.BuildCar(go.Engine, a, 3);
-        var b = MissionProps.Child(wreck, "CarB", WreckAt + new Vector3(1.5f, 0, -4.5f));
-        b.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, -70, 8));
-        VehicleModels.BuildCar(go.Engine, b, 1);
-        foreach (var c in new[] { a, b })
-        {
-            var box = c.AddComponent<BoxCollider>();
-            box.Size = new Vector3(1.9f, 1.3f, 4.4f);
-            box.Center = new Vector3(0, 0.7f, 0);
-            c.Layer = GameLayers.Props;
-        }
+        MissionProps.WreckedCar(wreck, "CarA", WreckAt, 35f, 0f, Color.Hex("#B23A48"));
+        MissionProps.WreckedCar(wreck, "CarB", WreckAt + new Vector3(1.5f, 0, -4.5f), -70f, 8f, Color.Hex("#E9E4D8"));
         for (int i = 0; i < 3; i++) MissionProps.Cone(wreck, "Cone" + i, WreckAt + new Vector3(3.6f, 0, 4 - i * 4));
         MissionProps.Warning(go, "WarningSign", SiteAt + new Vector3(-4, 0, 14));
 

@@ -75,6 +75,7 @@ public static class MissionCatalogue
         TotalTime = 120,
         titleImg = "icon.car",
         missionIcon = "icon.siren",
+        missionObjToInstantiate = MissionManager4.Template,
         Zones = [At(325, -260)],
     };
 
@@ -89,6 +90,7 @@ public static class MissionCatalogue
         TotalTime = 120,
         titleImg = "icon.car",
         missionIcon = "icon.siren",
+        missionObjToInstantiate = MissionManager4.TaxiTemplate,
         Zones = [At(-65, -390)],
     };
 
@@ -103,6 +105,7 @@ public static class MissionCatalogue
         TotalTime = 120,
         titleImg = "icon.car",
         missionIcon = "icon.siren",
+        missionObjToInstantiate = MissionManager4.PoliceHitTemplate,
         Zones = [At(-260, -325)],
     };
 

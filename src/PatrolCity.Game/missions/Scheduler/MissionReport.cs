@@ -30,8 +30,16 @@ public static class MissionReport
             ["phase"] = phase?.ToString().ToLowerInvariant(),
             ["timeLeft"] = runner?.TimeLeft is { } t ? Math.Round(t, 2) : null,
             ["distanceM"] = runner?.DistanceM is { } d ? Math.Round(d, 1) : null,
+            ["enemy"] = Enemy(runner),
         };
     }
+
+    /// <summary>The chased target's health (0–1) and distance, or null when the mission chases nothing.</summary>
+    public static JsonObject? Enemy(IMissionRunner? runner) => runner is IEnemyReport { Enemy: { } e } ? new JsonObject
+    {
+        ["health"] = Math.Round(e.Health, 3),
+        ["distanceM"] = float.IsFinite(e.DistanceM) ? Math.Round(e.DistanceM, 1) : null,
+    } : null;
 
     public static JsonObject? Route()
     {

@@ -11,6 +11,9 @@ public sealed class EnemyIndication : Component, IAwake, IStart, IOnDestroy
     public new UiImage? Name;
     public UiImage? Life;
 
+    /// <summary>The badge's panel on the HUD, shown while a chase runs.</summary>
+    public UiElement? Panel;
+
     public void Awake() => instance = this;
 
     public void OnDestroy()

@@ -57,6 +57,7 @@ public static class HudGaugeBuilder
         var indication = main.Canvas!.GameObject.AddComponent<EnemyIndication>();
         indication.Name = name;
         indication.Life = life;
+        indication.Panel = enemy;
         enemy.SetActive(false);
 
         // The target's distance, over the target on screen or at the edge when it is off screen.
