@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using PatrolCity.Engine;
 using PatrolCity.Game;
+using PatrolCity.Kits;
 
 namespace PatrolCity.Bench;
 
@@ -12,6 +13,9 @@ namespace PatrolCity.Bench;
 public class CityBench
 {
     private GameEngine _engine = null!;
+
+    /// <summary>Forty traffic cars and forty walking pedestrians instead of the game's own amounts.</summary>
+    public bool HeavyTraffic;
 
     [GlobalSetup]
     public void Setup()
@@ -25,7 +29,20 @@ public class CityBench
         for (int i = 0; i < 120; i++) _engine.Frame(1 / 60.0);
         _engine.Input.SetOverride(InputActions.Throttle, 0.6f);
         _engine.Input.SetOverride(InputActions.Steer, 0.35f);
+        if (HeavyTraffic)
+        {
+            TrafficSpawner.instance!.CarAmount = 40;
+            var peds = PedestrianSpawner2.instance!;
+            peds.StopRoutine(peds.routine);
+            var at = spawner._Player!.Transform.Position;
+            foreach (var p in peds.pedestrains.OrderBy(p => System.Numerics.Vector3.Distance(p.Transform.Position, at)).Take(40))
+                p.SetActive(true);
+        }
         for (int i = 0; i < 300; i++) _engine.Frame(1 / 60.0);
+        // The pool fills up once; the frames measured after that reuse its cars.
+        for (int i = 0; i < 3000 && HeavyTraffic && TrafficSpawner.instance!.ActiveCars < 40; i++) _engine.Frame(1 / 60.0);
+        if (HeavyTraffic)
+            Console.WriteLine($"  traffic: {TrafficSpawner.instance!.ActiveCars} cars, {PedestrianSpawner2.instance!.ActiveCount()} pedestrians");
     }
 
     [GlobalCleanup]

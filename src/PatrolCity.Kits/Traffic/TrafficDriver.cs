@@ -85,7 +85,21 @@ public sealed class TrafficDriver : Component, IAwake, IFixedUpdate, IOnDisable,
     /// <summary>The connector it holds the right to cross on, if any.</summary>
     public TrafficLane? HeldConnector => _held;
 
-    public void Awake() => _body = GetComponent<Rigidbody>();
+    private readonly List<MeshRenderer> _renderers = new(8);
+
+    public void Awake()
+    {
+        _body = GetComponent<Rigidbody>();
+        GameObject.GetComponentsInChildren(_renderers, includeInactive: true);
+    }
+
+    /// <summary>Shows or hides the car's body and wheels (a parked pool car stays active, out of sight).</summary>
+    public void SetVisible(bool visible)
+    {
+        foreach (var r in _renderers) r.Visible = visible;
+    }
+
+    public bool IsVisible => _renderers.Count > 0 && _renderers[0].Visible;
 
     /// <summary>Sends the car along <paramref name="connector"/> at the end of its road lane (a mission's route, a test).</summary>
     public void ChooseNext(TrafficLane connector)

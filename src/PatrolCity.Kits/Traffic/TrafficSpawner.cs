@@ -19,6 +19,10 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
     private readonly List<TrafficDriver> _pool = new();
     private readonly List<int> _poolTemplate = new();
     private readonly List<GameObject> _poolObjects = new();
+    private readonly List<bool> _parked = new();
+
+    /// <summary>Where pooled cars wait, out of sight and out of reach.</summary>
+    private static readonly Vector3 ParkingSpot = new(0, -500, 0);
     private float _untilCheck;
     private int _active;
 
@@ -31,11 +35,23 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
     /// <summary>How many traffic cars to keep in play.</summary>
     public int CarAmount = 10;
 
+    /// <summary>A ceiling on <see cref="CarAmount"/> whatever the game asks (testers' runs); negative for none.</summary>
+    public int MaxCarAmount = -1;
+
+    /// <summary>The amount actually kept: <see cref="CarAmount"/> under the ceiling.</summary>
+    public int TargetAmount => MaxCarAmount >= 0 ? Math.Min(CarAmount, MaxCarAmount) : CarAmount;
+
     /// <summary>Nearest a new car comes into play from the player, m.</summary>
     public float SpawnOffset = 60f;
 
     /// <summary>Depth of the ring new cars appear in, m.</summary>
-    public float RingWidth = 100f;
+    public float RingWidth = 45f;
+
+    /// <summary>From this far off a car may appear even in sight: the haze hides it arriving, m.</summary>
+    public float HazeDistance = 150f;
+
+    /// <summary>Most cars of one model in play at once (0: no limit), by template.</summary>
+    public int[] TemplateLimits = Array.Empty<int>();
 
     /// <summary>Past this many metres beyond the ring a car goes back to the pool even in sight.</summary>
     public float HardRecycleMargin = 90f;
@@ -138,17 +154,25 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
             _active++;
             if (!seen && !car.KeepInPlay && d > farthestDist) { farthestDist = d; farthest = i; }
         }
-        if (_active > CarAmount && farthest >= 0)
+        int target = TargetAmount;
+        if (_active > target && farthest >= 0)
         {
             Recycle(farthest);
             _active--;
         }
         if (!CarsEnabled || centre is null || Network is null || Templates.Length == 0) return;
-        for (int n = 0; n < 2 && _active < CarAmount; n++)
+        for (int n = 0; n < 4 && _active < target; n++)
             if (TrySpawn(centre.Value, haveView, view)) _active++;
     }
 
-    private bool InTraffic(int i) => _poolObjects[i].ActiveSelf && _pool[i].Enabled;
+    private bool InTraffic(int i) => _poolObjects[i].ActiveSelf && _pool[i].Enabled && !_parked[i];
+
+    /// <summary>True for a pool car now in play (not parked in the pool, not held out by a mission).</summary>
+    public bool IsInPlay(TrafficDriver car)
+    {
+        int i = _pool.IndexOf(car);
+        return i >= 0 && InTraffic(i);
+    }
 
     private bool TryView(out Frustum view)
     {
@@ -166,12 +190,19 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
             var lane = lanes[Random.Next(lanes.Count)];
             if (lane.Length < 20f) continue;
             float s = 8f + (float)Random.NextDouble() * (lane.Length - 16f);
-            lane.Sample(s, out var pos, out _);
+            lane.Sample(s, out var pos, out var dir);
             float d = Vector3.Distance(centre, pos);
-            if (d < SpawnOffset || d > SpawnOffset + RingWidth) continue;
-            if (haveView && view.IntersectsSphere(pos, 4f) && d < 150f) continue;
+            bool seen = haveView && view.IntersectsSphere(pos, 4f);
+            // In the ring where the camera does not look, or far off in the haze where it does.
+            bool inRing = d >= SpawnOffset && d <= SpawnOffset + RingWidth && !seen;
+            // (only oncoming there: a car appearing in the player's own lane ahead would be a car to run into blind).
+            bool inHaze = seen && d >= HazeDistance && d <= HazeDistance + 40f && Vector3.Dot(dir, centre - pos) > 0.5f * d;
+            if (!inRing && !inHaze) continue;
+            // Most new cars come towards the player, so the street fills up where it is seen.
+            if (attempt < 16 && Vector3.Dot(dir, centre - pos) < 0 && Random.NextDouble() < 0.5) continue;
             if (!LaneFree(lane, s, 16f)) continue;
             int template = PickTemplate();
+            if (AtLimit(template)) continue;
             var car = Take(template);
             if (car is null) return false;
             SpawnCar(car, lane, s);
@@ -199,8 +230,11 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
 
     private void SpawnCar(TrafficDriver car, TrafficLane lane, float s, float? speed = null)
     {
+        int i = _pool.IndexOf(car);
+        if (i >= 0) _parked[i] = false;
         car.GameObject.Layer = CarLayer;
-        car.GameObject.SetActive(true);
+        if (!car.GameObject.ActiveSelf) car.GameObject.SetActive(true);
+        car.SetVisible(true);
         car.ResetBody();
         car.Place(lane, s, speed ?? lane.SpeedLimit * car.PaceFactor * 0.8f);
     }
@@ -219,20 +253,30 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
         return Templates.Length - 1;
     }
 
+    private bool AtLimit(int template)
+    {
+        int limit = template >= 0 && template < TemplateLimits.Length ? TemplateLimits[template] : 0;
+        if (limit <= 0) return false;
+        int n = 0;
+        for (int i = 0; i < _pool.Count; i++)
+            if (_poolTemplate[i] == template && InTraffic(i)) n++;
+        return n >= limit;
+    }
+
     private float Weight(int i) => i < TemplateWeights.Length ? TemplateWeights[i] : 1f;
 
-    /// <summary>A pooled car of that model, any pooled car, or a new copy while the pool is small.</summary>
+    /// <summary>A pooled car of that model, else any pooled car, else a new copy.</summary>
     private TrafficDriver? Take(int template)
     {
         if (template < 0) return null;
         int any = -1;
         for (int i = 0; i < _pool.Count; i++)
         {
-            if (_poolObjects[i].ActiveSelf || !_pool[i].Enabled) continue;
+            if ((_poolObjects[i].ActiveSelf && !_parked[i]) || !_pool[i].Enabled) continue;
             if (_poolTemplate[i] == template) return _pool[i];
-            any = i;
+            if (!AtLimit(_poolTemplate[i])) any = i;
         }
-        if (any >= 0 && (_pool.Count >= CarAmount + Templates.Length / 2 || Random.NextDouble() < 0.7)) return _pool[any];
+        if (any >= 0) return _pool[any]; // the pool only grows when every car is in play
         var go = Engine.Instantiate(Templates[template], new Vector3(0, -100, 0), Quaternion.Identity, Transform);
         var driver = go.GetComponent<TrafficDriver>();
         if (driver is null)
@@ -243,19 +287,29 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
         }
         driver.Spawner = this;
         driver.PaceFactor = 0.82f + (float)Random.NextDouble() * 0.4f;
-        go.SetActive(false);
         _pool.Add(driver);
         _poolTemplate.Add(template);
         _poolObjects.Add(go);
+        _parked.Add(false);
+        Park(_pool.Count - 1);
         return driver;
     }
 
+    /// <summary>Back to the pool: off the network, hidden and out of the way, but left active so reuse costs nothing.</summary>
     private void Recycle(int i)
     {
         var car = _pool[i];
         car.Leave();
         car.ResetBody();
-        _poolObjects[i].SetActive(false);
+        Park(i);
+    }
+
+    private void Park(int i)
+    {
+        var car = _pool[i];
+        car.SetVisible(false);
+        car.Transform.SetPositionAndRotation(ParkingSpot + new Vector3(i * 12f, 0, 0), Quaternion.Identity);
+        _parked[i] = true;
     }
 
     internal void CountPullOver() => PullOverCount++;

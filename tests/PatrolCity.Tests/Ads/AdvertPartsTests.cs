@@ -43,6 +43,8 @@ public class AdvertPartsTests
         s.Seconds(0.6);
         Assert.Equal(AdFormat.Interstitial, s.Screen.Showing?.Format);  // over the loading screen
         s.WatchAndClose();
+        Assert.True(s.Shows("MissionInfoCard"));                        // the bar waited for the advert
+        s.Engine.StepUntil(() => !s.Shows("_loadingPanel"), 30);        // and finishes after it
 
         // The screen again: closed before the bar completes, the buttons stay hidden on the next opening.
         UIManager.Instance!._loadingPanel!.SetActive(true);

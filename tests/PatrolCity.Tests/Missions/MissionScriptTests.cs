@@ -40,6 +40,8 @@ public class MissionRunScriptTests
         flags[flags.IndexOf("--input") + 1] = script;
         flags[flags.IndexOf("--report") + 1] = dir.File("report.json");
         flags.AddRange(["--data-dir", dir.Path]);
+        // The scripts drive blind: no traffic in their way.
+        File.WriteAllText(dir.File("prefs.json"), """{"DevTrafficCars":{"int":0}}""");
         return flags.ToArray();
     }
 

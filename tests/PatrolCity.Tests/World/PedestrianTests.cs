@@ -89,4 +89,55 @@ public class PedestrianTests
         engine.Run(2);
         Assert.Equal(managed, peds.pedestrains.Any(p => p.ActiveSelf));
     }
+
+    [Fact]
+    public void An_enemy_car_knocks_a_walker_down_once_but_the_player_replays_the_sound_at_every_run_over()
+    {
+        using var engine = OnFoot();
+        Spawner.DisableAllCars();
+        var peds = PedestrianSpawner2.instance!;
+        peds.StopRoutine(peds.routine);
+        var ped = peds.pedestrains[5];
+        ped.GetComponent<PathMover>()!.Path = null;
+        var at = new Vector3(300, CityLayout.KerbHeight, 300);
+        ped.Transform.Position = at;
+        ped.SetActive(true);
+        var effect = ped.GetComponent<RagdollEffect>()!;
+        var audio = GameManager.Instance!.audioManager!;
+
+        Rigidbody Ram(string tag)
+        {
+            var go = engine.CreateObject("Ram" + tag);
+            go.Tag = tag;
+            go.Layer = GameLayers.Traffic;
+            go.Transform.Position = at + new Vector3(0, 1.0f, 12);
+            go.AddComponent<BoxCollider>().Size = new Vector3(2, 1.2f, 4);
+            var rb = go.AddComponent<Rigidbody>();
+            rb.IsKinematic = true;
+            return rb;
+        }
+        void DriveThrough(Rigidbody ram)
+        {
+            ram.Transform.Position = at + new Vector3(0, 1.0f, 12);
+            engine.Run(0.1);
+            for (int i = 0; i < 60; i++)
+            {
+                ram.MovePosition(ram.Position - new Vector3(0, 0, 0.4f)); // 20 m/s
+                engine.Frame(StepDt);
+            }
+        }
+        var enemy = Ram(StaticVariables.EnemyTag);
+        DriveThrough(enemy);
+        Assert.True(effect.IsRagdoll);
+        Assert.Equal(1, audio.CivilianDeathSounds);
+        DriveThrough(enemy);
+        Assert.Equal(1, audio.CivilianDeathSounds); // an enemy counts once
+        enemy.GameObject.SetActive(false);
+
+        var player = Ram(StaticVariables.PlayerTag);
+        DriveThrough(player);
+        DriveThrough(player);
+        Assert.Equal(3, audio.CivilianDeathSounds); // every run-over by the player plays it again
+        Assert.Equal(1, peds.ragdollCount);
+    }
 }

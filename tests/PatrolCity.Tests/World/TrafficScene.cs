@@ -32,7 +32,7 @@ internal static class TrafficScene
     }
 
     public static IEnumerable<TrafficDriver> InTraffic() =>
-        Spawner.Pool.Where(c => c.GameObject.ActiveInHierarchy && c.Enabled && c.Lane is not null);
+        Spawner.Pool.Where(c => Spawner.IsInPlay(c) && c.Lane is not null);
 
     /// <summary>A road lane of the network going the way of <paramref name="direction"/> whose middle is nearest to <paramref name="near"/>.</summary>
     public static TrafficLane LaneNear(Vector3 near, Vector3 direction, bool avenue = false) =>

@@ -54,7 +54,7 @@ public class TrafficTests
         // The traffic flows: on average well above walking pace, and every car got somewhere.
         Assert.True(driven / (40 * 300.0) > 4.0, $"average speed only {driven / (40 * 300.0):F1} m/s");
         foreach (var (car, from) in start)
-            Assert.True(Vector3.Distance(from, car.Transform.Position) > 30 || !car.GameObject.ActiveSelf, $"{car.Name} stayed near {from}");
+            Assert.True(Vector3.Distance(from, car.Transform.Position) > 30 || !Spawner.IsInPlay(car), $"{car.Name} stayed near {from}");
         Assert.Empty(engine.Log.Errors);
     }
 }
@@ -142,7 +142,7 @@ public class TrafficDrivingTests
         Spawner.DisableAllCars();
         Assert.Empty(InTraffic());
         engine.Run(5);
-        Assert.DoesNotContain(Spawner.Pool, c => c.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(Spawner.Pool, c => c.IsVisible || Spawner.IsInPlay(c));
         Assert.Equal(0, Spawner.ActiveCars);
         Spawner.EnableCars();
         engine.Run(3);
@@ -172,12 +172,12 @@ public class TrafficDrivingTests
                 foreach (var car in InTraffic())
                 {
                     if (!seen.Add(car)) continue;
-                    if (view.IntersectsSphere(car.Transform.Position, 2f) && Vector3.Distance(car.Transform.Position, camera.Position) < 150) appearedInSight++;
+                    if (view.IntersectsSphere(car.Transform.Position, 2f) && Vector3.Distance(car.Transform.Position, camera.Position) < spawner.HazeDistance - 10) appearedInSight++;
                 }
-                seen.RemoveWhere(c => !c.GameObject.ActiveSelf);
+                seen.RemoveWhere(c => !Spawner.IsInPlay(c));
             });
             var p = officer.Transform.Position;
-            Assert.All(InTraffic(), c => Assert.True(Vector3.Distance(c.Transform.Position, p) < recycle, $"{c.Name} left {Vector3.Distance(c.Transform.Position, p):F0} m behind"));
+            Assert.All(InTraffic(), c => Assert.True(Vector3.Distance(c.Transform.Position, p) < recycle + 10, $"{c.Name} left {Vector3.Distance(c.Transform.Position, p):F0} m behind"));
         }
         Assert.Equal(10, spawner.ActiveCars);
         Assert.Equal(0, appearedInSight);

@@ -165,4 +165,7 @@ public static class StoredKeys
 
     /// <summary>When present, the fuel the tank starts with instead of full (testers' short runs).</summary>
     public static readonly PrefKey<float> DevStartFuel = new("DevStartFuel");
+
+    /// <summary>When present, how many traffic cars the city keeps, missions or not (screenshots, frame-time runs, scripted drives).</summary>
+    public static readonly PrefKey<int> DevTrafficCars = new("DevTrafficCars");
 }

@@ -320,7 +320,8 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
             return;
         }
         filler.FillAmount = 0f;
-        Engine.Tweens.Fill(filler, 1f, LoadingSeconds).SetRealTime().SetEase(Ease.Linear).OnComplete(() =>
+        // On game time: the loading screen's interstitial holds the bar, so the mission starts after it.
+        Engine.Tweens.Fill(filler, 1f, LoadingSeconds).SetEase(Ease.Linear).OnComplete(() =>
         {
             LoadingScreenInfo.Instance?.OnBarComplete();
             playmission();

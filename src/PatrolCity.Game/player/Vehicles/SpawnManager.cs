@@ -269,6 +269,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         if (prevVehicle is not null) Engine.Destroy(prevVehicle);
         prevVehicle = _Player;
         if (kind.Type == VehicleType.Bike) PlayerBike = _Player;
+        _Player.GetComponent<CarComponents>()?.ShowAll();
         CarController = _Player.GetComponent<CarController>();
         bikeControl = _Player.GetComponent<BikeController>();
         helicopterController = _Player.GetComponent<HelicopterController>();

@@ -6,13 +6,16 @@ namespace PatrolCity.Game;
 
 /// <summary>
 /// The city's pedestrians: walking loops round the pavement of every block with buildings, the
-/// plaza and the station, two walkers to a loop going opposite ways, all hidden until the
+/// plaza and the station, three walkers to a loop, going both ways, all hidden until the
 /// pedestrian spawner brings the near ones in.
 /// </summary>
 public static class CityPedestrians
 {
     /// <summary>How far in from the kerb people walk, m.</summary>
     public const float Inset = 2.4f;
+
+    /// <summary>Walkers round each block, every other one the other way.</summary>
+    public const int WalkersPerBlock = 3;
 
     public static PedestrianSpawner2 Build(GameEngine engine, CityLayout city, TrafficSpawner traffic, Transform player)
     {
@@ -25,10 +28,12 @@ public static class CityPedestrians
         {
             if (block.Kind is BlockKind.Park or BlockKind.FuelStation) continue;
             var loop = Loop(block);
-            for (int k = 0; k < 2; k++)
+            var back = new WaypointPath(loop.Points.Reverse().ToArray());
+            for (int k = 0; k < WalkersPerBlock; k++)
             {
-                var path = k == 0 ? loop : new WaypointPath(loop.Points.Reverse().ToArray());
-                var start = path.Points[(k * 2 + block.Column) % 4];
+                var path = k % 2 == 0 ? loop : back;
+                // Spread round the loop: each starts at its own corner.
+                var start = path.Points[(k + block.Column + block.Row) % 4];
                 peds.Add(Pedestrian(engine, root, path, start, look++));
             }
         }
@@ -59,12 +64,6 @@ public static class CityPedestrians
             mover.Path = path;
             mover.Speed = 1.1f + (look % 5) * 0.1f;
             mover.Animator = figure.Animator;
-            var rb = go.AddComponent<Rigidbody>();
-            rb.IsKinematic = true;
-            var trigger = go.AddComponent<BoxCollider>();
-            trigger.IsTrigger = true;
-            trigger.Size = new Vector3(0.7f, 1.8f, 0.7f);
-            trigger.Center = new Vector3(0, 0.9f, 0);
             go.AddComponent(new RagdollEffect { Figure = figure });
             CityEffects.Shadow(go, 0.8f, 0.8f, onGround: true);
             go.SetActive(false);

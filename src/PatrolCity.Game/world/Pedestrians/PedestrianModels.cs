@@ -5,7 +5,7 @@ using PatrolCity.Kits;
 namespace PatrolCity.Game;
 
 /// <summary>
-/// The city's walkers: a figure of six boxes (legs, torso, head, arms) on pivots the walk animates,
+/// The city's walkers: a figure of six boxes (legs, torso, head, arms), each hung from the joint the walk swings it by,
 /// in shared clothes colours so the renderer draws a crowd in a few instanced calls.
 /// </summary>
 public static class PedestrianModels
@@ -21,6 +21,15 @@ public static class PedestrianModels
     /// <summary>Pivots the ragdoll turns into bodies: torso, head, arms and legs.</summary>
     public sealed record Figure(LimbAnimator Animator, Transform Torso, Transform Head, Transform LeftArm, Transform RightArm, Transform LeftLeg, Transform RightLeg);
 
+    // One mesh per body part, already hung from its joint, so each limb is a single object.
+    private static readonly Mesh Leg = Offset(new Vector3(0.16f, 0.9f, 0.18f), new Vector3(0, -0.45f, 0));
+    private static readonly Mesh Arm = Offset(new Vector3(0.11f, 0.66f, 0.12f), new Vector3(0, -0.33f, 0));
+    private static readonly Mesh Chest = Offset(new Vector3(0.42f, 0.6f, 0.24f), new Vector3(0, 0.3f, 0));
+    private static readonly Mesh Face = Offset(new Vector3(0.21f, 0.25f, 0.23f), new Vector3(0, 0.13f, 0));
+
+    private static Mesh Offset(Vector3 size, Vector3 centre) =>
+        MeshFactory.Merge([new MeshPart(UnitBox, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), Color.White)], "pedestrian part")[0];
+
     public static Figure Build(GameEngine engine, GameObject root, int look)
     {
         var shirt = Shirts[look % Shirts.Length];
@@ -28,26 +37,20 @@ public static class PedestrianModels
         var skin = Skins[look / 5 % Skins.Length];
         var model = engine.CreateObject("Model", root.Transform);
         var limbs = root.AddComponent<LimbAnimator>();
-        limbs.LeftLeg = Limb(engine, model, "LeftLeg", new Vector3(-0.1f, 0.9f, 0), trousers, new Vector3(0.16f, 0.9f, 0.18f));
-        limbs.RightLeg = Limb(engine, model, "RightLeg", new Vector3(0.1f, 0.9f, 0), trousers, new Vector3(0.16f, 0.9f, 0.18f));
-        var torso = engine.CreateObject("Torso", model.Transform);
-        torso.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        limbs.Torso = torso.Transform;
-        limbs.Chest = ModelPart.Add(engine, torso, "Chest", UnitBox, shirt, new Vector3(0, 0.3f, 0), new Vector3(0.42f, 0.6f, 0.24f)).Transform;
-        var head = engine.CreateObject("Head", torso.Transform);
-        head.Transform.LocalPosition = new Vector3(0, 0.62f, 0);
-        limbs.Head = head.Transform;
-        ModelPart.Add(engine, head, "Face", UnitBox, skin, new Vector3(0, 0.13f, 0), new Vector3(0.21f, 0.25f, 0.23f));
-        limbs.LeftArm = Limb(engine, torso, "LeftArm", new Vector3(-0.27f, 0.56f, 0), shirt, new Vector3(0.11f, 0.66f, 0.12f));
-        limbs.RightArm = Limb(engine, torso, "RightArm", new Vector3(0.27f, 0.56f, 0), shirt, new Vector3(0.11f, 0.66f, 0.12f));
-        return new Figure(limbs, torso.Transform, head.Transform, limbs.LeftArm, limbs.RightArm, limbs.LeftLeg, limbs.RightLeg);
+        limbs.LeftLeg = Part(engine, model, "LeftLeg", new Vector3(-0.1f, 0.9f, 0), Leg, trousers);
+        limbs.RightLeg = Part(engine, model, "RightLeg", new Vector3(0.1f, 0.9f, 0), Leg, trousers);
+        limbs.Torso = Part(engine, model, "Torso", new Vector3(0, 0.9f, 0), Chest, shirt);
+        limbs.Head = Part(engine, limbs.Torso.GameObject, "Head", new Vector3(0, 0.62f, 0), Face, skin);
+        limbs.LeftArm = Part(engine, limbs.Torso.GameObject, "LeftArm", new Vector3(-0.27f, 0.56f, 0), Arm, shirt);
+        limbs.RightArm = Part(engine, limbs.Torso.GameObject, "RightArm", new Vector3(0.27f, 0.56f, 0), Arm, shirt);
+        return new Figure(limbs, limbs.Torso, limbs.Head, limbs.LeftArm, limbs.RightArm, limbs.LeftLeg, limbs.RightLeg);
     }
 
-    private static Transform Limb(GameEngine engine, GameObject parent, string name, Vector3 joint, Material cloth, Vector3 size)
+    private static Transform Part(GameEngine engine, GameObject parent, string name, Vector3 joint, Mesh mesh, Material material)
     {
-        var pivot = engine.CreateObject(name, parent.Transform);
-        pivot.Transform.LocalPosition = joint;
-        ModelPart.Add(engine, pivot, name + "Cloth", UnitBox, cloth, new Vector3(0, -size.Y / 2, 0), size);
-        return pivot.Transform;
+        var part = engine.CreateObject(name, parent.Transform);
+        part.Transform.LocalPosition = joint;
+        part.AddComponent<MeshRenderer>().Set(mesh, material);
+        return part.Transform;
     }
 }

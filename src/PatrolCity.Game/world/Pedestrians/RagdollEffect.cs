@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
@@ -11,8 +10,18 @@ namespace PatrolCity.Game;
 /// the figure into a ragdoll of jointed bodies thrown by the hit, with the death sound. Slower
 /// bumps only stop the walker for a moment. Hidden and shown again, it stands up and walks on.
 /// </summary>
-public sealed class RagdollEffect : Component, IAwake, IOnEnable, IOnDisable, ITriggerEnter
+public sealed class RagdollEffect : Component, IAwake, IOnEnable, IOnDisable, IFixedUpdate
 {
+    /// <summary>Layers of what can run a pedestrian over (vehicles; the ground lies below the reach of the test).</summary>
+    public const int HitMask = (1 << GameLayers.Default) | (1 << GameLayers.PlayerVehicle) | (1 << GameLayers.Traffic);
+
+    /// <summary>The space a walker takes: a ball round the chest, m.</summary>
+    public static readonly Vector3 ReachCentre = new(0, 1.0f, 0);
+    public const float ReachRadius = 0.45f;
+
+    private readonly List<Collider> _touching = new(8);
+    private bool _wasTouchingPlayer, _wasTouchingEnemy;
+    private float _walkIn;
     /// <summary>Speed of the hitting vehicle above which the figure goes down, m/s (about 11 km/h).</summary>
     public const float HitSpeed = 3f;
 
@@ -21,7 +30,6 @@ public sealed class RagdollEffect : Component, IAwake, IOnEnable, IOnDisable, IT
 
     private readonly List<(Transform Part, Transform Parent, Vector3 Position, Quaternion Rotation)> _rest = new();
     private readonly List<Rigidbody> _bodies = new();
-    private Routine? _walk;
 
     public LimbAnimator? animator;
 
@@ -55,39 +63,58 @@ public sealed class RagdollEffect : Component, IAwake, IOnEnable, IOnDisable, IT
         Once = false;
         StandUp();
         if (animator is not null) animator.Enabled = true;
-        _walk = StartRoutine(WalkSoon());
+        _walkIn = 0.2f;
+        _wasTouchingPlayer = _wasTouchingEnemy = false;
     }
 
     public void OnDisable() => StandUp();
 
-    private IEnumerator WalkSoon()
+    /// <summary>
+    /// Each step: the walk starts once its short delay is up, and a vehicle tagged "Player" or "Enemy"
+    /// that has just reached the walker's body counts as running into it.
+    /// </summary>
+    public void FixedUpdate()
     {
-        yield return new WaitForSeconds(0.2f);
-        splineMover?.StartMoving();
+        float dt = Engine.Time.FixedDeltaTime;
+        if (_walkIn > 0 && (_walkIn -= dt) <= 0 && !Once) splineMover?.StartMoving();
+        Engine.Physics.OverlapSphere(Transform.TransformPoint(ReachCentre), ReachRadius, _touching, HitMask, includeTriggers: false);
+        bool player = false, enemy = false;
+        Rigidbody? playerBody = null, enemyBody = null;
+        foreach (var c in _touching)
+        {
+            var owner = c.AttachedRigidbody?.GameObject ?? c.GameObject;
+            if (owner.CompareTag(StaticVariables.PlayerTag) || c.GameObject.CompareTag(StaticVariables.PlayerTag)) { player = true; playerBody ??= c.AttachedRigidbody; }
+            else if (owner.CompareTag(StaticVariables.EnemyTag) || c.GameObject.CompareTag(StaticVariables.EnemyTag)) { enemy = true; enemyBody ??= c.AttachedRigidbody; }
+        }
+        _touching.Clear();
+        if (player && !_wasTouchingPlayer) HitBy(playerBody, enemy: false);
+        else if (enemy && !_wasTouchingEnemy && !Once) HitBy(enemyBody, enemy: true);
+        _wasTouchingPlayer = player;
+        _wasTouchingEnemy = enemy;
     }
 
-    public void OnTriggerEnter(Collider other)
+    /// <summary>A vehicle ran into the walker: a nudge below walking pace, otherwise down it goes.</summary>
+    public void HitBy(Rigidbody? vehicle, bool enemy)
     {
-        var hitter = other.AttachedRigidbody?.GameObject ?? other.GameObject;
-        bool player = hitter.CompareTag(StaticVariables.PlayerTag) || other.GameObject.CompareTag(StaticVariables.PlayerTag);
-        bool enemy = hitter.CompareTag(StaticVariables.EnemyTag) || other.GameObject.CompareTag(StaticVariables.EnemyTag);
-        if (!player && !(enemy && !Once)) return;
-        var velocity = other.AttachedRigidbody?.Velocity ?? Vector3.Zero;
+        if (enemy && Once) return;
+        var velocity = vehicle?.Velocity ?? Vector3.Zero;
         if (velocity.Length() < HitSpeed)
         {
-            // A nudge: the walker stops, then goes on.
+            // A nudge: the walker stops a moment, then goes on.
             splineMover?.StopMoving();
-            StopRoutine(_walk);
-            _walk = StartRoutine(WalkSoon());
+            if (!Once) _walkIn = 1.5f;
             return;
         }
         Once = true;
+        _walkIn = 0;
         if (animator is not null) animator.Enabled = false;
-        StopRoutine(_walk);
         splineMover?.StopMoving();
-        if (!IsRagdoll) GoLimp(velocity);
+        if (!IsRagdoll)
+        {
+            GoLimp(velocity);
+            PedestrianSpawner2.instance?.CountRagdoll();
+        }
         GameManager.Instance?.audioManager?.PlayCivilianDeathSound(deathClip, Transform.Position);
-        PedestrianSpawner2.instance?.CountRagdoll();
     }
 
     /// <summary>Every limb becomes a body, jointed at hips, shoulders and neck, and takes the hit's speed.</summary>

@@ -9,7 +9,7 @@ namespace PatrolCity.Game;
 /// every frame the spawner is told where the player is, what the camera sees and whether the siren
 /// is on. The spawner starts switched off; the end of the intro switches it on.
 /// </summary>
-public sealed class CityTraffic : Component, IAwake, IUpdate, IOnDestroy
+public sealed class CityTraffic : Component, IAwake, IStart, IUpdate, IOnDestroy
 {
     public static CityTraffic? Instance;
 
@@ -23,7 +23,7 @@ public sealed class CityTraffic : Component, IAwake, IUpdate, IOnDestroy
         var root = engine.CreateObject("TrafficSpawner");
         var spawner = root.AddComponent<TrafficSpawner>();
         spawner.Network = Network(city);
-        (spawner.Templates, spawner.TemplateWeights) = CivilianCarModels.TrafficSet();
+        (spawner.Templates, spawner.TemplateWeights, spawner.TemplateLimits) = CivilianCarModels.TrafficSet();
         spawner.ObstacleMask = (1 << GameLayers.PlayerVehicle) | (1 << GameLayers.Officer) | (1 << GameLayers.Props) | (1 << GameLayers.Pedestrians);
         spawner.Enabled = false;
         root.AddComponent<CityTraffic>().Spawner = spawner;
@@ -50,6 +50,17 @@ public sealed class CityTraffic : Component, IAwake, IUpdate, IOnDestroy
     }
 
     public void Awake() => Instance = this;
+
+    /// <summary>
+    /// After every manager has set its amount: a tester's own amount, if the data folder asks for one.
+    /// It holds for the whole run, missions included (0 keeps scripted test drives clear of traffic).
+    /// </summary>
+    public void Start()
+    {
+        if (Spawner is null || !Engine.Prefs.Has(StoredKeys.DevTrafficCars)) return;
+        int cars = Math.Max(0, Engine.Prefs.Get(StoredKeys.DevTrafficCars, Spawner.CarAmount));
+        Spawner.CarAmount = Spawner.MaxCarAmount = cars;
+    }
 
     public void OnDestroy()
     {

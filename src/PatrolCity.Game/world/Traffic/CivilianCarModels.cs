@@ -31,8 +31,8 @@ public static class CivilianCarModels
         _ => (4.6f, 1.82f, 1.42f, 0.34f),
     };
 
-    /// <summary>The traffic's templates and how often each turns up.</summary>
-    public static (ObjectTemplate[] Templates, float[] Weights) TrafficSet()
+    /// <summary>The traffic's templates, how often each turns up and how many may drive at once (0: any number).</summary>
+    public static (ObjectTemplate[] Templates, float[] Weights, int[] Limits) TrafficSet()
     {
         var list = new List<(ObjectTemplate, float)>();
         foreach (var c in new[] { "#B0282B", "#B8BDC4", "#1F3559", "#2F5B3A" }) list.Add((Template(CivilianCarKind.Sedan, Color.Hex(c)), 1f));
@@ -40,7 +40,9 @@ public static class CivilianCarModels
         foreach (var c in new[] { "#F2F2EE", "#8C9096" }) list.Add((Template(CivilianCarKind.Van, Color.Hex(c)), 0.8f));
         list.Add((Template(CivilianCarKind.Taxi, Color.Hex("#F2C12E")), 1.6f));
         list.Add((Template(CivilianCarKind.Bus, Color.Hex("#C8462E")), 0.5f));
-        return (list.Select(x => x.Item1).ToArray(), list.Select(x => x.Item2).ToArray());
+        var limits = new int[list.Count];
+        limits[^1] = 1; // one bus in town
+        return (list.Select(x => x.Item1).ToArray(), list.Select(x => x.Item2).ToArray(), limits);
     }
 
     /// <summary>A traffic car: body, four turning wheels, its driver, a kinematic body and the mission hand-over component.</summary>

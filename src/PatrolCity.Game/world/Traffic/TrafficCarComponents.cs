@@ -51,6 +51,7 @@ public sealed class TrafficCarComponents : Component, IAwake
         Transform.Rotation = carPos.Rotation;
         if (_driver is not null) _driver.Enabled = false;
         GameObject.SetActive(true);
+        _driver?.SetVisible(true);
         if (_body is not null)
         {
             // Free to settle on its wheels, held in place across the ground.

@@ -45,7 +45,13 @@ public static class VehicleCatalogue
         root.Tag = "Player";
         root.Layer = GameLayers.PlayerVehicle;
         var visuals = VehicleData.IsQuadBikeIndex(index) ? VehicleModels.BuildQuad(engine, root, index - VehicleData.FirstQuadBikeIndex) : VehicleModels.BuildCar(engine, root, index);
-        if (VehicleData.IsQuadBikeIndex(index)) VehicleModels.BuildRider(engine, root, new Vector3(0, 1.05f, 0.2f)).AddComponent<DriverFigure>();
+        var extras = root.AddComponent<CarComponents>();
+        if (VehicleData.IsQuadBikeIndex(index))
+        {
+            var rider = VehicleModels.BuildRider(engine, root, new Vector3(0, 1.05f, 0.2f));
+            rider.AddComponent<DriverFigure>();
+            extras.allUseless.Add(rider);
+        }
         ModelMerger.Collapse(root, visuals.SteeringPivots.Concat(visuals.Wheels).Select(w => (Transform?)w.Parent).ToArray());
         var rb = root.AddComponent<Rigidbody>();
         var box = root.AddComponent<BoxCollider>();
