@@ -208,51 +208,41 @@ public sealed class GameEngine : IDisposable
         for (int s = 0; s < steps; s++)
         {
             Time.InFixedStep = true;
-            var fixedList = Lifecycle.FixedUpdates;
-            int n = fixedList.BeginPass();
-            for (int i = 0; i < n; i++)
-            {
-                var f = fixedList[i];
-                if (f is null) continue;
-                try { f.FixedUpdate(); }
-                catch (Exception ex) { ReportException(ex, $"FixedUpdate of {f}"); }
-            }
-            fixedList.EndPass();
+            RunHooks(Lifecycle.FixedUpdates, "FixedUpdate", static f => f.FixedUpdate());
             try { Physics.Step(Time.FixedDeltaTime); }
             catch (Exception ex) { ReportException(ex, "the physics step"); }
             Time.AdvanceFixed();
             Time.InFixedStep = false;
         }
 
-        var updates = Lifecycle.Updates;
-        int count = updates.BeginPass();
-        for (int i = 0; i < count; i++)
-        {
-            var u = updates[i];
-            if (u is null) continue;
-            try { u.Update(); }
-            catch (Exception ex) { ReportException(ex, $"Update of {u}"); }
-        }
-        updates.EndPass();
+        RunHooks(Lifecycle.Updates, "Update", static u => u.Update());
 
         Routines.Tick();
         RunSystems(EnginePhase.AfterUpdate);
 
-        var lates = Lifecycle.LateUpdates;
-        count = lates.BeginPass();
-        for (int i = 0; i < count; i++)
-        {
-            var l = lates[i];
-            if (l is null) continue;
-            try { l.LateUpdate(); }
-            catch (Exception ex) { ReportException(ex, $"LateUpdate of {l}"); }
-        }
-        lates.EndPass();
+        RunHooks(Lifecycle.LateUpdates, "LateUpdate", static l => l.LateUpdate());
 
         RunSystems(EnginePhase.FrameEnd);
         ProcessDestroys();
         Scenes.ProcessPendingLoad();
         Prefs.Tick(Time.RealTime);
+    }
+
+    /// <summary>
+    /// One pass over a hook list: every component registered when the pass starts, skipping any removed
+    /// during it; an exception is reported and the pass goes on.
+    /// </summary>
+    private void RunHooks<T>(HookList<T> hooks, string phase, Action<T> call) where T : class
+    {
+        int count = hooks.BeginPass();
+        for (int i = 0; i < count; i++)
+        {
+            var hook = hooks[i];
+            if (hook is null) continue;
+            try { call(hook); }
+            catch (Exception ex) { ReportException(ex, $"{phase} of {hook}"); }
+        }
+        hooks.EndPass();
     }
 
     private void RunSystems(EnginePhase phase)

@@ -1,4 +1,5 @@
 using PatrolCity.Engine;
+using PatrolCity.Game;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -22,7 +23,7 @@ internal sealed class TextureLibrary : IDisposable
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Register(TextureNames.Checker, () => Raylib.GenImageChecked(256, 256, 32, 32, Grey(255), Grey(200)));
         Register(TextureNames.Grid, MakeGrid);
-        Register(TextureNames.RoadLine, MakeRoadLine);
+        Register(CityTextures.RoadLine, MakeRoadLine);
         Register(TextureNames.Windows, MakeWindows);
         Register(TextureNames.Noise, MakeNoise);
         Register(TextureNames.Arrows, MakeArrows);

@@ -1,19 +1,12 @@
 namespace PatrolCity.Engine;
 
-/// <summary>The game's synthesised sounds: engine hum, siren, click, coin, horn.</summary>
+/// <summary>Stock synthesised sounds for kits and tests: engine hum, click, coin, horn.</summary>
 public static class StockSounds
 {
     /// <summary>A low saw rumble that loops; raise the source's pitch with the engine's revs.</summary>
     public static readonly ToneClip EngineHum = new()
     {
         Name = "EngineHum", Waveform = Waveform.Saw, Notes = [55f], Duration = 1f, Noise = 0.12f, Gain = 0.45f, Loopable = true,
-    };
-
-    /// <summary>A police wail rising and falling once every two seconds; loops.</summary>
-    public static readonly ToneClip Siren = new()
-    {
-        Name = "Siren", Waveform = Waveform.Triangle, Notes = [950f], VibratoRate = 0.5f, VibratoDepth = 350f,
-        Duration = 2f, Gain = 0.5f, Loopable = true,
     };
 
     public static readonly ToneClip Click = new()

@@ -10,6 +10,8 @@ internal sealed class Lifecycle
     private readonly GameEngine _engine;
     private int _batchDepth;
     private readonly List<GameObject> _batch = new();
+    // The same objects as _batch, to answer "is it in the batch?" without a scan (a scene load batches thousands).
+    private readonly HashSet<GameObject> _inBatch = new(ReferenceEqualityComparer.Instance);
     private List<Component> _startQueue = new();
     private List<Component> _startRunning = new();
 
@@ -28,6 +30,7 @@ internal sealed class Lifecycle
         if (--_batchDepth > 0) return;
         var objects = _batch.ToArray();
         _batch.Clear();
+        _inBatch.Clear();
         foreach (var go in objects)
             if (go.IsAlive) go.SetActiveInHierarchy(go.ComputeActiveInHierarchy());
         foreach (var go in objects)
@@ -38,14 +41,19 @@ internal sealed class Lifecycle
 
     public void OnObjectCreated(GameObject go)
     {
-        if (Batching) { _batch.Add(go); return; }
+        if (Batching)
+        {
+            _batch.Add(go);
+            _inBatch.Add(go);
+            return;
+        }
         go.SetActiveInHierarchy(go.ComputeActiveInHierarchy());
         if (go.ActiveInHierarchy) go.Awoken = true;
     }
 
     public void OnComponentAdded(Component c)
     {
-        if (Batching && _batch.Contains(c.GameObject)) return;
+        if (Batching && _inBatch.Contains(c.GameObject)) return;
         var go = c.GameObject;
         if (!go.ActiveInHierarchy) return;
         go.Awoken = true;
@@ -56,7 +64,7 @@ internal sealed class Lifecycle
     /// <summary>Re-evaluates the active-in-hierarchy flag of an object and its subtree after a change.</summary>
     public void RefreshActivation(GameObject go)
     {
-        if (Batching && _batch.Contains(go)) return;
+        if (Batching && _inBatch.Contains(go)) return;
         bool now = go.IsAlive && !go.DestroyQueued && go.ComputeActiveInHierarchy();
         if (now == go.ActiveInHierarchy)
         {

@@ -9,9 +9,6 @@ public static class TextureNames
     /// <summary>Light grid lines on white (ground, car parks).</summary>
     public const string Grid = "grid";
 
-    /// <summary>Dashed centre line along V (roads).</summary>
-    public const string RoadLine = "road-line";
-
     /// <summary>A façade of lit and dark windows.</summary>
     public const string Windows = "windows";
 

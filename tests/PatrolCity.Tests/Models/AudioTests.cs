@@ -7,12 +7,18 @@ public class AudioTests
 {
     private const double Dt = 0.1;
 
+    private static readonly ToneClip Siren = new()
+    {
+        Name = "Siren", Waveform = Waveform.Triangle, Notes = [950f], VibratoRate = 0.5f, VibratoDepth = 350f,
+        Duration = 2f, Gain = 0.5f, Loopable = true,
+    };
+
     [Fact]
     public void Listener_volume_zero_mutes_what_is_heard_but_the_clip_keeps_playing()
     {
         using var engine = new GameEngine();
         var siren = engine.CreateObject("Car").AddComponent<AudioSource>();
-        siren.Clip = AudioClip.FromTone(StockSounds.Siren);
+        siren.Clip = AudioClip.FromTone(Siren);
         siren.Loop = true;
         siren.Volume = 0.8f;
         siren.Play();

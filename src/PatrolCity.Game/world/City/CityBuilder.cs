@@ -25,7 +25,7 @@ public static class CityBuilder
         var batch = root.AddComponent<StaticBatch>();
         var plain = new Material(Color.White) { Name = "city-plain" };
         var facade = new Material(Color.White) { Name = "city-facade", TextureName = TextureNames.Windows };
-        var lanes = new Material(Color.White) { Name = "city-lanes", TextureName = TextureNames.RoadLine };
+        var lanes = new Material(Color.White) { Name = "city-lanes", TextureName = CityTextures.RoadLine };
         var ground = new Material(Color.White) { Name = "city-ground", TextureName = TextureNames.Noise, TextureScale = new Vector2(60, 60) };
 
         float e = CityLayout.HalfExtent;

@@ -1,0 +1,150 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace PatrolCity.Engine;
+
+// Solid contacts: collisions begun, kept and ended.
+public sealed partial class PhysicsWorld
+{
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        ref ContactData d = ref arbiter.Handle.Data;
+        var key = d.Key;
+        lock (_contactLock)
+        {
+            if (_liveArbiters.ContainsKey(key)) return;
+            if (!_shapeOwners.TryGetValue(key.Key1, out var c1) || !_shapeOwners.TryGetValue(key.Key2, out var c2)) return;
+            // Friction is read by the solver every iteration, so the pair's own value works here;
+            // restitution is baked into the contact when it is made and comes from the bodies.
+            d.Friction = 0.5f * (c1.Friction + c2.Friction);
+            ulong pk = PairKey(c1, c2);
+            _liveArbiters.Add(key, pk);
+
+            var b1 = arbiter.Body1;
+            var b2 = arbiter.Body2;
+            Vector3 point = Vector3.Zero, normal = Vector3.Zero, rel = Vector3.Zero;
+            int n = 0;
+            uint mask = d.UsageMask;
+            for (int k = 0; k < 4; k++)
+            {
+                if ((mask & (1u << k)) == 0) continue;
+                ref var contact = ref ContactAt(ref d, k);
+                Vector3 r1 = contact.RelativePosition1;
+                Vector3 r2 = contact.RelativePosition2;
+                point += (Vector3)b1.Data.Position + r1;
+                if (n == 0)
+                {
+                    normal = contact.Normal;
+                    var v1 = (Vector3)b1.Data.Velocity + Vector3.Cross(b1.Data.AngularVelocity, r1);
+                    var v2 = (Vector3)b2.Data.Velocity + Vector3.Cross(b2.Data.AngularVelocity, r2);
+                    rel = v2 - v1;
+                }
+                n++;
+            }
+            if (n > 0) point /= n;
+            else point = 0.5f * ((Vector3)b1.Data.Position + b2.Data.Position);
+            // Jitter's normal points from Body1 to Body2; ours from c1 to c2.
+            if (c1.Body?.Jitter != b1)
+            {
+                normal = -normal;
+                rel = -rel;
+            }
+            _contactRecords.Add(new ContactRecord(true, pk, c1, c2, point, normal, rel));
+        }
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData d, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref d.Contact0;
+            case 1: return ref d.Contact1;
+            case 2: return ref d.Contact2;
+            default: return ref d.Contact3;
+        }
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        lock (_contactLock)
+        {
+            if (!_liveArbiters.Remove(key, out var pk)) return;
+            _contactRecords.Add(new ContactRecord(false, pk, null, null, default, default, default));
+        }
+    }
+
+    private void ProcessContacts()
+    {
+        List<ContactRecord> records;
+        lock (_contactLock)
+        {
+            records = _contactRecords;
+            (_contactRecords, _contactRecordsBack) = (_contactRecordsBack, _contactRecords);
+        }
+        foreach (var r in records)
+        {
+            if (r.Begin)
+            {
+                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_contactPairs, r.PairKey, out bool known);
+                if (!known)
+                {
+                    pair.A = r.A!;
+                    pair.B = r.B!;
+                    pair.Arbiters = 0;
+                }
+                if (++pair.Arbiters == 1)
+                {
+                    _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, r.A!, r.B!, r.Point, -r.Normal, r.RelativeVelocity));
+                    _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, r.B!, r.A!, r.Point, r.Normal, -r.RelativeVelocity));
+                }
+            }
+            else
+            {
+                ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_contactPairs, r.PairKey);
+                if (Unsafe.IsNullRef(ref pair) || --pair.Arbiters > 0) continue;
+                QueueContactExit(pair.A, pair.B);
+                _contactPairs.Remove(r.PairKey);
+            }
+        }
+        records.Clear();
+    }
+
+    /// <summary>Ends every contact of a collider (Jitter removes its arbiters without an end event).</summary>
+    private void EndContacts(Collider c)
+    {
+        if (_liveArbiters.Count > 0)
+        {
+            _scratchArbiters.Clear();
+            uint id = (uint)c.Id;
+            foreach (var kv in _liveArbiters)
+                if ((uint)(kv.Value >> 32) == id || (uint)kv.Value == id) _scratchArbiters.Add(kv.Key);
+            foreach (var k in _scratchArbiters) _liveArbiters.Remove(k);
+            _scratchArbiters.Clear();
+        }
+        if (_contactPairs.Count > 0)
+        {
+            _scratchKeys.Clear();
+            foreach (var kv in _contactPairs)
+                if (kv.Value.A == c || kv.Value.B == c) _scratchKeys.Add(kv.Key);
+            foreach (var k in _scratchKeys)
+            {
+                _contactPairs.Remove(k, out var pair);
+                QueueContactExit(pair.A, pair.B);
+            }
+            _scratchKeys.Clear();
+        }
+    }
+
+    private void QueueContactExit(Collider a, Collider b)
+    {
+        _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, a, b, default, default, default));
+        _events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, b, a, default, default, default));
+    }
+}
