@@ -243,6 +243,36 @@ public class DriveThereRunnerTests
     }
 
     [Theory]
+    [InlineData("checkpoints")]
+    [InlineData("plane-crash")]
+    [InlineData("car-accident")]
+    [InlineData("drive-to-target")]
+    public void Leaving_a_running_mission_by_its_abort_button_hands_the_car_back_with_no_route_and_no_mission_hud(string id)
+    {
+        using var engine = InCar();
+        var record = MissionCatalogue.ById(id)!;
+        var missions = MissionScene.Missions;
+        missions.currentMissionData = missions.previousMissionData = record;
+        missions._currentMission = record.thisMission;
+        GameStateManager.instance!.missionAccept();
+        engine.StepUntil(() => MissionRunner.Current is { Phase: MissionPhase.Running }, 2400);
+        var runner = MissionRunner.Current!;
+        Assert.True(SpawnManager.instance!.mapPath!.HasTarget);
+        Assert.True(engine.Shows("TimeBar"));
+        engine.Visible("abortButton").Click();
+        engine.Step(3);
+        Assert.False(runner.GameObject.IsAlive);
+        Assert.Null(MissionRunner.Current);
+        Assert.False(StaticVariables.IsMissionPlaying);
+        Assert.True(StaticVariables.canControl);
+        Assert.False(SpawnManager.instance.mapPath.HasTarget);
+        Assert.False(engine.Shows("Bars"));
+        Assert.False(engine.Shows("InfoCanvas") || engine.Shows("MissionPanel"));
+        Assert.Null(GameReport.Build(engine, 0)["mission"]!["phase"]);
+        Assert.True(engine.Shows("CarCanvas"));
+    }
+
+    [Theory]
     [InlineData(75.4f, "01:15")]
     [InlineData(61.5f, "01:01")]
     [InlineData(9.99f, "00:09")]

@@ -301,6 +301,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
             map.ManageVehicleMissions(kind.Type == VehicleType.Helicopter);
         }
         MainMissionManager.instance?.invokeMission();
+        DrivingControls.Instance?.SetSteering(GameManager.vehicleType == VehicleType.Bike);
     }
 
     /// <summary>The helicopter's spot: 1 m above the object it is taken from, with its rotation.</summary>
