@@ -120,6 +120,7 @@ public static class MissionCatalogue
         TotalTime = 150,
         titleImg = "icon.star",
         missionIcon = "icon.star",
+        missionObjToInstantiate = MissionManager5.Template,
         Zones = [At(455, 0)],
     };
 
@@ -149,6 +150,7 @@ public static class MissionCatalogue
         TotalTime = 150,
         titleImg = "icon.lock",
         missionIcon = "icon.lock",
+        missionObjToInstantiate = MissionManager9.Template,
         Zones = [At(260, 455), At(-455, 260)],
     };
 
