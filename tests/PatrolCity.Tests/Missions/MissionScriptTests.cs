@@ -55,6 +55,8 @@ public class MissionRunScriptTests
     [InlineData("car-chase-police-hit", "MissionCarChase")]
     [InlineData("president-escort", "MissionPresidentExcort")]
     [InlineData("bank-van", "MissionBankExcort")]
+    [InlineData("speed-trap", null)]
+    [InlineData("speed-camera", "MissionSpeedCamera")]
     public void Each_mission_script_plays_its_mission_to_a_win(string id, string? firstWinKey)
     {
         using var dir = new TempDir();

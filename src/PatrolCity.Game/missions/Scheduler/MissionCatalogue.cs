@@ -193,6 +193,7 @@ public static class MissionCatalogue
         TotalTime = 120,
         titleImg = "icon.speed",
         missionIcon = "icon.speed",
+        missionObjToInstantiate = MissionSpeedCamera.Template,
         Zones = [At(585, -130)],
     };
 
@@ -204,9 +205,10 @@ public static class MissionCatalogue
         MissionDetails = "Set up by the road and fine every car doing 100 or more.",
         BonusReward = 650,
         TimeBonus = 200,
-        TotalTime = 120,
+        TotalTime = (int)MissionManager7.Seconds,
         titleImg = "icon.speed",
         missionIcon = "icon.clock",
+        missionObjToInstantiate = MissionManager7.Template,
         Zones = [At(0, 585)],
     };
 
