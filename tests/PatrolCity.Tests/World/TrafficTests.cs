@@ -117,15 +117,18 @@ public class TrafficDrivingTests
         // one from the west turning left across its path.
         var junction = Spawner.Network!.Junctions.First(j => j.Position == new Vector2(CityLayout.Line(6), CityLayout.Line(3)));
         var fromSouth = junction.Connectors.First(c => c.From!.End.Z > junction.Position.Y && c.Points.Length == 2 && Vector3.Dot(c.End - c.Start, -Vector3.UnitZ) > 0);
-        var crossing = fromSouth.Conflicts.First(c => c.From!.End.X < junction.Position.X);
+        var crossing = fromSouth.Conflicts.Where(c => c.From!.End.X < junction.Position.X).OrderByDescending(c => c.Points.Length).First();
         Assert.Contains(crossing, fromSouth.Conflicts);
         var a = Place(fromSouth.From!, fromSouth.From!.Length - 25, 8);
         a.ChooseNext(fromSouth);
         var b = Place(crossing.From!, crossing.From!.Length - 24, 8);
         b.ChooseNext(crossing);
         bool someoneWaited = false, bothIn = false, aCrossed = false, bCrossed = false;
+        var bWheels = b.GetComponent<TrafficCarComponents>()!.simpleCarWheels;
+        float spinBefore = bWheels[2].Spin, steered = 0;
         engine.Run(20, () =>
         {
+            if (b.Lane == crossing) steered = MathF.Max(steered, MathF.Abs(CameraMove.Yaw(bWheels[0].Transform.Parent!) - CameraMove.Yaw(b.Transform)));
             someoneWaited |= (a.IsGivingWay && a.Speed < 1.5f) || (b.IsGivingWay && b.Speed < 1.5f);
             bothIn |= a.Lane == fromSouth && b.Lane == crossing;
             Assert.False(fromSouth.Holders.Count > 0 && crossing.Holders.Count > 0, "both hold crossing connectors");
@@ -135,6 +138,8 @@ public class TrafficDrivingTests
         Assert.True(someoneWaited, "neither car stopped to give way");
         Assert.False(bothIn);
         Assert.True(aCrossed && bCrossed, "both cars crossed in the end");
+        Assert.NotEqual(spinBefore, bWheels[2].Spin); // the wheels roll
+        Assert.True(crossing.Points.Length > 2 && steered > 5f, $"the front wheels turn into the corner ({steered:F0}°)");
     }
 
     [Fact]
