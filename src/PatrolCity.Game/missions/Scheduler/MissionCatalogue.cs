@@ -165,6 +165,7 @@ public static class MissionCatalogue
         TotalTime = 90,
         titleImg = "icon.brake",
         missionIcon = "icon.brake",
+        missionObjToInstantiate = MissionManager6.Template,
         Zones = [At(-195, -520)],
     };
 

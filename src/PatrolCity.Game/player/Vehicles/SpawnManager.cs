@@ -329,7 +329,8 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         CarCameraScript.UpDefault = up;
     }
 
-    private void SetNavigationPlayer(GameObject? body)
+    /// <summary>Whose position the on-screen markers measure from: the vehicle or the officer on foot.</summary>
+    public void SetNavigationPlayer(GameObject? body)
     {
         if (hUDNavigationSystem is not null && body is not null) hUDNavigationSystem.PlayerTransform = body.Transform;
     }
