@@ -140,7 +140,8 @@ public static class HandlingBench
             latG = n > 0 ? sum / n : 0;
         }
 
-        // Lane change: full left 0.5 s, full right 0.5 s, then straight; sideways offset once the heading is back within 2°.
+        // Lane change: full left 0.5 s, full right 0.5 s, then straight; the sideways offset 2 s after the flick began,
+        // and when the heading came back within 2° of the original for good.
         double? lane = null, settled = null;
         using (var f = new Field(template))
         {
@@ -158,16 +159,13 @@ public static class HandlingBench
                     f.Set(InputActions.Steer, t < 0.5 ? -1 : t < 1.0 ? 1 : 0);
                     f.Hold(100);
                     f.Step();
+                    t = f.Time - start;
                     bool within = MathF.Abs(MathUtil.DeltaAngle(yaw0, f.Yaw)) <= 2f;
-                    if (t >= 1.0 && within) inside ??= f.Time - start;
+                    if (t >= 1.0 && within) inside ??= t;
                     else if (!within) inside = null;
+                    if (lane is null && t >= 2.0) lane = MathF.Abs(Vector3.Dot(f.Body.Position - origin, side));
                 }
-                if (inside is { } s)
-                {
-                    settled = s;
-                    lane = MathF.Abs(Vector3.Dot(f.Body.Position - origin, side));
-                }
-                else lane = MathF.Abs(Vector3.Dot(f.Body.Position - origin, side));
+                settled = inside;
             }
         }
         return new Row(name, garage, R(zeroTo100), Math.Round(top, 1), R(brake), Math.Round(latG, 2), R(lane), R(settled));
