@@ -20,11 +20,11 @@ public static class VehicleCatalogue
         var baseTuning = new CarTuning { Wheels = wheels, WheelRadius = radius, BodySize = body, BodyBottom = bottom };
         return index switch
         {
-            0 => baseTuning with { Mass = 1700, EngineForce = 9700, MaxSpeedKmh = 199, Grip = 1.35f, CorneringG = 1.14f, EngineTorque = 520, CenterOfMass = new(0, 0.45f, 0) },
-            1 => baseTuning with { Mass = 1200, EngineForce = 7650, MaxSpeedKmh = 228, Grip = 1.35f, CorneringG = 1.11f, EngineTorque = 560, MaxRpm = 8200, SpringRate = 46000, CenterOfMass = new(0, 0.35f, 0.1f) },
-            2 => baseTuning with { Mass = 2100, EngineForce = 12700, MaxSpeedKmh = 205, Grip = 1.35f, CorneringG = 1.16f, SteerReturnSpeedUp = 2.6f, AllWheelDrive = true, EngineTorque = 480, SpringRate = 44000, DamperRate = 4600, SuspensionTravel = 0.36f, AntiRoll = 14000, CenterOfMass = new(0, 0.55f, 0) },
-            3 => baseTuning with { Mass = 1850, EngineForce = 12400, MaxSpeedKmh = 240, Grip = 1.35f, CorneringG = 1.1f, EngineTorque = 650, CenterOfMass = new(0, 0.45f, 0.05f) },
-            4 => baseTuning with { Mass = 1900, EngineForce = 14400, MaxSpeedKmh = 250, Grip = 1.35f, CorneringG = 1.08f, AllWheelDrive = true, EngineTorque = 710, CenterOfMass = new(0, 0.45f, 0.05f) },
+            0 => baseTuning with { Mass = 1700, EngineForce = 10500, MaxSpeedKmh = 205, Grip = 1.35f, CorneringG = 1.14f, EngineTorque = 520, CenterOfMass = new(0, 0.45f, 0) },
+            1 => baseTuning with { Mass = 1200, EngineForce = 8100, MaxSpeedKmh = 228, Grip = 1.35f, CorneringG = 1.11f, EngineTorque = 560, MaxRpm = 8200, SpringRate = 46000, CenterOfMass = new(0, 0.35f, 0.1f) },
+            2 => baseTuning with { Mass = 2100, EngineForce = 13600, MaxSpeedKmh = 215, Grip = 1.35f, CorneringG = 1.16f, SteerReturnSpeedUp = 2.6f, AllWheelDrive = true, EngineTorque = 480, SpringRate = 44000, DamperRate = 4600, SuspensionTravel = 0.36f, AntiRoll = 14000, CenterOfMass = new(0, 0.55f, 0) },
+            3 => baseTuning with { Mass = 1850, EngineForce = 13200, MaxSpeedKmh = 240, Grip = 1.35f, CorneringG = 1.1f, EngineTorque = 650, CenterOfMass = new(0, 0.45f, 0.05f) },
+            4 => baseTuning with { Mass = 1900, EngineForce = 14700, MaxSpeedKmh = 250, Grip = 1.35f, CorneringG = 1.08f, AllWheelDrive = true, EngineTorque = 710, CenterOfMass = new(0, 0.45f, 0.05f) },
             5 => baseTuning with { Mass = 2400, EngineForce = 20600, MaxSpeedKmh = 262, Grip = 1.4f, CorneringG = 1.19f, AllWheelDrive = true, EngineTorque = 690, SpringRate = 50000, DamperRate = 5200, SuspensionTravel = 0.42f, AntiRoll = 16000, CenterOfMass = new(0, 0.6f, -0.1f) },
             _ => baseTuning with
             {
