@@ -34,7 +34,7 @@ public class CityBench
             TrafficSpawner.instance!.CarAmount = 40;
             var peds = PedestrianSpawner2.instance!;
             peds.StopRoutine(peds.routine);
-            var at = spawner._Player!.Transform.Position;
+            var at = (spawner._Player ?? spawner._PlayerCharacter)!.Transform.Position;
             foreach (var p in peds.pedestrains.OrderBy(p => System.Numerics.Vector3.Distance(p.Transform.Position, at)).Take(40))
                 p.SetActive(true);
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using PatrolCity.Engine;
+using PatrolCity.Game;
 
 namespace PatrolCity.Desktop;
 

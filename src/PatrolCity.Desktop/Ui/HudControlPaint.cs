@@ -88,6 +88,11 @@ internal static class HudControlPaint
         float radius = MathF.Min(r.Width, r.Height) / 2;
         var body = w.Color.ToRl();
         var grip = new RlColor(60, 68, 82, 255);
+        if (w.Handlebar)
+        {
+            Handlebar(p, w, center, radius, body, grip);
+            return;
+        }
         Raylib.DrawCircleV(center, radius, new RlColor(11, 19, 43, 120));
         Raylib.DrawRing(center, radius * 0.78f, radius, 0, 360, 64, grip);
         Raylib.DrawRing(center, radius * 0.8f, radius * 0.84f, 0, 360, 64, body);
@@ -105,6 +110,26 @@ internal static class HudControlPaint
         Raylib.DrawLineEx(center + top * radius * 0.78f, center + top * radius, radius * 0.1f, new RlColor(230, 57, 70, 255));
         if (w.Held) Raylib.DrawRing(center, radius - 2 * p.Scale, radius, 0, 360, 64, Rim);
         if (!string.IsNullOrEmpty(w.KeyHint)) HintUnder(p, w.KeyHint, r);
+    }
+
+    /// <summary>A motorbike's handlebar turned by its angle: the bar, two grips, the stem and the clamp.</summary>
+    private static void Handlebar(UiPainter p, UiSteeringWheel w, Vector2 center, float radius, RlColor body, RlColor grip)
+    {
+        Raylib.DrawCircleV(center, radius, new RlColor(11, 19, 43, 120));
+        float a = w.Angle * MathUtil.Deg2Rad;
+        var across = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var bend = new Vector2(-across.Y, across.X) * (radius * 0.18f);
+        var left = center - across * radius * 0.62f + bend;
+        var right = center + across * radius * 0.62f + bend;
+        Raylib.DrawLineEx(left, center, radius * 0.12f, body);
+        Raylib.DrawLineEx(center, right, radius * 0.12f, body);
+        Raylib.DrawLineEx(left, left - across * radius * 0.3f, radius * 0.2f, grip);
+        Raylib.DrawLineEx(right, right + across * radius * 0.3f, radius * 0.2f, grip);
+        Raylib.DrawLineEx(center, center + new Vector2(0, radius * 0.55f), radius * 0.14f, grip);
+        Raylib.DrawCircleV(center, radius * 0.16f, new RlColor(230, 57, 70, 255));
+        if (w.Held) Raylib.DrawRing(center, radius - 2 * p.Scale, radius, 0, 360, 64, Rim);
+        if (!string.IsNullOrEmpty(w.KeyHint))
+            HintUnder(p, w.KeyHint, new Rectangle(center.X - radius, center.Y - radius, radius * 2, radius * 2));
     }
 
     private static void HintUnder(UiPainter p, string hint, Rectangle r)

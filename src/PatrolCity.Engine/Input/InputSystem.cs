@@ -16,6 +16,9 @@ public sealed class InputSystem : IEngineSystem
     private readonly GameEngine _engine;
     private readonly List<InputAction> _actions = new();
     private readonly Dictionary<string, InputAction> _byName = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, InputBinding[]> _defaults = new(StringComparer.OrdinalIgnoreCase);
+    // Bindings read from the settings file, kept for actions the game registers after the engine starts.
+    private readonly Dictionary<string, InputBinding[]> _stored = new(StringComparer.OrdinalIgnoreCase);
     private readonly float[] _axes = new float[DeviceState.GamepadAxisCount];
     private readonly bool[] _keySuppressed = new bool[DeviceState.KeyCount];
     private readonly bool[] _mouseSuppressed = new bool[DeviceState.MouseButtonCount];
@@ -31,15 +34,30 @@ public sealed class InputSystem : IEngineSystem
     internal InputSystem(GameEngine engine)
     {
         _engine = engine;
-        foreach (var (name, kind, bindings) in InputDefaults.Actions)
-        {
-            var action = new InputAction(name, kind);
-            action.BindingList.AddRange(bindings);
-            _actions.Add(action);
-            _byName[name] = action;
-        }
         SettingsPath = engine.Options.DataDir is null ? null : Path.Combine(engine.Options.DataDir, InputSettingsFile.FileName);
         Load();
+        Register(UiActions.Defaults);
+    }
+
+    /// <summary>
+    /// Adds the game's actions with their default bindings (or gives actions already known new
+    /// defaults); each takes the player's saved bindings where the settings file has them.
+    /// </summary>
+    public void Register(IEnumerable<(string Name, InputActionKind Kind, InputBinding[] Bindings)> actions)
+    {
+        foreach (var (name, kind, bindings) in actions)
+        {
+            _defaults[name] = bindings;
+            if (!_byName.TryGetValue(name, out var action))
+            {
+                action = new InputAction(name, kind);
+                _actions.Add(action);
+                _byName[name] = action;
+            }
+            action.BindingList.Clear();
+            action.BindingList.AddRange(_stored.TryGetValue(name, out var saved) ? saved : bindings);
+        }
+        BindingsChanged?.Invoke();
     }
 
     /// <summary>Raw keys, mouse and pad, written by the host before each frame.</summary>
@@ -228,24 +246,21 @@ public sealed class InputSystem : IEngineSystem
             _engine.Log.Log($"Input settings {SettingsPath} are unreadable ({why}); using the default bindings.");
             return;
         }
-        foreach (var (name, bindings) in stored)
-        {
-            if (!_byName.TryGetValue(name, out var action)) continue; // an action this build no longer has
-            action.BindingList.Clear();
-            action.BindingList.AddRange(bindings);
-        }
+        // Applied as each action is registered; names this build no longer has are kept aside unused.
+        foreach (var (name, bindings) in stored) _stored[name] = bindings.ToArray();
         if (stick is float s) StickDeadzone = s;
         if (trigger is float t) TriggerDeadzone = t;
     }
 
     private void ApplyDefaults()
     {
-        foreach (var (name, _, bindings) in InputDefaults.Actions)
+        foreach (var (name, bindings) in _defaults)
         {
             var list = _byName[name].BindingList;
             list.Clear();
             list.AddRange(bindings);
         }
+        _stored.Clear();
         _stickDeadzone = DefaultStickDeadzone;
         _triggerDeadzone = DefaultTriggerDeadzone;
     }

@@ -460,14 +460,14 @@ public sealed class UiSystem
 
         if (Focused is not null && !IsCandidate(Focused)) SetFocus(null);
         if (!NavigationEnabled || input.IsCapturing || modal is not null) return;
-        NavigateWith(input.Get(InputActions.UiUp), UiDirection.Up);
-        NavigateWith(input.Get(InputActions.UiDown), UiDirection.Down);
-        NavigateWith(input.Get(InputActions.UiLeft), UiDirection.Left);
-        NavigateWith(input.Get(InputActions.UiRight), UiDirection.Right);
-        if (input.Get(InputActions.UiSubmit).WasPressedThisFrame
+        NavigateWith(input.Get(UiActions.UiUp), UiDirection.Up);
+        NavigateWith(input.Get(UiActions.UiDown), UiDirection.Down);
+        NavigateWith(input.Get(UiActions.UiLeft), UiDirection.Left);
+        NavigateWith(input.Get(UiActions.UiRight), UiDirection.Right);
+        if (input.Get(UiActions.UiSubmit).WasPressedThisFrame
             && !(_clickedByActionFrame == frame && _clickedByAction is not null && _clickedByAction == Focused))
             ActivateFocused();
-        if (input.Get(InputActions.UiBack).WasPressedThisFrame) Back();
+        if (input.Get(UiActions.UiBack).WasPressedThisFrame) Back();
     }
 
     private void NavigateWith(InputAction action, UiDirection direction)

@@ -19,7 +19,7 @@ public sealed class AdvertScreen : Component, IAwake, IUpdate
     /// <summary>Actions that stay live while an advert shows.</summary>
     public static readonly IReadOnlySet<string> AdvertActions = new HashSet<string>(StringComparer.OrdinalIgnoreCase)
     {
-        InputActions.UiSubmit, InputActions.UiBack, InputActions.Screenshot, InputActions.FrameOverlay, InputActions.EventOverlay,
+        UiActions.UiSubmit, UiActions.UiBack, KitActions.Screenshot, KitActions.FrameOverlay, KitActions.EventOverlay,
     };
 
     private static readonly Color Backdrop = Color.Hex("#050A14F5");
@@ -189,8 +189,8 @@ public sealed class AdvertScreen : Component, IAwake, IUpdate
         UpdateCountdown();
 
         var input = Engine.Input;
-        if (_close.ActiveSelf && (input.WasPressed(InputActions.UiBack) || input.WasPressed(InputActions.UiSubmit))) Close();
-        else if (rewarded && !_rewardEarned && input.WasPressed(InputActions.UiBack)) LeaveEarly();
+        if (_close.ActiveSelf && (input.WasPressed(UiActions.UiBack) || input.WasPressed(UiActions.UiSubmit))) Close();
+        else if (rewarded && !_rewardEarned && input.WasPressed(UiActions.UiBack)) LeaveEarly();
     }
 
     private void EarnReward()

@@ -51,6 +51,21 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
 
     public float SpeedKmh { get; private set; }
     public float ForwardSpeed { get; private set; }
+
+    /// <summary>Nitro tank, 0–100 (the bike's name for it); a new copy of the bike starts full.</summary>
+    public float powerShift = 100f;
+
+    /// <summary>The tank refills only while this is set (the game's nitro logic sets it).</summary>
+    public bool NitroRegenerate;
+
+    public float NitroUsePerSecond = 22f;
+    public float NitroRefillPerSecond = 12f;
+
+    /// <summary>Extra pull while boosting, as a share of the engine force.</summary>
+    public float NitroBoost = 0.6f;
+
+    /// <summary>Nitro is being burnt this step.</summary>
+    public bool Boosting { get; private set; }
     public int Gear { get; private set; } = 1;
     public float Rpm { get; private set; }
     public bool Braking { get; private set; }
@@ -186,6 +201,9 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         SpeedKmh = speed * 3.6f;
 
         var input = canControl ? Input : new DrivingInput { Brake = ForwardSpeed > Tuning.UncontrolledBrakeAbove ? Tuning.UncontrolledBrake : 0f };
+        Boosting = input.Nitro && powerShift > 0f;
+        if (Boosting) powerShift = MathF.Max(0f, powerShift - NitroUsePerSecond * dt);
+        else if (NitroRegenerate) powerShift = MathF.Min(100f, powerShift + NitroRefillPerSecond * dt);
         float maxSpeed = MaxSpeedKmh / 3.6f;
         Steer(input, dt);
 
@@ -304,7 +322,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
                 if (!front)
                 {
                     float falloff = MathF.Max(0f, 1f - MathF.Pow(MathUtil.Clamp01(ForwardSpeed / maxSpeed), Tuning.TopSpeedFalloffPower));
-                    drive = input.Throttle * EngineForce * falloff;
+                    drive = input.Throttle * EngineForce * falloff * (Boosting ? 1f + NitroBoost : 1f);
                 }
                 float brake = input.Brake * Tuning.BrakeForce * (front ? Tuning.FrontBrakeShare : Tuning.RearBrakeShare) * MathF.Sign(vF);
                 float rolling = MathF.Min(MathF.Abs(vF) * massShare / dt, Tuning.RollingResistance * loads[i] + (input.Throttle < DrivingInput.DeadZone ? Tuning.CoastDrag : 0f)) * MathF.Sign(vF);

@@ -115,8 +115,8 @@ public sealed class ThirdPersonCamera : Component, IStart, IOnEnable, ILateUpdat
     private void ReadLook(float dt)
     {
         var input = Engine.Input;
-        float x = input.Value(InputActions.CameraX);
-        float y = input.Value(InputActions.CameraY);
+        float x = input.Value(KitActions.CameraX);
+        float y = input.Value(KitActions.CameraY);
         // A mouse gives a movement per frame, a stick a held rate.
         float scale = input.Device.MouseDelta != Vector2.Zero ? MouseSensitivity : StickSpeed * dt;
         Yaw = MathUtil.Wrap(Yaw - x * scale);

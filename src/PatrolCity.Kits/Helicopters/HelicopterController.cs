@@ -159,9 +159,9 @@ public sealed class HelicopterController : Component, IAwake, IStart, IUpdate, I
         if (ReadInputActions)
         {
             var input = Engine.Input;
-            PitchInput = canControl ? input.Value(InputActions.Throttle) - input.Value(InputActions.Brake) : 0f;
-            RollInput = canControl ? input.Value(InputActions.Steer) : 0f;
-            YawInput = canControl ? input.Value(InputActions.Yaw) : 0f;
+            PitchInput = canControl ? input.Value(KitActions.Throttle) - input.Value(KitActions.Brake) : 0f;
+            RollInput = canControl ? input.Value(KitActions.Steer) : 0f;
+            YawInput = canControl ? input.Value(KitActions.Yaw) : 0f;
         }
         float lift = canControl ? Math.Clamp(LiftInput, -1f, 1f) : 0f;
         float pitchIn = Math.Clamp(PitchInput, -1f, 1f);

@@ -30,9 +30,9 @@ public sealed class HelicopterMainEngine : Component, IStart, IFixedUpdate
     {
         float dt = Engine.Time.DeltaTime;
         var input = Engine.Input;
-        float horizontal = input.Value(InputActions.Steer);
-        float vertical = input.Value(InputActions.Throttle) - input.Value(InputActions.Brake);
-        float hover = input.Value(InputActions.Lift);
+        float horizontal = input.Value(KitActions.Steer);
+        float vertical = input.Value(KitActions.Throttle) - input.Value(KitActions.Brake);
+        float hover = input.Value(KitActions.Lift);
         moveHover += hover;
 
         // Own axes: right, up and forward (forward is -Z).

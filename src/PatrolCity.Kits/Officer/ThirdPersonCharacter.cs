@@ -112,10 +112,10 @@ public sealed class ThirdPersonCharacter : Component, IAwake, IUpdate, IFixedUpd
         var input = Engine.Input;
         if (ControlEnabled)
         {
-            _move = new Vector2(input.Value(InputActions.MoveX), input.Value(InputActions.MoveY));
+            _move = new Vector2(input.Value(KitActions.MoveX), input.Value(KitActions.MoveY));
             if (_move.LengthSquared() > 1f) _move = Vector2.Normalize(_move);
-            _run = input.IsPressed(InputActions.Run);
-            if (input.WasPressed(InputActions.Jump)) _jumpQueued = true;
+            _run = input.IsPressed(KitActions.Run);
+            if (input.WasPressed(KitActions.Jump)) _jumpQueued = true;
         }
         else
         {

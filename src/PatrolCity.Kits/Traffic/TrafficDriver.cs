@@ -200,7 +200,7 @@ public sealed class TrafficDriver : Component, IAwake, IFixedUpdate, IOnDisable,
             var nose = pos + right * Lateral + Vector3.UnitY * 0.8f + dir * (Length / 2 - 0.2f);
             if (Engine.Physics.Raycast(nose, dir, reach, sp.ObstacleMask, false, out var hit) && hit.Distance - 0.2f < gap)
             {
-                gap = MathF.Max(0, hit.Distance - 0.2f) + MinGap * 0.5f;
+                gap = MathF.Max(0, hit.Distance - 0.2f);
                 leadSpeed = 0;
                 obstacle = true;
             }
@@ -219,7 +219,7 @@ public sealed class TrafficDriver : Component, IAwake, IFixedUpdate, IOnDisable,
         if (gap < float.PositiveInfinity) ds = MathF.Min(ds, MathF.Max(0, gap - MinGap * 0.4f));
         if (ds < Speed * dt * 0.5f) Speed = ds / dt;
 
-        BlockedSeconds = obstacle && Speed < 0.3f ? BlockedSeconds + dt : 0;
+        BlockedSeconds = obstacle && Speed < 1f ? BlockedSeconds + dt : 0;
         if (BlockedSeconds > 5f) TryDodge();
 
         Advance(ds);
@@ -357,7 +357,7 @@ public sealed class TrafficDriver : Component, IAwake, IFixedUpdate, IOnDisable,
     /// <summary>Stuck behind something: change to a free lane beside it.</summary>
     private void TryDodge()
     {
-        if (Lane is not { IsConnector: false } lane) return;
+        if (Lane is not { IsConnector: false } lane || MathF.Abs(Lateral - TargetLateral) > 0.1f) return; // still moving over
         var other = lane.Outer ?? lane.Inner;
         if (other is null) return;
         foreach (var c in other.Cars)

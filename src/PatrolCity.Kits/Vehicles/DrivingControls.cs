@@ -65,6 +65,22 @@ public sealed class DrivingControls : Component, IAwake, IUpdate, IOnDestroy
 
     public void Update() => Wheel?.Tick(Engine.Time.UnscaledDeltaTime);
 
+    /// <summary>Steering lock of the on-screen wheel for a motorbike's handlebar and for a car's wheel, degrees each way.</summary>
+    public const float HandlebarAngle = 45f, CarWheelAngle = 270f;
+
+    /// <summary>A car's wheel is drawn half as large again as the handlebar.</summary>
+    public const float CarWheelScale = 1.5f;
+
+    /// <summary>The on-screen steering for the vehicle driven: a handlebar for a motorbike, the wheel for the rest.</summary>
+    public void SetSteering(bool bike)
+    {
+        if (Wheel is null) return;
+        Wheel.MaxAngle = bike ? HandlebarAngle : CarWheelAngle;
+        Wheel.Handlebar = bike;
+        Wheel.Scale = bike ? System.Numerics.Vector2.One : new System.Numerics.Vector2(CarWheelScale, CarWheelScale);
+        Wheel.Release();
+    }
+
     /// <summary>The nitro button's input, 0 or 1: held, usable and not stopped.</summary>
     public float NitroInput => !StopFlag && NOSButton is { Pressing: true, Interactable: true } b && b.IsVisible ? 1f : 0f;
 

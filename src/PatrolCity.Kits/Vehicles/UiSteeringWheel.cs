@@ -16,6 +16,9 @@ public sealed class UiSteeringWheel : UiSelectable
     /// <summary>Degrees either way at full lock.</summary>
     public float MaxAngle { get; set; } = 200f;
 
+    /// <summary>Drawn as a motorbike's handlebar instead of a car's wheel.</summary>
+    public bool Handlebar { get; set; }
+
     /// <summary>Degrees per second the wheel turns back once released.</summary>
     public float ReturnSpeed { get; set; } = 540f;
 

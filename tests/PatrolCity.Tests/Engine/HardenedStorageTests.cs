@@ -14,13 +14,13 @@ public class HardenedStorageTests
     public void Prefs_and_bindings_that_start_with_a_byte_order_mark_are_read_as_they_are()
     {
         using var dir = new TempDir();
-        using (var engine = new GameEngine(new EngineOptions { DataDir = dir.Path }))
+        using (var engine = TestEngine.New(new EngineOptions { DataDir = dir.Path }))
             engine.Input.Rebind("Nitro", 0, InputBinding.Of(Key.N));
         WriteWithBom(dir.File("input.json"), File.ReadAllText(dir.File("input.json")));
         WriteWithBom(dir.File("prefs.json"), "{\"TotalCoins\": {\"int\": 1500}}");
         File.WriteAllText(dir.File("prefs.json.bak"), "{\"TotalCoins\": {\"int\": 1200}}");
 
-        using var again = new GameEngine(new EngineOptions { DataDir = dir.Path });
+        using var again = TestEngine.New(new EngineOptions { DataDir = dir.Path });
 
         Assert.Equal(1500, again.Prefs.GetInt("TotalCoins"));
         Assert.Equal(InputBinding.Of(Key.N), again.Input.Get("Nitro").Bindings[0]);

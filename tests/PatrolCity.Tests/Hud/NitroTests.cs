@@ -94,4 +94,27 @@ public class NitroTests
         Assert.Equal(GameManager.Instance!.CarMaxSpeed, car.MaxSpeedKmh);
         Assert.Equal(60f, HudScene.Fuel.FOV);
     }
+
+    [Fact]
+    public void The_motorbike_burns_its_own_nitro_tank_which_the_gauge_follows()
+    {
+        using var engine = HudScene.OnFoot();
+        engine.UntilAdvertsLoaded();
+        engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneBike").Click();
+        engine.StepUntil(() => SpawnManager.instance!.bikeControl is not null && FuelSystem.Instance!.EnterCar, 300);
+        var bike = SpawnManager.instance!.bikeControl!;
+        var fuel = HudScene.Fuel;
+        fuel.maxFuel = fuel.currentFuel = 10_000f;
+        engine.Seconds(1);
+        Assert.Equal(1f, fuel.NosAmount, 2);
+
+        engine.Input.SetOverride(InputActions.Throttle, 1);
+        engine.Input.SetOverride(InputActions.Nitro, 1);
+        engine.Seconds(1.5);
+        Assert.True(bike.powerShift < 75f, $"tank at {bike.powerShift:F0}");
+        Assert.InRange(fuel.NosAmount - bike.powerShift / 100f, 0f, 0.01f);  // read a physics step behind
+        Assert.Equal(fuel.NosAmount, fuel.NosFiller!.FillAmount, 2);
+        engine.Input.ClearOverrides();
+    }
 }

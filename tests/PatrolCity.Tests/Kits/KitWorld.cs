@@ -13,6 +13,7 @@ internal sealed class KitWorld : IDisposable
     public KitWorld(float groundSize = 4000f)
     {
         Engine = new GameEngine(new EngineOptions { DataDir = null });
+        InputDefaults.Register(Engine);
         Ground = Engine.CreateObject("Ground");
         Ground.Transform.Position = new Vector3(0, -0.5f, 0);
         Ground.AddComponent<BoxCollider>().Size = new Vector3(groundSize, 1, groundSize);

@@ -53,6 +53,11 @@ public class MissionRunScriptTests
     [InlineData("car-chase", "MissionCarChase")]
     [InlineData("car-chase-taxi", "MissionCarChase")]
     [InlineData("car-chase-police-hit", "MissionCarChase")]
+    [InlineData("president-escort", "MissionPresidentExcort")]
+    [InlineData("bank-van", "MissionBankExcort")]
+    [InlineData("speed-trap", null)]
+    [InlineData("speed-camera", "MissionSpeedCamera")]
+    [InlineData("road-block", "MissionRoadBlock")]
     public void Each_mission_script_plays_its_mission_to_a_win(string id, string? firstWinKey)
     {
         using var dir = new TempDir();
@@ -70,7 +75,8 @@ public class MissionRunScriptTests
         var mission = root.GetProperty("mission");
         Assert.Equal(id, mission.GetProperty("id").GetString());
         Assert.Equal("won", mission.GetProperty("phase").GetString());
-        Assert.True(mission.GetProperty("timeLeft").GetDouble() > 0);
+        var timeLeft = mission.GetProperty("timeLeft");
+        if (timeLeft.ValueKind != JsonValueKind.Null) Assert.True(timeLeft.GetDouble() > 0);   // the escorts have no clock
         var prefs = root.GetProperty("prefs");
         if (firstWinKey is not null)
         {

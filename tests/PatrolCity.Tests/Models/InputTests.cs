@@ -1,4 +1,5 @@
 using PatrolCity.Engine;
+using PatrolCity.Tests.Engine;
 
 namespace PatrolCity.Tests.Models;
 
@@ -27,7 +28,7 @@ public class InputTests
     [InlineData(Key.F3, "FrameOverlay", 1f)]
     public void Default_keys_drive_their_actions(Key key, string action, float expected)
     {
-        using var engine = new GameEngine();
+        using var engine = TestEngine.New();
         engine.Input.Device.SetKey(key, true);
         engine.Frame(Dt);
 
@@ -46,7 +47,7 @@ public class InputTests
     [InlineData(GamepadButton.Start, "Pause")]
     public void Default_pad_buttons_drive_their_actions(GamepadButton button, string action)
     {
-        using var engine = new GameEngine();
+        using var engine = TestEngine.New();
         engine.Input.Device.GamepadConnected = true;
         engine.Input.Device.SetGamepadButton(button, true);
         engine.Frame(Dt);
@@ -61,7 +62,7 @@ public class InputTests
     [InlineData(-1f, -1f)]
     public void Stick_steering_has_a_rescaled_deadzone(float stick, float expected)
     {
-        using var engine = new GameEngine();
+        using var engine = TestEngine.New();
         var pad = engine.Input.Device;
         pad.GamepadConnected = true;
         pad.SetGamepadAxis(GamepadAxis.LeftX, stick);
@@ -73,7 +74,7 @@ public class InputTests
     [Fact]
     public void Triggers_drive_throttle_and_brake_and_the_stick_pushed_up_walks_forward()
     {
-        using var engine = new GameEngine();
+        using var engine = TestEngine.New();
         var pad = engine.Input.Device;
         pad.GamepadConnected = true;
         pad.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
@@ -90,7 +91,7 @@ public class InputTests
     [Fact]
     public void Override_holds_until_set_again_and_tap_lasts_one_frame()
     {
-        using var engine = new GameEngine();
+        using var engine = TestEngine.New();
         var input = engine.Input;
         input.SetOverride("Steer", -0.4f);
         input.SetOverride("Throttle", 3f); // clamped to the action's range
@@ -118,7 +119,7 @@ public class InputTests
     [Fact]
     public void Unknown_action_names_are_refused()
     {
-        using var engine = new GameEngine();
+        using var engine = TestEngine.New();
         Assert.Throws<ArgumentException>(() => engine.Input.SetOverride("Warp", 1));
         Assert.False(engine.Input.HasAction("Warp"));
         Assert.True(engine.Input.HasAction("throttle")); // scripts may write any case
@@ -127,7 +128,7 @@ public class InputTests
     [Fact]
     public void Unplugging_the_pad_releases_what_it_held()
     {
-        using var engine = new GameEngine();
+        using var engine = TestEngine.New();
         var pad = engine.Input.Device;
         pad.GamepadConnected = true;
         pad.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
@@ -150,7 +151,7 @@ public class InputTests
     [Fact]
     public void ReleaseAll_ignores_keys_still_held_until_they_are_let_go()
     {
-        using var engine = new GameEngine();
+        using var engine = TestEngine.New();
         var keys = engine.Input.Device;
         keys.SetKey(Key.W, true);
         engine.Frame(Dt);
@@ -171,7 +172,7 @@ public class InputTests
     public void Rebinding_is_saved_apart_from_progress_and_comes_back_next_run()
     {
         using var dir = new TempDir();
-        using (var engine = new GameEngine(new EngineOptions { DataDir = dir.Path }))
+        using (var engine = TestEngine.New(new EngineOptions { DataDir = dir.Path }))
         {
             engine.Input.Rebind("Nitro", 0, InputBinding.Of(Key.N));
             engine.Input.Rebind("Steer", 5, InputBinding.Axis(GamepadAxis.RightX, -1)); // appended
@@ -179,7 +180,7 @@ public class InputTests
         Assert.True(File.Exists(Path.Combine(dir.Path, "input.json")));
         Assert.False(File.Exists(Path.Combine(dir.Path, "prefs.json")));
 
-        using (var engine = new GameEngine(new EngineOptions { DataDir = dir.Path }))
+        using (var engine = TestEngine.New(new EngineOptions { DataDir = dir.Path }))
         {
             Assert.Equal(InputBinding.Of(Key.N), engine.Input.Get("Nitro").Bindings[0]);
             Assert.Equal(InputBinding.Axis(GamepadAxis.RightX, -1), engine.Input.Get("Steer").Bindings[5]);
@@ -190,7 +191,7 @@ public class InputTests
 
             engine.Input.ResetToDefaults();
         }
-        using (var engine = new GameEngine(new EngineOptions { DataDir = dir.Path }))
+        using (var engine = TestEngine.New(new EngineOptions { DataDir = dir.Path }))
         {
             Assert.Equal(InputBinding.Of(Key.LeftShift), engine.Input.Get("Nitro").Bindings[0]);
             Assert.Equal(5, engine.Input.Get("Steer").Bindings.Count);
@@ -208,7 +209,7 @@ public class InputTests
         using var dir = new TempDir();
         File.WriteAllText(Path.Combine(dir.Path, "input.json"), content);
 
-        using var engine = new GameEngine(new EngineOptions { DataDir = dir.Path });
+        using var engine = TestEngine.New(new EngineOptions { DataDir = dir.Path });
 
         Assert.Equal(InputBinding.Of(Key.LeftShift), engine.Input.Get("Nitro").Bindings[0]);
         Assert.Single(engine.Log.Recent, l => l.Contains("input.json"));
@@ -218,7 +219,7 @@ public class InputTests
     [Fact]
     public void Capturing_takes_the_next_new_key_into_the_slot_and_keeps_its_direction()
     {
-        using var engine = new GameEngine();
+        using var engine = TestEngine.New();
         var input = engine.Input;
         var keys = input.Device;
         InputBinding? captured = null;
@@ -245,7 +246,7 @@ public class InputTests
     [Fact]
     public void Key_hints_name_the_first_binding_of_each_device()
     {
-        using var engine = new GameEngine();
+        using var engine = TestEngine.New();
         Assert.Equal("E", engine.Input.BindingLabel("Enter"));
         Assert.Equal("Pad X", engine.Input.BindingLabel("Enter", InputDevice.Gamepad));
         Assert.Equal("Shift", engine.Input.BindingLabel("Nitro"));

@@ -1,4 +1,6 @@
 using PatrolCity.Engine;
+using PatrolCity.Tests.Engine;
+using PatrolCity.Game;
 
 namespace PatrolCity.Tests.Models;
 
@@ -7,7 +9,7 @@ public class SharedKeyTests
     [Fact]
     public void A_key_shared_by_two_showing_buttons_clicks_only_the_one_on_top()
     {
-        using var engine = new GameEngine();
+        using var engine = TestEngine.New();
         int below = 0, above = 0;
         var low = engine.CreateObject("Low").AddComponent<UiCanvas>();
         var high = engine.CreateObject("High").AddComponent<UiCanvas>();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Tests.Engine;
+using PatrolCity.Game;
 
 namespace PatrolCity.Tests.Models;
 
@@ -8,7 +10,7 @@ public class SteadyFrameTests
     [Fact]
     public void A_frame_with_input_ui_audio_tweens_and_a_timeline_running_allocates_nothing()
     {
-        using var engine = new GameEngine();
+        using var engine = TestEngine.New();
         var hud = engine.CreateObject("Hud").AddComponent<UiCanvas>();
         foreach (var action in new[] { InputActions.Nitro, InputActions.Siren, InputActions.Handbrake, InputActions.Enter })
             hud.Add(new UiButton(action + "Button", action) { ActionName = action })

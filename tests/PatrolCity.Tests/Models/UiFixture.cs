@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Tests.Engine;
 
 namespace PatrolCity.Tests.Models;
 
@@ -10,7 +11,7 @@ internal sealed class UiFixture : IDisposable
 
     public UiFixture()
     {
-        Engine = new GameEngine(new EngineOptions());
+        Engine = TestEngine.New(new EngineOptions());
         Canvas = Engine.CreateObject("Canvas").AddComponent<UiCanvas>();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Tests.Engine;
 using PatrolCity.Game;
 using PatrolCity.Kits;
 
@@ -13,7 +14,7 @@ public class CarDrivingTests
     private static (GameEngine engine, CarController car) Road(int carIndex)
     {
         StaticVariables.ResetToProcessStart();
-        var engine = new GameEngine();
+        var engine = TestEngine.New();
         var ground = engine.CreateObject("Road");
         ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(6000, 1, 6000);

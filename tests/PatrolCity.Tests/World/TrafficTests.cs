@@ -21,7 +21,7 @@ public class TrafficTests
         engine.Run(10);
         Assert.Equal(40, spawner.ActiveCars);
 
-        var start = InTraffic().ToDictionary(c => c, c => c.Transform.Position);
+        var perCar = InTraffic().ToDictionary(c => c, _ => 0.0);
         double driven = 0;
         var last = InTraffic().ToDictionary(c => c, c => c.Transform.Position);
         int checks = 0, step = 0;
@@ -45,7 +45,11 @@ public class TrafficTests
                 Assert.True(Vector3.Dot(cars[i].Transform.Forward, dir) > 0.7f, $"{cars[i].Name} faces off its lane");
                 for (int j = i + 1; j < cars.Count; j++)
                     Assert.False(Overlap(prints[i], prints[j]), $"{cars[i].Name} on {cars[i].Lane} and {cars[j].Name} on {cars[j].Lane} overlap at {p}");
-                if (last.TryGetValue(cars[i], out var before)) driven += Vector3.Distance(before, p);
+                if (last.TryGetValue(cars[i], out var before))
+                {
+                    driven += Vector3.Distance(before, p);
+                    perCar[cars[i]] = perCar.GetValueOrDefault(cars[i]) + Vector3.Distance(before, p);
+                }
                 last[cars[i]] = p;
             }
             checks++;
@@ -53,8 +57,8 @@ public class TrafficTests
         Assert.True(checks > 2900);
         // The traffic flows: on average well above walking pace, and every car got somewhere.
         Assert.True(driven / (40 * 300.0) > 4.0, $"average speed only {driven / (40 * 300.0):F1} m/s");
-        foreach (var (car, from) in start)
-            Assert.True(Vector3.Distance(from, car.Transform.Position) > 30 || !Spawner.IsInPlay(car), $"{car.Name} stayed near {from}");
+        foreach (var (car, metres) in perCar)
+            Assert.True(metres > 200, $"{car.Name} drove only {metres:F0} m: {car.State} {car.Lane} giving way {car.IsGivingWay} blocked {car.BlockedSeconds:F1}");
         Assert.Empty(engine.Log.Errors);
     }
 }
@@ -113,15 +117,18 @@ public class TrafficDrivingTests
         // one from the west turning left across its path.
         var junction = Spawner.Network!.Junctions.First(j => j.Position == new Vector2(CityLayout.Line(6), CityLayout.Line(3)));
         var fromSouth = junction.Connectors.First(c => c.From!.End.Z > junction.Position.Y && c.Points.Length == 2 && Vector3.Dot(c.End - c.Start, -Vector3.UnitZ) > 0);
-        var crossing = fromSouth.Conflicts.First(c => c.From!.End.X < junction.Position.X);
+        var crossing = fromSouth.Conflicts.Where(c => c.From!.End.X < junction.Position.X).OrderByDescending(c => c.Points.Length).First();
         Assert.Contains(crossing, fromSouth.Conflicts);
         var a = Place(fromSouth.From!, fromSouth.From!.Length - 25, 8);
         a.ChooseNext(fromSouth);
         var b = Place(crossing.From!, crossing.From!.Length - 24, 8);
         b.ChooseNext(crossing);
         bool someoneWaited = false, bothIn = false, aCrossed = false, bCrossed = false;
+        var bWheels = b.GetComponent<TrafficCarComponents>()!.simpleCarWheels;
+        float spinBefore = bWheels[2].Spin, steered = 0;
         engine.Run(20, () =>
         {
+            if (b.Lane == crossing) steered = MathF.Max(steered, MathF.Abs(CameraMove.Yaw(bWheels[0].Transform.Parent!) - CameraMove.Yaw(b.Transform)));
             someoneWaited |= (a.IsGivingWay && a.Speed < 1.5f) || (b.IsGivingWay && b.Speed < 1.5f);
             bothIn |= a.Lane == fromSouth && b.Lane == crossing;
             Assert.False(fromSouth.Holders.Count > 0 && crossing.Holders.Count > 0, "both hold crossing connectors");
@@ -131,6 +138,36 @@ public class TrafficDrivingTests
         Assert.True(someoneWaited, "neither car stopped to give way");
         Assert.False(bothIn);
         Assert.True(aCrossed && bCrossed, "both cars crossed in the end");
+        Assert.NotEqual(spinBefore, bWheels[2].Spin); // the wheels roll
+        Assert.True(crossing.Points.Length > 2 && steered > 5f, $"the front wheels turn into the corner ({steered:F0}°)");
+    }
+
+    [Fact]
+    public void A_car_blocked_by_something_in_its_lane_stops_short_then_changes_lane_and_drives_on()
+    {
+        using var engine = Empty();
+        var lane = LaneNear(new Vector3(0, 0, -300), -Vector3.UnitZ, avenue: true);
+        Assert.NotNull(lane.Outer ?? lane.Inner);
+        var car = Place(lane, 10, 10);
+        car.ChooseNext(lane.Next.First(c => c.Points.Length == 2));
+        lane.Sample(60, out var at, out _);
+        var block = engine.CreateObject("Skip");
+        block.Layer = PatrolCity.Kits.GameLayers.Props;
+        block.Transform.Position = at + new Vector3(0, 1, 0);
+        block.AddComponent<BoxCollider>().Size = new Vector3(2.5f, 2, 2.5f);
+        float nearest = float.MaxValue;
+        bool stopped = false;
+        engine.Run(16, () =>
+        {
+            if (car.Lane == lane) nearest = MathF.Min(nearest, MathF.Abs(car.Transform.Position.Z - at.Z));
+            stopped |= car.Speed < 1f && car.Lane == lane && car.BlockedSeconds > 0;
+        });
+        Assert.True(stopped, "it never stopped for the skip");
+        Assert.True(nearest > car.Length / 2 + 1.2f, $"came within {nearest:F1} m of the skip's centre");
+        Assert.NotSame(lane, car.Lane);
+        Assert.True(car.Transform.Position.Z < at.Z - 5, $"past the skip: {car.Transform.Position} v {car.Speed:F1} lat {car.Lateral:F2}->{car.TargetLateral:F2} {car.Lane} blocked {car.BlockedSeconds:F1} state {car.State}");
+        Assert.True(MathF.Abs(car.Transform.Position.X - at.X) > 3f, "in the lane beside it");
+        Assert.True(car.Speed > 3f);
     }
 
     [Fact]

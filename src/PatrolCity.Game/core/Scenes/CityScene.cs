@@ -25,6 +25,8 @@ public static class CityScene
         gm.EnvTerrain = terrain;
         gm.audioManager = engine.CreateObject("AudioManager").AddComponent<AudioManagerGameplay>();
         engine.CreateObject("PoliceRadio").AddComponent<PoliceRadioChatter>();
+        gm.coneMaterial = MissionProps.ConeMaterial.Clone();
+        gm.matOffset = new Vector2(0f, 0.6f);
         var gsm = engine.CreateObject("GameStateManager").AddComponent<GameStateManager>();
 
         var city = new CityLayout(CitySeed);

@@ -15,6 +15,7 @@ public static class GameBoot
         GameManager.vehicleType = VehicleType.Car;
         AdServices.ResetToProcessStart();
         var engine = new GameEngine(options with { Build = options.Build ?? GameVersion.Title });
+        InputDefaults.Register(engine);
         GameSettings.Load(GameSettings.DefaultPath, engine.Log);
         DailyRewardInternal.Bind(engine);
         // The chosen graphics level drives the renderer: draw distance, multisampling, shadows.

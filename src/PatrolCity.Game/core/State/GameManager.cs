@@ -5,7 +5,7 @@ using PatrolCity.Kits;
 namespace PatrolCity.Game;
 
 /// <summary>Scene-wide settings and references of the city.</summary>
-public sealed class GameManager : Component, IAwake, IOnEnable, IOnDisable, IOnDestroy
+public sealed class GameManager : Component, IAwake, IOnEnable, IOnDisable, IOnDestroy, IUpdate
 {
     public static GameManager? Instance;
 
@@ -59,6 +59,20 @@ public sealed class GameManager : Component, IAwake, IOnEnable, IOnDisable, IOnD
 
     /// <summary>The audio-advert controller, taken from its single instance when created.</summary>
     public AudioMobCall? AudioManagerInstance => AudioMobCall.instance;
+
+    /// <summary>A scrolling texture: its offset moves by <see cref="matOffset"/> per second (the cones' stripes).</summary>
+    public Material? coneMaterial;
+    public Vector2 matOffset;
+    public float offsetX, offsetY;
+
+    public void Update()
+    {
+        if (coneMaterial is null) return;
+        float dt = Engine.Time.DeltaTime;
+        offsetX += matOffset.X * dt;
+        offsetY += matOffset.Y * dt;
+        coneMaterial.TextureOffset = new Vector2(offsetX, offsetY);
+    }
 
     public void OnEnable() => AudioManagerInstance?.StartAudioMobCoroutine();
 

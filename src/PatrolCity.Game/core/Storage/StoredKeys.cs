@@ -153,6 +153,12 @@ public static class StoredKeys
     /// <summary>1 once a car chase has been won (read by the achievements).</summary>
     public static readonly PrefKey<int> MissionCarChase = new("MissionCarChase");
 
+    /// <summary>1 once the road block has been won.</summary>
+    public static readonly PrefKey<int> MissionRoadBlock = new("MissionRoadBlock");
+
+    /// <summary>1 once the speed camera mission has been won.</summary>
+    public static readonly PrefKey<int> MissionSpeedCamera = new("MissionSpeedCamera");
+
     /// <summary>1 once the rating prompt has been opened: it opens once per installation.</summary>
     public static readonly PrefKey<int> RateUsShown = new("RateUsShown");
 

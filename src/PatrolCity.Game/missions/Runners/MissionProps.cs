@@ -64,6 +64,12 @@ public static class MissionProps
         return board;
     }
 
+    /// <summary>A cone's orange with reflective stripes; the city's game manager scrolls its own copy.</summary>
+    public static readonly Material ConeMaterial = new(Color.Hex("#FF6B1A"))
+    {
+        Name = "cone", TextureName = TextureNames.Stripes, TextureScale = new System.Numerics.Vector2(1f, 3f), EmissiveColor = Color.Hex("#FF6B1A"), EmissiveStrength = 0.25f,
+    };
+
     /// <summary>A traffic cone the player must not hit (a solid collider tagged "Obstacle").</summary>
     public static GameObject Cone(GameObject parent, string name, Vector3 at)
     {
@@ -71,7 +77,7 @@ public static class MissionProps
         cone.Tag = MissionTags.Obstacle;
         cone.Layer = GameLayers.Props;
         Child(cone, "Body", at + new Vector3(0, 0.4f, 0)).AddComponent<MeshRenderer>()
-            .Set(ConeMesh, new Material(Color.Hex("#FF6B1A")) { Name = "cone", EmissiveColor = Color.Hex("#FF6B1A"), EmissiveStrength = 0.25f });
+            .Set(ConeMesh, GameManager.Instance?.coneMaterial ?? ConeMaterial);
         Child(cone, "Base", at + new Vector3(0, 0.03f, 0)).AddComponent<MeshRenderer>().Set(ConeBase, new Material(Color.Hex("#222222")));
         var box = cone.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.6f, 0.9f, 0.6f);

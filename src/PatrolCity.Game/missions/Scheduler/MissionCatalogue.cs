@@ -120,6 +120,7 @@ public static class MissionCatalogue
         TotalTime = 150,
         titleImg = "icon.star",
         missionIcon = "icon.star",
+        missionObjToInstantiate = MissionManager5.Template,
         Zones = [At(455, 0)],
     };
 
@@ -149,6 +150,7 @@ public static class MissionCatalogue
         TotalTime = 150,
         titleImg = "icon.lock",
         missionIcon = "icon.lock",
+        missionObjToInstantiate = MissionManager9.Template,
         Zones = [At(260, 455), At(-455, 260)],
     };
 
@@ -163,6 +165,7 @@ public static class MissionCatalogue
         TotalTime = 90,
         titleImg = "icon.brake",
         missionIcon = "icon.brake",
+        missionObjToInstantiate = MissionManager6.Template,
         Zones = [At(-195, -520)],
     };
 
@@ -191,6 +194,7 @@ public static class MissionCatalogue
         TotalTime = 120,
         titleImg = "icon.speed",
         missionIcon = "icon.speed",
+        missionObjToInstantiate = MissionSpeedCamera.Template,
         Zones = [At(585, -130)],
     };
 
@@ -202,9 +206,10 @@ public static class MissionCatalogue
         MissionDetails = "Set up by the road and fine every car doing 100 or more.",
         BonusReward = 650,
         TimeBonus = 200,
-        TotalTime = 120,
+        TotalTime = (int)MissionManager7.Seconds,
         titleImg = "icon.speed",
         missionIcon = "icon.clock",
+        missionObjToInstantiate = MissionManager7.Template,
         Zones = [At(0, 585)],
     };
 

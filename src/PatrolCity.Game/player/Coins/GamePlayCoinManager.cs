@@ -54,6 +54,7 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
         if (CoinsParticles is not null && SpawnManager.instance?._Player is { IsAlive: true } vehicle)
         {
             CoinsParticles.Transform.Position = vehicle.Transform.Position + new Vector3(0, 0, 1);
+            CoinsParticles.SetActive(false); // showing it again bursts again
             CoinsParticles.SetActive(true);
         }
         victorySound?.PlayOneShot(GameSounds.Coin);

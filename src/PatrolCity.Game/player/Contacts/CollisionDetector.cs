@@ -88,7 +88,7 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
         if (go.CompareTag(StaticVariables.CoinsTag) && go.IsAlive && go.GetComponent<CoinPickup>() is not { Collected: true })
         {
             if (go.GetComponent<CoinPickup>() is { } coin) coin.Collected = true;
-            ParticlePool.Instance?.Emit(ParticleKind.Coins, go.Transform.Position + new System.Numerics.Vector3(0, 1f, 0), new System.Numerics.Vector3(0, 4.5f, 0), 14, 2.5f);
+            // The coin burst comes from the coin manager's pickup effect (EnvCoins).
             Engine.Destroy(go);
             GamePlayCoinManager.instance?.EnvCoins();
         }

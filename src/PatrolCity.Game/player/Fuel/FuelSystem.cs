@@ -165,9 +165,14 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
         if (!EnterCar) return;
 
         var car = LiveCar;
+        var bike = SpawnManager.instance?.bikeControl is { IsDestroyed: false } b ? b : null;
         if (GameManager.vehicleType == VehicleType.Car)
         {
             if (car is not null) NosAmount = car.NitroLevel / 100f;
+        }
+        else if (bike is not null)
+        {
+            NosAmount = bike.powerShift / 100f;
         }
 
         if (NosAmount >= 1f && once && count != 2)
@@ -197,6 +202,7 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
             t = 0f;
         }
         if (car is not null) car.NitroRegenerate = nosRegenerateOn;
+        if (bike is not null) bike.NitroRegenerate = nosRegenerateOn;
 
         var button = mobileButtons?.NOSButton;
         bool pressing = button is { Pressing: true };

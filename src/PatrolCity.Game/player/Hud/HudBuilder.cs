@@ -33,6 +33,16 @@ public static class HudBuilder
         fuel.cam = spawner.cam;
         var coins = engine.CreateObject("GamePlayCoinManager").AddComponent<GamePlayCoinManager>();
         coins.victorySound = coins.GameObject.AddComponent<AudioSource>();
+        // A burst of gold coins from the pooled particles wherever a pickup is driven through.
+        var coinBurst = engine.CreateObject("CoinsParticles");
+        var burst = coinBurst.AddComponent<ParticleEmitter>();
+        burst.Kind = ParticleKind.Coins;
+        burst.Burst = 24;
+        burst.RatePerSecond = 0f;
+        burst.Velocity = new Vector3(0, 5, 0);
+        burst.Spread = 2.5f;
+        coinBurst.SetActive(false);
+        coins.CoinsParticles = coinBurst;
 
         HudGaugeBuilder.BuildSpeedLines(root, fuel);
 
@@ -211,7 +221,10 @@ public static class HudBuilder
         wheelGroup.Stretch();
         controls.WheelGroup = wheelGroup;
         var wheel = wheelGroup.Add(new UiSteeringWheel("SteeringWheel") { Color = Color.Hex("#1B2230"), KeyHint = "A / D" });
-        wheel.Place(UiBuild.BottomLeft, new Vector2(34, -40), new Vector2(200, 200));
+        // Drawn at 1.5× for a car's wheel (SetSteering), growing up and right from its corner.
+        wheel.Place(UiBuild.BottomLeft, new Vector2(34, -40), new Vector2(140, 140), UiBuild.BottomLeft);
+        wheel.Scale = new Vector2(DrivingControls.CarWheelScale, DrivingControls.CarWheelScale);
+        wheel.MaxAngle = DrivingControls.CarWheelAngle;
         controls.Wheel = wheel;
     }
 

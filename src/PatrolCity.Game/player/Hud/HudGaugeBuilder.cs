@@ -67,6 +67,9 @@ public static class HudGaugeBuilder
         distances.OnscreenText = HudStyle.Text(marker, "OnscreenText", "", Mid, new Vector2(0, -120), new Vector2(160, 30), 22, HudStyle.Gold);
         distances.OffscreenText = HudStyle.Text(marker, "OffscreenText", "", Right, new Vector2(-40, 0), new Vector2(160, 30), 22, HudStyle.Gold, pivot: Right);
         marker.SetActive(false);
+        var view = main.Canvas!.GameObject.AddComponent<TargetMarkerView>();
+        view.Root = marker;
+        view.Distances = distances;
     }
 
     private static (UiElement, UiText) BarPill(UiElement bars, string name, string textName, string icon, float x, Color tint)

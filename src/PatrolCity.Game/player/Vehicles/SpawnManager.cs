@@ -301,6 +301,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
             map.ManageVehicleMissions(kind.Type == VehicleType.Helicopter);
         }
         MainMissionManager.instance?.invokeMission();
+        DrivingControls.Instance?.SetSteering(GameManager.vehicleType == VehicleType.Bike);
     }
 
     /// <summary>The helicopter's spot: 1 m above the object it is taken from, with its rotation.</summary>
@@ -328,7 +329,8 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         CarCameraScript.UpDefault = up;
     }
 
-    private void SetNavigationPlayer(GameObject? body)
+    /// <summary>Whose position the on-screen markers measure from: the vehicle or the officer on foot.</summary>
+    public void SetNavigationPlayer(GameObject? body)
     {
         if (hUDNavigationSystem is not null && body is not null) hUDNavigationSystem.PlayerTransform = body.Transform;
     }

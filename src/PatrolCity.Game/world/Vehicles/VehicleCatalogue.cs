@@ -79,6 +79,7 @@ public static class VehicleCatalogue
         Place(engineSound);
         Place(skidSound);
         root.AddComponent<CrashSound>();
+        root.AddComponent<ManageSteering>();
         root.AddComponent<PlayerVehicleInput>();
         root.AddComponent<CollisionDetector>();
         VehicleEffects.Car(root, index, tuning, car);

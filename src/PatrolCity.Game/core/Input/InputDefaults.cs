@@ -1,12 +1,16 @@
+using PatrolCity.Engine;
 using static PatrolCity.Engine.InputBinding;
 
-namespace PatrolCity.Engine;
+namespace PatrolCity.Game;
 
-/// <summary>The bindings every action starts with and returns to on "reset to defaults".</summary>
+/// <summary>The bindings every action starts with and returns to on "reset to defaults"; registered with the engine at start.</summary>
 public static class InputDefaults
 {
     /// <summary>Mouse look: one pixel of movement adds this much to CameraX / CameraY.</summary>
     public const float MouseLookScale = 0.05f;
+
+    /// <summary>Gives the engine the game's actions (the player's saved bindings win over these).</summary>
+    public static void Register(GameEngine engine) => engine.Input.Register(Actions);
 
     public static IReadOnlyList<(string Name, InputActionKind Kind, InputBinding[] Bindings)> Actions { get; } =
     [

@@ -1,0 +1,57 @@
+using PatrolCity.Engine;
+using PatrolCity.Kits;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// Names of every input action the game knows (use these instead of string literals): the kits' and the
+/// engine's menu actions under the same names, and the game's own. <see cref="InputDefaults"/> registers them.
+/// </summary>
+public static class InputActions
+{
+    // Driving
+    public const string Throttle = KitActions.Throttle;
+    public const string Brake = KitActions.Brake;
+    public const string Steer = KitActions.Steer;
+    public const string Handbrake = nameof(Handbrake);
+    public const string Nitro = nameof(Nitro);
+    public const string Enter = nameof(Enter);
+    public const string Phone = nameof(Phone);
+    public const string Siren = nameof(Siren);
+    public const string Pause = nameof(Pause);
+    public const string Map = nameof(Map);
+    public const string Accept = nameof(Accept);
+    public const string Refuse = nameof(Refuse);
+    public const string Reset = nameof(Reset);
+
+    // Helicopter
+    public const string Lift = KitActions.Lift;
+    public const string Yaw = KitActions.Yaw;
+
+    // Camera look
+    public const string CameraX = KitActions.CameraX;
+    public const string CameraY = KitActions.CameraY;
+
+    // On foot
+    public const string MoveX = KitActions.MoveX;
+    public const string MoveY = KitActions.MoveY;
+    public const string Run = KitActions.Run;
+    public const string Jump = KitActions.Jump;
+
+    // Menus
+    public const string UiUp = UiActions.UiUp;
+    public const string UiDown = UiActions.UiDown;
+    public const string UiLeft = UiActions.UiLeft;
+    public const string UiRight = UiActions.UiRight;
+    public const string UiSubmit = UiActions.UiSubmit;
+    public const string UiBack = UiActions.UiBack;
+
+    // Debug
+    public const string Screenshot = KitActions.Screenshot;
+    public const string FrameOverlay = KitActions.FrameOverlay;
+    public const string EventOverlay = KitActions.EventOverlay;
+
+    /// <summary>Developer shortcuts: end the current (or a sample) mission as won or failed.</summary>
+    public const string DebugWin = nameof(DebugWin);
+    public const string DebugFail = nameof(DebugFail);
+}

@@ -1,0 +1,626 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using PatrolCity.Engine;
+using PatrolCity.Kits;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// Speed camera: drive to the radar post on the avenue; there the patrol car is parked and the view
+/// becomes the zoomed radar camera, panned left and right. Traffic cars in front of it get their
+/// speed shown above them; a speeder brings up the penalty panel: catch it (a flash, a frozen
+/// second, the car pulled over beside the post for its ticket) or warn it. Three cars dealt with
+/// win. No clock, no failure: the player can only win or abort.
+/// </summary>
+public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdate, ITrafficStagingMission
+{
+    public static MissionSpeedCamera? instance;
+
+    /// <summary>Displayed speeds above this bring up the penalty panel, below the other take it away.</summary>
+    public const float ShowPanelAbove = 30.5f, HidePanelBelow = 29f;
+
+    /// <summary>A traffic car's own speed (km/h) is shown this many times over.</summary>
+    public const float SpeedFactor = 1.2f;
+
+    public const int CarsToDeal = 3;
+
+    /// <summary>Real milliseconds of the steps (arrival flash, catch, hand-back, warning, tutorial).</summary>
+    public const int ArrivalFlashMs = 1300, CatchFlashMs = 333, FrozenMs = 1000, HandBackMs = 1900, WarningMs = 650, TutorialMs = 2500;
+    public const float IntroSeconds = 5f;
+    public const float ArrivalDistance = 9f;
+
+    public static readonly ObjectTemplate Template = new("MissionSpeedCamera", Build);
+
+    /// <summary>The radar post on the pavement of the avenue, looking up the southbound lanes.</summary>
+    public static readonly Vector3 PostAt = new(4, 0, -238);
+    public static readonly Vector3 RadarCamAt = new(13.2f, 2.6f, -252);
+    public static readonly Vector3 PoliceCarAt = new(13.5f, 0, -244);
+    public static readonly Vector3 CarPosAt = new(13.2f, 0, -226);
+    public static readonly Vector3 FrontLookAt = new(5.5f, 0.8f, -160);
+    public static readonly Vector3 BackLookAt = new(-3f, 0.8f, -330);
+
+    /// <summary>Where fed traffic joins the lanes the camera looks up (front) and down (back).</summary>
+    public static readonly Vector3 FrontFeedAt = new(8.25f, 0, -146);
+    public static readonly Vector3 BackFeedAt = new(-8.25f, 0, -372);
+
+    public string targetTag = "YourTargetTag";
+    public int targetLayer = ~0;
+    public float visibilityAngleThreshold = 60f;
+    public Camera? _camera;
+    public Transform? _RadarCamPos;
+    public UiElement? PanelPrefab;
+    public UiText? speedText;
+    public UiElement? finepanel;
+    public Transform? carPos;
+    public Transform? policeCarpos;
+    public Vector3 resetpos = new(0, 1, 0);
+    public float sensitivity = 2f;
+    public UiElement? frontcam, backCam;
+    public Transform? FrontCamPos, BackCamPos;
+    public UiElement? flash;
+    /// <summary>The detected car's object, or none.</summary>
+    public GameObject? detectedTarget;
+    public TrafficDriver? trafficCar;
+    public TrafficCarComponents? targetMesh;
+    public float targetspeed;
+    public int targetDistance = 120;
+    public GameObject? location;
+    public bool paused;
+    public int remainingCar;
+    public UiText? remainingCarText;
+    public UiElement[] speedCamUI = Array.Empty<UiElement>();
+    public UiElement? objectiveCanvas;
+    public GameObject? particleArea;
+    public UiElement? canvas;
+    public UiElement? tutorial;
+
+    /// <summary>The radar view runs: panning and detection work.</summary>
+    public bool radarStarted;
+
+    /// <summary>Where the speed label hangs: under the detected car, else under the mission object.</summary>
+    public GameObject? labelAnchor;
+
+    /// <summary>Cars caught and warned so far.</summary>
+    public int Caught { get; private set; }
+    public int Warned { get; private set; }
+
+    /// <summary>Keeps a car coming up the lanes the camera looks at (the post is no use on an empty road).</summary>
+    public bool FeedTraffic = true;
+    public float FeedInterval = 3.5f;
+    private float _untilFeed;
+    private readonly List<TrafficDriver> _fed = new();
+    private readonly List<Collider> _overlap = new();
+    private bool _froze;
+
+    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionSpeedCamera;
+    protected override bool ShowsTime => false;
+    protected override bool ShowsDistance => true;
+
+    public static void Build(GameObject go)
+    {
+        var runner = go.AddComponent<MissionSpeedCamera>();
+        runner.targetTag = StaticVariables.TrafficCarTag;
+        runner.targetLayer = 1 << GameLayers.Traffic;
+        runner.resetpos = new Vector3(0, 2.3f, 0);
+
+        var area = MissionProps.Child(go, "particleArea", PostAt);
+        MissionProps.Ring(area, "PostRing", PostAt, 4.5f, HudStyle.Gold);
+        area.SetActive(false);
+        runner.particleArea = area;
+                var marker = MissionProps.Child(go, "marker", Vector3.Zero);
+        MissionProps.IconBoard(marker, "PostBoard", PostAt + new Vector3(0, 8, 0), HudStyle.Gold);
+        marker.SetActive(false);
+        runner.marker = marker;
+        var location = MissionProps.Child(go, "location", PostAt);
+        MissionProps.Warning(location, "PostSign", PostAt + new Vector3(7, 0, 4));
+        runner.location = location;
+
+        var post = MissionProps.Child(go, "RadarPost", new Vector3(RadarCamAt.X, 0, RadarCamAt.Z));
+        SpeedCameraModel.Build(post, RadarCamAt - new Vector3(0, 0.9f, -0.6f), FrontLookAt);
+        runner._RadarCamPos = Pose(go, "_RadarCamPos", RadarCamAt, FrontLookAt);
+        runner.FrontCamPos = Pose(go, "FrontCamPos", RadarCamAt, FrontLookAt);
+        runner.BackCamPos = Pose(go, "BackCamPos", RadarCamAt, BackLookAt);
+        runner.policeCarpos = Pose(go, "policeCarpos", PoliceCarAt, PoliceCarAt + new Vector3(0, 0, 10));
+        runner.carPos = Pose(go, "carPos", CarPosAt, CarPosAt + new Vector3(0, 0, -10));
+        runner.labelAnchor = MissionProps.Child(go, "SpeedLabelAnchor", Vector3.Zero);
+
+        runner.timeline = MissionProps.Cutscene(go, "IntroTimeline",
+        [
+            (0f, PostAt + new Vector3(40, 30, 60), PostAt),
+            (IntroSeconds, PostAt + new Vector3(18, 8, 20), PostAt),
+        ], realTime: false).GameObject;
+        // The ticket scene: the caught car pulled over beside the post, the camera walking round it.
+        runner.ticketScene = MissionProps.Cutscene(go, "TicketTimeline",
+        [
+            (0f, CarPosAt + new Vector3(7, 2.5f, 6), CarPosAt + new Vector3(0, 0.8f, 0)),
+            (4f, CarPosAt + new Vector3(6, 2f, -7), CarPosAt + new Vector3(0, 0.8f, 0)),
+        ]).GameObject;
+
+        var c = go.AddComponent<UiCanvas>();
+        c.SortOrder = CanvasOrder;
+        var root = c.Root;
+        runner.canvas = root;
+        runner.objectiveCanvas = MissionInfo.Card(root, "objectiveCanvas", "SPEED CAMERA", "Book the speeders from the radar post", "icon.speed", HudStyle.Gold, top: MissionInfo.TopOfCards + 90);
+        runner.InfoCanvas = MissionInfo.Card(root, "InfoCanvas", "SPEED CAMERA", "Get to the radar post", "icon.speed", HudStyle.Gold);
+
+        var label = HudStyle.Panel(root, "PanelPrefab", Vector2.Zero, Vector2.Zero, new Vector2(150, 40), HudStyle.Card, 12, new Vector2(0.5f, 1f));
+        label.RaycastTarget = false;
+        runner.speedText = HudStyle.Text(label, "speedText", "速度 0", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(146, 36), 24, HudStyle.Ink);
+        label.SetActive(false);
+        runner.PanelPrefab = label;
+
+        // The radar HUD: the view frame, the counter, the radar indicator and the view switch.
+        var frame = root.Add(new UiElement("RadarFrame"));
+        frame.Stretch();
+        frame.RaycastTarget = false;
+        foreach (var (name, anchor) in new[] { ("CornerTL", new Vector2(0, 0)), ("CornerTR", new Vector2(1, 0)), ("CornerBL", new Vector2(0, 1)), ("CornerBR", new Vector2(1, 1)) })
+        {
+            var p = new Vector2(anchor.X == 0 ? 40 : -40, anchor.Y == 0 ? 40 : -40);
+            HudStyle.Panel(frame, name + "H", anchor, p, new Vector2(70, 6), HudStyle.Ink, 2, anchor).RaycastTarget = false;
+            HudStyle.Panel(frame, name + "V", anchor, p, new Vector2(6, 70), HudStyle.Ink, 2, anchor).RaycastTarget = false;
+        }
+        HudStyle.Panel(frame, "CrossH", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 3), HudStyle.Red, 1).RaycastTarget = false;
+        HudStyle.Panel(frame, "CrossV", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3, 44), HudStyle.Red, 1).RaycastTarget = false;
+        HudStyle.Text(frame, "RadarRec", "● REC  RADAR", new Vector2(0, 0), new Vector2(60, 56), new Vector2(240, 30), 20, HudStyle.Red, TextAlign.Left, new Vector2(0, 0));
+        var counter = HudStyle.Panel(root, "RemainingCars", UiBuild.Top, new Vector2(0, 24), new Vector2(200, 52), HudStyle.Card, 16, new Vector2(0.5f, 0));
+        runner.remainingCarText = HudStyle.Text(counter, "remainingCarText", "0/3", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 44), 30, HudStyle.Gold);
+        var radar = HudStyle.Panel(root, "SpeedCamRadar", new Vector2(1, 0), new Vector2(-40, 110), new Vector2(84, 84), HudStyle.Card, 42, new Vector2(1, 0));
+        var radarIcon = HudStyle.Icon(radar, "RadarIcon", "icon.speed", new Vector2(0.5f, 0.5f), Vector2.Zero, 54, HudStyle.Green);
+        var indicator = MissionProps.Child(go, "SpeedCamRadar", Vector3.Zero).AddComponent<SpeedCamRadar>();
+        indicator.sprite = radarIcon;
+        var side = root.Add(new UiElement("ViewSwitch"));
+        side.Place(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(200, 64), new Vector2(1, 1));
+        var switchButton = HudStyle.Button(side, "changeCamSide", "TURN", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 64), runner.changeCamSide, InputActions.Reset, "icon.reset", HudStyle.Blue, 22);
+        switchButton.KeyHint = "R";
+        runner.frontcam = HudStyle.Text(root, "frontcam", "FRONT VIEW", new Vector2(1, 1), new Vector2(-40, -112), new Vector2(200, 28), 18, HudStyle.Muted, TextAlign.Right, new Vector2(1, 1));
+        runner.backCam = HudStyle.Text(root, "backCam", "BACK VIEW", new Vector2(1, 1), new Vector2(-40, -112), new Vector2(200, 28), 18, HudStyle.Muted, TextAlign.Right, new Vector2(1, 1));
+        runner.backCam.SetActive(false);
+        var pan = HudStyle.Text(root, "PanHint", "Hold the mouse and drag, or A / D, to pan", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(560, 28), 18, HudStyle.Muted, pivot: new Vector2(0.5f, 1));
+        runner.speedCamUI = [frame, counter, radar, side, pan];
+        runner.frontcam.SetActive(true);
+
+        var fine = HudStyle.Panel(root, "finepanel", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(460, 150), HudStyle.Card, 18, new Vector2(0.5f, 1f));
+        HudStyle.Text(fine, "FineTitle", "SPEEDER!", UiBuild.Top, new Vector2(0, 12), new Vector2(420, 32), 26, HudStyle.Red, pivot: new Vector2(0.5f, 0));
+        HudStyle.Button(fine, "CatchButton", "CATCH", new Vector2(0, 1), new Vector2(20, -18), new Vector2(200, 60), runner.CatchCar, InputActions.Accept, "icon.siren", HudStyle.Red, 24, new Vector2(0, 1)).KeyHint = "Enter";
+        HudStyle.Button(fine, "WarningButton", "WARN", new Vector2(1, 1), new Vector2(-20, -18), new Vector2(200, 60), runner.warning, InputActions.Refuse, "icon.check", HudStyle.Gold, 24, new Vector2(1, 1)).KeyHint = "Backspace";
+        fine.SetActive(false);
+        runner.finepanel = fine;
+
+        runner.tutorial = HudStyle.Panel(root, "tutorial", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(560, 64), HudStyle.Navy, 16);
+        HudStyle.Text(runner.tutorial, "tutorialText", "Point the radar at the traffic: speeders turn the panel red", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 56), 20, HudStyle.Ink);
+        runner.tutorial.SetActive(false);
+
+        var flashCanvas = MissionProps.Child(go, "FlashCanvas", Vector3.Zero).AddComponent<UiCanvas>();
+        flashCanvas.SortOrder = 30;
+        var white = flashCanvas.Root.Add(new UiImage("flash") { Color = Color.White.WithAlpha(0f), RaycastTarget = false });
+        white.Stretch();
+        white.SetActive(false);
+        runner.flash = white;
+        runner.flashFx = flashCanvas.GameObject.AddComponent<CameraFlash>();
+        runner.flashFx.image = white;
+        foreach (var ui in runner.speedCamUI) ui.SetActive(false);
+    }
+
+    /// <summary>A marker transform at <paramref name="at"/> looking at <paramref name="look"/>.</summary>
+    private static Transform Pose(GameObject parent, string name, Vector3 at, Vector3 look)
+    {
+        var go = MissionProps.Child(parent, name, at);
+        var d = look - at;
+        go.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
+        return go.Transform;
+    }
+
+    public GameObject? ticketScene;
+    public CameraFlash? flashFx;
+
+    private void ShowFlash()
+    {
+        if (flashFx is not null) flashFx.Burst();
+        else flash?.SetActive(true);
+    }
+    private GameObject? _vehicle;
+
+    protected override void OnAwake()
+    {
+        instance = this;
+        TrafficCarComponents.StagingMission = this;
+        _camera = Spawner?.cam;
+    }
+
+    protected override void OnRunnerDestroyed()
+    {
+        if (_froze) Engine.Time.TimeScale = 1f;
+        foreach (var car in _fed) if (car.GetComponent<TrafficCarComponents>() is not { IsStaged: true }) car.KeepInPlay = false;
+        _fed.Clear();
+        if (_camera is { IsDestroyed: false } cam)
+        {
+            cam.FieldOfView = 60f;
+            if (radarStarted && Spawner is { } s && s._Player is { ActiveInHierarchy: true }) s.ShowVehicleCams();
+        }
+        if (TrafficCarComponents.StagingMission == this) TrafficCarComponents.StagingMission = null;
+        if (instance == this) instance = null;
+    }
+
+    // ---- intro and the drive ----
+
+    protected override void Intro()
+    {
+        target = particleArea?.Transform;
+        _vehicle = Spawner?._Player;
+        BeginIntro(freezeVehicle: true);
+        Spawner?.ShowVehicleCams();
+        if (_camera is not null) _camera.FieldOfView = 60f;
+        foreach (var ui in speedCamUI) ui.SetActive(false);
+        particleArea?.SetActive(true);
+        remainingCARS = 0;
+        if (TrafficSpawner.instance is { } traffic) traffic.CarAmount = 10;
+        objectiveCanvas?.SetActive(true);
+        After(IntroSeconds, timelineOff);
+    }
+
+    public override void timelineOff()
+    {
+        if (Phase != MissionPhase.Intro) return;
+        objectiveCanvas?.SetActive(false);
+        base.timelineOff();
+    }
+
+    protected override void Running()
+    {
+        if (!radarStarted && checkPos() < ArrivalDistance) reachDist();
+    }
+
+    /// <summary>The player reached the post: the radar view takes over.</summary>
+    public void reachDist()
+    {
+        if (_arrived) return;
+        _arrived = true;
+        isMissionStarted = false;
+        StartRoutine(Arrival());
+    }
+
+    private bool _arrived;
+
+    private IEnumerator Arrival()
+    {
+        Hud?.onlyflash();
+        if (Hud is { } hud0)
+        {
+            hud0.DrivingStopFlag = true;
+            hud0.disableUI();
+        }
+        StaticVariables.canControl = false;
+        yield return new WaitForSecondsRealtime(ArrivalFlashMs / 1000f);
+        if (Spawner?._Player is { IsAlive: true } vehicle && policeCarpos is not null)
+        {
+            if (Spawner.currentCarRb is { } rb)
+            {
+                rb.Velocity = Vector3.Zero;
+                rb.AngularVelocity = Vector3.Zero;
+            }
+            vehicle.Transform.Rotation = policeCarpos.Rotation;
+            vehicle.Transform.Position = policeCarpos.Position + new Vector3(0, CityLayout.KerbHeight + 0.4f, 0);
+        }
+        if (Hud is { } hud)
+        {
+            hud.DrivingStopFlag = false;
+            hud.abortButton?.SetActive(true);
+        }
+        StaticVariables.canControl = false;
+        foreach (var ui in speedCamUI) ui.SetActive(true);
+        Hud?.disableUI();
+        Hud?.carControllerOff();
+        Hud?.Bars?.SetActive(false);
+        InfoCanvas?.SetActive(false);
+        Spawner?.ManageCams(CameraMode.Cutscene);
+        tempstart();
+        MuteVehicle(false);
+        Hud?.sirenOFF();
+        particleArea?.SetActive(false);
+        if (Spawner?.mapPath is { } path && path.Target == target) path.ResetTarget();
+        location?.SetActive(false);
+        marker?.SetActive(false);
+        tutorial?.SetActive(true);
+        yield return new WaitForSecondsRealtime(TutorialMs / 1000f);
+        tutorial?.SetActive(false);
+        Hud?.pause?.SetActive(true);
+    }
+
+    /// <summary>Puts the camera at the radar post, zoomed in, and starts the radar.</summary>
+    public void tempstart()
+    {
+        if (Spawner?.CarCameraScript is { } follow) follow.Enabled = false;
+        if (_camera is not null && _RadarCamPos is not null)
+        {
+            _camera.Transform.SetPositionAndRotation(_RadarCamPos.Position, _RadarCamPos.Rotation);
+            _camera.FieldOfView = 25f;
+        }
+        if (FuelSystem.Instance is { } fuel) fuel.EnterCar = false;
+        Hud?.disableUI();
+        radarStarted = true;
+        paused = false;
+        _untilFeed = 0f;
+    }
+
+    // ---- the radar ----
+
+    /// <summary>The speed shown on the label; setting it shows it.</summary>
+    public float _targetSpeed
+    {
+        get => targetspeed;
+        set
+        {
+            targetspeed = value;
+            if (speedText is not null) speedText.Text = "速度 " + ((int)value).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Cars dealt with; setting it shows "n/3".</summary>
+    public int remainingCARS
+    {
+        get => remainingCar;
+        set
+        {
+            remainingCar = value;
+            if (remainingCarText is not null) remainingCarText.Text = value.ToString(CultureInfo.InvariantCulture) + "/" + CarsToDeal;
+        }
+    }
+
+    public void FixedUpdate()
+    {
+        if (_camera is null || Phase != MissionPhase.Running) return;
+        if (radarStarted) Pan();
+        if (detectedTarget is not { IsAlive: true, ActiveInHierarchy: true } || trafficCar is null)
+        {
+            detectedTarget = null;
+            PanelPrefab?.SetActive(false);
+            finepanel?.SetActive(false);
+            _targetSpeed = 0f;
+            if (radarStarted && !paused) detectCar();
+        }
+        else
+        {
+            _targetSpeed = trafficCar.SpeedKmh * SpeedFactor;
+            if (targetspeed > ShowPanelAbove)
+            {
+                finepanel?.SetActive(true);
+                SpeedCamRadar.instance?.changeSprite(1);
+            }
+            else if (targetspeed < HidePanelBelow)
+            {
+                finepanel?.SetActive(false);
+                SpeedCamRadar.instance?.changeSprite(0);
+            }
+            if (!StillInView(detectedTarget)) detectedTarget = null;
+        }
+        if (radarStarted && FeedTraffic) Feed();
+    }
+
+    private void Pan()
+    {
+        var input = Engine.Input;
+        float a = input.Device.IsMouseButtonDown(MouseButton.Left) ? input.Value(InputActions.CameraX) : 0f;
+        a += input.Value(InputActions.Steer) * 0.5f;
+        if (a == 0f || _camera is null) return;
+        float yaw = MathUtil.ToEulerDegrees(_camera.Transform.LocalRotation).Y;
+        _camera.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, yaw + a * sensitivity, 0));
+    }
+
+    /// <summary>Angle in degrees between the camera's forward axis and the way to <paramref name="point"/> (0 at the camera).</summary>
+    public float AngleTo(Vector3 point)
+    {
+        var to = point - _camera!.Transform.Position;
+        var fwd = _camera.Transform.Forward;
+        float lengths = to.Length() * fwd.Length();
+        if (lengths < 1e-15f) return 0f;
+        return MathF.Acos(Math.Clamp(Vector3.Dot(to, fwd) / lengths, -1f, 1f)) * MathUtil.Rad2Deg;
+    }
+
+    private bool StillInView(GameObject car)
+    {
+        var cam = _camera!;
+        var renderer = FirstRenderer(car);
+        if (renderer is null || !cam.GetFrustum(16f / 9f).Intersects(renderer.WorldBounds)) return false;
+        if (AngleTo(car.Transform.Position) >= visibilityAngleThreshold / 2f) return false;
+        return Vector3.Distance(cam.Transform.Position, car.Transform.Position) < targetDistance;
+    }
+
+    private static MeshRenderer? FirstRenderer(GameObject go)
+    {
+        if (go.GetComponent<MeshRenderer>() is { } own) return own;
+        foreach (var child in go.Transform.Children)
+            if (FirstRenderer(child.GameObject) is { } r) return r;
+        return null;
+    }
+
+    /// <summary>Looks for a car in front of the camera and hangs the speed label on it.</summary>
+    public void detectCar()
+    {
+        var found = overSpeeder();
+        if (found is null || paused) return;
+        Engine.Log.Log("break");
+        if (labelAnchor is not null)
+        {
+            labelAnchor.Transform.SetParent(found.Transform, keepWorld: true);
+            labelAnchor.Transform.LocalPosition = resetpos;
+        }
+        PanelPrefab?.SetActive(true);
+        overSpeeder();
+    }
+
+    /// <summary>The first car within reach and inside the cone, or none; it becomes the target.</summary>
+    public GameObject? overSpeeder()
+    {
+        if (_camera is null) return null;
+        var at = _camera.Transform.Position;
+        _overlap.Clear();
+        Engine.Physics.OverlapSphere(at, targetDistance, _overlap, targetLayer, includeTriggers: false);
+        foreach (var col in _overlap)
+        {
+            var go = col.GameObject;
+            if (!go.CompareTag(targetTag)) continue;
+            if (AngleTo(go.Transform.Position) > visibilityAngleThreshold / 2f) continue;
+            detectedTarget = go;
+            trafficCar = go.GetComponent<TrafficDriver>();
+            Engine.Log.Log("Detected object: " + go.Name);
+            return go;
+        }
+        return null;
+    }
+
+    /// <summary>Keeps the speed label over its car on screen.</summary>
+    public void LateUpdate()
+    {
+        if (PanelPrefab is not { ActiveSelf: true } label || labelAnchor is null || _camera is null) return;
+        var screen = new Vector2(1280, 720);
+        if (_camera.WorldToScreen(labelAnchor.Transform.Position, screen, out var p)) label.Position = p;
+        else label.SetActive(false);
+    }
+
+    // ---- catch, ticket, warning ----
+
+    /// <summary>The catch button: the detected car is flashed, time stops a second and the car is pulled over for its ticket.</summary>
+    public void CatchCar()
+    {
+        if (detectedTarget is null || Phase != MissionPhase.Running) return;
+        targetMesh = detectedTarget.GetComponent<TrafficCarComponents>();
+        paused = true;
+        var car = targetMesh;
+        detectedTarget = null;
+        ShowFlash();
+        StartRoutine(Catch(car));
+    }
+
+    private IEnumerator Catch(TrafficCarComponents? car)
+    {
+        yield return new WaitForSecondsRealtime(CatchFlashMs / 1000f);
+        Engine.Time.TimeScale = 0f;
+        _froze = true;
+        if (car is not null && carPos is not null) car.CarSetParent(carPos);
+        yield return new WaitForSecondsRealtime(FrozenMs / 1000f);
+        Engine.Time.TimeScale = 1f;
+        _froze = false;
+        foreach (var ui in speedCamUI) ui.SetActive(false);
+        if (car is not null) Caught++;
+    }
+
+    /// <summary>The caught car stands beside the post: its ticket scene plays.</summary>
+    public void ShowTicketScene()
+    {
+        if (Phase != MissionPhase.Running) return;
+        ticketScene?.SetActive(true);
+        finepanel?.SetActive(false);
+    }
+
+    /// <summary>The ticket is written: the car goes back to the traffic and is counted.</summary>
+    public void setCarBack()
+    {
+        if (Phase != MissionPhase.Running) return;
+        StartRoutine(SetBack());
+    }
+
+    private IEnumerator SetBack()
+    {
+        Hud?.onlyflash();
+        yield return new WaitForSecondsRealtime(HandBackMs / 1000f);
+        ticketScene?.SetActive(false);
+        targetMesh?.CarSetBack();
+        flash?.SetActive(false);
+        paused = false;
+        checkRemaining();
+        Engine.Log.Log("functioncalled");
+    }
+
+    /// <summary>The warning button: the driver is let off with a warning, which counts.</summary>
+    public void warning()
+    {
+        if (Phase != MissionPhase.Running || !radarStarted) return;
+        ShowFlash();
+        Warned++;
+        After(WarningMs / 1000f, checkRemaining, realTime: true);
+    }
+
+    /// <summary>One more car dealt with; the third wins.</summary>
+    public void checkRemaining()
+    {
+        if (Phase != MissionPhase.Running) return;
+        foreach (var ui in speedCamUI) ui.SetActive(true);
+        remainingCARS = remainingCar + 1;
+        Engine.Log.Log(remainingCar.ToString(CultureInfo.InvariantCulture));
+        if (remainingCar > CarsToDeal - 1) winAction();
+    }
+
+    /// <summary>The view switch: turns the radar to the other way of the road.</summary>
+    public void changeCamSide()
+    {
+        detectedTarget = null;
+        if (_camera is null || FrontCamPos is null || BackCamPos is null) return;
+        bool front = frontcam is { ActiveSelf: true };
+        var to = front ? BackCamPos : FrontCamPos;
+        _camera.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, MathUtil.ToEulerDegrees(to.Rotation).Y, 0));
+        frontcam?.SetActive(!front);
+        backCam?.SetActive(front);
+    }
+
+    public override void winAction()
+    {
+        marker?.SetActive(false);
+        radarStarted = false;
+        _vehicle?.SetActive(true);
+        foreach (var ui in speedCamUI) ui.SetActive(false);
+        paused = true;
+        detectedTarget = null;
+        PanelPrefab?.SetActive(false);
+        finepanel?.SetActive(false);
+        if (_camera is not null) _camera.FieldOfView = 60f;
+        canvas?.SetActive(false);
+        Win(2);
+    }
+
+    // ---- traffic feed ----
+
+    /// <summary>Every few seconds, if no car is on its way towards the view, one joins the lane the camera looks up.</summary>
+    private void Feed()
+    {
+        for (int i = _fed.Count - 1; i >= 0; i--)
+        {
+            var car = _fed[i];
+            bool staged = car.GetComponent<TrafficCarComponents>() is { IsStaged: true };
+            if (staged) continue;
+            bool gone = TrafficSpawner.instance is { } sp && !sp.IsInPlay(car);
+            bool passed = Vector3.Distance(car.Transform.Position, _camera!.Transform.Position) > targetDistance + 20f && car.S > 60f;
+            if (gone || passed)
+            {
+                car.KeepInPlay = false;
+                _fed.RemoveAt(i);
+            }
+        }
+        _untilFeed -= Engine.Time.FixedDeltaTime;
+        if (_untilFeed > 0 || paused) return;
+        _untilFeed = FeedInterval;
+        if (_fed.Count >= 2 || TrafficSpawner.instance is not { Network: { } network } spawner) return;
+        bool front = frontcam is not { ActiveSelf: false };
+        var lane = NearestLane(network, front ? FrontFeedAt : BackFeedAt, front ? -Vector3.UnitZ : Vector3.UnitZ, out float s);
+        if (lane is null) return;
+        var fed = spawner.SpawnAt(lane, Math.Clamp(s, 6f, lane.Length - 6f));
+        if (fed is null) return;
+        fed.KeepInPlay = true;
+        _fed.Add(fed);
+    }
+
+    private static TrafficLane? NearestLane(LaneNetwork network, Vector3 at, Vector3 heading, out float s)
+    {
+        TrafficLane? best = null;
+        float bestScore = float.MaxValue;
+        s = 0;
+        foreach (var lane in network.RoadLanes)
+        {
+            float along = lane.Project(at, out float off);
+            var dir = Vector3.Normalize(lane.End - lane.Start);
+            float score = off + (1f - Vector3.Dot(dir, heading)) * 20f;
+            if (score < bestScore) { bestScore = score; best = lane; s = along; }
+        }
+        return best;
+    }
+}

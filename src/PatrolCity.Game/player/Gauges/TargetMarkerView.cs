@@ -1,0 +1,61 @@
+using System.Numerics;
+using PatrolCity.Engine;
+using PatrolCity.Kits;
+
+namespace PatrolCity.Game;
+
+/// <summary>
+/// The HUD's target marker: the distance to the followed vehicle written over it on screen, or at the
+/// screen's edge on its side when it is out of view. Missions hand it the marker to follow; its
+/// colour is the <see cref="DistanceManager"/>'s.
+/// </summary>
+public sealed class TargetMarkerView : Component, IAwake, ILateUpdate, IOnDestroy
+{
+    public static TargetMarkerView? Instance;
+
+    /// <summary>The marker element (stretched over the screen) and the two texts of the distance manager.</summary>
+    public UiElement? Root;
+    public DistanceManager? Distances;
+
+    /// <summary>What is followed; none hides the marker.</summary>
+    public NavigationMarker? Marker;
+
+    /// <summary>Above the target on screen, pixels.</summary>
+    public const float Lift = 28f;
+
+    public bool IsOnScreen { get; private set; }
+
+    public void Awake() => Instance = this;
+
+    public void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void LateUpdate()
+    {
+        if (Root is null || Distances is null) return;
+        var marker = Marker is { } m && m.GameObject.IsAlive && m.GameObject.ActiveInHierarchy ? m : null;
+        var camera = Engine.Render.MainCamera;
+        if (marker is null || camera is null)
+        {
+            if (Root.ActiveSelf) Root.SetActive(false);
+            return;
+        }
+        if (!Root.ActiveSelf) Root.SetActive(true);
+        var rect = Root.Rect;
+        var size = new Vector2(rect.Width, rect.Height);
+        var at = marker.ScreenPosition(camera, size, out bool onScreen);
+        IsOnScreen = onScreen;
+        var shown = onScreen ? Distances.OnscreenText : Distances.OffscreenText;
+        var hidden = onScreen ? Distances.OffscreenText : Distances.OnscreenText;
+        hidden?.SetActive(false);
+        if (shown is null) return;
+        shown.SetActive(true);
+        shown.AnchorMin = shown.AnchorMax = Vector2.Zero;
+        shown.Pivot = new Vector2(0.5f, 0.5f);
+        shown.Position = onScreen ? at - new Vector2(0, Lift) : at;
+        string text = marker.DistanceText;
+        if (shown.Text != text) shown.Text = text;
+    }
+}
