@@ -105,13 +105,43 @@ public class CarDrivingTests
         while (MathF.Abs(car.SteerAngle) < car.LockDegrees(car.SpeedKmh / 3.6f) * 0.999f && t < 1) { engine.Frame(Dt); t += Dt; }
         Assert.InRange(t, 0.25, 0.4);
 
-        // Held full lock, no handbrake: a steady turn, not a spin.
-        Run(engine, 4);
+        // Held full lock at a steady speed, no handbrake: a steady turn, not a spin.
+        for (int i = 0; i < 240; i++)
+        {
+            engine.Input.SetOverride(InputActions.Throttle, car.SpeedKmh < 80 ? 0.6f : 0f);
+            engine.Frame(Dt);
+        }
         var flat = Vector3.Normalize(car.Body!.Velocity with { Y = 0 });
         var heading = Vector3.Normalize(car.Transform.Forward with { Y = 0 });
         float slipDegrees = MathF.Acos(Math.Clamp(Vector3.Dot(flat, heading), -1f, 1f)) * MathUtil.Rad2Deg;
-        Assert.True(slipDegrees < 15, $"sliding {slipDegrees:F0}° off the heading");
+        Assert.True(slipDegrees < 15, $"sliding {slipDegrees:F0}° off the heading at {car.SpeedKmh:F0} km/h");
         Assert.True(car.SpeedKmh > 60);
+    }
+
+    [Fact]
+    public void A_quad_at_80_kmh_into_a_wall_stays_on_its_wheels()
+    {
+        var (engine, quad) = Road(6);
+        using var _ = engine;
+        var wall = engine.CreateObject("Wall");
+        wall.Layer = GameLayers.Walls;
+        wall.Transform.LocalPosition = new Vector3(0, 2, -160);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(40, 4, 2);
+        engine.Input.SetOverride(InputActions.Throttle, 1);
+        for (int i = 0; i < 1200 && quad.SpeedKmh < 80; i++) engine.Frame(Dt);
+        Assert.True(quad.SpeedKmh >= 80 && quad.Transform.Position.Z > -150, $"{quad.SpeedKmh:F0} km/h at z {quad.Transform.Position.Z:F0}");
+
+        float lowestUp = 1f, highest = 0f;
+        for (int i = 0; i < 240; i++)
+        {
+            engine.Frame(Dt);
+            lowestUp = MathF.Min(lowestUp, quad.Transform.Up.Y);
+            highest = MathF.Max(highest, quad.Transform.Position.Y);
+        }
+        Assert.True(quad.Transform.Position.Z > -160, "went through the wall");
+        Assert.True(lowestUp > 0.5f, $"tipped to up.y {lowestUp:F2}");
+        Assert.True(highest < 1.2f, $"rose {highest:F2} m");
+        Assert.True(quad.Transform.Up.Y > 0.95f);
     }
 
     [Fact]
