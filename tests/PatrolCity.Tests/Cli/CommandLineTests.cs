@@ -71,7 +71,7 @@ public class MissionFlagTests
     {
         Assert.Null(PatrolCity.Desktop.CommandLine.Parse(["--headless", "--mission", id], out var error));
         Assert.Contains(why, error);
-        Assert.Contains("playable: speed-training, checkpoints, plane-crash, car-chase, car-chase-taxi, car-chase-police-hit, president-escort, car-accident, bank-van, road-block, speed-camera, speed-trap, drive-to-target", error);
+        Assert.Contains("playable: speed-training, checkpoints, plane-crash, car-chase, car-chase-taxi, car-chase-police-hit, president-escort, car-accident, bank-van, road-block, speed-camera, speed-trap, animal-hunt, drive-to-target", error);
         Assert.DoesNotContain("\n", error!);
     }
 

@@ -55,6 +55,7 @@ public class MissionRunScriptTests
     [InlineData("car-chase-police-hit", "MissionCarChase")]
     [InlineData("president-escort", "MissionPresidentExcort")]
     [InlineData("bank-van", "MissionBankExcort")]
+    [InlineData("animal-hunt", null)]
     [InlineData("speed-trap", null)]
     [InlineData("speed-camera", "MissionSpeedCamera")]
     [InlineData("road-block", "MissionRoadBlock")]

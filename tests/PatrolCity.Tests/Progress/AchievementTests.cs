@@ -25,6 +25,7 @@ public class AchievementTests
         Assert.Equal(new[] { 1, 0, 1, 0, 0, 0 }, Enumerable.Range(0, 6).Select(i => State(engine, i)));
         Assert.True(((UiButton)engine.Visible("ClaimAchievement0")).Interactable);
         Assert.False(((UiButton)engine.Visible("ClaimAchievement3")).Interactable);
+        Assert.NotEqual(((UiImage)engine.Visible("AchievementIcon0")).Color, ((UiImage)engine.Visible("AchievementIcon3")).Color);  // earned lit, locked grey
     }
 
     [Fact]

@@ -14,6 +14,10 @@ public sealed class AchievementsManager : Component, IAwake, IStart, IOnDestroy
     public UiButton?[] achievementsButton = new UiButton?[Count];
     public UiElement?[] claimed = new UiElement?[Count];
 
+    /// <summary>Optional badge of each achievement: greyed while locked, lit once earned.</summary>
+    public UiImage?[] icons = new UiImage?[Count];
+    public Color lockedColor = Color.Hex("#5C677D"), earnedColor = Color.Hex("#FCA311");
+
     /// <summary>Scratch value: the stored mission count, then each state while refreshing.</summary>
     public int x;
 
@@ -86,6 +90,7 @@ public sealed class AchievementsManager : Component, IAwake, IStart, IOnDestroy
             x = State(Engine.Prefs, i);
             var button = i < achievementsButton.Length ? achievementsButton[i] : null;
             var mark = claimed[i];
+            if (i < icons.Length && icons[i] is { } icon && x is 0 or 1 or 2) icon.Color = x == 0 ? lockedColor : earnedColor;
             switch (x)
             {
                 case 2:

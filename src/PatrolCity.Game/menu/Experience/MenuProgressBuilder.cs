@@ -34,7 +34,9 @@ public static class MenuProgressBuilder
             var card = UiBuild.Panel(page, "Achievement" + i, UiBuild.TopLeft, new Vector2(60 + col * 590, 120 + row * 180), new Vector2(570, 160), Card, 20);
             card.Pivot = Vector2.Zero;
             card.RaycastTarget = false;
-            card.Add(new UiImage("AchievementIcon" + i) { Sprite = "icon.star", Color = UiBuild.Accent }).Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(64, 64), new Vector2(0, 0.5f));
+            var icon = card.Add(new UiImage("AchievementIcon" + i) { Sprite = "icon.star", Color = UiBuild.Accent });
+            icon.Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(64, 64), new Vector2(0, 0.5f));
+            manager.icons[i] = icon;
             UiBuild.Text(card, "AchievementName" + i, AchievementsManager.Titles[i], UiBuild.TopLeft, new Vector2(100, 18), new Vector2(280, 36), 26, TextAlign.Left).Pivot = Vector2.Zero;
             UiBuild.Text(card, "AchievementText" + i, AchievementsManager.Descriptions[i], UiBuild.TopLeft, new Vector2(100, 58), new Vector2(290, 56), 19, TextAlign.Left).Pivot = Vector2.Zero;
             UiBuild.Text(card, "AchievementReward" + i, "+" + AchievementsManager.Rewards[i] + " COINS", UiBuild.TopLeft, new Vector2(100, 116), new Vector2(280, 28), 20, TextAlign.Left).Pivot = Vector2.Zero;

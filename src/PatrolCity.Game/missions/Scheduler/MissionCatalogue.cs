@@ -217,13 +217,14 @@ public static class MissionCatalogue
     {
         Id = "animal-hunt",
         thisMission = GameMission.CarChase,
-        MissionTitle = "RUNAWAY ANIMAL",
-        MissionDetails = "An animal escaped into the streets. Catch up with it.",
+        MissionTitle = "ANIMAL HUNT",
+        MissionDetails = "Animals got loose on the plaza. Run every one of them down in time.",
         BonusReward = 700,
         TimeBonus = 250,
         TotalTime = 120,
         titleImg = "icon.star",
         missionIcon = "icon.arrow",
+        missionObjToInstantiate = MissionManager11.Template,
         Zones = [At(-520, -65)],
     };
 
