@@ -106,6 +106,7 @@ internal sealed unsafe class LitShader : IDisposable
             if (textured > 0.5) base *= texture(texture0, fragTexCoord * texTransform.zw + texTransform.xy);
             // Point lights (siren flashes) per pixel: the ground is a few big quads, so per vertex they would miss.
             vec3 light = fragLight;
+        #ifdef POINT_LIGHTS
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPos[i].xyz - fragPosition;
@@ -113,6 +114,7 @@ internal sealed unsafe class LitShader : IDisposable
                 float k = clamp(1.0 - dist / lightPos[i].w, 0.0, 1.0);
                 light += lightColor[i] * (k * k * (1.0 - unlit) * max(dot(fragNormal, d) / max(dist, 0.001), 0.0));
             }
+        #endif
             vec3 color = base.rgb * light + emissive;
             float fog = clamp((distance(fragPosition, viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
@@ -129,9 +131,12 @@ internal sealed unsafe class LitShader : IDisposable
     private float _lastTextured = float.NaN;
     private Vector4 _lastTexTransform = new(float.NaN);
 
-    public LitShader(bool instanced)
+    /// <param name="pointLights">Whether the fragment stage adds up point lights; the variant without them is for frames with none in view.</param>
+    public LitShader(bool instanced, bool pointLights = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : PlainVertex, Fragment);
+        PointLights = pointLights;
+        var fragment = pointLights ? Fragment.Replace("#version 330\n", "#version 330\n#define POINT_LIGHTS\n") : Fragment;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : PlainVertex, fragment);
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -155,6 +160,7 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Shader;
     public RlMaterial Material;
     public bool IsValid { get; }
+    public bool PointLights { get; }
 
     public void SetFrame(Vector3 toSun, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 viewPos)
     {

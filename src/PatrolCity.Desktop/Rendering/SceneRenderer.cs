@@ -28,8 +28,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DebugLog _log;
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureLibrary _textures;
-    private readonly LitShader _plain;
-    private readonly LitShader _instanced;
+    private readonly LitShader _plainLit;
+    private readonly LitShader _instancedLit;
+    private readonly LitShader _plainDark;
+    private readonly LitShader _instancedDark;
+    // The pair in use this frame: the point-light variants only while a light is in reach, since the
+    // per-pixel loop costs the CPU rasteriser on every pixel even when it runs no iteration.
+    private LitShader _plain;
+    private LitShader _instanced;
     private readonly List<MeshRenderer> _transparent = new(64);
     private readonly Dictionary<(Mesh, Material), RendererBucket> _buckets = new();
     private readonly List<RendererBucket> _liveBuckets = new(64);
@@ -49,9 +55,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _log = log;
         _textures = new TextureLibrary(log);
-        _plain = new LitShader(instanced: false);
-        _instanced = new LitShader(instanced: true);
-        if (!_plain.IsValid || !_instanced.IsValid)
+        _plainLit = new LitShader(instanced: false);
+        _instancedLit = new LitShader(instanced: true);
+        _plainDark = new LitShader(instanced: false, pointLights: false);
+        _instancedDark = new LitShader(instanced: true, pointLights: false);
+        _plain = _plainDark;
+        _instanced = _instancedDark;
+        if (!_plainLit.IsValid || !_instancedLit.IsValid || !_plainDark.IsValid || !_instancedDark.IsValid)
             _log.Error("The lighting shader did not compile; the scene is drawn with raylib's default shader.");
     }
 
@@ -97,8 +107,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(rc);
-        SetFrameUniforms(settings, eye, far);
         SetLights(world.Lights, frustum, eye);
+        SetFrameUniforms(settings, eye, far);
         SetLayerCulling(camera);
 
         DrawStaticChunks(world.StaticChunks, frustum, eye);
@@ -155,8 +165,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _lightPos[at] = new Vector4(p, l.Range);
             _lightColor[at] = l.Color.ToVector3() * l.Intensity;
         }
-        _plain.SetLights(n, _lightPos, _lightColor);
-        _instanced.SetLights(n, _lightPos, _lightColor);
+        _plain = n > 0 ? _plainLit : _plainDark;
+        _instanced = n > 0 ? _instancedLit : _instancedDark;
+        if (n > 0)
+        {
+            _plain.SetLights(n, _lightPos, _lightColor);
+            _instanced.SetLights(n, _lightPos, _lightColor);
+        }
         _stats.Lights = n;
     }
 
@@ -344,7 +359,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
-        _plain.Dispose();
-        _instanced.Dispose();
+        _plainLit.Dispose();
+        _instancedLit.Dispose();
+        _plainDark.Dispose();
+        _instancedDark.Dispose();
     }
 }
