@@ -48,6 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly float[] _lightDistance = new float[LitShader.MaxLights];
     private float[] _layerCull = new float[32];
     private Vector3 _eye;
+    private bool _blending = true;
     private long _frame;
     private SceneStats _stats;
 
@@ -115,6 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawRenderers(world.Renderers, frustum);
         DrawInstanced(world.InstancedGroups, frustum);
         DrawTransparent();
+        SetBlending(true);
         _stats.Lines = LinePainter.Draw(world.Lines, eye, frustum);
         _stats.DrawCalls += _stats.Lines > 0 ? 1 : 0;
 
@@ -352,7 +354,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var emissive = m.EmissiveColor.ToVector3() * m.EmissiveStrength;
         var texTransform = new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y);
         var texture = _textures.Get(m.TextureName);
+        // Blending reads back every covered pixel on the CPU rasteriser: only what can show through pays for it.
+        SetBlending(m.IsTransparent || _textures.IsSeeThrough(m.TextureName));
         shader.SetMaterial(m.Color.ToRl(), texture, texture.Id != _textures.White.Id, emissive, m.Unlit, texTransform);
+    }
+
+    /// <summary>Colour blending on or off; the window starts with it on, and every frame hands it back on for the interface.</summary>
+    private void SetBlending(bool on)
+    {
+        if (on == _blending) return;
+        _blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     public void Dispose()

@@ -14,6 +14,7 @@ internal sealed class TextureLibrary : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new();
     private readonly Dictionary<string, Func<Image>> _generators = new();
+    private readonly HashSet<string> _seeThrough = new();
     private readonly HashSet<string> _unknown = new();
     private readonly DebugLog _log;
 
@@ -36,6 +37,22 @@ internal sealed class TextureLibrary : IDisposable
 
     public void Register(string name, Func<Image> generator) => _generators[name] = generator;
 
+    /// <summary>Whether the named texture has pixels that are not fully opaque (they need blending to show through).</summary>
+    public bool IsSeeThrough(string? name) => name is not null && _seeThrough.Contains(name);
+
+    private static unsafe bool HasSeeThroughPixels(Image image)
+    {
+        var colors = Raylib.LoadImageColors(image);
+        try
+        {
+            int n = image.Width * image.Height;
+            for (int i = 0; i < n; i++)
+                if (colors[i].A < 255) return true;
+            return false;
+        }
+        finally { Raylib.UnloadImageColors(colors); }
+    }
+
     public Texture2D Get(string? name)
     {
         if (name is null) return White;
@@ -47,6 +64,7 @@ internal sealed class TextureLibrary : IDisposable
             return White;
         }
         var image = make();
+        if (HasSeeThroughPixels(image)) _seeThrough.Add(name);
         t = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         unsafe { Raylib.GenTextureMipmaps(&t); }
