@@ -173,8 +173,8 @@ public class MissionOfferTests
         var (engine, _) = MissionScene.InCar();
         using var _e = engine;
         var missions = MissionScene.Missions;
-        missions.currentMissionData = MissionCatalogue.SpeederChase;       // known, its runner still to come
-        missions._currentMission = MissionCatalogue.SpeederChase.thisMission;
+        missions.currentMissionData = MissionCatalogue.ParkingFine;        // known, its runner still to come
+        missions._currentMission = MissionCatalogue.ParkingFine.thisMission;
         GameStateManager.instance!.missionAccept();
         engine.Seconds(1.5 + UIManager.LoadingSeconds + 0.2);
         Assert.False(StaticVariables.IsMissionPlaying);

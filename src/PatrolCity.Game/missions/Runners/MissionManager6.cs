@@ -289,6 +289,8 @@ public sealed class MissionManager6 : MissionRunner
         Hud?.Bars?.SetActive(false);
         InfoCanvas?.SetActive(false);
         isMissionStarted = false;
+        if (Spawner?.mapPath is { } path) path.ResetTarget();
+        spikeStrip?.SetActive(true);
         timeline?.SetActive(true);
         Hud?.abortButton?.SetActive(false);
         GameStateManager.instance?.camStateOff();

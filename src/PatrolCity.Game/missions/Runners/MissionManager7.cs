@@ -24,7 +24,7 @@ public sealed class MissionManager7 : MissionRunner
 
     /// <summary>The spot in the outer southbound lane of the avenue; the camera stands on the pavement beyond it.</summary>
     public static readonly Vector3 SpotAt = new(5, 0, -222);
-    public static readonly Vector3 CameraAt = new(13.5f, 1.5f, -226);
+    public static readonly Vector3 CameraAt = new(11.6f, 1.5f, -226);
     public static readonly Vector3 CameraAim = new(5.5f, 0.9f, -170);
 
     /// <summary>Where each passing car joins the avenue (upstream of the camera), and how fast it goes: well over the limit.</summary>
@@ -67,7 +67,7 @@ public sealed class MissionManager7 : MissionRunner
 
         // The speed camera on its tripod, with the camera view it gives the player.
         var post = MissionProps.Child(go, "SpeedCameraPost", CameraAt - new Vector3(0, CameraAt.Y, 0));
-        SpeedCameraModel.Build(post, CameraAt, CameraAim);
+        SpeedCameraModel.Build(post, CameraAt + new Vector3(0.8f, -0.1f, 0), CameraAim);
         var camGo = MissionProps.Child(go, "speedCam", CameraAt);
         camGo.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(CameraAim - CameraAt), Vector3.UnitY);
         var cam = camGo.AddComponent<Camera>();

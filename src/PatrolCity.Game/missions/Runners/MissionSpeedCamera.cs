@@ -34,9 +34,9 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
 
     /// <summary>The radar post on the pavement of the avenue, looking up the southbound lanes.</summary>
     public static readonly Vector3 PostAt = new(4, 0, -238);
-    public static readonly Vector3 RadarCamAt = new(13.2f, 2.6f, -252);
-    public static readonly Vector3 PoliceCarAt = new(13.5f, 0, -244);
-    public static readonly Vector3 CarPosAt = new(13.2f, 0, -226);
+    public static readonly Vector3 RadarCamAt = new(11.6f, 2.6f, -229);
+    public static readonly Vector3 PoliceCarAt = new(13.5f, 0, -240);
+    public static readonly Vector3 CarPosAt = new(13.6f, 0, -200);
     public static readonly Vector3 FrontLookAt = new(5.5f, 0.8f, -160);
     public static readonly Vector3 BackLookAt = new(-3f, 0.8f, -330);
 
@@ -117,7 +117,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
         runner.location = location;
 
         var post = MissionProps.Child(go, "RadarPost", new Vector3(RadarCamAt.X, 0, RadarCamAt.Z));
-        SpeedCameraModel.Build(post, RadarCamAt - new Vector3(0, 0.9f, -0.6f), FrontLookAt);
+        SpeedCameraModel.Build(post, RadarCamAt + new Vector3(0.9f, -1.1f, 0), FrontLookAt);
         runner._RadarCamPos = Pose(go, "_RadarCamPos", RadarCamAt, FrontLookAt);
         runner.FrontCamPos = Pose(go, "FrontCamPos", RadarCamAt, FrontLookAt);
         runner.BackCamPos = Pose(go, "BackCamPos", RadarCamAt, BackLookAt);
@@ -180,14 +180,14 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
         runner.speedCamUI = [frame, counter, radar, side, pan];
         runner.frontcam.SetActive(true);
 
-        var fine = HudStyle.Panel(root, "finepanel", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(460, 150), HudStyle.Card, 18, new Vector2(0.5f, 1f));
-        HudStyle.Text(fine, "FineTitle", "SPEEDER!", UiBuild.Top, new Vector2(0, 12), new Vector2(420, 32), 26, HudStyle.Red, pivot: new Vector2(0.5f, 0));
+        var fine = HudStyle.Panel(root, "finepanel", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(580, 150), HudStyle.Card, 18, new Vector2(0.5f, 1f));
+        HudStyle.Text(fine, "FineTitle", "SPEEDER!", UiBuild.Top, new Vector2(0, 12), new Vector2(540, 32), 26, HudStyle.Red, pivot: new Vector2(0.5f, 0));
         HudStyle.Button(fine, "CatchButton", "CATCH", new Vector2(0, 1), new Vector2(20, -18), new Vector2(200, 60), runner.CatchCar, InputActions.Accept, "icon.siren", HudStyle.Red, 24, new Vector2(0, 1)).KeyHint = "Enter";
         HudStyle.Button(fine, "WarningButton", "WARN", new Vector2(1, 1), new Vector2(-20, -18), new Vector2(200, 60), runner.warning, InputActions.Refuse, "icon.check", HudStyle.Gold, 24, new Vector2(1, 1)).KeyHint = "Backspace";
         fine.SetActive(false);
         runner.finepanel = fine;
 
-        runner.tutorial = HudStyle.Panel(root, "tutorial", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(560, 64), HudStyle.Navy, 16);
+        runner.tutorial = HudStyle.Panel(root, "tutorial", new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(560, 64), HudStyle.Navy, 16);
         HudStyle.Text(runner.tutorial, "tutorialText", "Point the radar at the traffic: speeders turn the panel red", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 56), 20, HudStyle.Ink);
         runner.tutorial.SetActive(false);
 

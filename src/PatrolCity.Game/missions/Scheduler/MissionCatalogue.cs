@@ -239,6 +239,7 @@ public static class MissionCatalogue
         TotalTime = 120,
         titleImg = "icon.nitro",
         missionIcon = "icon.nitro",
+        missionObjToInstantiate = MissionManager12.Template,
         Zones = [At(520, 325)],
     };
 

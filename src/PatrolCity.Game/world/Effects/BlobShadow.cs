@@ -9,6 +9,9 @@ public sealed class BlobShadow : Component, IOnEnable, IOnDisable
     public float Width = 1.0f;
     public float Length = 1.0f;
 
+    /// <summary>Always standing on the street (traffic, walkers): the shadow goes at its feet without a ray down.</summary>
+    public bool OnGround;
+
     public void OnEnable() => BlobShadows.Register(this);
     public void OnDisable() => BlobShadows.Unregister(this);
 }

@@ -56,11 +56,18 @@ public sealed class BlobShadows : Component, IAwake, ILateUpdate, IOnDestroy
             var t = s.Transform;
             var p = t.Position;
             if (camera is not null && Vector3.DistanceSquared(p, eye) > farSq) continue;
-            if (!Engine.Physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, out var hit, 8f, 1 << GameLayers.Default)) continue;
-            float shrink = 1f - MathUtil.Clamp01((hit.Distance - 1f) / 7f) * 0.6f;
+            Vector3 ground;
+            float shrink = 1f;
+            if (s.OnGround) ground = p;
+            else
+            {
+                if (!Engine.Physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, out var hit, 8f, 1 << GameLayers.Default)) continue;
+                ground = hit.Point;
+                shrink = 1f - MathUtil.Clamp01((hit.Distance - 1f) / 7f) * 0.6f;
+            }
             var yaw = MathUtil.FromEulerDegrees(new Vector3(0, CameraMove.Yaw(t), 0));
             _group.Add(Matrix4x4.CreateScale(s.Width * shrink, 1, s.Length * shrink) * Matrix4x4.CreateFromQuaternion(yaw)
-                       * Matrix4x4.CreateTranslation(hit.Point + new Vector3(0, 0.04f, 0)));
+                       * Matrix4x4.CreateTranslation(ground + new Vector3(0, 0.04f, 0)));
         }
     }
 }

@@ -18,11 +18,12 @@ public static class CityEffects
     }
 
     /// <summary>A round shadow of <paramref name="width"/> × <paramref name="length"/> metres under <paramref name="go"/>.</summary>
-    public static void Shadow(GameObject go, float width, float length)
+    public static void Shadow(GameObject go, float width, float length, bool onGround = false)
     {
         var s = go.AddComponent<BlobShadow>();
         s.Width = width;
         s.Length = length;
+        s.OnGround = onGround;
     }
 
     private static GameObject? FindWater(GameEngine engine)

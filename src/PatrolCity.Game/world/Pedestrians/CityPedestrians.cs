@@ -65,6 +65,7 @@ public static class CityPedestrians
             mover.Speed = 1.1f + (look % 5) * 0.1f;
             mover.Animator = figure.Animator;
             go.AddComponent(new RagdollEffect { Figure = figure });
+            CityEffects.Shadow(go, 0.8f, 0.8f, onGround: true);
             go.SetActive(false);
         });
         return go!;

@@ -82,6 +82,7 @@ public static class CivilianCarModels
             wheels[n++] = w;
         }
         root.AddComponent<TrafficCarComponents>().simpleCarWheels = wheels;
+        CityEffects.Shadow(root, width * 1.25f, length * 1.1f, onGround: true);
     });
 
     private static Mesh WheelMesh(float radius)
