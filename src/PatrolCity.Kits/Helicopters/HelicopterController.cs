@@ -55,6 +55,8 @@ public sealed class HelicopterController : Component, IAwake, IStart, IUpdate, I
     /// <summary>Seconds for the rotor to spin up from rest, and to run down.</summary>
     public float SpinUpTime = 2.5f;
     public float SpinDownTime = 6f;
+    /// <summary>Above this height (m) the helicopter counts as flying: without control it hovers instead of spinning down.</summary>
+    public float AirborneAbove = 0.5f;
 
     public AudioSource? EngineSound;
 
@@ -166,12 +168,14 @@ public sealed class HelicopterController : Component, IAwake, IStart, IUpdate, I
         float rollIn = Math.Clamp(RollInput, -1f, 1f);
         float yawIn = Math.Clamp(YawInput, -1f, 1f);
 
-        // The rotor spins up while someone flies it and runs down when left.
-        RotorSpin = canControl
+        // The rotor spins up while someone flies it and runs down when left on the ground; in the air,
+        // with the controls taken away (a mission starting), it keeps turning and the helicopter hovers.
+        HeightAboveGround = MeasureHeight();
+        bool keepFlying = canControl || RotorSpin > 0f && HeightAboveGround > AirborneAbove;
+        RotorSpin = keepFlying
             ? MathF.Min(1f, RotorSpin + dt / MathF.Max(0.01f, SpinUpTime))
             : MathF.Max(0f, RotorSpin - dt / MathF.Max(0.01f, SpinDownTime));
 
-        HeightAboveGround = MeasureHeight();
         bool onGround = HeightAboveGround < 0.12f && MathF.Abs(VerticalSpeed) < 0.8f;
         Landed = onGround && lift <= 0.05f;
 

@@ -88,6 +88,32 @@ public class CarDrivingTests
     }
 
     [Fact]
+    public void A_quad_at_80_kmh_into_a_wall_stays_on_its_wheels()
+    {
+        var (engine, quad) = Road(6);
+        using var _ = engine;
+        var wall = engine.CreateObject("Wall");
+        wall.Layer = GameLayers.Walls;
+        wall.Transform.LocalPosition = new Vector3(0, 2, -160);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(40, 4, 2);
+        engine.Input.SetOverride(InputActions.Throttle, 1);
+        for (int i = 0; i < 1200 && quad.SpeedKmh < 80; i++) engine.Frame(Dt);
+        Assert.True(quad.SpeedKmh >= 80 && quad.Transform.Position.Z > -150, $"{quad.SpeedKmh:F0} km/h at z {quad.Transform.Position.Z:F0}");
+
+        float lowestUp = 1f, highest = 0f;
+        for (int i = 0; i < 240; i++)
+        {
+            engine.Frame(Dt);
+            lowestUp = MathF.Min(lowestUp, quad.Transform.Up.Y);
+            highest = MathF.Max(highest, quad.Transform.Position.Y);
+        }
+        Assert.True(quad.Transform.Position.Z > -160, "went through the wall");
+        Assert.True(lowestUp > 0.5f, $"tipped to up.y {lowestUp:F2}");
+        Assert.True(highest < 1.2f, $"rose {highest:F2} m");
+        Assert.True(quad.Transform.Up.Y > 0.95f);
+    }
+
+    [Fact]
     public void Without_control_the_car_brakes_to_a_stop()
     {
         var (engine, car) = Road(0);

@@ -199,4 +199,28 @@ public class SpawnerTests
         Assert.True(car.Transform.Up.Y > 0.98f);
         Assert.Equal(30f, CameraMove.Yaw(car.Transform), 1);
     }
+
+    [Fact]
+    public void Resetting_the_motorbike_at_speed_leaves_it_upright_and_at_rest()
+    {
+        using var engine = City();
+        var spawner = SpawnManager.instance!;
+        spawner.StartCutsceneEndSignal();
+        engine.UntilAdvertsLoaded();
+        spawner.SpawnVehicles(spawner.bikeDatas[0]);
+        engine.StepUntil(() => spawner._Player?.Name == "PlayerBike", 150);
+        var bike = spawner._Player!;
+        var body = bike.GetComponent<Rigidbody>()!;
+        body.Velocity = bike.Transform.Forward * 18f;
+        body.AngularVelocity = new Vector3(0, 1.5f, 0.5f);
+        engine.Step(1);
+        var before = bike.Transform.Position;
+        spawner.resetCar();
+        Assert.Equal(before.Y + 3f, bike.Transform.Position.Y, 2);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        engine.Step(30);
+        var flat = body.Velocity with { Y = 0 };
+        Assert.True(flat.Length() < 1f, $"still moving {flat.Length() * 3.6f:F0} km/h across the ground");
+        Assert.True(Vector3.Distance(before with { Y = 0 }, bike.Transform.Position with { Y = 0 }) < 1.5f);
+    }
 }

@@ -248,8 +248,9 @@ public static class MenuScene
             var payout = n <= 6 ? ShopManager.OfferCoins[n - 1] + " COINS" : "DODGE CHARGER - POLICE KIT";
             UiBuild.Text(card, "ShopPayout" + n, payout, UiBuild.Top, new Vector2(0, 30), new Vector2(250, 60), n <= 6 ? 30 : 20);
             card.Add(new UiImage("ShopIcon" + n) { Color = UiBuild.Accent, Sprite = n <= 6 ? "icon.coin" : "icon.car" })
-                .Place(UiBuild.Center, new Vector2(0, -10), new Vector2(64, 64));
-            shop.addTexts[n - 1] = UiBuild.Text(card, "add" + n, "0/" + n, UiBuild.Center, new Vector2(0, 50), new Vector2(200, 30), 24);
+                .Place(UiBuild.Center, new Vector2(0, -18), new Vector2(64, 64));
+            // The adverts-watched progress sits between the icon and the button, clear of both.
+            shop.addTexts[n - 1] = UiBuild.Text(card, "add" + n, "0/" + n, UiBuild.Center, new Vector2(0, 28), new Vector2(200, 30), 24);
             UiBuild.Button(card, "ShopOffer" + n, "WATCH AD", UiBuild.Bottom, new Vector2(0, -16), new Vector2(220, 56), () =>
             {
                 shop.caseNo(offer);

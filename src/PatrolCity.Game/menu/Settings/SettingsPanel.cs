@@ -73,11 +73,12 @@ public static class SettingsPanel
             page.SetActive(false);
             displayPage.SetActive(true);
         }, null);
+        // Its Esc glyph sits under it: beside it, it would cover the DISPLAY button's edge.
         UiBuild.Button(more, "SettingsBack", "BACK", UiBuild.Top, new Vector2(180, 50), new Vector2(170, 64), () =>
         {
             page.SetActive(false);
             back.SetActive(true);
-        }, "Esc", Color.Hex("#5C677D"));
+        }, "Esc", Color.Hex("#5C677D")).KeyHintBelow = true;
 
         page.SetActive(false);
         return (page, settings);

@@ -157,6 +157,7 @@ public static class HudBuilder
         flash.Stretch();
         flash.SetActive(false);
         hud.flashScene = flash;
+        canvas.GameObject.AddComponent<ScreenFlash>().Image = flash;
         var fadeFlash = root.Add(new UiImage("FlashOverlay") { Color = Color.White.WithAlpha(0f), RaycastTarget = true });
         fadeFlash.Stretch();
         fadeFlash.SetActive(false);

@@ -24,6 +24,12 @@ public sealed class PlayerVehicleInput : Component, IAwake, IUpdate
     /// <summary>How fast the Lift keys move the throttle slider, per second.</summary>
     public float ThrottleRate = 1.2f;
 
+    /// <summary>How fast the slider springs back to hover once the Lift keys or triggers are let go, per second.</summary>
+    public float ThrottleReturnRate = 3f;
+
+    // The keys or triggers moved the slider and it has not yet sprung back (a mouse drag keeps its place).
+    private bool _throttleFromKeys;
+
     public void Awake()
     {
         _car = GetComponent<CarController>();
@@ -50,10 +56,28 @@ public sealed class PlayerVehicleInput : Component, IAwake, IUpdate
         {
             _heli.canControl = control;
             float lift = control ? Engine.Input.Value(InputActions.Lift) : 0f;
-            if (lift != 0f && UIManager.Instance?.throttleSlider is { } slider)
-                slider.Value = Math.Clamp(slider.Value + lift * ThrottleRate * Engine.Time.DeltaTime, slider.Min, slider.Max);
+            if (UIManager.Instance?.throttleSlider is { } slider) MoveThrottle(slider, lift, Engine.Time.DeltaTime);
             _heli.SetLiftFromSlider(StaticVariables.IsHovering);
             foreach (var blade in _blades) blade.bladeSpeed = _heli.RotorSpeed;
+        }
+    }
+
+    /// <summary>
+    /// The Lift keys and triggers push the throttle slider; let go, it springs back to hover. A slider
+    /// dragged with the mouse stays where it was left.
+    /// </summary>
+    private void MoveThrottle(UiSlider slider, float lift, float dt)
+    {
+        if (slider.Dragging) { _throttleFromKeys = false; return; }
+        if (lift != 0f)
+        {
+            slider.Value = Math.Clamp(slider.Value + lift * ThrottleRate * dt, slider.Min, slider.Max);
+            _throttleFromKeys = true;
+        }
+        else if (_throttleFromKeys)
+        {
+            slider.Value = MathUtil.MoveTowards(slider.Value, 0f, ThrottleReturnRate * dt);
+            if (slider.Value == 0f) _throttleFromKeys = false;
         }
     }
 

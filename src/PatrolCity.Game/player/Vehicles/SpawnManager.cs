@@ -360,12 +360,17 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         if (cam is not null) cam.Far = Engine.Platform.SystemMemoryMb > 3072 ? 500f : 350f;
     }
 
-    /// <summary>Puts an overturned vehicle back on its wheels.</summary>
+    /// <summary>Puts an overturned vehicle back on its wheels, at rest (the motorbike 3 m up, squared to the world).</summary>
     public void resetCar()
     {
         if (GameManager.vehicleType == VehicleType.Bike && PlayerBike is not null && PlayerBike.IsAlive)
         {
             PlayerBike.Transform.SetPositionAndRotation(PlayerBike.Transform.Position + new Vector3(0, 3, 0), Quaternion.Identity);
+            if (PlayerBike.GetComponent<Rigidbody>() is { } body)
+            {
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
             return;
         }
         if (CarController is not null && !CarController.IsDestroyed) CarController.Respawn();
