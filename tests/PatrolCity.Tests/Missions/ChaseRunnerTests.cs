@@ -154,6 +154,10 @@ public class ChaseRunnerTests
         Assert.False(engine.Shows("flashimage"));
         Assert.False(runner.TargetCar!.ActiveSelf);
         Assert.True(runner.timeline2!.ActiveSelf);
+        // The arrested car stands where the suspect stopped, in front of the patrol car the scene shows.
+        var arrested = runner.timeline2.Transform.FindDeep("ArrestedCar")!.Position;
+        Assert.InRange(Vector3.Distance(arrested, runner.TargetCar.Transform.Position), 0f, 0.01f);
+        Assert.InRange(Vector3.Distance(arrested, runner.policeCarPos.Position), 7.5f, 8.5f);
         Assert.False(GameStateManager.instance!.mainCam!.Enabled);
         Assert.False(UIManager.IsSirenOn);
         Assert.True(UIManager.Instance!.DrivingStopFlag);                   // the driving controls are gone
@@ -179,11 +183,16 @@ public class ChaseRunnerTests
         var (engine, runner) = Chase(MissionCatalogue.CarChase);
         using var scope = engine;
         Assert.True(CityTraffic.Instance!.Spawner!.CarsEnabled);
+        engine.Step(2);
+        Assert.True(engine.Shows("abortButton"));
+        Assert.False(engine.Shows("RankBadge"));                            // the abort button has the corner
         engine.Seconds(runner.timer + 0.2);
         Assert.Equal(MissionPhase.Failed, runner.Phase);
         Assert.False(runner.carCon!.Driving);
         engine.Step(2);
         Assert.True(engine.Shows("MissionFailPanel"));
+        Assert.False(engine.Shows("abortButton"));
+        Assert.True(engine.Shows("RankBadge"));
         Assert.Equal(0, engine.Prefs.GetInt(StoredKeys.MissionCarChase.Name));
     }
 }

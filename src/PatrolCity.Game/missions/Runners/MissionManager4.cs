@@ -144,6 +144,9 @@ public sealed class MissionManager4 : MissionRunner, IEnemyReport
     {
         var car = parent.Engine.Instantiate(CivilianCarModels.Template(setup.SuspectKind, setup.SuspectPaint), pose.Position, pose.Rotation, parent.Transform);
         car.Name = name;
+        // The pose is a world pose, whatever the parent stands on (the arrest scene sits at the stop).
+        car.Transform.Position = pose.Position;
+        car.Transform.Rotation = pose.Rotation;
         car.Layer = GameLayers.Props;
         if (car.GetComponent<TrafficDriver>() is { } traffic) traffic.Enabled = false;
         if (car.GetComponent<TrafficCarComponents>() is { } parts)

@@ -162,7 +162,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
         }
         HudStyle.Panel(frame, "CrossH", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 3), HudStyle.Red, 1).RaycastTarget = false;
         HudStyle.Panel(frame, "CrossV", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3, 44), HudStyle.Red, 1).RaycastTarget = false;
-        HudStyle.Text(frame, "RadarRec", "● REC  RADAR", new Vector2(0, 0), new Vector2(60, 56), new Vector2(240, 30), 20, HudStyle.Red, TextAlign.Left, new Vector2(0, 0));
+        HudStyle.Text(frame, "RadarRec", "REC  RADAR", new Vector2(0, 0), new Vector2(60, 56), new Vector2(240, 30), 20, HudStyle.Red, TextAlign.Left, new Vector2(0, 0));
         var counter = HudStyle.Panel(root, "RemainingCars", UiBuild.Top, new Vector2(0, 24), new Vector2(200, 52), HudStyle.Card, 16, new Vector2(0.5f, 0));
         runner.remainingCarText = HudStyle.Text(counter, "remainingCarText", "0/3", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 44), 30, HudStyle.Gold);
         var radar = HudStyle.Panel(root, "SpeedCamRadar", new Vector2(1, 0), new Vector2(-40, 110), new Vector2(84, 84), HudStyle.Card, 42, new Vector2(1, 0));

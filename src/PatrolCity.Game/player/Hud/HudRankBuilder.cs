@@ -17,6 +17,9 @@ public static class HudRankBuilder
     {
         var exp = engine.CreateObject("ExperienceManager").AddComponent<ExperienceManager>();
         BuildBadge(root, exp, new Vector2(-156, 24));
+        var slot = exp.GameObject.AddComponent<RankBadgeSlot>();
+        slot.Badge = root.Find("RankBadgeHolder");
+        slot.AbortButton = root.Find("abortButton");
         BuildVictoryCard(root, exp);
         BuildRateUs(engine, root, coins);
         return exp;
