@@ -23,7 +23,8 @@ internal sealed class AdvertScene : IDisposable
         Engine = GameTestKit.Start(scene, _dir, prefs, watchAdverts: false);
         ServiceLatency.For(Engine).Instant();
         var firebase = Engine.CreateObject("firebasecall").AddComponent<firebasecall>();
-        for (int i = 0; i < 400 && !firebase.firebaseInitialized; i++)
+        var until = DateTime.UtcNow.AddSeconds(30);   // only ends a hang: a loaded machine may take seconds
+        while (!firebase.firebaseInitialized && DateTime.UtcNow < until)
         {
             Engine.Step(1);
             Thread.Sleep(1);

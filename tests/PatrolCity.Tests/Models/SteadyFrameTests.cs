@@ -46,9 +46,11 @@ public class SteadyFrameTests
         }
         for (int i = 0; i < 30; i++) Frame(i);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int frame = 30;
+        long allocated = SteadyAllocation.Measure(() =>
+        {
+            for (int i = 0; i < 60; i++) Frame(frame++);
+        });
 
         Assert.True(director.IsPlaying);
         Assert.True(hum.IsPlaying);

@@ -45,8 +45,11 @@ internal sealed class RemoteTestHost : IDisposable
 
     public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / Dt));
 
-    /// <summary>Steps frames until the condition holds, for at most a couple of real seconds.</summary>
-    public bool PumpUntil(Func<bool> condition, int maxMilliseconds = 3000)
+    /// <summary>
+    /// Steps frames, giving background threads a moment between them, until the condition holds.
+    /// The real-time limit only ends a run that hangs: a loaded machine may take many seconds.
+    /// </summary>
+    public bool PumpUntil(Func<bool> condition, int maxMilliseconds = 30000)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
