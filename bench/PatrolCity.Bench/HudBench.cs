@@ -25,6 +25,7 @@ public class HudBench
         SpawnManager.instance!.StartCutsceneEndSignal();
         Step(2);
         _engine.Ui.FindVisible("MobileButtons")!.Click();
+        _engine.Ui.FindVisible("PhoneOpenCars")!.Click();
         _engine.Ui.FindVisible("PhoneCar")!.Click();
         Step(120);
         if (FuelSystem.Instance is { } fuel) fuel.maxFuel = fuel.currentFuel = 1e9f; // keep driving however long the run

@@ -20,6 +20,8 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
     private readonly float[] _slip = new float[4];
     private readonly RecoveryWatch _recovery = new();
     private float _steer;
+    private float _steerShare;
+    private bool _steerSwinging;
     private bool _brakeLightsOn;
 
     public CarTuning Tuning = new();
@@ -140,12 +142,28 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
         return Boosting ? EngineForce * (1f + NitroBoost) : EngineForce;
     }
 
-    /// <summary>Steering eases in and narrows with speed, so the car stays controllable flat out.</summary>
+    /// <summary>
+    /// Steering eases in over <see cref="CarTuning.SteerLockTime"/> and its lock narrows with speed to what
+    /// asks the tyres for <see cref="CarTuning.CorneringG"/>, so the car stays calm flat out.
+    /// </summary>
     private void Steer(DrivingInput input, float speed, float maxSpeed, float dt)
     {
-        float speedFactor = MathUtil.Clamp01(speed / MathF.Max(1f, maxSpeed));
-        float steerTarget = Math.Clamp(input.Steer, -1f, 1f) * Tuning.MaxSteerDegrees * MathUtil.Lerp(1f, Tuning.SteerAtTopSpeed, speedFactor);
-        _steer = MathUtil.MoveTowards(_steer, steerTarget, Tuning.SteerRate * dt);
+        float target = Math.Clamp(input.Steer, -1f, 1f);
+        // Turning in from straight takes the lock time; straightening up, and a swing from one lock to the
+        // other, go three times as fast, so a left-right flick leaves the car pointing the way it went.
+        if (target * _steerShare < 0f) _steerSwinging = true;
+        bool turningIn = MathF.Abs(target) > MathF.Abs(_steerShare) && target * _steerShare >= 0f && !_steerSwinging;
+        float rate = (turningIn ? 1f : Tuning.SteerReturnSpeedUp) / MathF.Max(1e-3f, Tuning.SteerLockTime);
+        _steerShare = MathUtil.MoveTowards(_steerShare, target, rate * dt);
+        if (_steerShare == target) _steerSwinging = false;
+        _steer = _steerShare * LockDegrees(speed);
+    }
+
+    /// <summary>The steering lock at a speed: full when slow, narrowing to a steady <see cref="CarTuning.CorneringG"/> turn.</summary>
+    public float LockDegrees(float speed)
+    {
+        float v2 = MathF.Max(speed * speed, 1e-3f);
+        return MathF.Min(Tuning.MaxSteerDegrees, MathF.Atan(Tuning.Wheelbase * Tuning.CorneringG * Gravity / v2) * MathUtil.Rad2Deg);
     }
 
     private float StaticCompression => Tuning.Mass * Gravity / 4f / Tuning.SpringRate;
@@ -250,7 +268,7 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
                     float falloff = MathF.Max(0f, 1f - MathF.Pow(MathUtil.Clamp01(ForwardSpeed / maxSpeed), Tuning.TopSpeedFalloffPower));
                     drive = MathF.Max(input.Throttle, Boosting ? 1f : 0f) * pull / driven * falloff;
                 }
-                float brake = input.Brake * Tuning.BrakeForce / 4f * MathF.Sign(vF);
+                float brake = input.Brake * Tuning.Mass * Tuning.BrakeDeceleration / 4f * MathF.Sign(vF);
                 float rolling = MathF.Min(MathF.Abs(vF) * massShare / dt, Tuning.RollingResistance * loads[i] + (input.Throttle < DrivingInput.DeadZone ? Tuning.CoastDrag : 0f)) * MathF.Sign(vF);
                 longitudinal = drive - brake - rolling;
             }

@@ -12,7 +12,8 @@ public sealed record CarTuning
     public float ReverseSpeedKmh { get; init; } = 30f;
     /// <summary>Tyre friction coefficient (load times this is the most a tyre can push).</summary>
     public float Grip { get; init; } = 1.5f;
-    public float BrakeForce { get; init; } = 16000f;
+    /// <summary>Braking at full pedal as a deceleration (m/s²), so the force grows with the car's mass.</summary>
+    public float BrakeDeceleration { get; init; } = 9.6f;
     public float MaxSteerDegrees { get; init; } = 34f;
     public float WheelRadius { get; init; } = 0.36f;
     public float SuspensionTravel { get; init; } = 0.32f;
@@ -37,10 +38,15 @@ public sealed record CarTuning
 
     // ---- steering ----
 
-    /// <summary>How fast the front wheels turn towards the asked-for angle, degrees per second.</summary>
-    public float SteerRate { get; init; } = 160f;
-    /// <summary>Share of the steering lock left at top speed (it narrows in between).</summary>
-    public float SteerAtTopSpeed { get; init; } = 0.3f;
+    /// <summary>Seconds for the front wheels to go from straight to full lock (whatever the lock is at that speed).</summary>
+    public float SteerLockTime { get; init; } = 0.26f;
+    /// <summary>How many times faster the wheels straighten up, or swing from one lock to the other, than they turn in.</summary>
+    public float SteerReturnSpeedUp { get; init; } = 2.25f;
+    /// <summary>
+    /// The steering lock narrows with speed so full lock asks the tyres for about this sideways
+    /// acceleration (in g): quick at parking speeds, calm on the avenue.
+    /// </summary>
+    public float CorneringG { get; init; } = 1.1f;
 
     // ---- tyres ----
 
@@ -94,6 +100,9 @@ public sealed record CarTuning
 
     public EngineNoteTuning Note { get; init; } = new();
     public RecoveryTuning Recovery { get; init; } = new();
+
+    /// <summary>Distance between the front and rear axles, metres.</summary>
+    public float Wheelbase => MathF.Abs(Wheels[2].Z - Wheels[0].Z);
 
     /// <summary>The engine limits this tuning gives, before any modifier.</summary>
     public EngineLimits Limits => new(MaxSpeedKmh, EngineForce, EngineTorque, MinRpm, MaxRpm);

@@ -180,6 +180,7 @@ public class AdvertFlowTests
         using var s = new AdvertScene(adNetwork: NoPacing);
         s.Engine.UntilAdvertsLoaded();
         s.Press("MobileButtons");
+        s.Press("PhoneOpenCars");
         s.Press("PhoneCar");
         s.Engine.Input.SetOverride(InputActions.Throttle, 1);
         s.Engine.Input.Tap(InputActions.Pause);

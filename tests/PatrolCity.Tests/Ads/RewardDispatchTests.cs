@@ -46,6 +46,7 @@ public class RewardDispatchTests
         using var s = new AdvertScene(prefs: p => p.SetInt("TotalCoins", 300));
         s.Engine.UntilAdvertsLoaded();
         s.Press("MobileButtons");
+        s.Press("PhoneOpenCars");
         s.Press("PhoneCar");
         Assert.Equal(RewardKind.PhoneOrder, Data_QV.AdType);
         s.WatchAndClose();

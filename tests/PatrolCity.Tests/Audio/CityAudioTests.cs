@@ -84,6 +84,7 @@ public class CityAudioTests
         var engine = scene.Engine;
         engine.UntilAdvertsLoaded();
         scene.Press("MobileButtons");
+        scene.Press("PhoneOpenCars");
         scene.Press("PhoneCar");                                        // the phone's car comes after a rewarded advert
         engine.Step(1);
         Assert.True(scene.Shows("AdvertPanel"));

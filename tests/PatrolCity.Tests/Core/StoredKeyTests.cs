@@ -31,6 +31,7 @@ public class StoredKeyTests
         engine.Step(20);
         engine.Visible("MobileButtons").Click();
         engine.Step(5);
+        engine.Visible("PhoneOpenCars").Click();
         engine.Visible("PhoneCar").Click();
         engine.Step(120);
 

@@ -22,6 +22,7 @@ internal static class HudScene
         var engine = OnFoot(coins);
         engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneOpenCars").Click();
         engine.Visible("PhoneCar").Click();
         engine.StepUntil(() => SpawnManager.instance!.CarController is not null && FuelSystem.Instance!.player is not null, 200);
         engine.Step(2);

@@ -101,6 +101,7 @@ public class NitroTests
         using var engine = HudScene.OnFoot();
         engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneOpenBikes").Click();
         engine.Visible("PhoneBike").Click();
         engine.StepUntil(() => SpawnManager.instance!.bikeControl is not null && FuelSystem.Instance!.EnterCar, 300);
         var bike = SpawnManager.instance!.bikeControl!;

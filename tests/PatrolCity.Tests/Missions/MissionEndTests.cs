@@ -43,6 +43,7 @@ public class MissionEndTests
         GameManager.Instance!.ShowNotifications = false;
         engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneOpenCars").Click();
         engine.Visible("PhoneCar").Click();
         engine.StepUntil(() => SpawnManager.instance!.CarController is not null, 200);
         HudScene.Fuel.fuelConsumptionRate = 0f;

@@ -23,6 +23,7 @@ public class MissionMapTests
         Assert.Equal(0, Map.VisibleZones);                                  // none for the officer on foot
         engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneOpenCars").Click();
         engine.Visible("PhoneCar").Click();
         engine.StepUntil(() => SpawnManager.instance!.CarController is not null, 200);
         var zones = Map._Missions.Where(z => z is not null).Select(z => z!).ToList();

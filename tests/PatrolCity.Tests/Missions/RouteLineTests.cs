@@ -70,6 +70,7 @@ public class RouteLineTests
 
         // To the motorbike: the same line, now starting at the bike.
         engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneOpenBikes").Click();
         engine.Visible("PhoneBike").Click();
         engine.StepUntil(() => SpawnManager.instance!.bikeControl is { } b && b.GameObject.ActiveInHierarchy, 300);
         engine.Step(3);

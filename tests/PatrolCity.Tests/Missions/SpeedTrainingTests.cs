@@ -20,6 +20,7 @@ public class SpeedTrainingTests
         engine.Step(2);
         engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneOpenCars").Click();
         engine.Visible("PhoneCar").Click();
         engine.StepUntil(() => SpawnManager.instance!.CarController is not null && FuelSystem.Instance!.player is not null, 200);
         engine.Step(2);
@@ -132,6 +133,7 @@ public class SpeedTrainingTests
         using var engine = HudScene.OnFoot();
         engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneOpenBikes").Click();
         engine.Visible("PhoneBike").Click();
         engine.StepUntil(() => SpawnManager.instance!.bikeControl is not null && StaticVariables.canControl, 300);
         var missions = MissionScene.Missions;

@@ -75,16 +75,47 @@ public class CarDrivingTests
     }
 
     [Theory]
-    [InlineData(1, 250)]
-    [InlineData(6, 95)]
-    public void Top_speed_stays_near_the_cars_own(int carIndex, float topKmh)
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Top_speed_stays_near_the_cars_own(int carIndex)
     {
         var (engine, car) = Road(carIndex);
         using var _ = engine;
+        float topKmh = car.Tuning.MaxSpeedKmh;
         engine.Input.SetOverride(InputActions.Throttle, 1);
         Run(engine, 30);
         Assert.InRange(car.SpeedKmh, topKmh * 0.8f, topKmh * 1.02f);
         Assert.InRange(car.Transform.Up.Y, 0.98f, 1f);
+    }
+
+    [Fact]
+    public void At_100_kmh_the_steering_keys_take_a_quarter_second_to_a_narrow_lock_and_the_car_does_not_spin()
+    {
+        var (engine, car) = Road(0);
+        using var _ = engine;
+        engine.Input.SetOverride(InputActions.Throttle, 1);
+        for (int i = 0; i < 1200 && car.SpeedKmh < 100; i++) engine.Frame(Dt);
+        Assert.True(car.SpeedKmh >= 100, $"only {car.SpeedKmh:F0} km/h");
+        float lock100 = car.LockDegrees(100 / 3.6f);
+        Assert.True(lock100 < car.LockDegrees(20 / 3.6f) / 4, $"lock {lock100:F1}° at 100 km/h");
+
+        engine.Input.SetOverride(InputActions.Steer, 1);
+        double t = 0;
+        while (MathF.Abs(car.SteerAngle) < car.LockDegrees(car.SpeedKmh / 3.6f) * 0.999f && t < 1) { engine.Frame(Dt); t += Dt; }
+        Assert.InRange(t, 0.25, 0.4);
+
+        // Held full lock at a steady speed, no handbrake: a steady turn, not a spin.
+        for (int i = 0; i < 240; i++)
+        {
+            engine.Input.SetOverride(InputActions.Throttle, car.SpeedKmh < 80 ? 0.6f : 0f);
+            engine.Frame(Dt);
+        }
+        var flat = Vector3.Normalize(car.Body!.Velocity with { Y = 0 });
+        var heading = Vector3.Normalize(car.Transform.Forward with { Y = 0 });
+        float slipDegrees = MathF.Acos(Math.Clamp(Vector3.Dot(flat, heading), -1f, 1f)) * MathUtil.Rad2Deg;
+        Assert.True(slipDegrees < 15, $"sliding {slipDegrees:F0}° off the heading at {car.SpeedKmh:F0} km/h");
+        Assert.True(car.SpeedKmh > 60);
     }
 
     [Fact]

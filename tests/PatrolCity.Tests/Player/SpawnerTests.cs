@@ -101,6 +101,7 @@ public class SpawnerTests
         spawner.StartCutsceneEndSignal();
         engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneOpenQuads").Click();
         engine.Visible("PhoneQuad").Click();
         Assert.Equal(RewardKind.PhoneOrder, Data_QV.AdType);
         Assert.NotNull(engine.Ui.FindVisible("AdvertPanel"));           // paid for first
@@ -148,6 +149,7 @@ public class SpawnerTests
         spawner.StartCutsceneEndSignal();
         engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneOpenBikes").Click();
         engine.Visible("PhoneBike").Click();
         engine.StepUntil(() => spawner._Player?.Name == "PlayerBike", 150);
         Assert.Equal("PlayerBike", spawner._Player!.Name);

@@ -20,6 +20,7 @@ public class VehicleStartTests
         var carRect = wheel.Rect;
 
         engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneOpenBikes").Click();
         engine.Visible("PhoneBike").Click();
         engine.StepUntil(() => SpawnManager.instance!._Player?.Name == "PlayerBike", 300);
         engine.Step(2);
@@ -30,6 +31,7 @@ public class VehicleStartTests
         Assert.Equal(carRect.Bottom, wheel.Rect.Bottom, 1);           // grows from its corner, never off screen
 
         engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneOpenCars").Click();
         engine.Visible("PhoneCar").Click();
         engine.StepUntil(() => SpawnManager.instance!._Player?.Name != "PlayerBike" && SpawnManager.instance!.CarController is not null, 300);
         engine.Step(2);

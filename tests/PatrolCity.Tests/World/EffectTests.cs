@@ -305,6 +305,7 @@ public class RiderTests
         var engine = HudScene.OnFoot();
         engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
+        engine.Visible("PhoneOpenBikes").Click();
         engine.Visible("PhoneBike").Click();
         engine.StepUntil(() => SpawnManager.instance!.bikeControl is not null, 300);
         engine.Step(30);

@@ -35,6 +35,7 @@ public sealed class CityMixRender
         SpawnManager.instance!.StartCutsceneEndSignal();
         for (int i = 0; i < 120 && AdsManager.Insatance?.IsRewardedReady != true; i++) engine.Frame(dt);
         engine.Ui.FindVisible("MobileButtons")!.Click();
+        engine.Ui.FindVisible("PhoneOpenCars")!.Click();
         engine.Ui.FindVisible("PhoneCar")!.Click();
         for (int i = 0; i < 900 && SpawnManager.instance.CarController is null; i++)
         {

@@ -62,8 +62,9 @@ public static class HudBuilder
 
         HudMapBuilder.BuildMinimap(engine, main, hud, spawner);
         BuildWallet(main);
+        MobileReward? phonePages = null;
         hud.MobileButtons = HudStyle.Button(main, "MobileButtons", "PHONE", UiBuild.TopLeft, new Vector2(20, 318), new Vector2(150, 54),
-            () => ToggleOpen(hud.MobilePanel), InputActions.Phone, "icon.phone", HudStyle.Blue, 22);
+            () => phonePages?.ToggleThis(), InputActions.Phone, "icon.phone", HudStyle.Blue, 22);
 
         // Officer on foot: the walking stick; the enter buttons show when a parked vehicle is near.
         var tps = main.Add(new UiElement("TPSCanvas"));
@@ -117,16 +118,35 @@ public static class HudBuilder
 
         HudMapBuilder.BuildFullMap(main.Parent!, hud);
 
-        // The phone: one of each vehicle kind, delivered where the player stands.
+        // The phone: a main page of vehicle kinds, each opening its page of vehicles delivered where the player stands.
         var phone = HudStyle.Panel(root, "MobilePanel", UiBuild.Center, Vector2.Zero, new Vector2(380, 560), HudStyle.Navy, 36);
-        HudStyle.Icon(phone, "PhoneTitleIcon", "icon.phone", UiBuild.Top, new Vector2(-130, 42), 34, HudStyle.LightBlue);
-        HudStyle.Text(phone, "PhoneTitle", "POLICE DISPATCH", UiBuild.Top, new Vector2(14, 42), new Vector2(300, 40), 26);
-        PhoneButton(phone, "PhoneCar", "PATROL CAR", 100, "icon.car", () => Summon(spawner, spawner.carDatas, 0));
-        PhoneButton(phone, "PhoneQuad", "QUAD BIKE", 190, "icon.quad", () => Summon(spawner, spawner.carDatas, 6));
-        PhoneButton(phone, "PhoneBike", "MOTORBIKE", 280, "icon.bike", () => Summon(spawner, spawner.bikeDatas, 0));
-        PhoneButton(phone, "PhoneHeli", "HELICOPTER", 370, "icon.heli", () => Summon(spawner, spawner.heliDatas, 0));
-        HudStyle.Button(phone, "PhoneClose", "CLOSE", UiBuild.Bottom, new Vector2(0, -24), new Vector2(200, 56), () => phone.SetActive(false), InputActions.Refuse, null, HudStyle.Grey,
-            pivot: new Vector2(0.5f, 1));
+        var pages = phone.GameObjectHost().AddComponent<MobileReward>();
+        pages.Phone = phone;
+        phonePages = pages;
+        var home = PhonePage(phone, "PhoneMainPage", "POLICE DISPATCH", "icon.phone");
+        pages.VehiclePanels[0] = home;
+        var kinds = new (string Page, string Opener, string Label, string Icon, string Blurb, string Button, string ButtonLabel, Action Summon)[]
+        {
+            ("PhoneCarsPage", "PhoneOpenCars", "CARS", "icon.car", "A patrol car for the streets", "PhoneCar", "PATROL CAR", () => Summon(spawner, spawner.carDatas, 0)),
+            ("PhoneQuadsPage", "PhoneOpenQuads", "QUAD BIKES", "icon.quad", "Quick and nimble off the road", "PhoneQuad", "QUAD BIKE", () => Summon(spawner, spawner.carDatas, 6)),
+            ("PhoneBikesPage", "PhoneOpenBikes", "MOTORBIKES", "icon.bike", "Through the traffic on two wheels", "PhoneBike", "MOTORBIKE", () => Summon(spawner, spawner.bikeDatas, 0)),
+            ("PhoneHeliPage", "PhoneOpenHeli", "HELICOPTER", "icon.heli", "Watch the city from the air", "PhoneHeli", "HELICOPTER", () => Summon(spawner, spawner.heliDatas, 0)),
+        };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var k = kinds[i];
+            int panel = i + 1;
+            PhoneButton(home, k.Opener, k.Label, 100 + 90 * i, k.Icon, () => pages.ShowVehiclePanel(panel));
+            var page = PhonePage(phone, k.Page, k.Label, k.Icon);
+            HudStyle.Text(page, k.Page + "Blurb", k.Blurb, UiBuild.Top, new Vector2(0, 100), new Vector2(320, 30), 19, HudStyle.Muted, pivot: new Vector2(0.5f, 0));
+            PhoneButton(page, k.Button, k.ButtonLabel, 150, k.Icon, k.Summon);
+            HudStyle.Button(page, k.Page.Replace("Page", "Back"), "BACK", UiBuild.Bottom, new Vector2(0, -24), new Vector2(200, 56), pages.Back, null, "icon.left", HudStyle.Grey,
+                pivot: new Vector2(0.5f, 1)).KeyHint = "Esc";
+            pages.VehiclePanels[panel] = page;
+        }
+        HudStyle.Button(home, "PhoneClose", "CLOSE", UiBuild.Bottom, new Vector2(0, -24), new Vector2(200, 56), pages.Back, null, null, HudStyle.Grey,
+            pivot: new Vector2(0.5f, 1)).KeyHint = "Esc";
+        pages.ShowVehiclePanel(0);
         phone.SetActive(false);
         hud.MobilePanel = phone;
 
@@ -250,12 +270,21 @@ public static class HudBuilder
         if (index < list.Count) spawner.SpawnVehicles(list[index]);
     }
 
-    private static void ToggleOpen(UiElement? panel) => panel?.SetActive(!panel.ActiveSelf);
-
-    private static void PhoneButton(UiElement phone, string name, string label, float y, string icon, Action onClick)
+    private static UiButton PhoneButton(UiElement page, string name, string label, float y, string icon, Action onClick)
     {
-        var b = HudStyle.Button(phone, name, label, UiBuild.Top, new Vector2(0, y), new Vector2(300, 76), onClick, null, icon, HudStyle.Blue, 24);
+        var b = HudStyle.Button(page, name, label, UiBuild.Top, new Vector2(0, y), new Vector2(300, 76), onClick, null, icon, HudStyle.Blue, 24);
         b.Pivot = new Vector2(0.5f, 0);
+        return b;
+    }
+
+    /// <summary>One page of the phone: the whole screen of it, with its title and icon at the top.</summary>
+    private static UiElement PhonePage(UiElement phone, string name, string title, string icon)
+    {
+        var page = phone.Add(new UiElement(name));
+        page.Stretch();
+        HudStyle.Icon(page, name + "Icon", icon, UiBuild.Top, new Vector2(-130, 42), 34, HudStyle.LightBlue);
+        HudStyle.Text(page, name + "Title", title, UiBuild.Top, new Vector2(14, 42), new Vector2(300, 40), 26);
+        return page;
     }
 
     /// <summary>The scene object of the canvas an element lives on (for the components that drive it).</summary>

@@ -66,7 +66,8 @@ public sealed class PauseMenu : Component, IStart, IUpdate
 
     public void Update()
     {
-        if (Engine.Input.WasPressed(InputActions.Pause))
+        // Esc on an open phone goes back a page instead of pausing.
+        if (Engine.Input.WasPressed(InputActions.Pause) && MobileReward.Instance?.TookBackThisFrame != true)
         {
             if (SettingsOpen) CloseSettings();
             else Toggle();

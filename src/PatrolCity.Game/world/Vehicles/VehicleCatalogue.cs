@@ -10,23 +10,26 @@ namespace PatrolCity.Game;
 /// </summary>
 public static class VehicleCatalogue
 {
-    /// <summary>How each car record drives (garage cars 0–5, quad bikes 6 and 7).</summary>
+    /// <summary>
+    /// How each car record drives (garage cars 0–5, quad bikes 6 and 7). The garage cars' top speed,
+    /// pull and cornering follow the order of their speed, acceleration and controls bars in the showroom.
+    /// </summary>
     public static CarTuning CarTuningFor(int index)
     {
         var (wheels, radius, body, bottom) = VehicleData.IsQuadBikeIndex(index) ? VehicleModels.QuadLayout() : VehicleModels.CarLayout(index);
         var baseTuning = new CarTuning { Wheels = wheels, WheelRadius = radius, BodySize = body, BodyBottom = bottom };
         return index switch
         {
-            0 => baseTuning with { Mass = 1700, EngineForce = 10500, MaxSpeedKmh = 205, Grip = 1.45f, EngineTorque = 520, CenterOfMass = new(0, 0.45f, 0) },
-            1 => baseTuning with { Mass = 1200, EngineForce = 11000, MaxSpeedKmh = 250, Grip = 1.65f, EngineTorque = 560, MaxRpm = 8200, SpringRate = 46000, CenterOfMass = new(0, 0.35f, 0.1f) },
-            2 => baseTuning with { Mass = 2100, EngineForce = 12000, MaxSpeedKmh = 185, Grip = 1.35f, AllWheelDrive = true, EngineTorque = 480, SpringRate = 44000, DamperRate = 4600, SuspensionTravel = 0.36f, AntiRoll = 14000, CenterOfMass = new(0, 0.55f, 0) },
-            3 => baseTuning with { Mass = 1850, EngineForce = 12500, MaxSpeedKmh = 225, Grip = 1.4f, EngineTorque = 650, CenterOfMass = new(0, 0.45f, 0.05f) },
-            4 => baseTuning with { Mass = 1900, EngineForce = 13500, MaxSpeedKmh = 235, Grip = 1.5f, AllWheelDrive = true, EngineTorque = 710, CenterOfMass = new(0, 0.45f, 0.05f) },
-            5 => baseTuning with { Mass = 2400, EngineForce = 14500, MaxSpeedKmh = 200, Grip = 1.35f, AllWheelDrive = true, EngineTorque = 690, SpringRate = 50000, DamperRate = 5200, SuspensionTravel = 0.42f, AntiRoll = 16000, CenterOfMass = new(0, 0.6f, -0.1f) },
+            0 => baseTuning with { Mass = 1700, EngineForce = 10500, MaxSpeedKmh = 205, Grip = 1.35f, CorneringG = 1.14f, EngineTorque = 520, CenterOfMass = new(0, 0.45f, 0) },
+            1 => baseTuning with { Mass = 1200, EngineForce = 8100, MaxSpeedKmh = 228, Grip = 1.35f, CorneringG = 1.11f, EngineTorque = 560, MaxRpm = 8200, SpringRate = 46000, CenterOfMass = new(0, 0.35f, 0.1f) },
+            2 => baseTuning with { Mass = 2100, EngineForce = 13600, MaxSpeedKmh = 215, Grip = 1.35f, CorneringG = 1.16f, SteerReturnSpeedUp = 2.6f, AllWheelDrive = true, EngineTorque = 480, SpringRate = 44000, DamperRate = 4600, SuspensionTravel = 0.36f, AntiRoll = 14000, CenterOfMass = new(0, 0.55f, 0) },
+            3 => baseTuning with { Mass = 1850, EngineForce = 13200, MaxSpeedKmh = 240, Grip = 1.35f, CorneringG = 1.1f, EngineTorque = 650, CenterOfMass = new(0, 0.45f, 0.05f) },
+            4 => baseTuning with { Mass = 1900, EngineForce = 14700, MaxSpeedKmh = 250, Grip = 1.35f, CorneringG = 1.08f, AllWheelDrive = true, EngineTorque = 710, CenterOfMass = new(0, 0.45f, 0.05f) },
+            5 => baseTuning with { Mass = 2400, EngineForce = 20600, MaxSpeedKmh = 262, Grip = 1.4f, CorneringG = 1.19f, AllWheelDrive = true, EngineTorque = 690, SpringRate = 50000, DamperRate = 5200, SuspensionTravel = 0.42f, AntiRoll = 16000, CenterOfMass = new(0, 0.6f, -0.1f) },
             _ => baseTuning with
             {
                 Mass = 380, EngineForce = 3400, MaxSpeedKmh = 95, Grip = 1.3f, AllWheelDrive = true, EngineTorque = 90, MaxSteerDegrees = 38,
-                SpringRate = 13000, DamperRate = 1300, SuspensionTravel = 0.28f, AntiRoll = 3000, Downforce = 0.3f, BrakeForce = 5000,
+                SpringRate = 13000, DamperRate = 1300, SuspensionTravel = 0.28f, AntiRoll = 3000, Downforce = 0.3f, 
                 CenterOfMass = new(0, 0.45f, 0), Gears = 4, MaxRpm = 7500,
             },
         };
