@@ -50,6 +50,7 @@ public static class HandlingBench
         {
             StaticVariables.ResetToProcessStart();
             Engine = new GameEngine();
+            InputDefaults.Register(Engine);
             var ground = Engine.CreateObject("Ground");
             ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vector3(20000, 1, 20000);
