@@ -25,8 +25,8 @@ public sealed class Outline : Component, IOnEnable, IOnDisable
         set => _material.Color = value;
     }
 
-    /// <summary>Whether the rim is drawn now.</summary>
-    public bool IsShown => Enabled && GameObject.ActiveInHierarchy;
+    /// <summary>Whether the rim is drawn now (its shells are listed and visible).</summary>
+    public bool IsShown => _shells.Count > 0 && _shells.TrueForAll(s => s.Visible && s.IsActiveAndEnabled);
 
     /// <summary>Adds the rim of <paramref name="renderer"/>'s mesh (the shell follows the renderer's object).</summary>
     public void Add(MeshRenderer renderer)
@@ -36,7 +36,7 @@ public sealed class Outline : Component, IOnEnable, IOnDisable
         go.Layer = renderer.GameObject.Layer;
         var shell = go.AddComponent<MeshRenderer>().Set(ShellOf(mesh), _material);
         shell.CastShadow = false;
-        shell.Visible = Enabled;
+        shell.Visible = IsActiveAndEnabled;
         _shells.Add(shell);
     }
 
@@ -70,14 +70,17 @@ public sealed class Outline : Component, IOnEnable, IOnDisable
                 positions[i] = centre + (mesh.Positions[i] - centre) * scale;
                 normals[i] = -mesh.Normals[i];
             }
-            var indices = new ushort[mesh.Indices.Length];
-            for (int t = 0; t < indices.Length; t += 3)
+            var indices = new List<ushort>(mesh.Indices.Length);
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
             {
-                indices[t] = mesh.Indices[t];
-                indices[t + 1] = mesh.Indices[t + 2];
-                indices[t + 2] = mesh.Indices[t + 1];
+                ushort a = mesh.Indices[t], b2 = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+                var n = mesh.Normals[a] + mesh.Normals[b2] + mesh.Normals[c];
+                if (n.Y < -0.5f * n.Length()) continue;
+                indices.Add(a);
+                indices.Add(c);
+                indices.Add(b2);
             }
-            return Shells[mesh] = new Mesh(positions, normals, indices, name: mesh.Name + " outline");
+            return Shells[mesh] = new Mesh(positions, normals, indices.ToArray(), name: mesh.Name + " outline");
         }
     }
 }

@@ -105,6 +105,7 @@ public class ParkingFineTests
         Assert.False(engine.Shows("DistanceBar"));
 
         var first = Car(runner, "car7");
+        Assert.All(runner.parkedCars, c => Assert.False(c.GetComponent<Outline>()!.IsShown, c.Name));
         LookAt(engine, first);
         Assert.True(engine.Shows("ScanButton"));
         Assert.True(first.GetComponent<Outline>()!.IsShown);
@@ -119,7 +120,10 @@ public class ParkingFineTests
         Assert.Equal(MissionManager10.HandledColor, first.GetComponent<Outline>()!.OutlineColor);
         Assert.True(engine.Shows("CorrectCarPanel"));
 
-        LookAt(engine, Car(runner, "car8"));
+        var second = Car(runner, "car8");
+        LookAt(engine, second);                                           // straight from one car to the next
+        Assert.False(first.GetComponent<Outline>()!.IsShown);
+        Assert.True(second.GetComponent<Outline>()!.IsShown);
         HoldScan(engine, 1.55);
         Assert.Equal("[ 2/2 ]扫描车辆！", Counter(engine));
         engine.Seconds(0.8);

@@ -284,8 +284,9 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
             if (go is null || !go.CompareTag(StaticVariables.TrafficCarTag)) return;
             if (target != go.Transform)
             {
+                // A new car: the last one's outline goes and the panel is rebuilt for this one.
+                if (target?.GameObject.GetComponent<Outline>() is { } last) last.Enabled = false;
                 target = go.Transform;
-                // A new car: its panel is rebuilt for it.
                 _scanPanel?.SetActive(false);
             }
             outline();

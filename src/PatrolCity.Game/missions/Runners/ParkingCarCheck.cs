@@ -181,5 +181,5 @@ public sealed class ParkingCarCheck : Component, IAwake, IOnEnable, IOnDisable, 
 
     /// <summary>Where the panel's bottom centre may go: between the minimap and the right-hand buttons, under the bars.</summary>
     public static Vector2 Clamp(Vector2 p, Vector2 size) =>
-        new(Math.Clamp(p.X, 270 + size.X / 2, Screen.X - 270 - size.X / 2), Math.Clamp(p.Y, 170 + size.Y, Screen.Y - 150));
+        new(Math.Clamp(p.X, 270 + size.X / 2, Screen.X - 270 - size.X / 2), Math.Clamp(p.Y, 84 + size.Y, Screen.Y - 150));
 }

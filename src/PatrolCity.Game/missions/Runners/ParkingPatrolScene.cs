@@ -148,7 +148,7 @@ public static class ParkingPatrolScene
         runner.flashScene = white;
     }
 
-    public static readonly Vector2 ScanPanelSize = new(400, 230);
+    public static readonly Vector2 ScanPanelSize = new(360, 168);
 
     private static void BuildScanPanel(GameObject go, UiElement canvas, MissionManager10 runner)
     {
@@ -163,19 +163,19 @@ public static class ParkingPatrolScene
         check.root = root;
         check.scanPanel = root;
         check.sprites = ["icon.car", "icon.check", "icon.close"];
-        check.picture = HudStyle.Icon(root, "ScanPicture", "icon.car", Vector2.Zero, new Vector2(18, 16), 40, HudStyle.Ink);
-        HudStyle.Text(root, "ScanTitle", "PARKING CHECK", Vector2.Zero, new Vector2(72, 12), new Vector2(300, 24), 18, HudStyle.Muted, TextAlign.Left);
+        check.picture = HudStyle.Icon(root, "ScanPicture", "icon.car", Vector2.Zero, new Vector2(16, 14), 38, HudStyle.Ink);
+        HudStyle.Text(root, "ScanTitle", "PARKING CHECK", Vector2.Zero, new Vector2(66, 8), new Vector2(280, 22), 16, HudStyle.Muted, TextAlign.Left);
         string[] lines = ["Hold SCAN to check this car", "Parked correctly", "Parked across two bays", "Parked in a no-parking box"];
-        check.texts = lines.Select((l, i) => HudStyle.Text(root, "ScanText" + i, l, Vector2.Zero, new Vector2(72, 38), new Vector2(316, 30), 22, HudStyle.Ink, TextAlign.Left)).ToArray();
+        check.texts = lines.Select((l, i) => HudStyle.Text(root, "ScanText" + i, l, Vector2.Zero, new Vector2(66, 30), new Vector2(284, 30), 21, HudStyle.Ink, TextAlign.Left)).ToArray();
 
         var bottom = new Vector2(0.5f, 1f);
         var scan = root.Add(new UiElement("ScanGroup"));
         scan.Stretch();
-        var button = HudStyle.Button(scan, "ScanButton", "HOLD TO SCAN", bottom, new Vector2(0, -64), new Vector2(300, 56), null, InputActions.Scan, "icon.check", HudStyle.Blue, 22, bottom);
+        var button = HudStyle.Button(scan, "ScanButton", "HOLD TO SCAN", bottom, new Vector2(14, -34), new Vector2(280, 48), null, InputActions.Scan, "icon.check", HudStyle.Blue, 21, bottom);
         button.KeyHintBelow = false;
-        check.filler = HudStyle.Bar(scan, "ScanTrack", "ScanFill", bottom, new Vector2(0, -40), new Vector2(300, 14), HudStyle.Gold, bottom);
+        check.filler = HudStyle.Bar(scan, "ScanTrack", "ScanFill", bottom, new Vector2(14, -14), new Vector2(280, 12), HudStyle.Gold, bottom);
         check.filler.FillAmount = 0f;
-        var hand = HudStyle.Icon(scan, "ScanHand", "icon.arrow", bottom, new Vector2(-188, -76), 34, HudStyle.Gold, bottom);
+        var hand = HudStyle.Icon(scan, "ScanHand", "icon.arrow", bottom, new Vector2(164, -44), 28, HudStyle.Gold, bottom);
         check.scanButton = scan;
         click.button = button;
         click.filler = check.filler;
@@ -183,19 +183,19 @@ public static class ParkingPatrolScene
 
         var fine0 = root.Add(new UiElement("FinePanel0"));
         fine0.Stretch();
-        HudStyle.Button(fine0, "FineButton", "FINE", bottom, new Vector2(-95, -44), new Vector2(170, 56), check.issueFine, InputActions.Accept, "icon.coin", HudStyle.Red, 22, bottom).KeyHintBelow = true;
-        HudStyle.Button(fine0, "WarningButton", "WARN", bottom, new Vector2(95, -44), new Vector2(170, 56), check.issueWarning, InputActions.Refuse, "icon.flag", HudStyle.Gold, 22, bottom).KeyHintBelow = true;
+        HudStyle.Button(fine0, "FineButton", "FINE", bottom, new Vector2(-85, -36), new Vector2(160, 48), check.issueFine, InputActions.Accept, "icon.coin", HudStyle.Red, 22, bottom).KeyHintBelow = true;
+        HudStyle.Button(fine0, "WarningButton", "WARN", bottom, new Vector2(85, -36), new Vector2(160, 48), check.issueWarning, InputActions.Refuse, "icon.flag", HudStyle.Gold, 22, bottom).KeyHintBelow = true;
         var fine1 = root.Add(new UiElement("FinePanel1"));
         fine1.Stretch();
-        HudStyle.Button(fine1, "FineButton", "FINE", bottom, new Vector2(-126, -44), new Vector2(118, 56), check.issueFine, InputActions.Accept, "icon.coin", HudStyle.Red, 20, bottom).KeyHintBelow = true;
-        HudStyle.Button(fine1, "WarningButton", "WARN", bottom, new Vector2(0, -44), new Vector2(118, 56), check.issueWarning, InputActions.Refuse, "icon.flag", HudStyle.Gold, 20, bottom).KeyHintBelow = true;
-        HudStyle.Button(fine1, "TowButton", "TOW", bottom, new Vector2(126, -44), new Vector2(118, 56), check.issuefineTow, InputActions.Scan, "icon.car", HudStyle.Blue, 20, bottom).KeyHintBelow = true;
+        HudStyle.Button(fine1, "FineButton", "FINE", bottom, new Vector2(-114, -36), new Vector2(106, 48), check.issueFine, InputActions.Accept, "icon.coin", HudStyle.Red, 20, bottom).KeyHintBelow = true;
+        HudStyle.Button(fine1, "WarningButton", "WARN", bottom, new Vector2(0, -36), new Vector2(106, 48), check.issueWarning, InputActions.Refuse, "icon.flag", HudStyle.Gold, 20, bottom).KeyHintBelow = true;
+        HudStyle.Button(fine1, "TowButton", "TOW", bottom, new Vector2(114, -36), new Vector2(106, 48), check.issuefineTow, InputActions.Scan, "icon.car", HudStyle.Blue, 20, bottom).KeyHintBelow = true;
         check.finePanel = [fine0, fine1];
 
         var correct = root.Add(new UiElement("CorrectCarPanel"));
         correct.Stretch();
-        HudStyle.Icon(correct, "CorrectIcon", "icon.check", bottom, new Vector2(-80, -58), 48, HudStyle.Ink, bottom);
-        HudStyle.Text(correct, "CorrectText", "CHECKED", bottom, new Vector2(30, -66), new Vector2(180, 36), 28, HudStyle.Ink, TextAlign.Left, bottom);
+        HudStyle.Icon(correct, "CorrectIcon", "icon.check", bottom, new Vector2(-80, -40), 44, HudStyle.Ink, bottom);
+        HudStyle.Text(correct, "CorrectText", "CHECKED", bottom, new Vector2(30, -44), new Vector2(180, 36), 28, HudStyle.Ink, TextAlign.Left, bottom);
         check.CorrectCarPanel = correct;
         foreach (var e in new[] { fine0, fine1, correct }) e.SetActive(false);
     }
