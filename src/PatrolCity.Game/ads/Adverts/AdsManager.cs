@@ -260,9 +260,7 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
         {
             _interstitial = null;
             InterstitialsShown++;
-            firebasecall.Instance?.Event(AnalyticsNames.MaxInterstitialShow(InterIsTimeDependant));
-            AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.Extras, AnalyticsNames.AdsCount, AnalyticsNames.Interstitial, "Max_Interstitial");
-            GameAnalytics.NewAdEvent(GAAdAction.Show, GAAdType.Interstitial, "Max", "Max_Interstitial");
+            ReportFirstNetworkShow(AnalyticsNames.MaxInterstitialShow(InterIsTimeDependant), AnalyticsNames.Interstitial, "Max_Interstitial", GAAdType.Interstitial, "Max_Interstitial");
         }
     });
 
@@ -326,9 +324,7 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
         {
             _rewarded = null;
             RewardedShown++;
-            firebasecall.Instance?.Event(AnalyticsNames.MaxRewardedShow(paced));
-            AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.Extras, AnalyticsNames.AdsCount, AnalyticsNames.Rewarded, "Max_Rewarded");
-            GameAnalytics.NewAdEvent(GAAdAction.Show, GAAdType.RewardedVideo, "Max", "Max_Rewarded");
+            ReportFirstNetworkShow(AnalyticsNames.MaxRewardedShow(paced), AnalyticsNames.Rewarded, "Max_Rewarded", GAAdType.RewardedVideo, "Max_Rewarded");
             return;
         }
         if (_interstitial is { CanShow: true } inter)
@@ -338,9 +334,7 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
             {
                 _interstitial = null;
                 RewardedShown++;
-                firebasecall.Instance?.Event(AnalyticsNames.RewardedMaxInterstitialShow(paced));
-                AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.Extras, AnalyticsNames.AdsCount, AnalyticsNames.Rewarded, "Max_RewardedAsInter");
-                GameAnalytics.NewAdEvent(GAAdAction.Show, GAAdType.RewardedVideo, "Max", "Max_Rewarded_Interstitial");
+                ReportFirstNetworkShow(AnalyticsNames.RewardedMaxInterstitialShow(paced), AnalyticsNames.Rewarded, "Max_RewardedAsInter", GAAdType.RewardedVideo, "Max_Rewarded_Interstitial");
                 return;
             }
             RewardedGiven = false;
@@ -464,6 +458,14 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
             return;
         }
         ShowAdIfReady();
+    }
+
+    /// <summary>A show of the first network's advert, to each analytics service: the event, the count of adverts by kind, the advert event.</summary>
+    private static void ReportFirstNetworkShow(string eventName, string countedAs, string countLabel, GAAdType type, string placement)
+    {
+        firebasecall.Instance?.Event(eventName);
+        AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.Extras, AnalyticsNames.AdsCount, countedAs, countLabel);
+        GameAnalytics.NewAdEvent(GAAdAction.Show, type, "Max", placement);
     }
 
     // ---- paid impressions ----
