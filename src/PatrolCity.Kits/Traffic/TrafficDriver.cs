@@ -115,8 +115,11 @@ public sealed class TrafficDriver : LaneDriver, IAwake, IFixedUpdate, IOnDisable
             _held = null;
         }
         if (Spawner?.Network is { } net)
-            foreach (var j in net.Junctions)
-                if (j.WaitingCount > 0) j.StopWaiting(this);
+        {
+            var junctions = net.Junctions;
+            for (int i = 0; i < junctions.Count; i++)
+                if (junctions[i].WaitingCount > 0) junctions[i].StopWaiting(this);
+        }
         Lane = null;
         _next = null;
         IsGivingWay = false;
