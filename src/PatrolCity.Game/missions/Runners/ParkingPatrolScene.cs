@@ -46,8 +46,8 @@ public static class ParkingPatrolScene
 
         var stop = CityPlaces.ParkingLotStop;
         var lot = MissionProps.Child(go, "ParkingLot", stop);
-        MissionProps.Ring(lot, "LotRing", stop, 4f, HudStyle.LightBlue);
-        MissionProps.IconBoard(lot, "LotBoard", stop + new Vector3(0, 8, 0), HudStyle.LightBlue);
+        MissionProps.Ring(lot, "LotRing", stop, 4f, HudStyle.Gold);
+        MissionProps.IconBoard(lot, "LotBoard", stop + new Vector3(0, 8, 0), HudStyle.Gold);
         runner._parkingLot = lot;
 
         // Pulling up beside the lot (or into it) gets the officer out.
