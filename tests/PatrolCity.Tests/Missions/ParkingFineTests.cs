@@ -75,6 +75,24 @@ public class ParkingFineTests
     }
 
     [Fact]
+    public void Running_out_of_time_on_foot_fails_with_the_officer_gone_and_the_buildings_back()
+    {
+        var (engine, _) = MissionScene.InCar();
+        using var scope = engine;
+        var runner = OnFoot(engine);
+        LookAt(engine, Car(runner, "car3"));
+        Assert.True(engine.Shows("ScanPanel"));
+        runner.timer = 0.05f;
+        engine.Step(6);
+        Assert.Equal(MissionPhase.Failed, runner.Phase);
+        Assert.False(engine.Shows("ScanPanel"));
+        Assert.False(SpawnManager.instance!._PlayerCharacter!.ActiveSelf);
+        Assert.All(GameManager.Instance!.objectManager.ParkingFine1Building, b => Assert.True(b.ActiveSelf));
+        Assert.True(engine.Shows("MissionFailPanel"));
+        Assert.Equal(0, engine.Prefs.Get(StoredKeys.MissionParkingCars, 0));
+    }
+
+    [Fact]
     public void Each_win_asks_for_more_cars_up_to_seven()
     {
         var (engine, _) = MissionScene.InCar();

@@ -14,9 +14,12 @@ public static class ParkingPatrolScene
     /// <summary>Where the officer gets out: the south end of the aisle, facing up it.</summary>
     public static readonly Pose PoliceMan = new(new Vector3(31, 0, -250), 180f);
 
-    /// <summary>Tow spot 1 (for "Incorrect4" in the east box) and 2 (for "Incorrect2" in the west box), in the aisle.</summary>
-    public static readonly Pose TowSpot1 = new(new Vector3(35.5f, 0, -216), 0f);
-    public static readonly Pose TowSpot2 = new(new Vector3(26.5f, 0, -216), 0f);
+    /// <summary>
+    /// Tow spot 1 (for "Incorrect4" in the east box) and 2 (for "Incorrect2" in the west box): in the aisle
+    /// in front of the car, facing the way it faces, so the crane on the truck's tail reaches over it.
+    /// </summary>
+    public static readonly Pose TowSpot1 = new(new Vector3(42 - 7.9f, 0, -216), 90f);
+    public static readonly Pose TowSpot2 = new(new Vector3(20 + 7.9f, 0, -216), -90f);
 
     /// <summary>The twelve correctly parked cars (bay index: west row 0–7, east row 8–15) and their looks.</summary>
     private static readonly (int Bay, CivilianCarKind Kind, string Paint)[] Correct =
@@ -31,9 +34,9 @@ public static class ParkingPatrolScene
     private static readonly (Pose Pose, CivilianCarKind Kind, string Paint)[] Wrong =
     [
         (new(new Vector3(20.3f, 0, -236.5f), 72f), CivilianCarKind.Sedan, "#B0282B"),
-        (new(new Vector3(20, 0, -216), 90f), CivilianCarKind.Hatchback, "#6FA3C8"),
+        (new(new Vector3(20, 0, -216), -90f), CivilianCarKind.Hatchback, "#6FA3C8"),
         (new(new Vector3(41.7f, 0, -227.5f), -108f), CivilianCarKind.Hatchback, "#EDEDE8"),
-        (new(new Vector3(42, 0, -216), -90f), CivilianCarKind.Sedan, "#2A2A2E"),
+        (new(new Vector3(42, 0, -216), 90f), CivilianCarKind.Sedan, "#2A2A2E"),
     ];
 
     public static void Build(GameObject go)
@@ -43,8 +46,8 @@ public static class ParkingPatrolScene
 
         var stop = CityPlaces.ParkingLotStop;
         var lot = MissionProps.Child(go, "ParkingLot", stop);
-        MissionProps.Ring(lot, "LotRing", stop, 4f, HudStyle.LightBlue);
-        MissionProps.IconBoard(lot, "LotBoard", stop + new Vector3(0, 8, 0), HudStyle.LightBlue);
+        MissionProps.Ring(lot, "LotRing", stop, 4f, HudStyle.Gold);
+        MissionProps.IconBoard(lot, "LotBoard", stop + new Vector3(0, 8, 0), HudStyle.Gold);
         runner._parkingLot = lot;
 
         // Pulling up beside the lot (or into it) gets the officer out.
