@@ -130,6 +130,32 @@ public class MenuNavigationTests
         Assert.Null(engine.Ui.FindVisible("GaragePanel"));
         Assert.NotNull(engine.Ui.FindVisible("MainPanel"));
     }
+
+    [Fact]
+    public void The_first_launch_privacy_panel_takes_the_keys_before_the_daily_rewards_under_it()
+    {
+        using var engine = GameTestKit.Start(MenuScene.BuildIndex);
+        void Tap(Key key)
+        {
+            engine.Input.Device.SetKey(key, true);
+            engine.Step(1);
+            engine.Input.Device.SetKey(key, false);
+            engine.Step(1);
+        }
+        engine.StepUntil(() => engine.Ui.FindVisible("DailyPanel") is not null, 300);
+        Assert.NotNull(engine.Ui.FindVisible("PrivacyPanel"));
+        Tap(Key.Escape); // the terms have to be answered: going back leaves both where they are
+        Assert.NotNull(engine.Ui.FindVisible("PrivacyPanel"));
+        Assert.NotNull(engine.Ui.FindVisible("DailyPanel"));
+        Tap(Key.Right); // the first press takes the focus: READ POLICY, then ACCEPT beside it
+        Assert.Equal("PrivacyRead", engine.Ui.Focused?.Name);
+        Tap(Key.Right);
+        Assert.Equal("PrivacyAccept", engine.Ui.Focused?.Name);
+        Tap(Key.Enter);
+        Assert.Null(engine.Ui.FindVisible("PrivacyPanel"));
+        Assert.Equal(1, engine.Prefs.GetInt("PrivacyPolicy"));
+        Assert.NotNull(engine.Ui.FindVisible("DailyPanel"));
+    }
 }
 
 public class DisplaySettingsTests

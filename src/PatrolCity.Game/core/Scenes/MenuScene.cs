@@ -113,6 +113,8 @@ public static class MenuScene
         nav.Home = main;
         void Close(UiElement page) => BackTo(page, main);
         var controlsPage = root.Find("ControlsPanel")!;
+        // The first-launch terms sit over everything and must be answered: back does not dismiss them.
+        nav.Panels.Add((privacy, () => { }));
         nav.Panels.Add((root.Find("UnlockPanel")!, () => root.Find<UiButton>("UnlockOk")!.Click()));
         nav.Panels.Add((root.Find("carClaimedPanel")!, () => root.Find<UiButton>("CarClaimedOk")!.Click()));
         nav.Panels.Add((root.Find("ClaimDialog")!, () => root.Find("ClaimDialog")!.SetActive(false)));
