@@ -147,7 +147,8 @@ public class MenuNavigationTests
         Tap(Key.Escape); // the terms have to be answered: going back leaves both where they are
         Assert.NotNull(engine.Ui.FindVisible("PrivacyPanel"));
         Assert.NotNull(engine.Ui.FindVisible("DailyPanel"));
-        Tap(Key.Right); // the first press takes the focus: READ POLICY, then ACCEPT beside it
+        Assert.Equal("PrivacyAccept", engine.Ui.Focused?.Name); // ACCEPT shows the Enter glyph and takes Enter
+        Tap(Key.Left);
         Assert.Equal("PrivacyRead", engine.Ui.Focused?.Name);
         Tap(Key.Right);
         Assert.Equal("PrivacyAccept", engine.Ui.Focused?.Name);

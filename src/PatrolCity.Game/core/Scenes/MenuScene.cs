@@ -93,8 +93,9 @@ public static class MenuScene
         {
             mainMenu.AccpetPrivay();
             privacy.SetActive(false);
-        }, null, Good);
+        }, "Enter", Good);
         accept.Pivot = new Vector2(0.5f, 1);
+        accept.KeyHintBelow = true; // beside it the glyph would sit on READ POLICY
         mainMenu._PrivacyPolicy = privacy;
 
         var dailyRef = engine.CreateObject("DailyRewardsRef").AddComponent<DailyRewardsRef>();
@@ -117,7 +118,8 @@ public static class MenuScene
         nav.Panels.Add((privacy, () => { }));
         nav.Panels.Add((root.Find("UnlockPanel")!, () => root.Find<UiButton>("UnlockOk")!.Click()));
         nav.Panels.Add((root.Find("carClaimedPanel")!, () => root.Find<UiButton>("CarClaimedOk")!.Click()));
-        nav.Panels.Add((root.Find("ClaimDialog")!, () => root.Find("ClaimDialog")!.SetActive(false)));
+        // The day is already marked claimed: leaving its dialog any way pays it.
+        nav.Panels.Add((root.Find("ClaimDialog")!, () => root.Find<UiButton>("CollectButton")!.Click()));
         nav.Panels.Add((controlsPage, () => root.Find<UiButton>("ControlsBack")!.Click()));
         nav.Panels.Add((root.Find("DisplayPanel")!, () => root.Find<UiButton>("DisplayBack")!.Click()));
         nav.Panels.Add((settingsPage, () => Close(settingsPage)));
