@@ -199,17 +199,18 @@ public static class MenuScene
         garage._Accelaration = Bar(info, "_Accelaration", "ACCELERATION", 150);
         garage._Controls = Bar(info, "_Controls", "CONTROLS", 190);
 
-        UiBuild.Button(page, "PreviousCar", "<", new Vector2(0, 0.5f), new Vector2(24, 40), new Vector2(80, 120), garage.prevCar, null, Muted).Pivot = new Vector2(0, 0.5f);
-        UiBuild.Button(page, "NextCar", ">", new Vector2(1, 0.5f), new Vector2(-24, 40), new Vector2(80, 120), garage.nextCar, null, Muted).Pivot = new Vector2(1, 0.5f);
+        UiBuild.Button(page, "PreviousCar", "<", new Vector2(0, 0.5f), new Vector2(24, 70), new Vector2(80, 120), garage.prevCar, null, Muted).Pivot = new Vector2(0, 0.5f);
+        UiBuild.Button(page, "NextCar", ">", new Vector2(1, 0.5f), new Vector2(-24, 70), new Vector2(80, 120), garage.nextCar, null, Muted).Pivot = new Vector2(1, 0.5f);
 
-        var buy = UiBuild.Button(page, "BuyButton", "BUY", UiBuild.Bottom, new Vector2(-170, -30), new Vector2(300, 80), garage.unlock, null, UiBuild.Accent);
+        // The bottom row stands clear of the menu's banner along the bottom edge.
+        var buy = UiBuild.Button(page, "BuyButton", "BUY", UiBuild.Bottom, new Vector2(-170, -84), new Vector2(300, 80), garage.unlock, null, UiBuild.Accent);
         buy.Pivot = new Vector2(0.5f, 1);
         garage._CarPrice = UiBuild.Text(buy, "_CarPrice", "", UiBuild.Top, new Vector2(0, -34), new Vector2(300, 30), 24);
-        var add = UiBuild.Button(page, "AddButton", "WATCH AD", UiBuild.Bottom, new Vector2(170, -30), new Vector2(300, 80),
+        var add = UiBuild.Button(page, "AddButton", "WATCH AD", UiBuild.Bottom, new Vector2(170, -84), new Vector2(300, 80),
             () => IapPanel.ShowRewardedAd(RewardKind.GarageUnlock), null, Color.Hex("#7B2CBF"));
         add.Pivot = new Vector2(0.5f, 1);
         garage.addCountText = UiBuild.Text(add, "addCountText", "0/0", UiBuild.Top, new Vector2(0, -34), new Vector2(300, 30), 24);
-        var start = UiBuild.Button(page, "GaragePlay", "PLAY", UiBuild.Bottom, new Vector2(0, -30), new Vector2(340, 84), () =>
+        var start = UiBuild.Button(page, "GaragePlay", "PLAY", UiBuild.Bottom, new Vector2(0, -84), new Vector2(340, 84), () =>
         {
             garage.startgame();
             mainMenu.openworld();
