@@ -9,9 +9,9 @@ using RlMesh = Raylib_cs.Mesh;
 namespace PatrolCity.Desktop;
 
 /// <summary>
-/// Draws the engine's render world with raylib: the sky, then static chunks, mesh renderers and
-/// instanced groups culled against the main camera's view on the CPU, see-through surfaces after
-/// the solid ones, then lines. Visible renderers that share a mesh and a material are drawn in
+/// Draws the engine's render world with raylib: static chunks, mesh renderers and instanced groups
+/// culled against the main camera's view on the CPU, then the sky in what they left uncovered,
+/// see-through surfaces after that, then lines. Visible renderers that share a mesh and a material are drawn in
 /// one instanced call (a draw call costs far more than a vertex on the CPU rasteriser). Meshes go to the GPU once; nothing is allocated per frame once the
 /// scratch buffers have grown to the scene.
 /// </summary>
@@ -91,12 +91,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = camera.GetFrustum(aspect, far);
         var eye = camera.Position;
 
-        if (camera.ClearMode == CameraClearMode.SolidColor) Raylib.ClearBackground(camera.ClearColor.ToRl());
-        else
-        {
-            Raylib.ClearBackground(settings.SkyHorizonColor.ToRl());
-            SkyPainter.Draw(settings, camera, width, height);
-        }
+        bool sky = camera.ClearMode != CameraClearMode.SolidColor;
+        Raylib.ClearBackground((sky ? settings.SkyHorizonColor : camera.ClearColor).ToRl());
 
         Rlgl.SetClipPlanes(near, far);
         var rc = new Camera3D
@@ -115,6 +111,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawStaticChunks(world.StaticChunks, frustum, eye);
         DrawRenderers(world.Renderers, frustum);
         DrawInstanced(world.InstancedGroups, frustum);
+        if (sky)
+        {
+            SetBlending(false);
+            SkyPainter.Draw(settings, camera, aspect, far);
+        }
         DrawTransparent();
         SetBlending(true);
         _stats.Lines = LinePainter.Draw(world.Lines, eye, frustum);
