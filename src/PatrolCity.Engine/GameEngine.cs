@@ -12,8 +12,10 @@ public sealed class GameEngine : IDisposable
 {
     private readonly List<IEngineSystem> _systems = new();
     private readonly List<(GameObject go, double at)> _timedDestroys = new();
-    private readonly List<GameObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
+    private List<GameObject> _destroyQueue = new();
+    private List<GameObject> _objectsDestroying = new();
+    private List<Component> _componentDestroyQueue = new();
+    private List<Component> _componentsDestroying = new();
     private bool _disposed;
 
     public GameEngine(EngineOptions? options = null)
@@ -266,14 +268,15 @@ public sealed class GameEngine : IDisposable
                 Destroy(go);
             }
         }
+        // Destroying may queue more: each round takes the queues as they stand, into lists kept for it.
         while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
         {
-            var comps = _componentDestroyQueue.ToArray();
-            _componentDestroyQueue.Clear();
-            foreach (var c in comps) Lifecycle.DestroyComponentNow(c);
-            var objects = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var go in objects) Lifecycle.DestroyObjectNow(go);
+            (_componentDestroyQueue, _componentsDestroying) = (_componentsDestroying, _componentDestroyQueue);
+            foreach (var c in _componentsDestroying) Lifecycle.DestroyComponentNow(c);
+            _componentsDestroying.Clear();
+            (_destroyQueue, _objectsDestroying) = (_objectsDestroying, _destroyQueue);
+            foreach (var go in _objectsDestroying) Lifecycle.DestroyObjectNow(go);
+            _objectsDestroying.Clear();
         }
     }
 

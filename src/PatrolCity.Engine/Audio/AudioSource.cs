@@ -10,7 +10,7 @@ public sealed class AudioSource : Component, IOnEnable, IOnDisable, IOnDestroy
     private float _volume = 1f;
     private float _pitch = 1f;
     private float _time;
-    internal readonly List<OneShotVoice> OneShots = new();
+    internal readonly List<OneShotVoice> OneShots = new(4);
     internal bool Fresh;
 
     public AudioClip? Clip { get; set; }

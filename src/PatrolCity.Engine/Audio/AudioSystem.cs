@@ -13,7 +13,7 @@ public sealed class AudioSystem : IEngineSystem
     private readonly GameEngine _engine;
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioListener> _listeners = new();
-    private readonly List<AudioVoice> _voices = new();
+    private readonly List<AudioVoice> _voices = new(64);
     private long _nextId;
     private float _listenerVolume = 1f;
     private float _musicVolume = 1f;

@@ -109,7 +109,11 @@ internal sealed class Lifecycle
                 c.StartQueued = false;
                 if (!c.Live || c.Started) continue;
                 c.Started = true;
-                if (c is IStart s) Invoke(c, "Start", () => s.Start());
+                if (c is IStart s)
+                {
+                    try { s.Start(); }
+                    catch (Exception ex) { _engine.ReportException(ex, $"Start of {c}"); }
+                }
                 if (c.Live) RegisterHooks(c);
             }
             _startRunning.Clear();
@@ -123,7 +127,11 @@ internal sealed class Lifecycle
         if (c.Live) Disable(c);
         c.IsDestroyed = true;
         _engine.Routines.StopAll(c);
-        if (c.Awoken && c is IOnDestroy d) Invoke(c, "OnDestroy", () => d.OnDestroy());
+        if (c.Awoken && c is IOnDestroy d)
+        {
+            try { d.OnDestroy(); }
+            catch (Exception ex) { _engine.ReportException(ex, $"OnDestroy of {c}"); }
+        }
         c.GameObject.RemoveComponentInternal(c);
     }
 
@@ -156,8 +164,10 @@ internal sealed class Lifecycle
     {
         if (go.Awoken && AllAwake(go)) return; // shown again: nothing new to wake
         go.Awoken = true;
-        foreach (var c in go.Components.ToArray())
-            if (!c.Awoken && !c.IsDestroyed) Awake(c);
+        // By index, no copy: a component added meanwhile is woken as it is added; removals wait for the end of the frame.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (!components[i].Awoken && !components[i].IsDestroyed) Awake(components[i]);
     }
 
     // Showing and hiding objects happens every frame (light bars, pooled cars): walked by index, no copy.
@@ -186,7 +196,11 @@ internal sealed class Lifecycle
     private void Awake(Component c)
     {
         c.Awoken = true;
-        if (c is IAwake a) Invoke(c, "Awake", () => a.Awake());
+        if (c is IAwake a)
+        {
+            try { a.Awake(); }
+            catch (Exception ex) { _engine.ReportException(ex, $"Awake of {c}"); }
+        }
     }
 
     private void Enable(Component c)
@@ -230,11 +244,5 @@ internal sealed class Lifecycle
         if (c is IUpdate u) Updates.Remove(u);
         if (c is ILateUpdate l) LateUpdates.Remove(l);
         if (c is IFixedUpdate f) FixedUpdates.Remove(f);
-    }
-
-    private void Invoke(Component c, string hook, Action action)
-    {
-        try { action(); }
-        catch (Exception ex) { _engine.ReportException(ex, $"{hook} of {c}"); }
     }
 }

@@ -227,19 +227,11 @@ public sealed partial class PhysicsWorld : IDisposable
     public void SyncTransforms()
     {
         FlushPending();
-        for (int i = 0; i < _staticBodies.Count; i++)
-        {
-            var b = _staticBodies[i];
-            if (b.Owner.Transform.Version != b.SyncedVersion) PushStatic(b);
-        }
-        for (int i = 0; i < _movingBodies.Count; i++)
-        {
-            var b = _movingBodies[i];
-            if (b.Owner.Transform.Version != b.SyncedVersion) PushMoved(b);
-        }
+        PushPoses(null);
     }
 
-    private void PushPoses(float dt)
+    /// <summary>Hands every body whose transform changed to the world; with a step's <paramref name="stepDt"/>, readies each moving body for it.</summary>
+    private void PushPoses(float? stepDt)
     {
         for (int i = 0; i < _staticBodies.Count; i++)
         {
@@ -250,7 +242,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var b = _movingBodies[i];
             if (b.Owner.Transform.Version != b.SyncedVersion) PushMoved(b);
-            b.Component!.PrepareStep(dt);
+            if (stepDt is { } dt) b.Component!.PrepareStep(dt);
         }
     }
 

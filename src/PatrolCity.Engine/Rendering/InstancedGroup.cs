@@ -41,6 +41,13 @@ public sealed class InstancedGroup : Component, IOnEnable, IOnDisable
         return this;
     }
 
+    /// <summary>Makes room for <paramref name="capacity"/> instances at once, so adding up to that many never allocates.</summary>
+    public InstancedGroup Reserve(int capacity)
+    {
+        if (capacity > _instances.Length) Array.Resize(ref _instances, capacity);
+        return this;
+    }
+
     /// <summary>Adds an instance and returns its index.</summary>
     public int Add(Matrix4x4 world)
     {

@@ -6,9 +6,16 @@ namespace PatrolCity.Engine;
 /// </summary>
 public sealed class RenderList<T> where T : class
 {
-    private T[] _items = new T[16];
-    private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
+    private T[] _items;
+    private readonly Dictionary<T, int> _index;
     private int _count;
+
+    /// <param name="capacity">Members it holds before it first grows.</param>
+    public RenderList(int capacity = 16)
+    {
+        _items = new T[capacity];
+        _index = new(capacity, ReferenceEqualityComparer.Instance);
+    }
 
     public int Count => _count;
     public T this[int i] => i < _count ? _items[i] : throw new ArgumentOutOfRangeException(nameof(i));

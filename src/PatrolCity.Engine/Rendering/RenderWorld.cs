@@ -16,7 +16,9 @@ public sealed class RenderWorld
 
     public RenderSettings Settings { get; } = new();
 
-    public RenderList<MeshRenderer> Renderers { get; } = new();
+    // A city holds a few thousand renderers: room for them from the start, so walkers and cars coming
+    // into view never grow the list in play.
+    public RenderList<MeshRenderer> Renderers { get; } = new(4096);
     public RenderList<InstancedGroup> InstancedGroups { get; } = new();
     public RenderList<StaticChunk> StaticChunks { get; } = new();
     public RenderList<LineRenderer> Lines { get; } = new();

@@ -35,6 +35,11 @@ public sealed class AdvertScreen : Component, IAwake, IUpdate
     private UiImage _picture = null!;
     private UiText _line = null!;
     private UiText _countdown = null!;
+    private CountdownState _countdownState;
+    private int _countdownLeft;
+
+    // What the countdown line says (its text is made from this and the seconds left).
+    private enum CountdownState { Closable, CloseIn, RewardIn, RewardEarned }
     private UiText _badge = null!;
     private UiImage _badgeBack = null!;
     private UiImage _progressTrack = null!;
@@ -207,9 +212,22 @@ public sealed class AdvertScreen : Component, IAwake, IUpdate
     {
         if (_ad is null) return;
         int left = (int)Math.Ceiling(Math.Max(0, _waitSeconds - _elapsed) - 1e-6);
-        _countdown.Text = _ad.Format == AdFormat.Rewarded
-            ? (_rewardEarned ? "REWARD EARNED" : "REWARD IN " + left)
-            : (_close.ActiveSelf ? "" : "CLOSE IN " + left);
+        // The text only changes once a second: built then, not every frame.
+        var state = _ad.Format == AdFormat.Rewarded
+            ? (_rewardEarned ? CountdownState.RewardEarned : CountdownState.RewardIn)
+            : (_close.ActiveSelf ? CountdownState.Closable : CountdownState.CloseIn);
+        if (state != _countdownState || left != _countdownLeft)
+        {
+            _countdownState = state;
+            _countdownLeft = left;
+            _countdown.Text = state switch
+            {
+                CountdownState.RewardEarned => "REWARD EARNED",
+                CountdownState.RewardIn => "REWARD IN " + left,
+                CountdownState.CloseIn => "CLOSE IN " + left,
+                _ => "",
+            };
+        }
         _countdown.SetActive(_countdown.Text.Length > 0);
         // The countdown sits where the close button comes.
         _countdown.Position = new Vector2(_close.ActiveSelf ? -230 : -40, 34);

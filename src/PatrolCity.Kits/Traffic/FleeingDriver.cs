@@ -9,7 +9,7 @@ namespace PatrolCity.Kits;
 /// lane, or over the centre line), and never waits at a stop line. Moves its kinematic body every
 /// physics step, so it keeps to the roads; switched off (<see cref="Driving"/> false) it brakes to a stop.
 /// </summary>
-public sealed class FleeingDriver : Component, IAwake, IFixedUpdate, IUpdate
+public sealed class FleeingDriver : LaneDriver, IAwake, IFixedUpdate, IUpdate
 {
     public const float Acceleration = 4.5f;
     public const float Braking = 9f;
@@ -20,11 +20,7 @@ public sealed class FleeingDriver : Component, IAwake, IFixedUpdate, IUpdate
     /// <summary>Sideways speed of a swerve, m/s.</summary>
     public const float SwerveSpeed = 4.5f;
 
-    private Rigidbody? _body;
-    private TrafficLane? _next;
-    private float _steer;
     private float _spin;
-    private bool _teleport;
 
     public LaneNetwork? Network;
 
@@ -41,9 +37,6 @@ public sealed class FleeingDriver : Component, IAwake, IFixedUpdate, IUpdate
     /// <summary>A share taken off its top speed (damage slows it), 0–1.</summary>
     public float SpeedScale = 1f;
 
-    public float Length = 4.6f;
-    public float Width = 1.9f;
-
     /// <summary>Wheel transforms spun with its speed (front ones first; <see cref="SteeringWheels"/> of them turn).</summary>
     public Transform[] Wheels = Array.Empty<Transform>();
     public int SteeringWheels = 2;
@@ -55,21 +48,12 @@ public sealed class FleeingDriver : Component, IAwake, IFixedUpdate, IUpdate
     /// <summary>Seed of the small preferences that break ties between ways; set it for a replayable chase.</summary>
     public int Seed = 1;
 
-    public TrafficLane? Lane { get; private set; }
-    public float S { get; private set; }
-    public float Speed { get; private set; }
-    public float Lateral { get; private set; }
-    public float TargetLateral { get; private set; }
-
     /// <summary>Junctions crossed, and how many of them it turned at.</summary>
     public int JunctionsTaken { get; private set; }
     public int Turns { get; private set; }
 
     /// <summary>Times it swerved round a car in its way.</summary>
     public int Swerves { get; private set; }
-
-    /// <summary>The connector it will take at the end of its lane.</summary>
-    public TrafficLane? NextLane => _next;
 
     public void Awake() => _body = GetComponent<Rigidbody>();
 
@@ -80,7 +64,7 @@ public sealed class FleeingDriver : Component, IAwake, IFixedUpdate, IUpdate
         S = s;
         Speed = speed;
         Lateral = TargetLateral = 0;
-        _next = lane.IsConnector ? lane.Next.FirstOrDefault() : ChooseExit(lane);
+        _next = NextAfter(lane);
         _teleport = true;
         Pose(0);
     }
@@ -203,29 +187,18 @@ public sealed class FleeingDriver : Component, IAwake, IFixedUpdate, IUpdate
         return false;
     }
 
-    private void Advance(float ds)
+    /// <summary>Never waits at a junction; counts the junctions and turns, and is back in its lane's centre.</summary>
+    protected override void Entering(TrafficLane from, TrafficLane next)
     {
-        S += ds;
-        while (Lane is { } lane && S > lane.Length)
+        if (next.IsConnector)
         {
-            var next = _next;
-            if (next is null)
-            {
-                S = lane.Length;
-                Speed = 0;
-                return;
-            }
-            S -= lane.Length;
-            if (next.IsConnector)
-            {
-                JunctionsTaken++;
-                if (Turning(lane, next)) Turns++;
-            }
-            Lane = next;
-            TargetLateral = 0;
-            _next = next.IsConnector ? next.Next.FirstOrDefault() : ChooseExit(next);
+            JunctionsTaken++;
+            if (Turning(from, next)) Turns++;
         }
+        TargetLateral = 0;
     }
+
+    protected override TrafficLane? NextAfter(TrafficLane lane) => lane.IsConnector ? lane.Next.FirstOrDefault() : ChooseExit(lane);
 
     private static bool Turning(TrafficLane from, TrafficLane connector)
     {
@@ -273,38 +246,11 @@ public sealed class FleeingDriver : Component, IAwake, IFixedUpdate, IUpdate
 
     private void Pose(float dt)
     {
-        var lane = Lane!;
         if (dt > 0) Lateral = MathUtil.MoveTowards(Lateral, TargetLateral, SwerveSpeed * dt);
         float lateralVelocity = dt > 0 ? (TargetLateral == Lateral ? 0 : MathF.Sign(TargetLateral - Lateral) * SwerveSpeed) : 0;
-        lane.Sample(S, out var pos, out var dir);
-        SampleAhead(S + Length * 0.35f, out var ahead);
-        lane.Sample(S - Length * 0.35f, out var behind, out _);
-        var heading = ahead - behind;
-        if (heading.LengthSquared() < 1e-4f) heading = dir;
-        heading = Vector3.Normalize(heading);
-        var right = new Vector3(-heading.Z, 0, heading.X);
-        var yawDir = Vector3.Normalize(heading + right * (lateralVelocity / MathF.Max(Speed, 4f)));
-        var position = pos + new Vector3(-dir.Z, 0, dir.X) * Lateral;
-        var rotation = MathUtil.LookRotation(yawDir, Vector3.UnitY);
-        _steer = Math.Clamp(-Vector3.Cross(dir, yawDir).Y * 90f, -35f, 35f);
-        if (_teleport || _body is null || !_body.IsKinematic)
-        {
-            Transform.SetPositionAndRotation(position, rotation);
-            _teleport = false;
-        }
-        else
-        {
-            _body.MovePosition(position);
-            _body.MoveRotation(rotation);
-        }
-    }
-
-    /// <summary>A point further along its path, across into the next lane when past this one's end.</summary>
-    private void SampleAhead(float s, out Vector3 point)
-    {
-        var lane = Lane!;
-        if (s <= lane.Length || _next is null) lane.Sample(s, out point, out _);
-        else _next.Sample(s - lane.Length, out point, out _);
+        // It looks ahead across into the next lane, and its wheels point where the body turns.
+        PoseOnLane(lateralVelocity, 4f, lookIntoNextLane: true, out var dir, out _, out var yawDir);
+        _steer = SteerAngle(dir, yawDir);
     }
 
     /// <summary>Metres from <paramref name="p"/> to the nearest lane of the network (how far off the roads a point is).</summary>

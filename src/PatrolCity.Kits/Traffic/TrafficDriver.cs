@@ -9,7 +9,7 @@ namespace PatrolCity.Kits;
 /// crossing, brakes for anything in its path, pulls over for a siren behind it and finds a way round
 /// when blocked. Moves its kinematic body every physics step; switched off, the car stands still.
 /// </summary>
-public sealed class TrafficDriver : Component, IAwake, IFixedUpdate, IOnDisable, ICollisionEnter
+public sealed class TrafficDriver : LaneDriver, IAwake, IFixedUpdate, IOnDisable, ICollisionEnter
 {
     // Intelligent-driver model.
     public const float MaxAcceleration = 1.8f;
@@ -28,21 +28,13 @@ public sealed class TrafficDriver : Component, IAwake, IFixedUpdate, IOnDisable,
     /// <summary>Relative speed of a hit that throws the car out of its lane, m/s.</summary>
     public const float CrashSpeed = 7f;
 
-    private Rigidbody? _body;
     private TrafficLane? _held;
-    private TrafficLane? _next;
     private float _lateralVelocity;
     private float _sirenClear;
     private float _waitAtLine;
-    private float _steer;
-    private bool _teleport;
 
     /// <summary>The spawner this car belongs to (its network, clock, random numbers and the siren).</summary>
     public TrafficSpawner? Spawner;
-
-    /// <summary>Body length and width, m.</summary>
-    public float Length = 4.6f;
-    public float Width = 1.9f;
 
     /// <summary>This driver's pace as a share of the limit.</summary>
     public float PaceFactor = 1f;
@@ -54,18 +46,7 @@ public sealed class TrafficDriver : Component, IAwake, IFixedUpdate, IOnDisable,
     public bool AvoidTurns;
 
     public TrafficDriveState State { get; private set; }
-    public TrafficLane? Lane { get; private set; }
-
-    /// <summary>Distance of the car's centre along its lane, m.</summary>
-    public float S { get; private set; }
-
-    /// <summary>Current speed along the lane, m/s.</summary>
-    public float Speed { get; private set; }
     public float SpeedKmh => Speed * 3.6f;
-
-    /// <summary>Sideways offset right of the lane's centre line, m.</summary>
-    public float Lateral { get; private set; }
-    public float TargetLateral { get; private set; }
 
     /// <summary>Front-wheel angle, degrees (positive right), for the wheel visuals.</summary>
     public float SteerDegrees => _steer;
@@ -78,9 +59,6 @@ public sealed class TrafficDriver : Component, IAwake, IFixedUpdate, IOnDisable,
 
     /// <summary>Stopped at a stop line for the junction to clear.</summary>
     public bool IsGivingWay { get; private set; }
-
-    /// <summary>The connector it will take at the end of its road lane (or the lane after the connector it is on).</summary>
-    public TrafficLane? NextLane => _next;
 
     /// <summary>The connector it holds the right to cross on, if any.</summary>
     public TrafficLane? HeldConnector => _held;
@@ -120,7 +98,7 @@ public sealed class TrafficDriver : Component, IAwake, IFixedUpdate, IOnDisable,
         _sirenClear = 0;
         _waitAtLine = 0;
         lane.Cars.Add(this);
-        _next = lane.IsConnector ? lane.Next[0] : PickNext(lane);
+        _next = NextAfter(lane);
         if (lane.IsConnector) { lane.Holders.Add(this); _held = lane; }
         State = TrafficDriveState.Driving;
         _teleport = true;
@@ -137,8 +115,11 @@ public sealed class TrafficDriver : Component, IAwake, IFixedUpdate, IOnDisable,
             _held = null;
         }
         if (Spawner?.Network is { } net)
-            foreach (var j in net.Junctions)
-                if (j.WaitingCount > 0) j.StopWaiting(this);
+        {
+            var junctions = net.Junctions;
+            for (int i = 0; i < junctions.Count; i++)
+                if (junctions[i].WaitingCount > 0) junctions[i].StopWaiting(this);
+        }
         Lane = null;
         _next = null;
         IsGivingWay = false;
@@ -222,7 +203,7 @@ public sealed class TrafficDriver : Component, IAwake, IFixedUpdate, IOnDisable,
         BlockedSeconds = obstacle && Speed < 1f ? BlockedSeconds + dt : 0;
         if (BlockedSeconds > 5f) TryDodge();
 
-        Advance(ds);
+        Move(ds);
         Pose(dt);
     }
 
@@ -299,34 +280,9 @@ public sealed class TrafficDriver : Component, IAwake, IFixedUpdate, IOnDisable,
 
     private bool SideBySide(TrafficDriver other) => MathF.Abs(other.Lateral - Lateral) > (other.Width + Width) / 2 + 0.3f;
 
-    private void Advance(float ds)
+    private void Move(float ds)
     {
-        S += ds;
-        while (Lane is { } lane && S > lane.Length)
-        {
-            var next = _next;
-            if (next is null)
-            {
-                S = lane.Length;
-                Speed = 0;
-                return;
-            }
-            if (next.IsConnector && _held != next)
-            {
-                if (next.Junction is { } j && j.TryEnter(this, next, Engine.Time.FixedTime)) _held = next;
-                else
-                {
-                    S = lane.Length;
-                    Speed = 0;
-                    return;
-                }
-            }
-            S -= lane.Length;
-            lane.Cars.Remove(this);
-            next.Cars.Add(this);
-            Lane = next;
-            _next = next.IsConnector ? next.Next[0] : PickNext(next);
-        }
+        Advance(ds);
         // Let go of the junction once the tail is clear of it.
         if (_held is not null && Lane is { IsConnector: false } && Lane != _held.From && S - Length / 2 > 0.5f)
         {
@@ -334,6 +290,23 @@ public sealed class TrafficDriver : Component, IAwake, IFixedUpdate, IOnDisable,
             _held = null;
         }
     }
+
+    /// <summary>Onto a connector only with the junction's leave (kept until the tail is clear of it).</summary>
+    protected override bool MayEnter(TrafficLane next)
+    {
+        if (!next.IsConnector || _held == next) return true;
+        if (next.Junction is not { } j || !j.TryEnter(this, next, Engine.Time.FixedTime)) return false;
+        _held = next;
+        return true;
+    }
+
+    protected override void Entering(TrafficLane from, TrafficLane next)
+    {
+        from.Cars.Remove(this);
+        next.Cars.Add(this);
+    }
+
+    protected override TrafficLane? NextAfter(TrafficLane lane) => lane.IsConnector ? lane.Next[0] : PickNext(lane);
 
     private TrafficLane? PickNext(TrafficLane lane)
     {
@@ -429,33 +402,12 @@ public sealed class TrafficDriver : Component, IAwake, IFixedUpdate, IOnDisable,
 
     private void Pose(float dt)
     {
-        var lane = Lane!;
         float before = Lateral;
         if (dt > 0) Lateral = MathUtil.MoveTowards(Lateral, TargetLateral, LateralSpeed * dt);
         _lateralVelocity = dt > 0 ? (Lateral - before) / dt : 0;
-        lane.Sample(S, out var pos, out var dir);
-        // Look a little ahead on curves so the body turns smoothly with the lane.
-        lane.Sample(S + Length * 0.35f, out var ahead, out _);
-        lane.Sample(S - Length * 0.35f, out var behind, out _);
-        var heading = ahead - behind;
-        if (heading.LengthSquared() < 1e-4f) heading = dir;
-        heading = Vector3.Normalize(heading);
-        var right = new Vector3(-heading.Z, 0, heading.X);
-        var yawDir = Vector3.Normalize(heading + right * (_lateralVelocity / MathF.Max(Speed, 3f)));
-        var position = pos + new Vector3(-dir.Z, 0, dir.X) * Lateral;
-        var rotation = MathUtil.LookRotation(yawDir, Vector3.UnitY);
-        float turn = Vector3.Cross(dir, heading).Y;
-        _steer = Math.Clamp(-turn * 90f, -35f, 35f);
-        if (_teleport || _body is null || !_body.IsKinematic)
-        {
-            Transform.SetPositionAndRotation(position, rotation);
-            _teleport = false;
-        }
-        else
-        {
-            _body.MovePosition(position);
-            _body.MoveRotation(rotation);
-        }
+        // Looks a little ahead on curves so the body turns smoothly with the lane; the wheels follow the lane.
+        PoseOnLane(_lateralVelocity, 3f, lookIntoNextLane: false, out var dir, out var heading, out _);
+        _steer = SteerAngle(dir, heading);
     }
 
     public void OnCollisionEnter(Collision collision)

@@ -21,9 +21,10 @@ internal static class GameTestKit
 
     private static readonly ConditionalWeakTable<GameEngine, object> Watching = new();
 
-    public static GameEngine Start(int scene, string? dataDir = null, Action<PreferenceStore>? seedPrefs = null, bool watchAdverts = true)
+    /// <param name="deterministic">Work handed to other threads lands on the same frame in every run (as in a fixed-step script run).</param>
+    public static GameEngine Start(int scene, string? dataDir = null, Action<PreferenceStore>? seedPrefs = null, bool watchAdverts = true, bool deterministic = false)
     {
-        var engine = GameBoot.CreateEngine(new EngineOptions { DataDir = dataDir });
+        var engine = GameBoot.CreateEngine(new EngineOptions { DataDir = dataDir, DeterministicHandOffs = deterministic });
         if (watchAdverts)
         {
             var settings = AdNetworkSettings.For(engine);

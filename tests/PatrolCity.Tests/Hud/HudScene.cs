@@ -8,18 +8,18 @@ namespace PatrolCity.Tests.Hud;
 /// <summary>The city scene with the intro skipped, optionally with a patrol car ordered from the phone.</summary>
 internal static class HudScene
 {
-    public static GameEngine OnFoot(int coins = 0)
+    public static GameEngine OnFoot(int coins = 0, bool deterministic = false)
     {
-        var engine = GameTestKit.Start(CityScene.BuildIndex, seedPrefs: p => { if (coins > 0) p.SetInt("TotalCoins", coins); });
+        var engine = GameTestKit.Start(CityScene.BuildIndex, seedPrefs: p => { if (coins > 0) p.SetInt("TotalCoins", coins); }, deterministic: deterministic);
         SpawnManager.instance!.StartCutsceneEndSignal();
         engine.Step(2);
         return engine;
     }
 
     /// <summary>On foot, then the phone's patrol car; returns once the player sits in it.</summary>
-    public static (GameEngine Engine, CarController Car) InCar(int coins = 0)
+    public static (GameEngine Engine, CarController Car) InCar(int coins = 0, bool deterministic = false)
     {
-        var engine = OnFoot(coins);
+        var engine = OnFoot(coins, deterministic);
         engine.UntilAdvertsLoaded();
         engine.Visible("MobileButtons").Click();
         engine.Visible("PhoneOpenCars").Click();

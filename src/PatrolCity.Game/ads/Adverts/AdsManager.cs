@@ -161,17 +161,26 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
     private void OnInterstitialLoaded(LocalAd? ad, string? error)
     {
         if (IsDestroyed) return;
+        if (ad is null) Engine.Log.Log(InterstitialAdUnitId + "InterstitialAdUnitId");
+        if (KeptOrRetried(ad, error, "Interstitial", ref interstitialRetryAttempt, LoadInterstitial)) _interstitial = ad;
+    }
+
+    /// <summary>
+    /// A load answer of a full-screen format: true for an advert to keep (the count of failed tries
+    /// starts again); a failure is logged and <paramref name="load"/> runs again after 2, 4, 8… s of game time.
+    /// </summary>
+    private bool KeptOrRetried(LocalAd? ad, string? error, string format, ref int failedTries, Action load)
+    {
         if (ad is null)
         {
-            Engine.Log.Log(InterstitialAdUnitId + "InterstitialAdUnitId");
-            Engine.Log.Log("Interstitial failed to load with error code: " + error);
-            interstitialRetryAttempt++;
-            StartRoutine(LoadAfter(Math.Pow(2, interstitialRetryAttempt), LoadInterstitial));
-            return;
+            Engine.Log.Log(format + " failed to load with error code: " + error);
+            failedTries++;
+            StartRoutine(LoadAfter(Math.Pow(2, failedTries), load));
+            return false;
         }
-        _interstitial = ad;
-        Engine.Log.Log("Interstitial loaded");
-        interstitialRetryAttempt = 0;
+        Engine.Log.Log(format + " loaded");
+        failedTries = 0;
+        return true;
     }
 
     private static IEnumerator LoadAfter(double seconds, Action load)
@@ -245,32 +254,33 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
     /// <summary>Too early for a paced interstitial (a time equal to the threshold is still too early).</summary>
     public bool TooEarly => (InterIsTimeDependant || InterOverallTimeDependant) && TimeDuration <= TimeDurationThreshold;
 
-    private IEnumerator ShowMaxInterstitial()
+    private IEnumerator ShowMaxInterstitial() => BehindLoadingOverlay(() =>
     {
-        if (TooEarly) yield break;
-        AdLoadingInst?.SetActive(true);
-        yield return new WaitForSecondsRealtime(0.45f);
-        TimeDuration = 0;
         if (_interstitial is { CanShow: true } ad && _network.Show(ad, InterstitialCallbacks()))
         {
             _interstitial = null;
             InterstitialsShown++;
-            firebasecall.Instance?.Event(AnalyticsNames.MaxInterstitialShow(InterIsTimeDependant));
-            AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.Extras, AnalyticsNames.AdsCount, AnalyticsNames.Interstitial, "Max_Interstitial");
-            GameAnalytics.NewAdEvent(GAAdAction.Show, GAAdType.Interstitial, "Max", "Max_Interstitial");
+            ReportFirstNetworkShow(AnalyticsNames.MaxInterstitialShow(InterIsTimeDependant), AnalyticsNames.Interstitial, "Max_Interstitial", GAAdType.Interstitial, "Max_Interstitial");
         }
-        yield return new WaitForSecondsRealtime(0.15f);
-        AdLoadingInst?.SetActive(false);
-    }
+    });
 
-    private IEnumerator ShowAdmobInterstitial()
+    private IEnumerator ShowAdmobInterstitial() => BehindLoadingOverlay(() =>
+    {
+        AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.Extras, AnalyticsNames.AdsCount, AnalyticsNames.Interstitial, "Admob_Interstitial");
+        if (AdsMediatorManagerXN.instance?.showInterstitial(false) == true) InterstitialsShown++;
+    });
+
+    /// <summary>
+    /// An interstitial from either network, unless too early for a paced one: the loading overlay for
+    /// 0.45 s (real time), the play-time count starts again, <paramref name="show"/>, and the overlay goes 0.15 s later.
+    /// </summary>
+    private IEnumerator BehindLoadingOverlay(Action show)
     {
         if (TooEarly) yield break;
         AdLoadingInst?.SetActive(true);
         yield return new WaitForSecondsRealtime(0.45f);
         TimeDuration = 0;
-        AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.Extras, AnalyticsNames.AdsCount, AnalyticsNames.Interstitial, "Admob_Interstitial");
-        if (AdsMediatorManagerXN.instance?.showInterstitial(false) == true) InterstitialsShown++;
+        show();
         yield return new WaitForSecondsRealtime(0.15f);
         AdLoadingInst?.SetActive(false);
     }
@@ -282,16 +292,7 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
     private void OnRewardedLoaded(LocalAd? ad, string? error)
     {
         if (IsDestroyed) return;
-        if (ad is null)
-        {
-            Engine.Log.Log("Rewarded ad failed to load with error code: " + error);
-            rewardedRetryAttempt++;
-            StartRoutine(LoadAfter(Math.Pow(2, rewardedRetryAttempt), LoadRewardedAd));
-            return;
-        }
-        _rewarded = ad;
-        Engine.Log.Log("Rewarded ad loaded");
-        rewardedRetryAttempt = 0;
+        if (KeptOrRetried(ad, error, "Rewarded ad", ref rewardedRetryAttempt, LoadRewardedAd)) _rewarded = ad;
     }
 
     private AdShowCallbacks RewardedCallbacks() => new()
@@ -323,9 +324,7 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
         {
             _rewarded = null;
             RewardedShown++;
-            firebasecall.Instance?.Event(AnalyticsNames.MaxRewardedShow(paced));
-            AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.Extras, AnalyticsNames.AdsCount, AnalyticsNames.Rewarded, "Max_Rewarded");
-            GameAnalytics.NewAdEvent(GAAdAction.Show, GAAdType.RewardedVideo, "Max", "Max_Rewarded");
+            ReportFirstNetworkShow(AnalyticsNames.MaxRewardedShow(paced), AnalyticsNames.Rewarded, "Max_Rewarded", GAAdType.RewardedVideo, "Max_Rewarded");
             return;
         }
         if (_interstitial is { CanShow: true } inter)
@@ -335,9 +334,7 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
             {
                 _interstitial = null;
                 RewardedShown++;
-                firebasecall.Instance?.Event(AnalyticsNames.RewardedMaxInterstitialShow(paced));
-                AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.Extras, AnalyticsNames.AdsCount, AnalyticsNames.Rewarded, "Max_RewardedAsInter");
-                GameAnalytics.NewAdEvent(GAAdAction.Show, GAAdType.RewardedVideo, "Max", "Max_Rewarded_Interstitial");
+                ReportFirstNetworkShow(AnalyticsNames.RewardedMaxInterstitialShow(paced), AnalyticsNames.Rewarded, "Max_RewardedAsInter", GAAdType.RewardedVideo, "Max_Rewarded_Interstitial");
                 return;
             }
             RewardedGiven = false;
@@ -461,6 +458,14 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
             return;
         }
         ShowAdIfReady();
+    }
+
+    /// <summary>A show of the first network's advert, to each analytics service: the event, the count of adverts by kind, the advert event.</summary>
+    private static void ReportFirstNetworkShow(string eventName, string countedAs, string countLabel, GAAdType type, string placement)
+    {
+        firebasecall.Instance?.Event(eventName);
+        AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.Extras, AnalyticsNames.AdsCount, countedAs, countLabel);
+        GameAnalytics.NewAdEvent(GAAdAction.Show, type, "Max", placement);
     }
 
     // ---- paid impressions ----

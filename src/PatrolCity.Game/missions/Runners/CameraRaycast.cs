@@ -1,23 +1,12 @@
-using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
 namespace PatrolCity.Game;
 
-/// <summary>
-/// The speed trap's beam: every frame while its camera is shown, a ray along the camera's view; a
-/// car tagged "Enemy" in it becomes the car read, and its speed goes to the mission's read-out.
-/// </summary>
-public sealed class CameraRaycast : Component, IAwake, IUpdate, IOnDestroy
+/// <summary>The speed trap's beam: each car it reads goes to the trap's read-out (name and speed).</summary>
+public sealed class CameraRaycast : SpeedCameraBeam, IAwake, IOnDestroy
 {
     public static CameraRaycast? Instance;
-
-    public float raycastDistance = 100f;
-    public RaycastHit hit;
-    public float speed;
-
-    /// <summary>The controller of the last car the beam read.</summary>
-    public FleeingDriver? targetCar;
 
     /// <summary>The mission told of each reading (the running speed trap when not set).</summary>
     public MissionManager7? Runner;
@@ -29,12 +18,5 @@ public sealed class CameraRaycast : Component, IAwake, IUpdate, IOnDestroy
         if (Instance == this) Instance = null;
     }
 
-    public void Update()
-    {
-        if (!Engine.Physics.Raycast(Transform.Position, Transform.Forward, out hit, raycastDistance)) return;
-        var go = hit.Collider?.GameObject;
-        if (go is null || !go.CompareTag(MissionTags.Enemy) || go.GetComponent<FleeingDriver>() is not { } car) return;
-        targetCar = car;
-        (Runner ?? MissionManager7.Instance)?.Read(car);
-    }
+    protected override void Measured(FleeingDriver car) => (Runner ?? MissionManager7.Instance)?.Read(car);
 }

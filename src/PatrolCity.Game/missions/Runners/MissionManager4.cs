@@ -131,12 +131,7 @@ public sealed class MissionManager4 : MissionRunner, IEnemyReport
         var canvas = go.AddComponent<UiCanvas>();
         canvas.SortOrder = CanvasOrder;
         runner.objectivePanel = MissionInfo.Card(canvas.Root, "objectivePanel", setup.Title, setup.Task, "icon.siren", HudStyle.Red, top: MissionInfo.TopOfCards + 90);
-        var flashCanvas = MissionProps.Child(go, "FlashCanvas", Vector3.Zero).AddComponent<UiCanvas>();
-        flashCanvas.SortOrder = 30;
-        var white = flashCanvas.Root.Add(new UiImage("flashimage") { Color = Color.White.WithAlpha(0f), RaycastTarget = false });
-        white.Stretch();
-        white.SetActive(false);
-        runner.flashimage = white;
+        runner.flashimage = MissionProps.FlashOverlay(go, "flashimage", Color.White.WithAlpha(0f), out _);
     }
 
     /// <summary>A copy of the suspect's car model, still (its traffic driver and wheels off).</summary>

@@ -86,12 +86,7 @@ public sealed class MissionManager6 : MissionRunner
         c.SortOrder = CanvasOrder;
         runner.Objective = MissionInfo.Card(c.Root, "Objective", "ROAD BLOCK", "A getaway car is coming down the avenue", "icon.brake", HudStyle.Red, top: MissionInfo.TopOfCards + 90);
         runner.InfoCanvas = MissionInfo.Card(c.Root, "InfoCanvas", "ROAD BLOCK", "Get to the road block site", "icon.brake", HudStyle.Red);
-        var flashCanvas = MissionProps.Child(go, "FlashCanvas", Vector3.Zero).AddComponent<UiCanvas>();
-        flashCanvas.SortOrder = 30;
-        var white = flashCanvas.Root.Add(new UiImage("flashScene") { Color = Color.White.WithAlpha(0f), RaycastTarget = false });
-        white.Stretch();
-        white.SetActive(false);
-        runner.flashScene = white;
+        runner.flashScene = MissionProps.FlashOverlay(go, "flashScene", Color.White.WithAlpha(0f), out _);
     }
 
     private static Transform Pose(GameObject parent, string name, Vector3 at, Vector3 lookAt)

@@ -67,12 +67,7 @@ public sealed class MissionManager8 : MissionRunner
         canvas.SortOrder = CanvasOrder;
         runner.ObjectiveCanvas = MissionInfo.Card(canvas.Root, "ObjectiveCanvas", "CAR ACCIDENT", "Two cars collided on the avenue", "icon.reset", HudStyle.Gold, top: MissionInfo.TopOfCards + 90);
         runner.InfoCanvas = MissionInfo.Card(canvas.Root, "InfoCanvas", "CAR ACCIDENT", "Get to the accident", "icon.reset", HudStyle.Gold);
-        var flashCanvas = MissionProps.Child(go, "FlashCanvas", Vector3.Zero).AddComponent<UiCanvas>();
-        flashCanvas.SortOrder = 30;                                         // over everything
-        var white = flashCanvas.Root.Add(new UiImage("flash") { Color = Color.White, RaycastTarget = false });
-        white.Stretch();
-        white.SetActive(false);
-        runner.flashImage = white;
+        runner.flashImage = MissionProps.FlashOverlay(go, "flash", Color.White, out _);
     }
 
     protected override void OnAwake() => Instance = this;

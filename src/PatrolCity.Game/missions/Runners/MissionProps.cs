@@ -26,6 +26,17 @@ public static class MissionProps
         return go;
     }
 
+    /// <summary>A hidden full-screen image named <paramref name="name"/> on its own canvas above every other one, for a flash of white.</summary>
+    public static UiImage FlashOverlay(GameObject parent, string name, Color color, out UiCanvas canvas)
+    {
+        canvas = Child(parent, "FlashCanvas", Vector3.Zero).AddComponent<UiCanvas>();
+        canvas.SortOrder = 30;
+        var image = canvas.Root.Add(new UiImage(name) { Color = color, RaycastTarget = false });
+        image.Stretch();
+        image.SetActive(false);
+        return image;
+    }
+
     private static Material Glow(Color color, float alpha = 1f, float strength = 0.9f) => new(new Color(color.R, color.G, color.B, alpha))
     {
         Name = "mission-glow", EmissiveColor = color, EmissiveStrength = strength, Unlit = alpha < 1f, DoubleSided = true,

@@ -191,11 +191,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
         HudStyle.Text(runner.tutorial, "tutorialText", "Point the radar at the traffic: speeders turn the panel red", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 56), 20, HudStyle.Ink);
         runner.tutorial.SetActive(false);
 
-        var flashCanvas = MissionProps.Child(go, "FlashCanvas", Vector3.Zero).AddComponent<UiCanvas>();
-        flashCanvas.SortOrder = 30;
-        var white = flashCanvas.Root.Add(new UiImage("flash") { Color = Color.White.WithAlpha(0f), RaycastTarget = false });
-        white.Stretch();
-        white.SetActive(false);
+        var white = MissionProps.FlashOverlay(go, "flash", Color.White.WithAlpha(0f), out var flashCanvas);
         runner.flash = white;
         runner.flashFx = flashCanvas.GameObject.AddComponent<CameraFlash>();
         runner.flashFx.image = white;

@@ -98,10 +98,17 @@ public sealed class MissionNotificationManager : Component, IAwake, IOnEnable, I
         int n = (int)MathF.Truncate(t);
         if (n == _shown) return;
         _shown = n;
-        string s = n.ToString(CultureInfo.InvariantCulture);
-        if (_acceptTime is not null) _acceptTime.Text = "接受(" + s + ")";
-        if (_AutoTime is not null) _AutoTime.Text = "自动接取" + s + "秒";
+        bool made = (uint)n < (uint)AcceptTexts.Length;
+        if (_acceptTime is not null) _acceptTime.Text = made ? AcceptTexts[n] : AcceptText(n);
+        if (_AutoTime is not null) _AutoTime.Text = made ? AutoTexts[n] : AutoText(n);
     }
+
+    // Every second of the count, written once: the popup counting down builds no strings.
+    private static readonly string[] AcceptTexts = Enumerable.Range(0, (int)OfferSeconds + 1).Select(AcceptText).ToArray();
+    private static readonly string[] AutoTexts = Enumerable.Range(0, (int)OfferSeconds + 1).Select(AutoText).ToArray();
+
+    private static string AcceptText(int n) => "接受(" + n.ToString(CultureInfo.InvariantCulture) + ")";
+    private static string AutoText(int n) => "自动接取" + n.ToString(CultureInfo.InvariantCulture) + "秒";
 
     private IEnumerator endNotification()
     {

@@ -57,6 +57,15 @@ public static class SoundBank
 
     public static AudioClip Get(string name) => Load(name) ?? throw new KeyNotFoundException($"no sound named '{name}'");
 
-    public static AudioClip Siren(int variant) => Get(SirenPrefix + variant);
-    public static AudioClip Chatter(int variant) => Get("RadioChatter" + variant);
+    public static AudioClip Siren(int variant) => Get(Named(SirenNames, SirenPrefix, variant));
+    public static AudioClip Chatter(int variant) => Get(Named(ChatterNames, "RadioChatter", variant));
+
+    // The numbered names, made once: a burst of chatter every few seconds builds no strings.
+    private static readonly string[] SirenNames = Numbered(SirenPrefix, SirenCount);
+    private static readonly string[] ChatterNames = Numbered("RadioChatter", ChatterCount);
+
+    private static string[] Numbered(string prefix, int count) => Enumerable.Range(0, count).Select(i => prefix + i).ToArray();
+
+    private static string Named(string[] names, string prefix, int variant) =>
+        (uint)variant < (uint)names.Length ? names[variant] : prefix + variant;
 }

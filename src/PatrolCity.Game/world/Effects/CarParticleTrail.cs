@@ -25,6 +25,7 @@ public sealed class CarParticleTrail : Component, IStart, IUpdate, IOnDisable, I
     private double[] _hideAt = Array.Empty<double>();
     private float _lifetime = 1.5f;
     private WaitForSeconds _wait = new(0.2f);
+    private WaitForSeconds _otherWait = new(0.1f);
 
     /// <summary>Arrows laid so far, and spawns skipped for want of a free arrow.</summary>
     public int Spawned { get; private set; }
@@ -83,7 +84,9 @@ public sealed class CarParticleTrail : Component, IStart, IUpdate, IOnDisable, I
                 Spawn();
             }
             float wait = gm?.groundArrowSpawnInterval ?? 0.2f;
-            if (_wait.Seconds != wait) _wait = new WaitForSeconds(wait);
+            // The interval flips between two values with the speed: both waits are kept.
+            if (_wait.Seconds != wait)
+                (_wait, _otherWait) = (_otherWait.Seconds == wait ? _otherWait : new WaitForSeconds(wait), _wait);
             yield return _wait;
         }
     }

@@ -26,7 +26,7 @@ public sealed class ParticlePool : Component, IAwake, ILateUpdate, IOnDestroy
         {
             var holder = Engine.CreateObject("Particles " + (ParticleKind)k, Transform);
             holder.Layer = GameLayers.Props;
-            var group = holder.AddComponent<InstancedGroup>().Set(styles[k].Mesh, styles[k].Material);
+            var group = holder.AddComponent<InstancedGroup>().Set(styles[k].Mesh, styles[k].Material).Reserve(styles[k].Capacity);
             group.CastShadow = false;
             _kinds[k] = new Slots(styles[k], group);
         }

@@ -28,7 +28,7 @@ public sealed class RagdollEffect : Component, IAwake, IOnEnable, IOnDisable, IF
     /// <summary>A body thud with a short grunt.</summary>
     private static AudioClip DeathClip => SoundBank.Get("CivilianHit");
 
-    private readonly List<(Transform Part, Transform Parent, Vector3 Position, Quaternion Rotation)> _rest = new();
+    private readonly List<(Transform Part, Transform Parent, Vector3 Position, Quaternion Rotation)> _rest = new(6);
     private readonly List<Rigidbody> _bodies = new();
 
     public LimbAnimator? animator;
@@ -53,10 +53,16 @@ public sealed class RagdollEffect : Component, IAwake, IOnEnable, IOnDisable, IF
         animator ??= GetComponent<LimbAnimator>();
         splineMover ??= GetComponent<PathMover>();
         if (Figure is null) return;
-        foreach (var t in Parts(Figure)) _rest.Add((t, t.Parent!, t.LocalPosition, t.LocalRotation));
+        var f = Figure;
+        Rest(f.Torso);
+        Rest(f.Head);
+        Rest(f.LeftArm);
+        Rest(f.RightArm);
+        Rest(f.LeftLeg);
+        Rest(f.RightLeg);
     }
 
-    private static Transform[] Parts(PedestrianModels.Figure f) => [f.Torso, f.Head, f.LeftArm, f.RightArm, f.LeftLeg, f.RightLeg];
+    private void Rest(Transform part) => _rest.Add((part, part.Parent!, part.LocalPosition, part.LocalRotation));
 
     public void OnEnable()
     {
