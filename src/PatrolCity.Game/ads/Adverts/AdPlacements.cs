@@ -32,6 +32,7 @@ public static class AdPlacements
             () => IapPanel.ShowRewardedAd(RewardKind.Coins2500), null, Color.Hex("#7B2CBF"));
         coins.Pivot = Vector2.Zero;
         coins.FontSize = 20;
+        coins.Focusable = false; // the keys start on PLAY; the advert offer is the mouse's
     }
 
     /// <summary>The city: blocking panels hold the audio adverts back while they show.</summary>
