@@ -222,6 +222,8 @@ public class ParkingFineTests
         using var scope = engine;
         var runner = OnFoot(engine);
         LookAt(engine, Car(runner, "car9"));
+        SpawnManager.instance!.TPSCameraScript!.SnapBehindTarget();       // the car ahead on screen, its panel over it
+        engine.Step(2);
         var button = (UiButton)engine.Visible("ScanButton");
         var device = engine.Input.Device;
         if (how == "pad") device.GamepadConnected = true;
@@ -239,7 +241,18 @@ public class ParkingFineTests
         }
         Hold(true);
         engine.Step(1);
-        Assert.True(button.Pressing, $"hit {engine.Ui.HitTest(button.Rect.Center)?.Name} at {button.Rect.Center}");
+        Assert.True(button.Pressing);
+        if (how == "mouse")
+        {
+            // The pointer's own movement turns the camera: the panel stays put under it.
+            var at = button.Rect.Center;
+            var yaw = SpawnManager.instance!.TPSCameraScript!.Yaw;
+            engine.Input.SetOverride(InputActions.CameraX, 0.3f);
+            engine.Step(6);
+            engine.Input.SetOverride(InputActions.CameraX, 0);
+            Assert.NotEqual(yaw, SpawnManager.instance.TPSCameraScript.Yaw);
+            Assert.Equal(at, button.Rect.Center);
+        }
         engine.Seconds(1.2);
         Assert.Equal("[ 0/2 ]扫描车辆！", Counter(engine));
         engine.Seconds(0.4);
