@@ -24,6 +24,9 @@ internal sealed class FrameDriver
     /// <summary>Called before each engine frame with the frame number (scripted input hooks in here).</summary>
     public Action<long>? BeforeFrame { get; set; }
 
+    /// <summary>Called after each engine frame with that frame's number (the pose trace hooks in here).</summary>
+    public Action<long>? AfterFrame { get; set; }
+
     public long FramesRun { get; private set; }
 
     /// <summary>What the renderer drew in the last frame (windowed runs), for the report.</summary>
@@ -45,6 +48,7 @@ internal sealed class FrameDriver
     {
         BeforeFrame?.Invoke(FramesRun);
         Engine.Frame(FixedDt ?? measuredDt);
+        AfterFrame?.Invoke(FramesRun);
         FramesRun++;
     }
 }
