@@ -12,7 +12,9 @@ public sealed class BlobShadows : Component, IAwake, ILateUpdate, IOnDestroy
 {
     public static BlobShadows? Instance;
 
-    private static readonly List<BlobShadow> Casters = new();
+    // Room for the city's walkers, traffic and parked vehicles from the start: shadows coming into view never grow a list in play.
+    private const int ExpectedCasters = 256;
+    private static readonly List<BlobShadow> Casters = new(ExpectedCasters);
 
     public float DrawDistance = 120f;
     private InstancedGroup? _group;
@@ -33,7 +35,7 @@ public sealed class BlobShadows : Component, IAwake, ILateUpdate, IOnDestroy
         Instance = this;
         var holder = Engine.CreateObject("BlobShadowBatch", Transform);
         holder.Layer = GameLayers.Props;
-        _group = holder.AddComponent<InstancedGroup>().Set(EffectMeshes.Blob, ShadowMaterial);
+        _group = holder.AddComponent<InstancedGroup>().Set(EffectMeshes.Blob, ShadowMaterial).Reserve(ExpectedCasters);
         _group.CastShadow = false;
     }
 
