@@ -8,15 +8,19 @@ namespace PatrolCity.Bench;
 
 /// <summary>
 /// Drives every ground vehicle headless on open flat ground through the same manoeuvres — standing start,
-/// flat-out run, emergency stop from 100 km/h, full lock at 80 km/h, a one-second lane change at 100 km/h —
-/// prints the figures as a table and writes them to handling.json in the current folder.
+/// flat-out run, emergency stop from 100 km/h, full lock at 80 km/h, a one-second lane change at 100 km/h,
+/// a 15 cm kerb square on at 60 km/h, handbrake with full lock at 80 km/h then letting go, a wall head on and
+/// at a glancing 20° at 80 km/h — prints the figures as a table and writes them to handling.json in the current folder.
 /// </summary>
 public static class HandlingBench
 {
     private const double Dt = 1 / 60.0;
 
     public sealed record Row(string vehicle, int? garageIndex, double? zeroTo100S, double topKmh, double? brake100M,
-        double latG80, double? laneChange100M, double? laneChangeSettledS);
+        double latG80, double? laneChange100M, double? laneChangeSettledS,
+        double? kerbRiseM, double? kerbAirS, double? kerbPitchDegS,
+        double handbrakeYaw1sDeg, double handbrakeMaxSlipDeg, double handbrakeBackKmh, bool handbrakeRecovered,
+        double? wallReboundKmh, double? wallGlanceKmh, double? wallMaxRiseM, double? wallLowestUpY);
 
     public static int Run()
     {
@@ -31,6 +35,11 @@ public static class HandlingBench
         Console.WriteLine($"{"vehicle",-18}{"garage",7}{"0-100 s",9}{"top km/h",10}{"brake m",9}{"latG80",8}{"lane m",8}{"settle s",9}");
         foreach (var r in rows)
             Console.WriteLine($"{r.vehicle,-18}{(r.garageIndex?.ToString() ?? "-"),7}{F(r.zeroTo100S, 2),9}{r.topKmh,10:F0}{F(r.brake100M, 1),9}{r.latG80,8:F2}{F(r.laneChange100M, 1),8}{F(r.laneChangeSettledS, 2),9}");
+        Console.WriteLine();
+        Console.WriteLine($"{"vehicle",-18}{"kerb m",8}{"air s",7}{"pitch°/s",9}{"hb 1s°",8}{"hb slip°",9}{"back",6}{"recov",6}{"rebound",8}{"glance",8}{"rise m",8}{"up.y",6}");
+        foreach (var r in rows)
+            Console.WriteLine($"{r.vehicle,-18}{F(r.kerbRiseM, 2),8}{F(r.kerbAirS, 2),7}{F(r.kerbPitchDegS, 0),9}{r.handbrakeYaw1sDeg,8:F0}{r.handbrakeMaxSlipDeg,9:F0}{r.handbrakeBackKmh,6:F1}{(r.handbrakeRecovered ? "yes" : "no"),6}"
+                + $"{F(r.wallReboundKmh, 1),8}{F(r.wallGlanceKmh, 0),8}{F(r.wallMaxRiseM, 2),8}{F(r.wallLowestUpY, 2),6}");
         File.WriteAllText("handling.json", JsonSerializer.Serialize(rows, new JsonSerializerOptions { WriteIndented = true }));
         Console.WriteLine($"written {Path.GetFullPath("handling.json")}");
         return 0;
@@ -39,14 +48,14 @@ public static class HandlingBench
     private static string F(double? v, int digits) => v is { } x ? x.ToString("F" + digits) : "-";
 
     /// <summary>A flat field and the vehicle standing on it.</summary>
-    private sealed class Field : IDisposable
+    internal sealed class Field : IDisposable
     {
         public readonly GameEngine Engine;
         public readonly GameObject Vehicle;
         public readonly Rigidbody Body;
         public double Time;
 
-        public Field(Func<ObjectTemplate> template)
+        public Field(Func<ObjectTemplate> template, Action<GameEngine>? scenery = null)
         {
             StaticVariables.ResetToProcessStart();
             Engine = new GameEngine();
@@ -54,9 +63,30 @@ public static class HandlingBench
             var ground = Engine.CreateObject("Ground");
             ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vector3(20000, 1, 20000);
+            scenery?.Invoke(Engine);
             Vehicle = Engine.Instantiate(template(), new Vector3(0, 0.05f, 0), Quaternion.Identity);
             Body = Vehicle.GetComponent<Rigidbody>()!;
+            _car = Vehicle.GetComponent<CarController>();
+            _bike = Vehicle.GetComponent<BikeController>();
             Step(1.0);
+        }
+
+        private readonly CarController? _car;
+        private readonly BikeController? _bike;
+
+        public int Grounded => _car?.GroundedWheels ?? _bike?.GroundedWheels ?? 0;
+        public float PitchRate => MathF.Abs(Vector3.Dot(Body.AngularVelocity, Vehicle.Transform.Right)) * MathUtil.Rad2Deg;
+
+        /// <summary>Angle between where the vehicle points and where it goes, degrees (0 while nearly still).</summary>
+        public float Slip
+        {
+            get
+            {
+                var v = Body.Velocity with { Y = 0 };
+                if (v.Length() < 2f) return 0f;
+                var heading = Vector3.Normalize(Vehicle.Transform.Forward with { Y = 0 });
+                return MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(v), heading), -1f, 1f)) * MathUtil.Rad2Deg;
+            }
         }
 
         public float Kmh => Body.Velocity.Length() * 3.6f;
@@ -85,6 +115,129 @@ public static class HandlingBench
         }
 
         public void Dispose() { Engine.Dispose(); StaticVariables.ResetToProcessStart(); }
+    }
+
+    /// <summary>A static box on the given layer, turned about the vertical by <paramref name="yawDegrees"/>.</summary>
+    internal static void Box(GameEngine engine, string name, Vector3 centre, Vector3 size, int layer, float yawDegrees = 0)
+    {
+        var go = engine.CreateObject(name);
+        go.Layer = layer;
+        go.Transform.SetPositionAndRotation(centre, MathUtil.FromEulerDegrees(new Vector3(0, yawDegrees, 0)));
+        go.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private const float KerbAt = 150f, WallAt = 260f;
+
+    /// <summary>
+    /// A 15 cm kerb met square on at 60 km/h (speed held): how far the body rises above its ride height on top,
+    /// the longest time with no wheel on the ground, and the fastest pitching.
+    /// </summary>
+    private static (double? rise, double? air, double? pitch) Kerb(Func<ObjectTemplate> template)
+    {
+        using var f = new Field(template, e => Box(e, "Kerb", new Vector3(0, 0.075f, -KerbAt - 500), new Vector3(200, 0.15f, 1000), GameLayers.Default));
+        const float kmh = 60f;
+        while (f.Body.Position.Z > -KerbAt + 4 && f.Time < 40) { f.Hold(kmh); f.Step(); }
+        if (f.Kmh < kmh - 3) return (null, null, null);
+        float highest = f.Body.Position.Y, pitch = 0;
+        double air = 0, streak = 0;
+        double start = f.Time;
+        while (f.Time - start < 3)
+        {
+            f.Hold(kmh);
+            f.Step();
+            highest = MathF.Max(highest, f.Body.Position.Y);
+            pitch = MathF.Max(pitch, f.PitchRate);
+            streak = f.Grounded == 0 ? streak + Dt : 0;
+            air = Math.Max(air, streak);
+        }
+        return (Math.Round(highest - f.Body.Position.Y, 3), Math.Round(air, 2), Math.Round(pitch, 0));
+    }
+
+    /// <summary>
+    /// Handbrake and full lock at 80 km/h (or near the vehicle's best) for a second, off the throttle, then both let go
+    /// with a little throttle for two: the heading's change after the second, the most it pointed away from where it
+    /// went (past 90° is a spin), the fastest it rolled backwards, and whether it ends up going the way it points.
+    /// </summary>
+    private static (double yaw1s, double maxSlip, double backKmh, bool recovered) Handbrake(Func<ObjectTemplate> template, double top)
+    {
+        using var f = new Field(template);
+        float target = MathF.Min(80f, (float)top * 0.9f);
+        f.Reach(target);
+        float yaw0 = f.Yaw;
+        double start = f.Time, yaw1s = 0, maxSlip = 0;
+        float slowestForward = 0;
+        while (f.Time - start < 3)
+        {
+            bool holding = f.Time - start < 1;
+            f.Set(InputActions.Throttle, holding ? 0 : 0.3f);
+            f.Set(InputActions.Steer, holding ? -1 : 0);
+            f.Set(InputActions.Handbrake, holding ? 1 : 0);
+            f.Step();
+            if (holding) yaw1s = MathF.Abs(MathUtil.DeltaAngle(yaw0, f.Yaw));
+            maxSlip = Math.Max(maxSlip, f.Slip);
+            slowestForward = MathF.Min(slowestForward, f.Forward);
+        }
+        bool recovered = f.Forward > 2f && f.Slip < 10f;
+        return (Math.Round(yaw1s, 0), Math.Round(maxSlip, 0), Math.Round(Math.Max(0, -slowestForward) * 3.6, 1), recovered);
+    }
+
+    /// <summary>
+    /// Into a wall at 80 km/h (or near the vehicle's best), throttle held: head on — the fastest it comes back off the
+    /// wall — and at a glancing 20° — its speed along the wall a second after touching; and at 40° over a kerb and a
+    /// pavement with nitro and a little steer; in all three, the most the body rose above its ride height and how far
+    /// it tipped (lowest up.y).
+    /// </summary>
+    private static (double? rebound, double? glance, double? rise, double? lowestUp) Wall(Func<ObjectTemplate> template, double top)
+    {
+        double? rebound = null, glance = null, rise = null, lowestUp = null;
+        foreach (var (angle, street) in new[] { (90f, false), (20f, false), (40f, true) })
+        {
+            // The wall's face turned so the approach meets it at `angle`; its normal faces the oncoming vehicle.
+            // A street's crash: a kerb 6.5 m before the face (a pavement's width), nitro and a little steer at the end.
+            float yaw = 90f - angle;
+            var normal = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(new Vector3(0, yaw, 0)));
+            var along = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal));
+            if (along.Z > 0) along = -along;
+            var centre = new Vector3(0, 3, -WallAt);
+            using var f = new Field(template, e =>
+            {
+                Box(e, "Wall", centre, new Vector3(400, 6, 2), GameLayers.Buildings, yaw);
+                if (street) Box(e, "Pavement", new Vector3(centre.X, 0.075f, centre.Z) + normal * 4.25f, new Vector3(400, 0.15f, 6.5f), GameLayers.Default, yaw);
+            });
+            float target = MathF.Min(80f, (float)top * 0.9f);
+            float rideY = f.Body.Position.Y;
+            float Gap() => Vector3.Dot(f.Body.Position - centre, normal) - 1f;
+            while (Gap() > (street ? 12 : 8) && f.Time < 60) { f.Hold(target); f.Step(); }
+            if (Gap() > (street ? 12 : 8)) continue;
+            if (street)
+            {
+                f.Set(InputActions.Nitro, 1);
+                f.Set(InputActions.Steer, 0.6f);
+            }
+            double? touched = null;
+            float back = 0, highest = rideY, lowest = 1, approach0 = -Vector3.Dot(f.Body.Velocity, normal);
+            double start = f.Time;
+            while (f.Time - start < 4)
+            {
+                f.Set(InputActions.Throttle, 1);
+                f.Step();
+                float approach = -Vector3.Dot(f.Body.Velocity, normal);
+                if (touched is null && Gap() < 3f && approach < approach0 * 0.5f) touched = f.Time;
+                if (touched is not null && !street)
+                {
+                    back = MathF.Max(back, -approach);
+                    if (angle < 90 && f.Time - touched.Value <= 1.0) glance = Math.Round(Vector3.Dot(f.Body.Velocity, along) * 3.6, 1);
+                }
+                highest = MathF.Max(highest, f.Body.Position.Y);
+                lowest = MathF.Min(lowest, f.Vehicle.Transform.Up.Y);
+            }
+            // Rise above where it rode before the crash, less the kerb it climbed on the way.
+            if (street) highest -= 0.15f;
+            if (angle >= 90) rebound = Math.Round(back * 3.6, 1);
+            rise = Math.Round(Math.Max(rise ?? 0, highest - rideY), 2);
+            lowestUp = Math.Round(Math.Min(lowestUp ?? 1, lowest), 2);
+        }
+        return (rebound, glance, rise, lowestUp);
     }
 
     private static Row Measure(string name, int? garage, Func<ObjectTemplate> template)
@@ -169,7 +322,12 @@ public static class HandlingBench
                 settled = inside;
             }
         }
-        return new Row(name, garage, R(zeroTo100), Math.Round(top, 1), R(brake), Math.Round(latG, 2), R(lane), R(settled));
+        var kerb = Kerb(template);
+        var handbrake = Handbrake(template, top);
+        var wall = Wall(template, top);
+        return new Row(name, garage, R(zeroTo100), Math.Round(top, 1), R(brake), Math.Round(latG, 2), R(lane), R(settled),
+            kerb.rise, kerb.air, kerb.pitch, handbrake.yaw1s, handbrake.maxSlip, handbrake.backKmh, handbrake.recovered,
+            wall.rebound, wall.glance, wall.rise, wall.lowestUp);
     }
 
     private static double? R(double? v) => v is { } x ? Math.Round(x, 2) : null;

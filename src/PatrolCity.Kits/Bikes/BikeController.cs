@@ -12,7 +12,7 @@ namespace PatrolCity.Kits;
 /// Steering narrows with speed so a full turn stays within grip. Player input counts only while
 /// <see cref="canControl"/> is set; without it the bike brakes to a stop and stands upright.
 /// </summary>
-public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, IUpdate, IFixedUpdate
+public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, IUpdate, IFixedUpdate, ICollisionEnter
 {
     private const float Gravity = 9.81f;
     private const int Front = 0;
@@ -128,7 +128,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
             var box = GameObject.AddComponent<BoxCollider>();
             box.Size = Tuning.BodySize;
             box.Center = new Vector3(0, Tuning.BodyBottom + Tuning.BodySize.Y / 2f, 0);
-            box.Friction = 0.4f;
+            box.Friction = Tuning.BodyFriction;
         }
         EngineSound ??= AddSound("EngineSound", AudioClip.FromTone(StockSounds.EngineHum));
         SkidSound ??= AddSound("SkidSound", AudioClip.FromTone(SkidTone));
@@ -252,7 +252,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
             {
                 float compression = hit.Point.Y - bottomY + staticCompression;
                 float compressionSpeed = (compression - prev) / dt;
-                float force = MathF.Max(0f, Tuning.SpringRate * compression + Tuning.DamperRate * compressionSpeed);
+                float force = VehicleMath.StrutForce(Tuning.SpringRate, compression, Tuning.DamperRate, compressionSpeed, Tuning.DamperKneeSpeed, Tuning.DamperHighSpeedShare);
                 _compression[i] = compression;
                 _grounded[i] = true;
                 contacts[i] = hit.Point;
@@ -364,6 +364,9 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         float rollRate = Vector3.Dot(rb.AngularVelocity, forward);
         rb.AddTorque(forward * (-Tuning.UprightStiffness * roll - Tuning.UprightDamping * rollRate), ForceMode.Acceleration);
 
+        if (GroundedWheels > 0)
+            rb.AddTorque(Vector3.UnitY * VehicleMath.SlideControl(Tuning.SlideControl, rb.Velocity, forward, right, rb.AngularVelocity.Y), ForceMode.Acceleration);
+
         // Keep the nose level in the air as well, so jumps land on both wheels.
         if (GroundedWheels == 0)
         {
@@ -447,6 +450,11 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         source.MinDistance = 6f;
         source.MaxDistance = 90f;
         return source;
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (Body is not null) VehicleMath.BounceOffStanding(Body, collision, Tuning.BodyBounce);
     }
 
     private void CheckRespawn(float dt)

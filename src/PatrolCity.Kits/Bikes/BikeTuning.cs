@@ -29,6 +29,9 @@ public sealed record BikeTuning
     public float SuspensionTravel { get; init; } = 0.22f;
     public float SpringRate { get; init; } = 22000f;
     public float DamperRate { get; init; } = 1700f;
+    /// <summary>Strut speed (m/s) past which the damper only stiffens by <see cref="DamperHighSpeedShare"/> of its rate.</summary>
+    public float DamperKneeSpeed { get; init; } = 1.5f;
+    public float DamperHighSpeedShare { get; init; } = 0.1f;
     public float Downforce { get; init; } = 0.15f;
     /// <summary>Wheel centres at rest, bike space: front, rear.</summary>
     public Vector3[] Wheels { get; init; } = [new(0, 0.34f, -0.72f), new(0, 0.34f, 0.72f)];
@@ -37,6 +40,9 @@ public sealed record BikeTuning
     public float OutriggerReach { get; init; } = 0.14f;
     public Vector3 BodySize { get; init; } = new(0.45f, 0.7f, 1.9f);
     public float BodyBottom { get; init; } = 0.45f;
+    /// <summary>The body's sliding friction, and the share of its speed into a wall or a building that a crash gives back.</summary>
+    public float BodyFriction { get; init; } = 0.4f;
+    public float BodyBounce { get; init; } = 0.1f;
     public Vector3 CenterOfMass { get; init; } = new(0, 0.62f, 0);
     public int Gears { get; init; } = 6;
     public float MinRpm { get; init; } = 1200f;
@@ -104,6 +110,9 @@ public sealed record BikeTuning
     public float OutriggerDamping { get; init; } = 40f;
     /// <summary>How far a wheel hangs below its rest when off the ground, metres.</summary>
     public float AirborneWheelDrop { get; init; } = 0.08f;
+
+    /// <summary>The rider catches a rear-brake slide before it turns the bike round.</summary>
+    public SlideControlTuning SlideControl { get; init; } = new() { LimitDegrees = 30, Stiffness = 30, Damping = 6 };
 
     public EngineNoteTuning Note { get; init; } = new() { BasePitch = 0.7f, PitchRange = 1.3f, VolumeRange = 0.45f };
     public RecoveryTuning Recovery { get; init; } = new() { OverturnedUpY = 0.3f, StuckGroundedBelow = 1, RespawnLift = 1.0f };

@@ -11,7 +11,7 @@ namespace PatrolCity.Kits;
 /// Nitro: while <see cref="DrivingInput.Nitro"/> is held and the tank has some left, the engine pulls
 /// harder and the tank drains; it refills only while <see cref="NitroRegenerate"/> is set.
 /// </summary>
-public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, IFixedUpdate
+public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, IFixedUpdate, ICollisionEnter
 {
     private const float Gravity = 9.81f;
     private readonly float[] _compression = new float[4];
@@ -182,7 +182,7 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
             {
                 float compression = travel + radius - hit.Distance;
                 float compressionSpeed = (compression - prev) / dt;
-                float force = MathF.Max(0f, Tuning.SpringRate * compression + Tuning.DamperRate * compressionSpeed);
+                float force = VehicleMath.StrutForce(Tuning.SpringRate, compression, Tuning.DamperRate, compressionSpeed, Tuning.DamperKneeSpeed, Tuning.DamperHighSpeedShare);
                 _compression[i] = compression;
                 _grounded[i] = true;
                 contacts[i] = hit.Point;
@@ -284,7 +284,7 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
         return skid;
     }
 
-    /// <summary>Air drag, downforce, and a gentle hand keeping the roof up.</summary>
+    /// <summary>Air drag, downforce, a gentle hand keeping the roof up, and the rider catching a slide (quads).</summary>
     private void BodyForces(Rigidbody rb, Vector3 velocity, float speed, Vector3 up, float maxSpeed)
     {
         rb.AddForce(-velocity * speed * (EngineForce * Tuning.AirDrag / (maxSpeed * maxSpeed)));
@@ -292,6 +292,8 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
         var tiltAxis = Vector3.Cross(up, Vector3.UnitY);
         float strength = GroundedWheels >= 2 ? Tuning.UprightGrounded : Tuning.UprightAirborne;
         rb.AddTorque(tiltAxis * Tuning.Mass * strength * Tuning.UprightTorque);
+        if (GroundedWheels > 0)
+            rb.AddTorque(Vector3.UnitY * VehicleMath.SlideControl(Tuning.SlideControl, velocity, Transform.Forward, Transform.Right, rb.AngularVelocity.Y), ForceMode.Acceleration);
     }
 
     private void UpdateDrivetrain(float maxSpeed)
@@ -317,6 +319,11 @@ public sealed class CarController : Component, IVehicleGauges, IAwake, IUpdate, 
         }
         foreach (var pivot in SteerPivots)
             if (pivot is not null) pivot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_steer * MathUtil.Deg2Rad);
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (Body is not null) VehicleMath.BounceOffStanding(Body, collision, Tuning.BodyBounce);
     }
 
     private void CheckRespawn(float dt)

@@ -19,6 +19,12 @@ public sealed record CarTuning
     public float SuspensionTravel { get; init; } = 0.32f;
     public float SpringRate { get; init; } = 42000f;
     public float DamperRate { get; init; } = 3800f;
+    /// <summary>
+    /// Strut speed (m/s) past which the damper only stiffens by <see cref="DamperHighSpeedShare"/> of its rate; cars'
+    /// dampers stay linear, a quad's light front would otherwise be thrown up by a kerb's step.
+    /// </summary>
+    public float DamperKneeSpeed { get; init; } = float.PositiveInfinity;
+    public float DamperHighSpeedShare { get; init; } = 0.1f;
     public float AntiRoll { get; init; } = 9000f;
     public float Downforce { get; init; } = 1.4f;
     /// <summary>Wheel centres at rest, car space: front-left, front-right, rear-left, rear-right.</summary>
@@ -29,6 +35,9 @@ public sealed record CarTuning
     public bool AllWheelDrive { get; init; }
     public Vector3 BodySize { get; init; } = new(1.9f, 1.0f, 4.6f);
     public float BodyBottom { get; init; } = 0.35f;
+    /// <summary>The body's sliding friction, and the share of its speed into a wall or a building that a crash gives back.</summary>
+    public float BodyFriction { get; init; } = 0.3f;
+    public float BodyBounce { get; init; } = 0.1f;
     public Vector3 CenterOfMass { get; init; } = new(0, 0.45f, 0.05f);
     public int Gears { get; init; } = 5;
     public float MinRpm { get; init; } = 900f;
@@ -97,6 +106,9 @@ public sealed record CarTuning
     public float UprightTorque { get; init; } = 4f;
     /// <summary>How far a wheel hangs below its rest when off the ground, metres.</summary>
     public float AirborneWheelDrop { get; init; } = 0.12f;
+
+    /// <summary>Off for cars, which drift on their own; a quad's rider catches its slides.</summary>
+    public SlideControlTuning SlideControl { get; init; } = new();
 
     public EngineNoteTuning Note { get; init; } = new();
     public RecoveryTuning Recovery { get; init; } = new();

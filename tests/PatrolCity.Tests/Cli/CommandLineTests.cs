@@ -65,13 +65,12 @@ public class CommandLineTests
 public class MissionFlagTests
 {
     [Theory]
-    [InlineData("parking-fine", "cannot be played yet")]
     [InlineData("no-such-mission", "is not a mission")]
     public void A_mission_id_without_a_runner_or_unknown_is_bad_input_listing_the_playable_ids(string id, string why)
     {
         Assert.Null(PatrolCity.Desktop.CommandLine.Parse(["--headless", "--mission", id], out var error));
         Assert.Contains(why, error);
-        Assert.Contains("playable: speed-training, checkpoints, plane-crash, car-chase, car-chase-taxi, car-chase-police-hit, president-escort, car-accident, bank-van, road-block, speed-camera, speed-trap, animal-hunt, speeder-chase, drive-to-target", error);
+        Assert.Contains("playable: speed-training, checkpoints, plane-crash, car-chase, car-chase-taxi, car-chase-police-hit, president-escort, car-accident, bank-van, road-block, parking-fine, speed-camera, speed-trap, animal-hunt, speeder-chase, drive-to-target", error);
         Assert.DoesNotContain("\n", error!);
     }
 

@@ -173,8 +173,9 @@ public class MissionOfferTests
         var (engine, _) = MissionScene.InCar();
         using var _e = engine;
         var missions = MissionScene.Missions;
-        missions.currentMissionData = MissionCatalogue.ParkingFine;        // known, its runner still to come
-        missions._currentMission = MissionCatalogue.ParkingFine.thisMission;
+        var unbuilt = new MissionData { Id = "unbuilt", thisMission = GameMission.ParkingFine, MissionTitle = "UNBUILT", MissionDetails = "" };   // known, its runner still to come
+        missions.currentMissionData = unbuilt;
+        missions._currentMission = unbuilt.thisMission;
         GameStateManager.instance!.missionAccept();
         engine.Seconds(1.5 + UIManager.LoadingSeconds + 0.2);
         Assert.False(StaticVariables.IsMissionPlaying);

@@ -59,6 +59,7 @@ public class MissionRunScriptTests
     [InlineData("speed-trap", null)]
     [InlineData("speed-camera", "MissionSpeedCamera")]
     [InlineData("road-block", "MissionRoadBlock")]
+    [InlineData("parking-fine", "MissionParkingCars")]
     [InlineData("speeder-chase", null)]
     public void Each_mission_script_plays_its_mission_to_a_win(string id, string? firstWinKey)
     {

@@ -38,6 +38,9 @@ public static class InputActions
     public const string Run = KitActions.Run;
     public const string Jump = KitActions.Jump;
 
+    /// <summary>Held to scan a parked car (the parking patrol's hold-to-scan button); also tows a car from its panel.</summary>
+    public const string Scan = nameof(Scan);
+
     // Menus
     public const string UiUp = UiActions.UiUp;
     public const string UiDown = UiActions.UiDown;

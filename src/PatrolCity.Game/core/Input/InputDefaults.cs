@@ -38,6 +38,7 @@ public static class InputDefaults
         (InputActions.MoveY, InputActionKind.Axis, [Of(Key.W), Of(Key.S, -1), Of(Key.Up), Of(Key.Down, -1), Axis(GamepadAxis.LeftY, -1)]),
         (InputActions.Run, InputActionKind.Button, [Of(Key.LeftShift), Of(GamepadButton.LeftStick)]),
         (InputActions.Jump, InputActionKind.Button, [Of(Key.Space), Of(GamepadButton.A)]),
+        (InputActions.Scan, InputActionKind.Button, [Of(Key.F), Of(GamepadButton.RightStick)]),
 
         (InputActions.UiUp, InputActionKind.Button, [Of(Key.Up), Of(Key.W), Of(GamepadButton.DpadUp), Axis(GamepadAxis.LeftY, -1)]),
         (InputActions.UiDown, InputActionKind.Button, [Of(Key.Down), Of(Key.S), Of(GamepadButton.DpadDown), Axis(GamepadAxis.LeftY)]),

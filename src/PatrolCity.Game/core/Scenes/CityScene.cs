@@ -33,6 +33,7 @@ public static class CityScene
         CityBuilder.Build(engine, city);
         CityColliders.Build(engine, city);
         StreetProps.Build(engine, city);
+        CityParkingLot.Build(engine, city, gm.objectManager);
 
         // The camera rig: one camera, a component per mode.
         var cameraObject = engine.CreateObject("MainCamera");

@@ -156,6 +156,19 @@ public static class StoredKeys
     /// <summary>1 once the road block has been won.</summary>
     public static readonly PrefKey<int> MissionRoadBlock = new("MissionRoadBlock");
 
+    /// <summary>1 once the parking patrol has been won.</summary>
+    public static readonly PrefKey<int> MissionParkingCars = new("MissionParkingCars");
+
+    /// <summary>How many parked cars the next parking patrol asks for (3, 5, then 7 after the first win).</summary>
+    public static readonly PrefKey<int> TotalScanCar = new("TotalScanCar");
+
+    /// <summary>
+    /// A parked car of the lot by its name ("car" + 1 … 12, "Incorrect" + 1 … 4) for one parking patrol:
+    /// absent or 0 not scanned, 1 handled, 2 found parked wrong and not yet dealt with.
+    /// </summary>
+    public static readonly PrefKeyFamily<int> ParkedCar = new("car");
+    public static readonly PrefKeyFamily<int> WronglyParkedCar = new("Incorrect");
+
     /// <summary>1 once the speed camera mission has been won.</summary>
     public static readonly PrefKey<int> MissionSpeedCamera = new("MissionSpeedCamera");
 

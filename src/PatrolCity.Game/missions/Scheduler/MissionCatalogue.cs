@@ -177,9 +177,10 @@ public static class MissionCatalogue
         MissionDetails = "Check the parked cars on foot and fine the ones parked wrong.",
         BonusReward = 700,
         TimeBonus = 200,
-        TotalTime = 180,
+        TotalTime = (int)MissionManager10.Seconds,
         titleImg = "icon.car",
         missionIcon = "icon.check",
+        missionObjToInstantiate = MissionManager10.Template,
         Zones = [At(390, -455)],
     };
 

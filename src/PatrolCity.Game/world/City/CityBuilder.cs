@@ -38,6 +38,7 @@ public static class CityBuilder
         foreach (var block in city.Blocks) AddBlock(batch, plain, block);
         foreach (var building in city.Buildings)
         {
+            if (city.LotBuildings.Contains(building)) continue;   // CityParkingLot's
             CityMeshes.Add(batch, facade, b => CityMeshes.AddBox(b,
                 new Vector3(building.Min.X, CityLayout.KerbHeight, building.Min.Y),
                 new Vector3(building.Max.X, CityLayout.KerbHeight + building.Height, building.Max.Y),

@@ -22,6 +22,9 @@ public sealed class CityLayout
     public IReadOnlyList<Vector2> Junctions { get; }
     public IReadOnlyList<CityBlock> Blocks { get; }
     public IReadOnlyList<Building> Buildings { get; }
+
+    /// <summary>The buildings round the parking lot: drawn and made solid one by one, not in the city's batch.</summary>
+    public IReadOnlySet<Building> LotBuildings { get; }
     public IReadOnlyList<Vector3> Trees { get; }
     public IReadOnlyList<Vector3> StreetLights { get; }
     public IReadOnlyList<Vector3> Hydrants { get; }
@@ -76,10 +79,15 @@ public sealed class CityLayout
             }
         }
 
+        // The parking lot by the avenue is kept clear (after the draws, so the rest of the city stays as it was).
+        buildings.RemoveAll(b => CityPlaces.InParkingLot(b.Min, b.Max, 2f));
+        trees.RemoveAll(t => CityPlaces.InParkingLot(new Vector2(t.X, t.Z), new Vector2(t.X, t.Z), 3f));
+
         Roads = roads;
         Junctions = junctions;
         Blocks = blocks;
         Buildings = buildings;
+        LotBuildings = buildings.Where(b => CityPlaces.InParkingLot(b.Min, b.Max, CityPlaces.ParkingLotBuildingReach)).ToHashSet();
         Trees = trees;
         StreetLights = lights;
         Hydrants = hydrants;

@@ -70,6 +70,30 @@ public static class CityPlaces
             }
     }
 
+    /// <summary>
+    /// The parking lot by the avenue, south of the station: its ground (x, z corners), the ring where a
+    /// car pulls up beside it and the kerb spot a patrol car is left at after the parking patrol.
+    /// </summary>
+    public static readonly (Vector2 Min, Vector2 Max) ParkingLot = (new(15, -252), new(55, -206));
+    public static readonly Vector3 ParkingLotStop = new(6, 0, -229);
+    public static readonly Pose ParkingLotKerb = new(new Vector3(8, 0, -240), 0f);
+
+    /// <summary>Buildings this close to the lot stand apart from the city's batch, so a mission can hide them.</summary>
+    public const float ParkingLotBuildingReach = 30f;
+
+    /// <summary>The lot's bays: two rows of eight facing each other across the aisle (yaw 90 faces -X).</summary>
+    public static IEnumerable<Pose> ParkingBays()
+    {
+        for (int k = 0; k < 8; k++) yield return new Pose(new Vector3(20, 0, -246 + 3 * k), 90f);
+        for (int k = 0; k < 8; k++) yield return new Pose(new Vector3(42, 0, -246 + 3 * k), -90f);
+    }
+
+    /// <summary>The no-parking boxes at the lot's north end, one at the end of each row (centre, size).</summary>
+    public static readonly (Vector2 Center, Vector2 Size)[] NoParkingBoxes = [(new(20, -216), new(7, 8)), (new(42, -216), new(7, 8))];
+
+    public static bool InParkingLot(Vector2 min, Vector2 max, float margin = 0f) =>
+        max.X > ParkingLot.Min.X - margin && min.X < ParkingLot.Max.X + margin && max.Y > ParkingLot.Min.Y - margin && min.Y < ParkingLot.Max.Y + margin;
+
     public static BlockKind? BlockKindAt(int column, int row)
     {
         if ((column, row) == PoliceStationBlock) return BlockKind.PoliceStation;

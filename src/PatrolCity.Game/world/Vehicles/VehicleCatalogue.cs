@@ -29,8 +29,9 @@ public static class VehicleCatalogue
             _ => baseTuning with
             {
                 Mass = 380, EngineForce = 3400, MaxSpeedKmh = 95, Grip = 1.3f, AllWheelDrive = true, EngineTorque = 90, MaxSteerDegrees = 38,
-                SpringRate = 13000, DamperRate = 1300, SuspensionTravel = 0.28f, AntiRoll = 3000, Downforce = 0.3f, 
+                SpringRate = 13000, DamperRate = 1300, DamperKneeSpeed = 1.5f, SuspensionTravel = 0.28f, AntiRoll = 3000, Downforce = 0.3f,
                 CenterOfMass = new(0, 0.45f, 0), Gears = 4, MaxRpm = 7500,
+                SlideControl = new() { LimitDegrees = 30, Stiffness = 30, Damping = 6 },
             },
         };
     }
@@ -60,7 +61,7 @@ public static class VehicleCatalogue
         var box = root.AddComponent<BoxCollider>();
         box.Size = tuning.BodySize;
         box.Center = new Vector3(0, tuning.BodyBottom + tuning.BodySize.Y / 2, 0);
-        box.Friction = 0.3f;
+        box.Friction = tuning.BodyFriction;
         var car = new CarController { Tuning = tuning, Body = rb };
         car.WheelVisuals = visuals.Wheels.Select(w => (Transform?)w).ToArray();
         car.SteerPivots = visuals.SteeringPivots.Select(p => (Transform?)p).ToArray();

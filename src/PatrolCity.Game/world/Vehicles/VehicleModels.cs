@@ -48,9 +48,13 @@ public static class VehicleModels
             s.WheelRadius, new Vector3(s.Width, s.BodyHeight + s.CabinHeight, s.Length), s.RideHeight);
     }
 
-    /// <summary>The quad bike's wheel layout and body box.</summary>
+    /// <summary>
+    /// The quad bike's wheel layout and body box. The box takes in the wheels, which stand out past the body and meet
+    /// a wall first, and sits low, about the centre of mass, so a wall's push goes through the quad rather than over
+    /// its wheels and tips it.
+    /// </summary>
     public static (Vector3[] Wheels, float Radius, Vector3 BodySize, float BodyBottom) QuadLayout() =>
-        ([new(-0.62f, 0.33f, -0.62f), new(0.62f, 0.33f, -0.62f), new(-0.62f, 0.33f, 0.62f), new(0.62f, 0.33f, 0.62f)], 0.33f, new Vector3(1.0f, 0.7f, 1.9f), 0.5f);
+        ([new(-0.62f, 0.33f, -0.62f), new(0.62f, 0.33f, -0.62f), new(-0.62f, 0.33f, 0.62f), new(0.62f, 0.33f, 0.62f)], 0.33f, new Vector3(1.5f, 0.6f, 1.9f), 0.35f);
 
     /// <summary>A garage car (index 0–5) under <paramref name="root"/>.</summary>
     public static VehicleVisuals BuildCar(GameEngine engine, GameObject root, int index)
