@@ -7,116 +7,121 @@ namespace PatrolCity.Desktop;
 /// <summary>
 /// The one lighting model of the scene (GLSL 330): sun diffuse plus a hemisphere ambient, vertex
 /// colour × material colour × texture, emissive light, optional unlit, and distance fog. Built in
-/// two variants: plain (model matrix uniform) and instanced (per-instance matrix attribute).
+/// variants: plain (model matrix uniform) or instanced (per-instance matrix attribute), with or
+/// without point lights, with or without a texture. On the CPU rasteriser every instruction of the
+/// fragment stage runs for every pixel, so each variant carries only what it uses, and what can be
+/// worked out per vertex (lighting, material colour, texture placement) is.
 /// Uniforms are only sent when their value changes.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Lighting is worked out per vertex (the geometry is flat-faced or low-poly, so it looks the
-    // same) and only texture and fog per pixel, which keeps the cost per pixel low.
-    private const string Lighting = """
-        uniform vec3 toSun;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 emissive;
-        uniform float unlit;
-        vec3 lightFor(vec3 n)
-        {
-            float diffuse = max(dot(n, toSun), 0.0);
-            vec3 lit = ambientColor * (0.72 + 0.28 * n.y) + sunColor * diffuse;
-            return mix(lit, vec3(1.0), unlit);
-        }
-        """;
-
-    private const string PlainVertex = """
-        #version 330
+    // same); the fragment stage only multiplies in the texture and fades into the fog.
+    private const string VertexCommon = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
+        uniform vec4 colDiffuse;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
+        uniform vec3 viewPos;
+        uniform vec4 texTransform;
+        out vec3 fragView;
+        out vec4 fragTint;
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
-        out vec4 fragColor;
+        #endif
+        #ifdef POINT_LIGHTS
         out vec3 fragLight;
         out vec3 fragNormal;
-        """ + Lighting + """
+        #endif
+        void shade(vec3 world, vec3 n)
+        {
+            float diffuse = max(dot(n, toSun), 0.0);
+            vec3 light = mix(ambientColor * (0.72 + 0.28 * n.y) + sunColor * diffuse, vec3(1.0), unlit);
+            vec4 base = colDiffuse * vertexColor;
+            fragView = world - viewPos;
+        #ifdef POINT_LIGHTS
+            // The point lights are added per pixel, so the sun's light travels apart from the colour.
+            fragTint = base;
+            fragLight = light;
+            fragNormal = n;
+        #else
+            fragTint = vec4(base.rgb * light, base.a);
+        #endif
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord * texTransform.zw + texTransform.xy;
+        #endif
+        }
+        """;
+
+    private const string PlainVertex = """
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragLight = lightFor(fragNormal);
+            shade(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
         in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        out vec3 fragNormal;
-        """ + Lighting + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
-            fragLight = lightFor(fragNormal);
+            shade(world.xyz, normalize(mat3(instanceTransform) * vertexNormal));
             gl_Position = mvp * world;
         }
         """;
 
     private const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
+        in vec3 fragView;
+        in vec4 fragTint;
+        #ifdef TEXTURED
         in vec2 fragTexCoord;
-        in vec4 fragColor;
+        uniform sampler2D texture0;
+        #endif
+        #ifdef POINT_LIGHTS
         in vec3 fragLight;
         in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform float unlit;
         uniform int lightCount;
         uniform vec4 lightPos[4];
         uniform vec3 lightColor[4];
-        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        #endif
         uniform vec3 emissive;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform vec3 viewPos;
-        uniform vec4 texTransform;
-        uniform float textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            if (textured > 0.5) base *= texture(texture0, fragTexCoord * texTransform.zw + texTransform.xy);
+            vec4 base = fragTint;
+        #ifdef TEXTURED
+            base *= texture(texture0, fragTexCoord);
+        #endif
+        #ifdef POINT_LIGHTS
             // Point lights (siren flashes) per pixel: the ground is a few big quads, so per vertex they would miss.
             vec3 light = fragLight;
-        #ifdef POINT_LIGHTS
+            vec3 position = fragView + viewPos;
             for (int i = 0; i < lightCount; i++)
             {
-                vec3 d = lightPos[i].xyz - fragPosition;
+                vec3 d = lightPos[i].xyz - position;
                 float dist = length(d);
                 float k = clamp(1.0 - dist / lightPos[i].w, 0.0, 1.0);
                 light += lightColor[i] * (k * k * (1.0 - unlit) * max(dot(fragNormal, d) / max(dist, 0.001), 0.0));
             }
-        #endif
             vec3 color = base.rgb * light + emissive;
-            float fog = clamp((distance(fragPosition, viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+        #else
+            vec3 color = base.rgb + emissive;
+        #endif
+            // fogRange: where the fog starts, and one over the distance it takes to close.
+            float fog = clamp((length(fragView) - fogRange.x) * fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
@@ -124,19 +129,20 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Point lights the shader adds up per pixel.</summary>
     public const int MaxLights = 4;
 
-    private readonly int _toSun, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _emissive, _unlit, _texTransform, _textured;
+    private readonly int _toSun, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _emissive, _unlit, _texTransform;
     private readonly int _lightCount, _lightPos, _lightColor;
     private Vector3 _lastEmissive = new(float.NaN);
     private float _lastUnlit = float.NaN;
-    private float _lastTextured = float.NaN;
     private Vector4 _lastTexTransform = new(float.NaN);
 
     /// <param name="pointLights">Whether the fragment stage adds up point lights; the variant without them is for frames with none in view.</param>
-    public LitShader(bool instanced, bool pointLights = true)
+    /// <param name="textured">Whether it samples the material's texture; untextured materials skip the fetch.</param>
+    public LitShader(bool instanced, bool pointLights, bool textured)
     {
         PointLights = pointLights;
-        var fragment = pointLights ? Fragment.Replace("#version 330\n", "#version 330\n#define POINT_LIGHTS\n") : Fragment;
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : PlainVertex, fragment);
+        Textured = textured;
+        var defines = "#version 330\n" + (pointLights ? "#define POINT_LIGHTS\n" : "") + (textured ? "#define TEXTURED\n" : "");
+        Shader = Raylib.LoadShaderFromMemory(defines + VertexCommon + (instanced ? InstancedVertex : PlainVertex), defines + Fragment);
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -149,7 +155,6 @@ internal sealed unsafe class LitShader : IDisposable
         _emissive = Raylib.GetShaderLocation(Shader, "emissive");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _texTransform = Raylib.GetShaderLocation(Shader, "texTransform");
-        _textured = Raylib.GetShaderLocation(Shader, "textured");
         _lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
         _lightPos = Raylib.GetShaderLocation(Shader, "lightPos");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -161,14 +166,17 @@ internal sealed unsafe class LitShader : IDisposable
     public RlMaterial Material;
     public bool IsValid { get; }
     public bool PointLights { get; }
+    public bool Textured { get; }
 
+    /// <param name="fogRange">Where the fog starts and where it has closed, in metres from the eye.</param>
     public void SetFrame(Vector3 toSun, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 viewPos)
     {
         SetVec3(_toSun, toSun);
         SetVec3(_sunColor, sunColor);
         SetVec3(_ambient, ambient);
         SetVec3(_fogColor, fogColor);
-        Raylib.SetShaderValue(Shader, _fogRange, &fogRange, ShaderUniformDataType.Vec2);
+        var fog = new Vector2(fogRange.X, 1f / MathF.Max(fogRange.Y - fogRange.X, 0.001f));
+        Raylib.SetShaderValue(Shader, _fogRange, &fog, ShaderUniformDataType.Vec2);
         SetVec3(_viewPos, viewPos);
     }
 
@@ -182,7 +190,7 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Points the material at a colour and texture and sends the per-material uniforms that changed.</summary>
-    public void SetMaterial(Raylib_cs.Color color, Texture2D texture, bool textured, Vector3 emissive, bool unlit, Vector4 texTransform)
+    public void SetMaterial(Raylib_cs.Color color, Texture2D texture, Vector3 emissive, bool unlit, Vector4 texTransform)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
@@ -197,13 +205,7 @@ internal sealed unsafe class LitShader : IDisposable
             _lastUnlit = u;
             Raylib.SetShaderValue(Shader, _unlit, &u, ShaderUniformDataType.Float);
         }
-        float t = textured ? 1f : 0f;
-        if (t != _lastTextured)
-        {
-            _lastTextured = t;
-            Raylib.SetShaderValue(Shader, _textured, &t, ShaderUniformDataType.Float);
-        }
-        if (textured && texTransform != _lastTexTransform)
+        if (Textured && texTransform != _lastTexTransform)
         {
             _lastTexTransform = texTransform;
             Raylib.SetShaderValue(Shader, _texTransform, &texTransform, ShaderUniformDataType.Vec4);

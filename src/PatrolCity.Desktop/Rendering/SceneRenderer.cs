@@ -9,9 +9,9 @@ using RlMesh = Raylib_cs.Mesh;
 namespace PatrolCity.Desktop;
 
 /// <summary>
-/// Draws the engine's render world with raylib: the sky, then static chunks, mesh renderers and
-/// instanced groups culled against the main camera's view on the CPU, see-through surfaces after
-/// the solid ones, then lines. Visible renderers that share a mesh and a material are drawn in
+/// Draws the engine's render world with raylib: static chunks, mesh renderers and instanced groups
+/// culled against the main camera's view on the CPU, then the sky in what they left uncovered,
+/// see-through surfaces after that, then lines. Visible renderers that share a mesh and a material are drawn in
 /// one instanced call (a draw call costs far more than a vertex on the CPU rasteriser). Meshes go to the GPU once; nothing is allocated per frame once the
 /// scratch buffers have grown to the scene.
 /// </summary>
@@ -28,14 +28,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DebugLog _log;
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureLibrary _textures;
-    private readonly LitShader _plainLit;
-    private readonly LitShader _instancedLit;
-    private readonly LitShader _plainDark;
-    private readonly LitShader _instancedDark;
-    // The pair in use this frame: the point-light variants only while a light is in reach, since the
-    // per-pixel loop costs the CPU rasteriser on every pixel even when it runs no iteration.
-    private LitShader _plain;
-    private LitShader _instanced;
+    // Every variant of the lighting shader, by ShaderIndex. Of them, a frame uses the point-light ones
+    // only while a light is in reach, since the per-pixel loop costs the CPU rasteriser on every pixel
+    // even when it runs no iteration.
+    private readonly LitShader[] _shaders = new LitShader[8];
+    private bool _pointLights;
     private readonly List<MeshRenderer> _transparent = new(64);
     private readonly Dictionary<(Mesh, Material), RendererBucket> _buckets = new();
     private readonly List<RendererBucket> _liveBuckets = new(64);
@@ -58,13 +55,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _log = log;
         _textures = new TextureLibrary(log);
-        _plainLit = new LitShader(instanced: false);
-        _instancedLit = new LitShader(instanced: true);
-        _plainDark = new LitShader(instanced: false, pointLights: false);
-        _instancedDark = new LitShader(instanced: true, pointLights: false);
-        _plain = _plainDark;
-        _instanced = _instancedDark;
-        if (!_plainLit.IsValid || !_instancedLit.IsValid || !_plainDark.IsValid || !_instancedDark.IsValid)
+        bool valid = true;
+        for (int i = 0; i < _shaders.Length; i++)
+        {
+            _shaders[i] = new LitShader(instanced: (i & 4) != 0, pointLights: (i & 2) != 0, textured: (i & 1) != 0);
+            valid &= _shaders[i].IsValid;
+        }
+        if (!valid)
             _log.Error("The lighting shader did not compile; the scene is drawn with raylib's default shader.");
     }
 
@@ -93,12 +90,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = camera.GetFrustum(aspect, far);
         var eye = camera.Position;
 
-        if (camera.ClearMode == CameraClearMode.SolidColor) Raylib.ClearBackground(camera.ClearColor.ToRl());
-        else
-        {
-            Raylib.ClearBackground(settings.SkyHorizonColor.ToRl());
-            SkyPainter.Draw(settings, camera, width, height);
-        }
+        bool sky = camera.ClearMode != CameraClearMode.SolidColor;
+        Raylib.ClearBackground((sky ? settings.SkyHorizonColor : camera.ClearColor).ToRl());
 
         Rlgl.SetClipPlanes(near, far);
         var rc = new Camera3D
@@ -117,6 +110,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawStaticChunks(world.StaticChunks, frustum, eye);
         DrawRenderers(world.Renderers, frustum);
         DrawInstanced(world.InstancedGroups, frustum);
+        if (sky)
+        {
+            SetBlending(false);
+            SkyPainter.Draw(settings, camera, aspect, far);
+        }
         DrawTransparent();
         SetBlending(true);
         _stats.Lines = LinePainter.Draw(world.Lines, eye, frustum);
@@ -137,8 +135,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float fogEnd = MathF.Min(s.FogEnd, far * 0.98f);
         float fogStart = MathF.Min(s.FogStart, fogEnd * 0.45f);
         var range = s.FogEnabled ? new Vector2(fogStart, MathF.Max(fogStart + 0.01f, fogEnd)) : new Vector2(1e9f, 2e9f);
-        _plain.SetFrame(toSun, sun, ambient, fog, range, eye);
-        _instanced.SetFrame(toSun, sun, ambient, fog, range, eye);
+        for (int i = 0; i < _shaders.Length; i++)
+            if (_shaders[i].PointLights == _pointLights) _shaders[i].SetFrame(toSun, sun, ambient, fog, range, eye);
     }
 
     /// <summary>The live point lights nearest the eye that can reach into the view, up to the shader's limit.</summary>
@@ -169,13 +167,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _lightPos[at] = new Vector4(p, l.Range);
             _lightColor[at] = l.Color.ToVector3() * l.Intensity;
         }
-        _plain = n > 0 ? _plainLit : _plainDark;
-        _instanced = n > 0 ? _instancedLit : _instancedDark;
+        _pointLights = n > 0;
         if (n > 0)
-        {
-            _plain.SetLights(n, _lightPos, _lightColor);
-            _instanced.SetLights(n, _lightPos, _lightColor);
-        }
+            for (int i = 0; i < _shaders.Length; i++)
+                if (_shaders[i].PointLights) _shaders[i].SetLights(n, _lightPos, _lightColor);
         _stats.Lights = n;
     }
 
@@ -339,32 +334,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the first <paramref name="count"/> raylib-ready matrices of the scratch buffer.</summary>
     private void DrawScratchInstances(Mesh mesh, Material material, int count)
     {
-        ApplyMaterial(_instanced, material);
+        var shader = ApplyMaterial(instanced: true, material);
         var rm = _meshes.GetInstanced(mesh, _frame);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        fixed (Matrix4x4* p = _instanceScratch) Raylib.DrawMeshInstanced(rm, _instanced.Material, p, count);
+        fixed (Matrix4x4* p = _instanceScratch) Raylib.DrawMeshInstanced(rm, shader.Material, p, count);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         _stats.DrawCalls++;
     }
 
     private void DrawMesh(RlMesh mesh, Material material, in Matrix4x4 world)
     {
-        ApplyMaterial(_plain, material);
+        var shader = ApplyMaterial(instanced: false, material);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(mesh, _plain.Material, world.ToRl());
+        Raylib.DrawMesh(mesh, shader.Material, world.ToRl());
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         _stats.DrawCalls++;
     }
 
-    private void ApplyMaterial(LitShader shader, Material m)
+    /// <summary>The shader variant for a material, with the material's colour, texture and uniforms set on it.</summary>
+    private LitShader ApplyMaterial(bool instanced, Material m)
     {
         var emissive = m.EmissiveColor.ToVector3() * m.EmissiveStrength;
         var texTransform = new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y);
         var texture = _textures.Get(m.TextureName);
+        bool textured = texture.Id != _textures.White.Id;
+        var shader = _shaders[ShaderIndex(instanced, _pointLights, textured)];
         // Blending reads back every covered pixel on the CPU rasteriser: only what can show through pays for it.
         SetBlending(m.IsTransparent || _textures.IsSeeThrough(m.TextureName));
-        shader.SetMaterial(m.Color.ToRl(), texture, texture.Id != _textures.White.Id, emissive, m.Unlit, texTransform);
+        shader.SetMaterial(m.Color.ToRl(), texture, emissive, m.Unlit, texTransform);
+        return shader;
     }
+
+    private static int ShaderIndex(bool instanced, bool pointLights, bool textured) =>
+        (instanced ? 4 : 0) | (pointLights ? 2 : 0) | (textured ? 1 : 0);
 
     /// <summary>Colour blending on or off; the window starts with it on, and every frame hands it back on for the interface.</summary>
     private void SetBlending(bool on)
@@ -379,9 +381,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
-        _plainLit.Dispose();
-        _instancedLit.Dispose();
-        _plainDark.Dispose();
-        _instancedDark.Dispose();
+        foreach (var shader in _shaders) shader.Dispose();
     }
 }

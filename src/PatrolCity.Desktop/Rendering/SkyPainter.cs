@@ -1,3 +1,4 @@
+using System.Numerics;
 using PatrolCity.Engine;
 using Raylib_cs;
 using Color = PatrolCity.Engine.Color;
@@ -5,33 +6,66 @@ using Color = PatrolCity.Engine.Color;
 namespace PatrolCity.Desktop;
 
 /// <summary>
-/// Paints the sky behind the scene: a gradient from the horizon colour up to the top colour by
-/// the elevation each screen row looks at (so it follows the camera's pitch), and the fog colour
-/// below the horizon where distant ground fades into it.
+/// Paints the sky: a gradient from the horizon colour up to the top colour by the elevation each
+/// screen row looks at (so it follows the camera's pitch), and the fog colour below the horizon
+/// where distant ground fades into it. It is drawn after the solid scene, as a screen-filling wall
+/// just inside the far plane, so the depth test leaves it only the pixels nothing else covered
+/// (on the CPU rasteriser a full-screen pass first cost as much as a third of the city).
 /// </summary>
 internal static class SkyPainter
 {
     private const int Bands = 16;
     private const float FullSkyElevation = 55f * MathUtil.Deg2Rad;
 
-    public static void Draw(RenderSettings settings, Camera camera, int width, int height)
+    /// <summary>How far out the wall stands, as a share of the far plane: behind everything the fog has not swallowed.</summary>
+    private const float WallDistance = 0.995f;
+
+    /// <summary>Draws the sky inside 3D mode, with the scene's view already set up.</summary>
+    public static void Draw(RenderSettings settings, Camera camera, float aspect, float far)
     {
-        var forward = camera.Forward;
+        var forward = Vector3.Normalize(camera.Forward);
+        var right = Vector3.Cross(forward, camera.Up);
+        right = right.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(right);
+        var up = Vector3.Cross(right, forward);
         float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
         float tanHalf = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2);
+        float d = far * WallDistance;
+        // A little wider and taller than the view, so no edge pixel is missed.
+        var center = camera.Position + forward * d;
+        var side = right * (d * tanHalf * aspect * 1.02f);
         var below = settings.FogEnabled ? settings.FogColor : settings.SkyHorizonColor;
-        var previous = ColorAt(settings, below, ElevationAt(0, height, pitch, tanHalf));
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        float top = 1.02f;
+        var previous = ColorAt(settings, below, ElevationAt(top, pitch, tanHalf));
         for (int i = 0; i < Bands; i++)
         {
-            int y0 = height * i / Bands, y1 = height * (i + 1) / Bands;
-            var next = ColorAt(settings, below, ElevationAt(y1, height, pitch, tanHalf));
-            Raylib.DrawRectangleGradientV(0, y0, width, y1 - y0, previous.ToRl(), next.ToRl());
+            float y0 = top - (2f * top) * i / Bands, y1 = top - (2f * top) * (i + 1) / Bands;
+            var next = ColorAt(settings, below, ElevationAt(y1, pitch, tanHalf));
+            var a = center + up * (d * tanHalf * y0);
+            var b = center + up * (d * tanHalf * y1);
+            Vertex(a - side, previous);
+            Vertex(b - side, next);
+            Vertex(b + side, next);
+            Vertex(a + side, previous);
             previous = next;
         }
+        Rlgl.End();
+        // The batch must go out while the state set for it still holds.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
-    private static float ElevationAt(int y, int height, float pitch, float tanHalf) =>
-        pitch + MathF.Atan((height * 0.5f - y) / (height * 0.5f) * tanHalf);
+    private static void Vertex(Vector3 p, Color c)
+    {
+        var rl = c.ToRl();
+        Rlgl.Color4ub(rl.R, rl.G, rl.B, 255);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    /// <summary>The elevation of the view ray through a screen row given in normalised height (1 top, -1 bottom).</summary>
+    private static float ElevationAt(float ndcY, float pitch, float tanHalf) => pitch + MathF.Atan(ndcY * tanHalf);
 
     private static Color ColorAt(RenderSettings s, Color below, float elevation)
     {

@@ -65,9 +65,12 @@ internal sealed class TextureLibrary : IDisposable
         }
         var image = make();
         if (HasSeeThroughPixels(image)) _seeThrough.Add(name);
+        // Mipmaps made here rather than on the GL side: Mesa's software driver renders generated
+        // levels as a draw into the texture, and keeps treating the texture as a render target it
+        // has to wait for each time a frame samples it.
+        Raylib.ImageMipmaps(ref image);
         t = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        unsafe { Raylib.GenTextureMipmaps(&t); }
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         _textures[name] = t;

@@ -73,8 +73,12 @@ internal sealed unsafe class UiFont : IDisposable
         }
         if (font.GlyphCount != list.Length)
             log.Log($"Font {fontPath} loaded {font.GlyphCount} of {list.Length} characters.");
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(&texture);
+        // Mipmaps made on the CPU, for the reason TextureLibrary gives.
+        var atlas = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageMipmaps(ref atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.UnloadTexture(font.Texture);
         font.Texture = texture;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new UiFont(font, true, codepoints);
