@@ -35,6 +35,9 @@ internal sealed class FrameDriver
     /// <summary>Mean milliseconds per frame spent in the simulation and in drawing (windowed runs).</summary>
     public double SimulationMs { get; set; }
     public double DrawMs { get; set; }
+
+    /// <summary>Mean bytes allocated per steady frame (windowed runs; frames in which the JIT compiled left out); null for a run too short to have any.</summary>
+    public double? AllocBytesPerFrame { get; set; }
     public FrameStats Stats { get; } = new();
 
     /// <summary>True once the frame limit is reached or the game asked to quit.</summary>

@@ -110,6 +110,7 @@ internal static class GameRunner
                 ["p99Ms"] = Math.Round(driver.Stats.P99Ms, 2),
                 ["simulationMs"] = Math.Round(driver.SimulationMs, 2),
                 ["drawMs"] = Math.Round(driver.DrawMs, 2),
+                ["allocBytesPerFrame"] = driver.AllocBytesPerFrame is double alloc ? Math.Round(alloc, 1) : null,
             };
         if (driver?.RenderStats is { } stats)
             report["render"] = new JsonObject(stats.Select(kv => KeyValuePair.Create(kv.Key, (JsonNode?)JsonValue.Create(kv.Value))));
