@@ -89,7 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Position;
 
         bool sky = camera.ClearMode != CameraClearMode.SolidColor;
-        Raylib.ClearBackground((sky ? settings.SkyHorizonColor : camera.ClearColor).ToRl());
+        Raylib.ClearBackground((sky ? SkyPainter.BelowHorizon(settings) : camera.ClearColor).ToRl());
 
         Rlgl.SetClipPlanes(near, far);
         var rc = new Camera3D
