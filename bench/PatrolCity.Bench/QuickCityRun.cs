@@ -25,11 +25,20 @@ public static class QuickCityRun
         var times = new double[frames];
         var sw = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
+        // The runtime still recompiles hot methods in the background and bills a little bookkeeping
+        // to this thread: frames in which it compiled are counted apart from the game's own.
+        long steadyBytes = 0;
+        int steadyFrames = 0;
         for (int i = 0; i < frames; i++)
         {
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            long frameStart = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             bench.CityFrame();
             times[i] = sw.Elapsed.TotalMilliseconds;
+            if (System.Runtime.JitInfo.GetCompiledMethodCount() != compiled) continue;
+            steadyBytes += GC.GetAllocatedBytesForCurrentThread() - frameStart;
+            steadyFrames++;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         bench.Cleanup();
@@ -37,6 +46,6 @@ public static class QuickCityRun
         double P(double q) => times[Math.Clamp((int)Math.Ceiling(q * frames) - 1, 0, frames - 1)];
         Console.WriteLine($"City simulation{(heavyTraffic ? " with 40 traffic cars and 40 pedestrians" : "")}: {frames} frames of 1/60 s");
         Console.WriteLine($"  p50 {P(0.50):F3} ms   p99 {P(0.99):F3} ms   max {times[^1]:F3} ms");
-        Console.WriteLine($"  allocated {bytes / (double)frames:F1} bytes/frame");
+        Console.WriteLine($"  allocated {bytes / (double)frames:F1} bytes/frame; {steadyBytes} bytes in the {steadyFrames} frames the JIT did not compile in");
     }
 }

@@ -24,6 +24,9 @@ internal sealed class FrameDriver
     /// <summary>Called before each engine frame with the frame number (scripted input hooks in here).</summary>
     public Action<long>? BeforeFrame { get; set; }
 
+    /// <summary>Called after each engine frame with that frame's number (the pose trace hooks in here).</summary>
+    public Action<long>? AfterFrame { get; set; }
+
     public long FramesRun { get; private set; }
 
     /// <summary>What the renderer drew in the last frame (windowed runs), for the report.</summary>
@@ -32,6 +35,9 @@ internal sealed class FrameDriver
     /// <summary>Mean milliseconds per frame spent in the simulation and in drawing (windowed runs).</summary>
     public double SimulationMs { get; set; }
     public double DrawMs { get; set; }
+
+    /// <summary>Mean bytes allocated per steady frame (windowed runs; frames in which the JIT compiled left out); null for a run too short to have any.</summary>
+    public double? AllocBytesPerFrame { get; set; }
     public FrameStats Stats { get; } = new();
 
     /// <summary>True once the frame limit is reached or the game asked to quit.</summary>
@@ -45,6 +51,7 @@ internal sealed class FrameDriver
     {
         BeforeFrame?.Invoke(FramesRun);
         Engine.Frame(FixedDt ?? measuredDt);
+        AfterFrame?.Invoke(FramesRun);
         FramesRun++;
     }
 }

@@ -40,6 +40,16 @@ internal static class GameRunner
             return BadInput($"--data-dir {dataDir} cannot be created: {ex.Message}");
         }
 
+        PoseTrace? trace = null;
+        if (options.TraceFile is { } tracePath)
+        {
+            try { trace = new PoseTrace(tracePath); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return BadInput($"--trace {tracePath} cannot be written: {PlainReason(ex)}.");
+            }
+        }
+
         var engine = GameBoot.CreateEngine(new EngineOptions
         {
             DataDir = dataDir,
@@ -60,6 +70,7 @@ internal static class GameRunner
                 player = new ScriptPlayer(script, engine);
                 driver.BeforeFrame = player.Apply;
             }
+            if (trace is not null) driver.AfterFrame = frame => trace.Write(frame, engine);
             if (!options.Headless) engine.Platform = new DesktopPlatform(engine.Log);
             engine.Scenes.LoadNow(options.Scene);
             if (options.Mission is { } missionId && MissionLaunch.Resolve(missionId, out _) is { } mission) MissionLaunch.Begin(engine, mission);
@@ -84,6 +95,7 @@ internal static class GameRunner
         // Every error line counts: exceptions, script lines that failed, and errors the game logged.
         if (exit == ExitOk && (engine.ExceptionCount > 0 || player?.Failures > 0 || engine.Log.Errors.Count > 0)) exit = ExitRunFailed;
         if (options.ReportFile is { } reportPath && !WriteReport(reportPath, engine, driver, options)) exit = ExitRunFailed;
+        trace?.Dispose();
         engine.Dispose();
         return exit;
     }
@@ -98,6 +110,7 @@ internal static class GameRunner
                 ["p99Ms"] = Math.Round(driver.Stats.P99Ms, 2),
                 ["simulationMs"] = Math.Round(driver.SimulationMs, 2),
                 ["drawMs"] = Math.Round(driver.DrawMs, 2),
+                ["allocBytesPerFrame"] = driver.AllocBytesPerFrame is double alloc ? Math.Round(alloc, 1) : null,
             };
         if (driver?.RenderStats is { } stats)
             report["render"] = new JsonObject(stats.Select(kv => KeyValuePair.Create(kv.Key, (JsonNode?)JsonValue.Create(kv.Value))));

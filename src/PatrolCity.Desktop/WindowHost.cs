@@ -10,6 +10,8 @@ namespace PatrolCity.Desktop;
 /// </summary>
 internal static class WindowHost
 {
+    private const int SteadyAfterFrames = 600;
+
     public static int Run(FrameDriver driver, string? screenshotPath)
     {
         var engine = driver.Engine;
@@ -56,8 +58,12 @@ internal static class WindowHost
             double lastFrameEnd = 0;
             double simTotal = 0, drawTotal = 0;
             int measured = 0;
+            long allocTotal = 0;
+            int allocFrames = 0;
             while (!driver.ShouldStop && !Raylib.WindowShouldClose())
             {
+                long allocStart = GC.GetAllocatedBytesForCurrentThread();
+                long compiledStart = System.Runtime.JitInfo.GetCompiledMethodCount();
                 // Some window systems (a bare X server) never report focus; only a real loss pauses.
                 bool nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused) everFocused = true;
@@ -116,6 +122,12 @@ internal static class WindowHost
                 }
                 // The first frame carries window, shader and upload set-up; it is not a frame a player waits on.
                 if (driver.FramesRun > 1) driver.Stats.Record(frameSeconds);
+                // Allocation per frame once the first ten seconds (loading, the opening) are over, leaving out frames in which the JIT compiled.
+                if (driver.FramesRun > SteadyAfterFrames && System.Runtime.JitInfo.GetCompiledMethodCount() == compiledStart)
+                {
+                    allocTotal += GC.GetAllocatedBytesForCurrentThread() - allocStart;
+                    driver.AllocBytesPerFrame = allocTotal / (double)++allocFrames;
+                }
             }
         }
         finally

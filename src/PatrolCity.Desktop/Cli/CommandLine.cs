@@ -18,11 +18,12 @@ internal static class CommandLine
     private static readonly Option<string?> Input = new("--input") { Description = "A scripted player: '<frame> set|tap|press|click …' per line." };
     private static readonly Option<string?> Report = new("--report") { Description = "Write a JSON report of the run's end state to this file." };
     private static readonly Option<string?> Mission = new("--mission") { Description = "Start this mission at once in the city (a mission id such as plane-crash), in the vehicle it suits." };
+    private static readonly Option<string?> Trace = new("--trace") { Description = "Write every moving body's pose and velocity after each frame to this file (full precision), to find the frame where two runs part." };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Echo the log to the console." };
 
     public static RootCommand Root { get; } = new("PatrolCity — an open-world police driving game.")
     {
-        DataDir, Scene, Frames, FixedDt, Seed, Headless, Screenshot, Input, Report, Verbose, Mission,
+        DataDir, Scene, Frames, FixedDt, Seed, Headless, Screenshot, Input, Report, Verbose, Mission, Trace,
     };
 
     /// <summary>The options, or null with <paramref name="error"/> set; help or version asked → null and empty error.</summary>
@@ -61,7 +62,7 @@ internal static class CommandLine
             || !TryWhole(result.GetValue(Scene), "--scene", "a scene number", int.MinValue, out int? sceneAsked, out error)
             || !TryWhole(result.GetValue(Seed), "--seed", "a whole number", int.MinValue, out int? seed, out error))
             return null;
-        foreach (var (option, flag) in new[] { (DataDir, "--data-dir"), (Screenshot, "--screenshot"), (Input, "--input"), (Report, "--report") })
+        foreach (var (option, flag) in new[] { (DataDir, "--data-dir"), (Screenshot, "--screenshot"), (Input, "--input"), (Report, "--report"), (Trace, "--trace") })
         {
             if (result.GetValue(option) is string path && string.IsNullOrWhiteSpace(path))
             {
@@ -99,6 +100,7 @@ internal static class CommandLine
             Screenshot = result.GetValue(Screenshot),
             InputFile = result.GetValue(Input),
             ReportFile = result.GetValue(Report),
+            TraceFile = result.GetValue(Trace),
             Verbose = result.GetValue(Verbose),
             Mission = mission,
         };

@@ -12,6 +12,9 @@ internal sealed record RunOptions
     public string? Screenshot { get; init; }
     public string? InputFile { get; init; }
     public string? ReportFile { get; init; }
+
+    /// <summary>Per-frame poses of the moving bodies, to find where two runs part.</summary>
+    public string? TraceFile { get; init; }
     public bool Verbose { get; init; }
 
     /// <summary>A mission record id to start at once in the city.</summary>

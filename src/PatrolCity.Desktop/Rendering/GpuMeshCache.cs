@@ -25,6 +25,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
+    // Entries of released copies, reused when a mesh comes back into view: no garbage in play.
+    private readonly Stack<Entry> _free = new();
 
     public int Count => _entries.Count;
     public int UploadsThisFrame { get; private set; }
@@ -61,8 +63,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             if (frame - e.LastUsed > maxAge) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
-            Release(_entries[mesh]);
+            var e = _entries[mesh];
+            Release(e);
             _entries.Remove(mesh);
+            _free.Push(e);
         }
     }
 
@@ -70,7 +74,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         if (!_entries.TryGetValue(mesh, out var e))
         {
-            e = new Entry { Version = mesh.Version };
+            e = _free.Count > 0 ? _free.Pop() : new Entry();
+            e.Version = mesh.Version;
             _entries[mesh] = e;
         }
         else if (e.Version != mesh.Version)

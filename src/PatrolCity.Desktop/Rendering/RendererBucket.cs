@@ -8,14 +8,18 @@ namespace PatrolCity.Desktop;
 /// <summary>The visible renderers of one frame that share a mesh and a material (wheels, lamps, parked cars).</summary>
 internal sealed class RendererBucket
 {
-    public RendererBucket(Mesh mesh, Material material)
+    public RendererBucket(Mesh mesh, Material material) => Reuse(mesh, material);
+
+    public Mesh Mesh { get; private set; } = null!;
+    public Material Material { get; private set; } = null!;
+
+    /// <summary>Takes a forgotten bucket (and its grown array) for another mesh and material.</summary>
+    public void Reuse(Mesh mesh, Material material)
     {
         Mesh = mesh;
         Material = material;
+        Count = 0;
     }
-
-    public Mesh Mesh { get; }
-    public Material Material { get; }
     public Matrix4x4[] Worlds { get; private set; } = new Matrix4x4[8];
     public int Count { get; set; }
     public long LastUsed { get; set; }

@@ -37,6 +37,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<(Mesh, Material), RendererBucket> _buckets = new();
     private readonly List<RendererBucket> _liveBuckets = new(64);
     private readonly List<(Mesh, Material)> _staleBuckets = new();
+    // Forgotten buckets, reused when their mesh comes back into view (a drive round town makes no garbage).
+    private readonly Stack<RendererBucket> _freeBuckets = new();
     private StaticChunk[] _chunkOrder = new StaticChunk[256];
     private float[] _chunkDistance = new float[256];
     private Matrix4x4[] _instanceScratch = new Matrix4x4[1024];
@@ -241,7 +243,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             if (!_buckets.TryGetValue((mesh, material), out var bucket))
-                _buckets[(mesh, material)] = bucket = new RendererBucket(mesh, material);
+            {
+                if (_freeBuckets.TryPop(out bucket)) bucket.Reuse(mesh, material);
+                else bucket = new RendererBucket(mesh, material);
+                _buckets[(mesh, material)] = bucket;
+            }
             if (bucket.Count == 0)
             {
                 bucket.LastUsed = _frame;
@@ -273,7 +279,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _staleBuckets.Clear();
         foreach (var (key, bucket) in _buckets)
             if (_frame - bucket.LastUsed > ReleaseAfterFrames) _staleBuckets.Add(key);
-        foreach (var key in _staleBuckets) _buckets.Remove(key);
+        foreach (var key in _staleBuckets)
+            if (_buckets.Remove(key, out var bucket)) _freeBuckets.Push(bucket);
     }
 
     private void DrawTransparent()

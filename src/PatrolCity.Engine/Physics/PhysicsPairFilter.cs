@@ -16,6 +16,8 @@ internal sealed class PhysicsPairFilter : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // The world has already tested this step's pairs in a fixed order (see PhysicsWorld.DetectInOrder).
+        if (_physics.PairsDetected) return false;
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
         var ca = a.Owner;
         var cb = b.Owner;

@@ -12,6 +12,33 @@ namespace PatrolCity.Engine;
 // Solid contacts: collisions begun, kept and ended.
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// Jitter's narrow phase walks the broad phase's pair set in hash-slot order, and that hash is
+    /// seeded afresh by the runtime in every process: contacts made in the same step would be created,
+    /// solved and reported in a different order from run to run, and the poses drift apart. So the
+    /// step's overlapping pairs are gathered first, sorted by shape id and handed to Jitter's own pair
+    /// test in that order; while the step runs, the pair filter lets nothing through a second time.
+    /// </summary>
+    private void DetectInOrder()
+    {
+        _overlaps.Clear();
+        _world.DynamicTree.EnumerateOverlaps(_collectOverlap, false);
+        var pairs = CollectionsMarshal.AsSpan(_overlaps);
+        pairs.Sort(ProxyPair.ByIds);
+        foreach (ref readonly var p in pairs) JitterDetect(_world, p.A, p.B);
+        _overlaps.Clear();
+        PairsDetected = true;
+    }
+
+    /// <summary>True while Jitter steps after <see cref="DetectInOrder"/> has tested this step's pairs.</summary>
+    internal bool PairsDetected { get; private set; }
+
+    private void CollectOverlap(IDynamicTreeProxy a, IDynamicTreeProxy b) => _overlaps.Add(new ProxyPair(a, b));
+
+    /// <summary>Jitter's test of one broad-phase pair: pair filter, narrow phase, contact manifold, arbiter.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Detect")]
+    private static extern void JitterDetect(World world, IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB);
+
     private void OnBeginCollide(Arbiter arbiter)
     {
         ref ContactData d = ref arbiter.Handle.Data;

@@ -56,6 +56,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private List<ContactRecord> _contactRecords = new(InitialPairCapacity);
     private List<ContactRecord> _contactRecordsBack = new(InitialPairCapacity);
     private readonly List<ArbiterKey> _scratchArbiters = new();
+    private readonly List<ProxyPair> _overlaps = new(InitialPairCapacity);
+    private readonly Action<IDynamicTreeProxy, IDynamicTreeProxy> _collectOverlap;
     private readonly List<ulong> _scratchKeys = new();
 
     // Callbacks owed.
@@ -78,10 +80,12 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         _engine = engine;
         _world = new World();
+        SeedBroadPhase(_world, engine.Options.Seed);
         _world.BroadPhaseFilter = new PhysicsPairFilter(this);
         Array.Fill(_collisionMatrix, uint.MaxValue);
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
+        _collectOverlap = CollectOverlap;
         _rayPre = AcceptProxy;
         _rayPost = AcceptRayResult;
         _sweepPre = AcceptProxy;
@@ -93,6 +97,17 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>
+    /// Jitter widens the broad-phase box of every body that moves out of its old one by a random
+    /// share of its velocity, drawn from a generator seeded afresh in every process. The boxes shape
+    /// the tree, and with it the order ray and overlap queries answer in; seeded from the engine's
+    /// seed, the same run builds the same tree every time.
+    /// </summary>
+    private static void SeedBroadPhase(World world, int seed) => BroadPhaseRandom(world.DynamicTree) = new Random(seed);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "random")]
+    private static extern ref Random BroadPhaseRandom(DynamicTree tree);
+
     // ---- settings ----
 
     public Vector3 Gravity
@@ -101,7 +116,7 @@ public sealed partial class PhysicsWorld : IDisposable
         set => _world.Gravity = value;
     }
 
-    /// <summary>Steps Jitter on its worker threads (same results, more cores). Callbacks still run on the main thread.</summary>
+    /// <summary>Steps Jitter's solver on its worker threads (same results, more cores; pairs are still tested in order on the main thread). Callbacks still run on the main thread.</summary>
     public bool MultiThreaded { get; set; }
 
     /// <summary>Constraint solver iterations per step (Jitter's default is 6).</summary>
@@ -212,7 +227,9 @@ public sealed partial class PhysicsWorld : IDisposable
         PushPoses(dt);
         _stepIndex++;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        _world.Step(dt, MultiThreaded);
+        DetectInOrder();
+        try { _world.Step(dt, MultiThreaded); }
+        finally { PairsDetected = false; }
         JitterAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         PullPoses();
         ProcessContacts();

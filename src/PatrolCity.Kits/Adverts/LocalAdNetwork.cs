@@ -84,21 +84,28 @@ public sealed class LocalAdNetwork
         double now = _engine.Time.TimeAsDouble;
         for (int i = 0; i < _pending.Count; i++)
         {
-            var (due, format, unit, done) = _pending[i];
-            if (now + 1e-9 < due) continue;
+            if (now + 1e-9 < _pending[i].due) continue;
+            var (_, format, unit, done) = _pending[i];
             _pending.RemoveAt(i--);
-            LocalAd? ad = null;
-            string? error = null;
-            if (string.IsNullOrWhiteSpace(unit)) error = InvalidUnitError;
-            else if (Profile.FailLoads > 0)
-            {
-                Profile.FailLoads--;
-                error = NoFillError;
-            }
-            else if (!Profile.Fills(format)) error = NoFillError;
-            else ad = new LocalAd(this, format, unit, ++_serial);
-            Answer(() => done(ad, error));
+            Deliver(format, unit, done);
         }
+    }
+
+    // Apart from the loop: the answer's closure is made only for a load that is answered, not for
+    // every load still waiting (a paused game waits every frame).
+    private void Deliver(AdFormat format, string unit, Action<LocalAd?, string?> done)
+    {
+        LocalAd? ad = null;
+        string? error = null;
+        if (string.IsNullOrWhiteSpace(unit)) error = InvalidUnitError;
+        else if (Profile.FailLoads > 0)
+        {
+            Profile.FailLoads--;
+            error = NoFillError;
+        }
+        else if (!Profile.Fills(format)) error = NoFillError;
+        else ad = new LocalAd(this, format, unit, ++_serial);
+        Answer(() => done(ad, error));
     }
 
     /// <summary>Runs a listener where this network answers: here, or on a worker thread (waited for).</summary>

@@ -45,6 +45,7 @@ public class HeadlessRunTests
     [Theory]
     [InlineData("--scene", "9")]
     [InlineData("--input", "/nonexistent/script.txt")]
+    [InlineData("--trace", "/proc/no-such-folder/trace.txt")]
     public void Bad_input_exits_with_code_2(string flag, string value)
     {
         using var dir = new TempDir();

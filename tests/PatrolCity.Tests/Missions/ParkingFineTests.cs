@@ -222,6 +222,8 @@ public class ParkingFineTests
         using var scope = engine;
         var runner = OnFoot(engine);
         LookAt(engine, Car(runner, "car9"));
+        SpawnManager.instance!.TPSCameraScript!.SnapBehindTarget();       // the car ahead on screen, its panel over it
+        engine.Step(2);
         var button = (UiButton)engine.Visible("ScanButton");
         var device = engine.Input.Device;
         if (how == "pad") device.GamepadConnected = true;
@@ -239,7 +241,18 @@ public class ParkingFineTests
         }
         Hold(true);
         engine.Step(1);
-        Assert.True(button.Pressing, $"hit {engine.Ui.HitTest(button.Rect.Center)?.Name} at {button.Rect.Center}");
+        Assert.True(button.Pressing);
+        if (how == "mouse")
+        {
+            // The pointer's own movement turns the camera: the panel stays put under it.
+            var at = button.Rect.Center;
+            var yaw = SpawnManager.instance!.TPSCameraScript!.Yaw;
+            engine.Input.SetOverride(InputActions.CameraX, 0.3f);
+            engine.Step(6);
+            engine.Input.SetOverride(InputActions.CameraX, 0);
+            Assert.NotEqual(yaw, SpawnManager.instance.TPSCameraScript.Yaw);
+            Assert.Equal(at, button.Rect.Center);
+        }
         engine.Seconds(1.2);
         Assert.Equal("[ 0/2 ]扫描车辆！", Counter(engine));
         engine.Seconds(0.4);
@@ -272,10 +285,30 @@ public class ParkingFineTests
         Assert.False((tow == 2 ? runner.timeline1 : runner.timeline2)!.ActiveSelf);
         Assert.False(GameStateManager.instance!.mainCam!.Enabled);
         Assert.False(engine.Shows("ScanPanel"));                          // no looking about during the tow
-        engine.Seconds(9.8);
+        Assert.False(engine.Shows("vectorJoystick"));                     // nor walking
+        var truck = runner.Truck!;
+        var spot = tow == 2 ? runner.pos2! : runner.pos1!;
+        Assert.True(truck.GameObject.ActiveSelf);
+        Assert.Same(car, truck.accidentedCar);
+        Assert.InRange(Vector3.Distance(truck.Transform.Position, spot.Position), 0f, 0.01f);
+        var officer = SpawnManager.instance!._PlayerCharacter!.Transform.Position;
+        var local = truck.Transform.InverseTransformPoint(officer);
+        Assert.False(MathF.Abs(local.X) < 1.5f && MathF.Abs(local.Z) < 4.5f, "the officer stands in the truck");
+        engine.Seconds(0.9);
+        Assert.False(truck.IsPickingUp);
+        engine.Seconds(0.2);
+        Assert.True(truck.IsPickingUp);                                   // a second after the truck shows
+        float ground = car.Transform.Position.Y;
+        engine.Seconds(6.5);
+        Assert.True(car.Transform.Position.Y > ground + 0.5f, "the car is lifted");
+        engine.Seconds(2.2);
         Assert.Equal(MissionPhase.Running, runner.Phase);
         Assert.False(car.ActiveSelf);
+        Assert.False(truck.GameObject.ActiveSelf);
+        Assert.Same(runner.PoliceManPos, car.Transform.Parent);
         Assert.True(GameStateManager.instance.mainCam.Enabled);
+        Assert.False(runner.isTowing);
+        Assert.True(engine.Shows("vectorJoystick"));
         engine.Seconds(0.4);
         Assert.Equal(MissionPhase.Won, runner.Phase);
     }

@@ -51,6 +51,8 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
     public UiElement? objectiveCanvas;
     public UiElement? objective;
     public GameObject? _scanPanel;
+    /// <summary>The tow truck, hidden but for a tow.</summary>
+    public TowTruckController? Truck;
     public Transform? pos1;
     public Transform? pos2;
     public GameObject? pos1Car;
@@ -357,18 +359,57 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
         GameStateManager.instance?.camStateOff();
         isTowing = true;
         towCar();
+        var spot = x == 2 ? pos2 : pos1;
         var cutscene = x == 2 ? timeline2 : timeline1;
-        var car = x == 2 ? pos2Car : pos1Car;
+        var truck = Truck;
+        if (truck is not null)
+        {
+            if (spot is not null) truck.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+            truck.accidentedCar = x == 2 ? pos2Car : pos1Car;
+            StandClear(truck.Transform);
+        }
+        // The cut-scene takes over the screen: no walking about meanwhile.
+        Hud?.disableUI();
+        SetOfficerControl(false);
         cutscene?.SetActive(true);
+        truck?.GameObject.SetActive(true);
         yield return new WaitForSeconds(TruckStartDelay);
+        truck?.OnPickButtonClicked();
         yield return new WaitForSeconds(TowWait);
         isTowing = Phase == MissionPhase.Won;
+        var car = truck?.accidentedCar ?? (x == 2 ? pos2Car : pos1Car);
         car?.SetActive(false);
         cutscene?.SetActive(false);
+        truck?.GameObject.SetActive(false);
         GameStateManager.instance?.camStateOn();
+        if (Phase == MissionPhase.Running)
+        {
+            Hud?.enableTpsUI();
+            Hud?.activatePauseSiren();
+            SetOfficerControl(true);
+        }
         if (car is not null && PoliceManPos is not null) car.Transform.SetParent(PoliceManPos, keepWorld: true);
         After(CountWait, checkWin);
     }
+
+    private void SetOfficerControl(bool on)
+    {
+        if (Spawner?._PlayerCharacter?.GetComponent<ThirdPersonCharacter>() is { } walker) walker.ControlEnabled = on;
+    }
+
+    /// <summary>The truck pulls up where the officer may be standing: he steps to the kerb side of the aisle, out of its way.</summary>
+    private void StandClear(Transform truck)
+    {
+        if (player is not { IsAlive: true } officer || officer != Spawner?._PlayerCharacter) return;
+        var local = truck.InverseTransformPoint(officer.Transform.Position);
+        if (MathF.Abs(local.X) > ClearOfTruck.X || MathF.Abs(local.Z) > ClearOfTruck.Y) return;
+        var aside = truck.TransformPoint(new Vector3(local.X >= 0 ? ClearOfTruck.X : -ClearOfTruck.X, 0, local.Z));
+        officer.Transform.Position = aside with { Y = officer.Transform.Position.Y };
+        if (officer.GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Half the truck's width and length, with room to spare.</summary>
+    private static readonly Vector2 ClearOfTruck = new(2.4f, 5.2f);
 
     /// <summary>The writing pose ends; enough cars wins.</summary>
     public void checkWin()

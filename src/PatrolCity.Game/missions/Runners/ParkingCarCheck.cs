@@ -172,12 +172,21 @@ public sealed class ParkingCarCheck : Component, IAwake, IOnEnable, IOnDisable, 
     public bool Follow(Camera camera, Vector3 world)
     {
         if (root is null) return false;
+        // Held still under the mouse: moving the pointer turns the camera, and the buttons must not run from it.
+        if (IsUnderPointer()) return true;
         if (!camera.WorldToScreen(world, Screen, out var p)) return false;
         root.Position = Clamp(p, root.Size);
         return true;
     }
 
     private static readonly Vector2 Screen = new(1280, 720);
+
+    private bool IsUnderPointer()
+    {
+        for (var e = Engine.Ui.Hovered; e is not null; e = e.Parent)
+            if (e == root) return true;
+        return false;
+    }
 
     /// <summary>Where the panel's bottom centre may go: between the minimap and the right-hand buttons, under the bars.</summary>
     public static Vector2 Clamp(Vector2 p, Vector2 size) =>

@@ -14,13 +14,6 @@ public static class ParkingPatrolScene
     /// <summary>Where the officer gets out: the south end of the aisle, facing up it.</summary>
     public static readonly Pose PoliceMan = new(new Vector3(31, 0, -250), 180f);
 
-    /// <summary>
-    /// Tow spot 1 (for "Incorrect4" in the east box) and 2 (for "Incorrect2" in the west box): in the aisle
-    /// in front of the car, facing the way it faces, so the crane on the truck's tail reaches over it.
-    /// </summary>
-    public static readonly Pose TowSpot1 = new(new Vector3(42 - 7.9f, 0, -216), 90f);
-    public static readonly Pose TowSpot2 = new(new Vector3(20 + 7.9f, 0, -216), -90f);
-
     /// <summary>The twelve correctly parked cars (bay index: west row 0–7, east row 8–15) and their looks.</summary>
     private static readonly (int Bay, CivilianCarKind Kind, string Paint)[] Correct =
     [
@@ -30,7 +23,10 @@ public static class ParkingPatrolScene
         (11, CivilianCarKind.Hatchback, "#2A2A2E"), (12, CivilianCarKind.Sedan, "#B8BDC4"), (15, CivilianCarKind.Taxi, "#F2C12E"),
     ];
 
-    /// <summary>The four wrongly parked: across two bays (1, 3) and in the no-parking boxes (2, 4).</summary>
+    /// <summary>
+    /// The four wrongly parked: across two bays (1, 3) and in the no-parking boxes (2, 4), these facing
+    /// the aisle so the tow truck pulls up in it in front of them.
+    /// </summary>
     private static readonly (Pose Pose, CivilianCarKind Kind, string Paint)[] Wrong =
     [
         (new(new Vector3(20.3f, 0, -236.5f), 72f), CivilianCarKind.Sedan, "#B0282B"),
@@ -72,10 +68,13 @@ public static class ParkingPatrolScene
 
         runner.PoliceManPos = Place(go, "PoliceManPos", PoliceMan);
         runner.carPos = Place(go, "carPos", CityPlaces.ParkingLotKerb);
-        runner.pos1 = Place(go, "pos1", TowSpot1);
-        runner.pos2 = Place(go, "pos2", TowSpot2);
-        runner.timeline1 = TowCutscene(go, "timeline1", cars[15].Transform.Position, TowSpot1.Position).GameObject;
-        runner.timeline2 = TowCutscene(go, "timeline2", cars[13].Transform.Position, TowSpot2.Position).GameObject;
+        runner.pos1 = TowPlace(go, "pos1", cars[15].Transform);
+        runner.pos2 = TowPlace(go, "pos2", cars[13].Transform);
+        var truck = TowTruckModel.Build(go, runner.pos1.Position, runner.pos1.Rotation);
+        truck.SetActive(false);
+        runner.Truck = truck.GetComponent<TowTruckController>();
+        runner.timeline1 = TowCutscene(go, "timeline1", cars[15].Transform.Position, runner.pos1.Position).GameObject;
+        runner.timeline2 = TowCutscene(go, "timeline2", cars[13].Transform.Position, runner.pos2.Position).GameObject;
 
         BuildHud(go, runner);
     }
@@ -84,6 +83,15 @@ public static class ParkingPatrolScene
     {
         var t = MissionProps.Child(parent, name, pose.Position).Transform;
         t.Rotation = pose.Rotation;
+        return t;
+    }
+
+    /// <summary>A tow spot: where the truck stands for its crane to reach the car.</summary>
+    private static Transform TowPlace(GameObject parent, string name, Transform car)
+    {
+        var (at, heading) = TowTruckModel.TowSpot(car);
+        var t = MissionProps.Child(parent, name, at).Transform;
+        t.Rotation = heading;
         return t;
     }
 
@@ -106,16 +114,20 @@ public static class ParkingPatrolScene
     /// <summary>The outline's colour before a car is dealt with.</summary>
     public static readonly Color OutlineColor = Color.Hex("#FFB000");
 
-    /// <summary>The tow's cut-scene: a camera on the aisle watching the truck lift the car.</summary>
+    /// <summary>
+    /// The tow's cut-scene: a camera on the aisle south of the no-parking box, side on to the truck and
+    /// the car, drifting from the truck's side to the car's as the crane swings over and lifts it.
+    /// </summary>
     private static TimelinePlayer TowCutscene(GameObject go, string name, Vector3 car, Vector3 truck)
     {
         var mid = (car + truck) / 2;
-        var side = Vector3.Normalize(new Vector3(truck.X - car.X, 0, 0));
+        var along = Vector3.Normalize(new Vector3(truck.X - car.X, 0, truck.Z - car.Z));
+        var back = new Vector3(0, 0, -1);
         var player = MissionProps.Cutscene(go, name,
         [
-            (0f, mid + side * 7 + new Vector3(0, 4f, -11), mid + new Vector3(0, 1.2f, 0)),
-            (4f, mid + side * 9 + new Vector3(0, 5f, -6), mid + new Vector3(0, 1.6f, 0)),
-            (MissionManager10.TruckStartDelay + MissionManager10.TowWait, mid + side * 8 + new Vector3(0, 7f, 6), mid + new Vector3(0, 2.2f, 0)),
+            (0f, mid + along * 4f + back * 12.5f + new Vector3(0, 3.2f, 0), mid + new Vector3(0, 1.2f, 0)),
+            (4f, mid + along * 1f + back * 11f + new Vector3(0, 3.8f, 0), mid + new Vector3(0, 1.8f, 0)),
+            (MissionManager10.TruckStartDelay + MissionManager10.TowWait, mid - along * 3f + back * 10f + new Vector3(0, 4.5f, 0), mid + new Vector3(0, 2.4f, 0)),
         ], realTime: false);
         return player;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Kits.RemoteConfig;
 
 namespace PatrolCity.Game;
 
@@ -12,7 +13,12 @@ public sealed class BlobShadows : Component, IAwake, ILateUpdate, IOnDestroy
 {
     public static BlobShadows? Instance;
 
-    private static readonly List<BlobShadow> Casters = new();
+    // Room for the city's walkers, traffic and parked vehicles from the start: shadows coming into view never grow a list in play.
+    private const int ExpectedCasters = 256;
+
+    /// <summary>The casters of one engine (engines side by side, as in the tests, keep theirs apart).</summary>
+    private static List<BlobShadow> CastersOf(GameEngine engine) =>
+        EngineScoped<List<BlobShadow>>.Get(engine, _ => new List<BlobShadow>(ExpectedCasters));
 
     public float DrawDistance = 120f;
     private InstancedGroup? _group;
@@ -23,17 +29,18 @@ public sealed class BlobShadows : Component, IAwake, ILateUpdate, IOnDestroy
 
     internal static void Register(BlobShadow s)
     {
-        if (!Casters.Contains(s)) Casters.Add(s);
+        var casters = CastersOf(s.Engine);
+        if (!casters.Contains(s)) casters.Add(s);
     }
 
-    internal static void Unregister(BlobShadow s) => Casters.Remove(s);
+    internal static void Unregister(BlobShadow s) => CastersOf(s.Engine).Remove(s);
 
     public void Awake()
     {
         Instance = this;
         var holder = Engine.CreateObject("BlobShadowBatch", Transform);
         holder.Layer = GameLayers.Props;
-        _group = holder.AddComponent<InstancedGroup>().Set(EffectMeshes.Blob, ShadowMaterial);
+        _group = holder.AddComponent<InstancedGroup>().Set(EffectMeshes.Blob, ShadowMaterial).Reserve(ExpectedCasters);
         _group.CastShadow = false;
     }
 
@@ -49,10 +56,10 @@ public sealed class BlobShadows : Component, IAwake, ILateUpdate, IOnDestroy
         var camera = Engine.Render.MainCamera;
         var eye = camera?.Position ?? Vector3.Zero;
         float farSq = DrawDistance * DrawDistance;
-        for (int i = 0; i < Casters.Count; i++)
+        var casters = CastersOf(Engine);
+        for (int i = 0; i < casters.Count; i++)
         {
-            var s = Casters[i];
-            if (s.Engine != Engine) continue;
+            var s = casters[i];
             var t = s.Transform;
             var p = t.Position;
             if (camera is not null && Vector3.DistanceSquared(p, eye) > farSq) continue;
