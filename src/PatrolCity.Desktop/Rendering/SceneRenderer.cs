@@ -91,7 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Position;
 
         bool sky = camera.ClearMode != CameraClearMode.SolidColor;
-        Raylib.ClearBackground((sky ? settings.SkyHorizonColor : camera.ClearColor).ToRl());
+        Raylib.ClearBackground((sky ? SkyPainter.BelowHorizon(settings) : camera.ClearColor).ToRl());
 
         Rlgl.SetClipPlanes(near, far);
         var rc = new Camera3D
@@ -190,7 +190,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawStaticChunks(RenderList<StaticChunk> chunks, in Frustum frustum, Vector3 eye)
     {
-        // Nearest first, so the depth test throws away the hidden pixels of what lies behind.
+        // Nearest first, so the depth test throws away the hidden pixels of what lies behind; the
+        // ground under everything last of all (a box distance puts it among the nearest).
         int n = 0;
         if (_chunkOrder.Length < chunks.Count)
         {
@@ -208,7 +209,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             _chunkOrder[n] = chunk;
-            _chunkDistance[n++] = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max));
+            float d = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max));
+            _chunkDistance[n++] = chunk.Material.Underlay ? float.MaxValue : d;
         }
         Array.Sort(_chunkDistance, _chunkOrder, 0, n);
         var identity = Matrix4x4.Identity;

@@ -8,14 +8,18 @@ namespace PatrolCity.Desktop;
 /// <summary>
 /// Paints the sky: a gradient from the horizon colour up to the top colour by the elevation each
 /// screen row looks at (so it follows the camera's pitch), and the fog colour below the horizon
-/// where distant ground fades into it. It is drawn after the solid scene, as a screen-filling wall
-/// just inside the far plane, so the depth test leaves it only the pixels nothing else covered
-/// (on the CPU rasteriser a full-screen pass first cost as much as a third of the city).
+/// where distant ground fades into it. The frame is cleared to that colour; the sky is drawn after
+/// the solid scene, as a wall just inside the far plane from a little under the horizon up, so the
+/// depth test leaves it only the pixels nothing else covered (on the CPU rasteriser every pixel a
+/// pass touches costs, even those the depth test then throws away).
 /// </summary>
 internal static class SkyPainter
 {
     private const int Bands = 16;
     private const float FullSkyElevation = 55f * MathUtil.Deg2Rad;
+
+    /// <summary>How far under the horizon (radians) the horizon colour takes to become the colour below.</summary>
+    private const float HorizonBlend = 0.05f;
 
     /// <summary>How far out the wall stands, as a share of the far plane: behind everything the fog has not swallowed.</summary>
     private const float WallDistance = 0.995f;
@@ -33,15 +37,18 @@ internal static class SkyPainter
         // A little wider and taller than the view, so no edge pixel is missed.
         var center = camera.Position + forward * d;
         var side = right * (d * tanHalf * aspect * 1.02f);
-        var below = settings.FogEnabled ? settings.FogColor : settings.SkyHorizonColor;
+        var below = BelowHorizon(settings);
+        // Below the horizon's blend the sky is the clear colour already: the wall stops there.
+        float top = 1.02f;
+        float bottom = MathF.Max(-top, MathF.Tan(Math.Clamp(-HorizonBlend - pitch, -1.55f, 1.55f)) / tanHalf);
+        if (bottom >= top) return;
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
-        float top = 1.02f;
         var previous = ColorAt(settings, below, ElevationAt(top, pitch, tanHalf));
         for (int i = 0; i < Bands; i++)
         {
-            float y0 = top - (2f * top) * i / Bands, y1 = top - (2f * top) * (i + 1) / Bands;
+            float y0 = top - (top - bottom) * i / Bands, y1 = top - (top - bottom) * (i + 1) / Bands;
             var next = ColorAt(settings, below, ElevationAt(y1, pitch, tanHalf));
             var a = center + up * (d * tanHalf * y0);
             var b = center + up * (d * tanHalf * y1);
@@ -67,9 +74,12 @@ internal static class SkyPainter
     /// <summary>The elevation of the view ray through a screen row given in normalised height (1 top, -1 bottom).</summary>
     private static float ElevationAt(float ndcY, float pitch, float tanHalf) => pitch + MathF.Atan(ndcY * tanHalf);
 
+    /// <summary>What the sky shows under the horizon: the fog colour distant ground fades into. The frame is cleared to it.</summary>
+    public static Color BelowHorizon(RenderSettings settings) => settings.FogEnabled ? settings.FogColor : settings.SkyHorizonColor;
+
     private static Color ColorAt(RenderSettings s, Color below, float elevation)
     {
-        if (elevation <= 0) return Color.Lerp(s.SkyHorizonColor, below, MathUtil.Clamp01(-elevation / 0.05f));
+        if (elevation <= 0) return Color.Lerp(s.SkyHorizonColor, below, MathUtil.Clamp01(-elevation / HorizonBlend));
         float t = MathF.Pow(MathUtil.Clamp01(elevation / FullSkyElevation), 0.6f);
         return Color.Lerp(s.SkyHorizonColor, s.SkyTopColor, t);
     }

@@ -26,6 +26,12 @@ public sealed class Material
     /// <summary>Shown at its own colour: no sun or ambient shading (fog still applies).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// Lies under the rest of the scene (the ground under roads and blocks): drawn after the other
+    /// solid static surfaces, so whatever stands on it has already hidden most of its pixels.
+    /// </summary>
+    public bool Underlay { get; set; }
+
     /// <summary>Drawn from both sides (thin signs, leaves, flags).</summary>
     public bool DoubleSided { get; set; }
 

@@ -26,7 +26,7 @@ public static class CityBuilder
         var plain = new Material(Color.White) { Name = "city-plain" };
         var facade = new Material(Color.White) { Name = "city-facade", TextureName = TextureNames.Windows };
         var lanes = new Material(Color.White) { Name = "city-lanes", TextureName = CityTextures.RoadLine };
-        var ground = new Material(Color.White) { Name = "city-ground", TextureName = TextureNames.Noise, TextureScale = new Vector2(60, 60) };
+        var ground = new Material(Color.White) { Name = "city-ground", TextureName = TextureNames.Noise, TextureScale = new Vector2(60, 60), Underlay = true };
 
         float e = CityLayout.HalfExtent;
         // The asphalt everywhere under the blocks, the dirt field to the west, the quay to the east.
