@@ -73,6 +73,38 @@ public class MissionResultTests
         Assert.Equal(GameState.Play, GameStateManager.instance!._currentState);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_win_screens_double_coins_runs_from_its_key_or_pad_button(bool pad)
+    {
+        using var engine = HudScene.OnFoot(coins: 100);
+        engine.UntilAdvertsLoaded();
+        var missions = MainMissionManager.instance!;
+        missions.currentMissionData = new MissionData { thisMission = GameMission.CarChase, MissionTitle = "T", MissionDetails = "D", BonusReward = 500, TimeBonus = 25 };
+        missions._currentMission = GameMission.CarChase;
+        var coins = GamePlayCoinManager.instance!;
+        HudScene.Hud.oncomplete(2);
+        engine.Seconds(1.1);
+        engine.StepUntil(() => !coins.Counting, 400);
+        Assert.Equal(625, engine.Prefs.GetInt("TotalCoins"));
+        var add = (UiButton)engine.Visible("_AddButton");
+        Assert.Equal("V", engine.Input.BindingLabel(add.ActionName!));   // the glyph drawn beside it
+
+        engine.Input.Device.GamepadConnected = pad;
+        if (pad) engine.Input.Device.SetGamepadButton(GamepadButton.Y, true);
+        else engine.Input.Device.SetKey(Key.V, true);
+        engine.Step(1);
+        engine.Input.Device.SetGamepadButton(GamepadButton.Y, false);
+        engine.Input.Device.SetKey(Key.V, false);
+        engine.Seconds(1);   // the stepping player watches the advert through
+
+        Assert.Equal(1150, engine.Prefs.GetInt("TotalCoins"));
+        Assert.Equal("1050", coins.totalCoin!.Text);
+        Assert.False(engine.Shows("_AddButton"));
+        Assert.True(engine.Shows("winPanel"));                          // the other buttons stayed put
+    }
+
     [Fact]
     public void A_mission_start_flashes_loads_and_hands_over_to_the_scheduler()
     {

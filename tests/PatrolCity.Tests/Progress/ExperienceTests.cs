@@ -65,6 +65,35 @@ public class ExperienceTests
         Assert.False(engine.Shows("RankPanel"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_or_the_pads_back_closes_the_rank_panel_without_pausing(bool pad)
+    {
+        using var engine = HudScene.OnFoot();
+        engine.Step(2);
+        engine.Visible("RankBadge").Click();
+        engine.Step(1);
+        Assert.True(engine.Shows("RankPanel"));
+        Assert.True(engine.Shows("RankPanelClose"));
+
+        engine.Input.Device.GamepadConnected = pad;
+        if (pad) engine.Input.Device.SetGamepadButton(GamepadButton.B, true);
+        else engine.Input.Device.SetKey(Key.Escape, true);
+        engine.Step(1);
+        engine.Input.Device.SetGamepadButton(GamepadButton.B, false);
+        engine.Input.Device.SetKey(Key.Escape, false);
+        engine.Step(1);
+
+        Assert.False(engine.Shows("RankPanel"));
+        Assert.False(engine.Shows("PausePanel"));
+        Assert.NotEqual(0f, engine.Time.TimeScale);
+        // With the panel shut, Esc pauses as before.
+        engine.Input.Device.SetKey(Key.Escape, true);
+        engine.Step(1);
+        Assert.True(engine.Shows("PausePanel"));
+    }
+
     [Fact]
     public void The_menu_shows_the_stored_rank()
     {

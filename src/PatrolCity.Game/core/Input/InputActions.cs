@@ -24,6 +24,9 @@ public static class InputActions
     public const string Refuse = nameof(Refuse);
     public const string Reset = nameof(Reset);
 
+    /// <summary>Watches a rewarded advert where a screen offers one beside its other choices (the win screen's double coins).</summary>
+    public const string WatchAdvert = nameof(WatchAdvert);
+
     // Helicopter
     public const string Lift = KitActions.Lift;
     public const string Yaw = KitActions.Yaw;

@@ -125,6 +125,19 @@ public sealed class ExperienceManager : Component, IAwake, IOnEnable, IOnDisable
         prevSprite = shown;
     }
 
+    /// <summary>Closes the HUD's rank panel; the same Esc press then does not also pause.</summary>
+    public void CloseRankPanel()
+    {
+        if (RankPanel is not { ActiveSelf: true }) return;
+        RankPanel.SetActive(false);
+        _closedFrame = Engine.Time.FrameCount;
+    }
+
+    private long _closedFrame = -1;
+
+    /// <summary>True in the frame the rank panel was closed by a press.</summary>
+    public bool ClosedRankPanelThisFrame => _closedFrame == Engine.Time.FrameCount;
+
     public void ToggleRankPanel()
     {
         if (RankPanel is null) return;

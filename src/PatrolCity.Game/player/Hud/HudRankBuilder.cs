@@ -4,9 +4,9 @@ using PatrolCity.Engine;
 namespace PatrolCity.Game;
 
 /// <summary>
-/// The rank on the gameplay screen: the badge beside the pause button (click or press it for the
-/// rank panel), the rank card beside the win screen, and the one-time rating prompt after the first
-/// completed mission.
+/// The rank on the gameplay screen: the badge beside the pause button (click it for the rank panel,
+/// closed again by its close button, Esc or the pad's back), the rank card beside the win screen,
+/// and the one-time rating prompt after the first completed mission.
 /// </summary>
 public static class HudRankBuilder
 {
@@ -67,6 +67,9 @@ public static class HudRankBuilder
         exp.ExpRemainedForRemaining = HudStyle.Text(next, "ExpRemainedForRemaining", "", new Vector2(0, 0.5f), new Vector2(24, 16), new Vector2(220, 34), 28, HudStyle.Ink, TextAlign.Left, new Vector2(0, 0.5f));
         exp.nextBadgeImg = HudStyle.Icon(next, "NextRankBadge", "rank.1", new Vector2(1, 0.5f), new Vector2(-30, 0), 66, HudStyle.LightBlue, new Vector2(1, 0.5f));
         exp.NextRankPanel = next;
+        if (!alwaysShown)
+            HudStyle.RoundButton(panel, "RankPanelClose", "icon.close", UiBuild.TopRight, new Vector2(-10, 10), 40, exp.CloseRankPanel, InputActions.UiBack, HudStyle.Grey,
+                new Vector2(1, 0), 0.6f);
         panel.SetActive(alwaysShown);
         exp.RankPanel = panel;
         return badge;

@@ -82,7 +82,7 @@ public static class HudResultBuilder
         coins.totalCoin = Row(card, "TotalRow", "TOTAL", "totalCoin", 278, 42);
 
         var add = HudStyle.Button(card, "_AddButton", "DOUBLE COINS", UiBuild.Top, new Vector2(0, 350), new Vector2(320, 60),
-            () => IapPanel.ShowRewardedAd(RewardKind.DoubleCoins), null, "icon.ad", HudStyle.Purple, 24, new Vector2(0.5f, 0));
+            () => IapPanel.ShowRewardedAd(RewardKind.DoubleCoins), InputActions.WatchAdvert, "icon.ad", HudStyle.Purple, 24, new Vector2(0.5f, 0));
         add.SetActive(false);
         coins._AddButton = add;
 

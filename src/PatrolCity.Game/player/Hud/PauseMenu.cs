@@ -66,8 +66,9 @@ public sealed class PauseMenu : Component, IStart, IUpdate
 
     public void Update()
     {
-        // Esc on an open phone goes back a page instead of pausing.
-        if (Engine.Input.WasPressed(InputActions.Pause) && MobileReward.Instance?.TookBackThisFrame != true)
+        // Esc on an open phone goes back a page, and on the rank panel closes it, instead of pausing.
+        if (Engine.Input.WasPressed(InputActions.Pause) && MobileReward.Instance?.TookBackThisFrame != true
+            && ExperienceManager.Instance?.ClosedRankPanelThisFrame != true)
         {
             if (SettingsOpen) CloseSettings();
             else Toggle();
