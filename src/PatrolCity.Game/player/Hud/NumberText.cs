@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace PatrolCity.Game;
@@ -11,7 +12,9 @@ public static class NumberText
     private const int Low = -100;
     private const int High = 4096;
     private static readonly string?[] Plain = new string?[High - Low];
-    private static readonly Dictionary<string, string?[]> Suffixed = new(StringComparer.Ordinal);
+    // Several game instances may run at once (tests, the bench), so the table of suffixes is shared safely;
+    // a race on a slot only builds the same text twice.
+    private static readonly ConcurrentDictionary<string, string?[]> Suffixed = new(StringComparer.Ordinal);
 
     public static string Get(int value)
     {
@@ -22,7 +25,7 @@ public static class NumberText
     public static string Get(int value, string suffix)
     {
         if (value < Low || value >= High) return value.ToString(CultureInfo.InvariantCulture) + suffix;
-        if (!Suffixed.TryGetValue(suffix, out var table)) Suffixed[suffix] = table = new string?[High - Low];
+        var table = Suffixed.GetOrAdd(suffix, static _ => new string?[High - Low]);
         return table[value - Low] ??= Get(value) + suffix;
     }
 }
