@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -29,6 +30,9 @@ internal static class JitWarmup
     }
 
     /// <summary>Prepares every method body of the assemblies; returns how many were prepared.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "A head start only: what trimming removed is never called, so there is nothing to warm.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "A head start only: members trimmed away are simply not prepared.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "A head start only: members trimmed away are simply not prepared.")]
     public static int Run(IEnumerable<Assembly> assemblies)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
