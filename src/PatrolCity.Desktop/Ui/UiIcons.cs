@@ -34,6 +34,7 @@ internal static class UiIcons
         ["icon.reset"] = Reset,
         ["icon.retry"] = Reset,
         ["icon.home"] = Home,
+        ["icon.settings"] = Settings,
         ["icon.gas"] = Gas,
         ["icon.brake"] = Brake,
         ["icon.left"] = ArrowLeft,
@@ -287,6 +288,18 @@ internal static class UiIcons
         Tri(s, 0.5f, 0.12f, 0.1f, 0.5f, 0.9f, 0.5f, c);
         Box(s, 0.2f, 0.48f, 0.6f, 0.4f, c);
         Box(s, 0.42f, 0.62f, 0.16f, 0.26f, d);
+    }
+
+    /// <summary>A cog: eight teeth round a wheel with a hole.</summary>
+    private static void Settings(Rectangle s, Color c, Color d)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            Line(s, 0.5f + 0.2f * MathF.Cos(a), 0.5f + 0.2f * MathF.Sin(a), 0.5f + 0.42f * MathF.Cos(a), 0.5f + 0.42f * MathF.Sin(a), 0.14f, c);
+        }
+        Dot(s, 0.5f, 0.5f, 0.3f, c);
+        Dot(s, 0.5f, 0.5f, 0.12f, d);
     }
 
     private static void Gas(Rectangle s, Color c, Color d)

@@ -100,6 +100,26 @@ public class DailyRewardTests : IDisposable
         Assert.StartsWith("23:59:", ((UiText)engine.Visible("timeCounterText")).Text);
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void The_claimed_day_is_paid_whether_the_dialog_is_left_with_enter_or_esc(Key key)
+    {
+        using var engine = GameTestKit.Start(MenuScene.BuildIndex, seedPrefs: p => p.SetInt("PrivacyPolicy", 1));
+        engine.StepUntil(() => engine.Ui.FindVisible("DailyPanel") is not null, 200);
+        engine.Visible("Day1").Click();
+        engine.Step(1);
+        Assert.Equal("CollectButton", engine.Ui.Focused?.Name); // the button showing the Enter glyph takes Enter
+        engine.Input.Device.SetKey(key, true);
+        engine.Step(1);
+        engine.Input.Device.SetKey(key, false);
+        engine.Step(70);
+        Assert.Null(engine.Ui.FindVisible("ClaimDialog"));
+        Assert.Equal(500, engine.Prefs.GetInt("TotalCoins"));
+        Assert.Equal("500", ((UiText)engine.Visible("CoinText")).Text);
+        Assert.NotNull(engine.Ui.FindVisible("DailyPanel"));
+    }
+
     [Fact]
     public void With_no_reward_waiting_the_calendar_stays_closed()
     {

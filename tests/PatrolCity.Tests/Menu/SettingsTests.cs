@@ -130,6 +130,33 @@ public class MenuNavigationTests
         Assert.Null(engine.Ui.FindVisible("GaragePanel"));
         Assert.NotNull(engine.Ui.FindVisible("MainPanel"));
     }
+
+    [Fact]
+    public void The_first_launch_privacy_panel_takes_the_keys_before_the_daily_rewards_under_it()
+    {
+        using var engine = GameTestKit.Start(MenuScene.BuildIndex);
+        void Tap(Key key)
+        {
+            engine.Input.Device.SetKey(key, true);
+            engine.Step(1);
+            engine.Input.Device.SetKey(key, false);
+            engine.Step(1);
+        }
+        engine.StepUntil(() => engine.Ui.FindVisible("DailyPanel") is not null, 300);
+        Assert.NotNull(engine.Ui.FindVisible("PrivacyPanel"));
+        Tap(Key.Escape); // the terms have to be answered: going back leaves both where they are
+        Assert.NotNull(engine.Ui.FindVisible("PrivacyPanel"));
+        Assert.NotNull(engine.Ui.FindVisible("DailyPanel"));
+        Assert.Equal("PrivacyAccept", engine.Ui.Focused?.Name); // ACCEPT shows the Enter glyph and takes Enter
+        Tap(Key.Left);
+        Assert.Equal("PrivacyRead", engine.Ui.Focused?.Name);
+        Tap(Key.Right);
+        Assert.Equal("PrivacyAccept", engine.Ui.Focused?.Name);
+        Tap(Key.Enter);
+        Assert.Null(engine.Ui.FindVisible("PrivacyPanel"));
+        Assert.Equal(1, engine.Prefs.GetInt("PrivacyPolicy"));
+        Assert.NotNull(engine.Ui.FindVisible("DailyPanel"));
+    }
 }
 
 public class DisplaySettingsTests

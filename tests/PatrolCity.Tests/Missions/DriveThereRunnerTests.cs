@@ -132,7 +132,15 @@ public class DriveThereRunnerTests
         Assert.True(writer.TickCount > 5);                                 // a tick per character, with its sound
         Assert.NotNull(writer.audioSource);
         Assert.NotNull(writer.tickSound);
-        engine.Seconds(MissionManager3.HandOverSeconds - 1.4);
+        bool together = false; // the mission card comes in while the objective line still shows: one under the other
+        for (int f = 0; f < 60 * (MissionManager3.HandOverSeconds - 1.4); f++)
+        {
+            engine.Step(1);
+            if (engine.Ui.FindVisible("InfoCanvas") is not { } card || engine.Ui.FindVisible("ObjectivePanel") is not { } line) continue;
+            together = true;
+            Assert.True(line.Rect.Y >= card.Rect.Bottom || card.Rect.Y >= line.Rect.Bottom, $"the objective line {line.Rect} covers the mission card {card.Rect}");
+        }
+        Assert.True(together);
         Assert.Equal(MissionPhase.Running, runner.Phase);
         Assert.True(StaticVariables.canControl);
         Assert.Null(runner.DistanceM);                                      // no distance read-out

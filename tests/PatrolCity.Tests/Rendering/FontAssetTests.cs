@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using PatrolCity.Desktop;
+using PatrolCity.Tests.Core;
 
 namespace PatrolCity.Tests.Rendering;
 
@@ -27,6 +28,33 @@ public class FontAssetTests
                 if (!charset.Contains(char.ConvertToUtf32(m.Value, 0))) missing.Add($"{m.Value} in {Path.GetFileName(file)}");
         }
         Assert.True(missing.Count == 0, "run tools/make-font-subset.py; missing: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void Every_text_on_the_menu_pages_is_drawn_from_glyphs_the_font_holds()
+    {
+        var charset = UiFont.ReadCodepoints(Path.Combine(RepoRoot(), "assets", "fonts", "charset.txt"));
+        using var engine = PatrolCity.Tests.Menu.GarageTests.Menu();
+        var missing = new SortedSet<string>();
+        void Check()
+        {
+            var shown = new List<PatrolCity.Engine.UiElementInfo>();
+            engine.Ui.CollectVisibleInfo(shown);
+            foreach (var e in shown)
+                foreach (var rune in (e.Text ?? "").EnumerateRunes())
+                    if (!charset.Contains(rune.Value)) missing.Add($"'{rune}' in {e.Name} \"{e.Text}\"");
+        }
+        Check();
+        foreach (var (open, close) in new[] { ("SettingsButton", ""), ("DisplayButton", "DisplayBack"), ("ControlsButton", "ControlsBack"),
+                     ("SettingsBack", ""), ("GarageButton", "GaragePanelBack"), ("ShopButton", "ShopPanelBack"),
+                     ("AchievementsButton", "AchievementsBack"), ("DailyButton", "DailyPanelBack") })
+        {
+            engine.Visible(open).Click();
+            engine.Step(2);
+            Check();
+            if (close.Length > 0) engine.Visible(close).Click();
+        }
+        Assert.True(missing.Count == 0, "shown without a glyph: " + string.Join(", ", missing));
     }
 
     [Fact]

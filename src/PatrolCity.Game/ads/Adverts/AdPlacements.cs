@@ -27,10 +27,12 @@ public static class AdPlacements
             caller.IsRemoteDependant = true;
             caller.isDelay = true;
         }
-        var coins = UiBuild.Button(root, "CoinsAdButton", "+2500  WATCH AD", UiBuild.TopLeft, new Vector2(24, 90), new Vector2(230, 48),
+        // On the home panel only: over the other pages it would sit on their cards.
+        var coins = UiBuild.Button(main, "CoinsAdButton", "+2500  WATCH AD", UiBuild.TopLeft, new Vector2(24, 90), new Vector2(230, 48),
             () => IapPanel.ShowRewardedAd(RewardKind.Coins2500), null, Color.Hex("#7B2CBF"));
         coins.Pivot = Vector2.Zero;
         coins.FontSize = 20;
+        coins.Focusable = false; // the keys start on PLAY; the advert offer is the mouse's
     }
 
     /// <summary>The city: blocking panels hold the audio adverts back while they show.</summary>

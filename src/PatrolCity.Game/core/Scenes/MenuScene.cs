@@ -93,8 +93,9 @@ public static class MenuScene
         {
             mainMenu.AccpetPrivay();
             privacy.SetActive(false);
-        }, null, Good);
+        }, "Enter", Good);
         accept.Pivot = new Vector2(0.5f, 1);
+        accept.KeyHintBelow = true; // beside it the glyph would sit on READ POLICY
         mainMenu._PrivacyPolicy = privacy;
 
         var dailyRef = engine.CreateObject("DailyRewardsRef").AddComponent<DailyRewardsRef>();
@@ -113,9 +114,12 @@ public static class MenuScene
         nav.Home = main;
         void Close(UiElement page) => BackTo(page, main);
         var controlsPage = root.Find("ControlsPanel")!;
+        // The first-launch terms sit over everything and must be answered: back does not dismiss them.
+        nav.Panels.Add((privacy, () => { }));
         nav.Panels.Add((root.Find("UnlockPanel")!, () => root.Find<UiButton>("UnlockOk")!.Click()));
         nav.Panels.Add((root.Find("carClaimedPanel")!, () => root.Find<UiButton>("CarClaimedOk")!.Click()));
-        nav.Panels.Add((root.Find("ClaimDialog")!, () => root.Find("ClaimDialog")!.SetActive(false)));
+        // The day is already marked claimed: leaving its dialog any way pays it.
+        nav.Panels.Add((root.Find("ClaimDialog")!, () => root.Find<UiButton>("CollectButton")!.Click()));
         nav.Panels.Add((controlsPage, () => root.Find<UiButton>("ControlsBack")!.Click()));
         nav.Panels.Add((root.Find("DisplayPanel")!, () => root.Find<UiButton>("DisplayBack")!.Click()));
         nav.Panels.Add((settingsPage, () => Close(settingsPage)));
@@ -195,17 +199,18 @@ public static class MenuScene
         garage._Accelaration = Bar(info, "_Accelaration", "ACCELERATION", 150);
         garage._Controls = Bar(info, "_Controls", "CONTROLS", 190);
 
-        UiBuild.Button(page, "PreviousCar", "<", new Vector2(0, 0.5f), new Vector2(24, 40), new Vector2(80, 120), garage.prevCar, null, Muted).Pivot = new Vector2(0, 0.5f);
-        UiBuild.Button(page, "NextCar", ">", new Vector2(1, 0.5f), new Vector2(-24, 40), new Vector2(80, 120), garage.nextCar, null, Muted).Pivot = new Vector2(1, 0.5f);
+        UiBuild.Button(page, "PreviousCar", "<", new Vector2(0, 0.5f), new Vector2(24, 70), new Vector2(80, 120), garage.prevCar, null, Muted).Pivot = new Vector2(0, 0.5f);
+        UiBuild.Button(page, "NextCar", ">", new Vector2(1, 0.5f), new Vector2(-24, 70), new Vector2(80, 120), garage.nextCar, null, Muted).Pivot = new Vector2(1, 0.5f);
 
-        var buy = UiBuild.Button(page, "BuyButton", "BUY", UiBuild.Bottom, new Vector2(-170, -30), new Vector2(300, 80), garage.unlock, null, UiBuild.Accent);
+        // The bottom row stands clear of the menu's banner along the bottom edge.
+        var buy = UiBuild.Button(page, "BuyButton", "BUY", UiBuild.Bottom, new Vector2(-170, -84), new Vector2(300, 80), garage.unlock, null, UiBuild.Accent);
         buy.Pivot = new Vector2(0.5f, 1);
         garage._CarPrice = UiBuild.Text(buy, "_CarPrice", "", UiBuild.Top, new Vector2(0, -34), new Vector2(300, 30), 24);
-        var add = UiBuild.Button(page, "AddButton", "WATCH AD", UiBuild.Bottom, new Vector2(170, -30), new Vector2(300, 80),
+        var add = UiBuild.Button(page, "AddButton", "WATCH AD", UiBuild.Bottom, new Vector2(170, -84), new Vector2(300, 80),
             () => IapPanel.ShowRewardedAd(RewardKind.GarageUnlock), null, Color.Hex("#7B2CBF"));
         add.Pivot = new Vector2(0.5f, 1);
         garage.addCountText = UiBuild.Text(add, "addCountText", "0/0", UiBuild.Top, new Vector2(0, -34), new Vector2(300, 30), 24);
-        var start = UiBuild.Button(page, "GaragePlay", "PLAY", UiBuild.Bottom, new Vector2(0, -30), new Vector2(340, 84), () =>
+        var start = UiBuild.Button(page, "GaragePlay", "PLAY", UiBuild.Bottom, new Vector2(0, -84), new Vector2(340, 84), () =>
         {
             garage.startgame();
             mainMenu.openworld();

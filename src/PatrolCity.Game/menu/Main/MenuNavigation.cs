@@ -32,8 +32,18 @@ public sealed class MenuNavigation : Component, IOnEnable, IOnDisable, IUpdate
         if (Engine.Ui.FocusScope != scope)
         {
             Engine.Ui.FocusScope = scope;
-            Engine.Ui.SetFocus(null);
+            // A dialog's button that shows the Enter glyph answers Enter at once, without an arrow first.
+            Engine.Ui.SetFocus(scope is null ? null : EnterButton(scope));
         }
+    }
+
+    private static UiButton? EnterButton(UiElement e)
+    {
+        if (!e.ActiveSelf) return null;
+        if (e is UiButton { KeyHint: "Enter", Interactable: true } b) return b;
+        foreach (var child in e.Children)
+            if (EnterButton(child) is { } found) return found;
+        return null;
     }
 
     private (UiElement Panel, Action Back)? TopPanel()

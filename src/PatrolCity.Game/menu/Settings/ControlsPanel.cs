@@ -51,14 +51,15 @@ public sealed class ControlsPanel : Component, IOnDestroy
             pad.FontSize = 20;
             _cells.Add((key, pad, row));
         }
-        UiBuild.Button(page, "ResetBindings", "RESET TO DEFAULTS", UiBuild.Bottom, new Vector2(-170, -24), new Vector2(300, 60),
-            () => Engine.Input.ResetToDefaults(), null, Color.Hex("#9D0208")).Pivot = new Vector2(0.5f, 1);
-        UiBuild.Button(page, "ControlsBack", "BACK", UiBuild.Bottom, new Vector2(170, -24), new Vector2(240, 60), () =>
+        // Both at the top, as on the other pages: the rows fill the screen down to the menu's banner.
+        UiBuild.Button(page, "ResetBindings", "RESET TO DEFAULTS", UiBuild.TopRight, new Vector2(-230, 24), new Vector2(260, 56),
+            () => Engine.Input.ResetToDefaults(), null, Color.Hex("#9D0208")).Pivot = new Vector2(1, 0);
+        UiBuild.Button(page, "ControlsBack", "BACK", UiBuild.TopRight, new Vector2(-24, 24), new Vector2(150, 56), () =>
         {
             Engine.Input.CancelCapture();
             page.SetActive(false);
             back.SetActive(true);
-        }, "Esc", Color.Hex("#5C677D")).Pivot = new Vector2(0.5f, 1);
+        }, "Esc", Color.Hex("#5C677D")).Pivot = new Vector2(1, 0);
         Engine.Input.BindingsChanged += Refresh;
         Engine.Input.CaptureFinished += OnCaptured;
         Refresh();

@@ -108,7 +108,7 @@ public static class SettingsPanel
         UiBuild.Text(card, "ResolutionLabel", "Window size", UiBuild.TopLeft, new Vector2(50, 220), new Vector2(200, 40), 24, TextAlign.Left).Pivot = Vector2.Zero;
         var resolution = UiBuild.Button(card, "ResolutionButton", "", UiBuild.TopLeft, new Vector2(300, 216), new Vector2(240, 50), () => { }, null, Color.Hex("#33415C"));
         resolution.Pivot = Vector2.Zero;
-        void ShowResolution() => resolution.Label = $"{d.Width} × {d.Height}";
+        void ShowResolution() => resolution.Label = $"{d.Width} x {d.Height}";
         resolution.OnClick += () =>
         {
             int i = Array.IndexOf(DisplaySettings.Resolutions, (d.Width, d.Height));

@@ -81,7 +81,8 @@ public static class HudBuilder
         foreach (var b in new[] { hud.CarEnter, hud.CarEnterAd, hud.BikeEnter, hud.BikeEnterAd, hud.HeliEnterAd }) b.SetActive(false);
 
         HudGaugeBuilder.BuildMissionBars(main, hud);
-        hud.abortButton = HudStyle.Button(main, "abortButton", "ABORT", UiBuild.TopRight, new Vector2(-112, 24), new Vector2(150, 56),
+        // Left of the pause button and its Esc glyph, right of the mission clock.
+        hud.abortButton = HudStyle.Button(main, "abortButton", "ABORT", UiBuild.TopRight, new Vector2(-148, 24), new Vector2(136, 56),
             () => MainMissionManager.instance?.AbortMission(), null, "icon.close", HudStyle.Red, 22);
         hud.abortButton.SetActive(false);
 

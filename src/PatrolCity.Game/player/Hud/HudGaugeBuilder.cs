@@ -40,7 +40,8 @@ public static class HudGaugeBuilder
         bars.SetActive(false);
         hud.Bars = bars;
 
-        var objective = HudStyle.Panel(main, "ObjectivePanel", UiBuild.Top, new Vector2(0, 84), new Vector2(760, 44), HudStyle.Navy, 22, new Vector2(0.5f, 0));
+        // The second row under the bars, below the mission card that shares the top with it.
+        var objective = HudStyle.Panel(main, "ObjectivePanel", UiBuild.Top, new Vector2(0, MissionInfo.TopOfCards + 90), new Vector2(760, 44), HudStyle.Navy, 22, new Vector2(0.5f, 0));
         objective.RaycastTarget = false;
         hud.Objective = HudStyle.Text(objective, "Objective", "", Mid, Vector2.Zero, new Vector2(730, 40), 22);
         objective.SetActive(false);

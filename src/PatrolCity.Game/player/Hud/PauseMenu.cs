@@ -39,7 +39,7 @@ public sealed class PauseMenu : Component, IStart, IUpdate
         var skip = HudStyle.Button(box, "SkipMissionButton", "SKIP MISSION", UiBuild.Top, new Vector2(0, 306), new Vector2(320, 58), SkipMission, null, "icon.close", HudStyle.Red, 22, new Vector2(0.5f, 0));
         var restart = HudStyle.Button(box, "RestartButton", "RESTART", UiBuild.Top, new Vector2(0, 306), new Vector2(320, 58), Restart, null, "icon.retry", HudStyle.Blue, 22, new Vector2(0.5f, 0));
         HudStyle.Button(box, "HomeButton", "HOME", UiBuild.Top, new Vector2(0, 378), new Vector2(320, 58), Home, null, "icon.home", HudStyle.Grey, 22, new Vector2(0.5f, 0));
-        HudStyle.Button(box, "PauseSettingsButton", "SETTINGS", UiBuild.Top, new Vector2(0, 450), new Vector2(320, 58), OpenSettings, null, "icon.reset", HudStyle.Blue, 22, new Vector2(0.5f, 0));
+        HudStyle.Button(box, "PauseSettingsButton", "SETTINGS", UiBuild.Top, new Vector2(0, 450), new Vector2(320, 58), OpenSettings, null, "icon.settings", HudStyle.Blue, 22, new Vector2(0.5f, 0));
         (SettingsPage, Settings) = SettingsPanel.Build(Engine, canvas.Root, dim, inCity: true);
         _subPages = [SettingsPage, canvas.Root.Find("ControlsPanel")!, canvas.Root.Find("DisplayPanel")!];
         Objective = GameObject.AddComponent<PauseObjective>();
