@@ -235,28 +235,15 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
         yield return new WaitForSeconds(FlashWait);
         if (Phase != MissionPhase.Running) yield break;
 
-        var spawner = Spawner;
-        spawner?.ManageCams(CameraMode.Officer);
-        if (spawner?._PlayerCharacter is { } officer)
+        if (PutOfficerOnFoot(PoliceManPos) is { } officer)
         {
-            if (spawner.TPSCameraScript is { } tps)
-            {
-                tps.target = officer.Transform;
-                tps.currentTarget = officer.Transform;
-            }
             player = officer;
-            if (PoliceManPos is not null)
-                officer.Transform.SetPositionAndRotation(PoliceManPos.Position + new Vector3(0, CityLayout.KerbHeight + 0.05f, 0), PoliceManPos.Rotation);
-            if (officer.GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
-            spawner.SetPoliceCharacter(true);
-            spawner.ManageCams(CameraMode.Officer);
-            spawner.TPSCameraScript?.SnapBehindTarget();
-            spawner.SetNavigationPlayer(officer);
+            Spawner?.TPSCameraScript?.SnapBehindTarget();
         }
         Hud?.enableTpsUI();
         Hud?.abortButton?.SetActive(true);
         _parkingLot?.SetActive(false);
-        if (spawner?.currentCarRb is { } rb) rb.IsKinematic = true;
+        if (Spawner?.currentCarRb is { } rb) rb.IsKinematic = true;
         Hud?.activatePauseSiren();
     }
 

@@ -223,23 +223,11 @@ public sealed class MissionManager6 : MissionRunner
         TrafficSpawner.instance?.DisableAllCars();
         _trafficOff = true;
         roadBlockElements?.SetActive(true);
-        var spawner = Spawner;
-        spawner?.ManageCams(CameraMode.Officer);
-        if (spawner?._PlayerCharacter is { } officer)
+        if (PutOfficerOnFoot(policePos) is { } officer)
         {
             player = officer;
             target = spikeplantLoc?.Transform;
             PointRouteAt(target);
-            if (policePos is not null) officer.Transform.SetPositionAndRotation(policePos.Position + new Vector3(0, CityLayout.KerbHeight + 0.05f, 0), policePos.Rotation);
-            if (officer.GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
-            spawner.SetPoliceCharacter(true);
-            spawner.ManageCams(CameraMode.Officer);
-            if (spawner.TPSCameraScript is { } tps)
-            {
-                tps.target = officer.Transform;
-                tps.currentTarget = officer.Transform;
-            }
-            spawner.SetNavigationPlayer(officer);
         }
         Hud?.enableTpsUI();
         Hud?.abortButton?.SetActive(true);

@@ -334,6 +334,28 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
         vehicle.Transform.SetPositionAndRotation(pose.Position + new Vector3(0, CityLayout.KerbHeight + 0.4f, 0), pose.Rotation);
     }
 
+    /// <summary>
+    /// The officer gets out: the on-foot camera follows him, he stands at <paramref name="at"/> (on the
+    /// pavement's height) at rest, and the route line measures from him. Null when there is no officer.
+    /// </summary>
+    protected GameObject? PutOfficerOnFoot(Transform? at)
+    {
+        var spawner = Spawner;
+        spawner?.ManageCams(CameraMode.Officer);
+        if (spawner?._PlayerCharacter is not { } officer) return null;
+        if (at is not null) officer.Transform.SetPositionAndRotation(at.Position + new Vector3(0, CityLayout.KerbHeight + 0.05f, 0), at.Rotation);
+        if (officer.GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
+        spawner.SetPoliceCharacter(true);
+        spawner.ManageCams(CameraMode.Officer);
+        if (spawner.TPSCameraScript is { } tps)
+        {
+            tps.target = officer.Transform;
+            tps.currentTarget = officer.Transform;
+        }
+        spawner.SetNavigationPlayer(officer);
+        return officer;
+    }
+
     /// <summary>Types the objective on the HUD's objective line (real time), hidden or kept at the end.</summary>
     protected void ShowObjective(string statement, bool activeAtTheEnd = false)
     {
