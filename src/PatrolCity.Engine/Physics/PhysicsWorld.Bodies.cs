@@ -204,7 +204,8 @@ public sealed partial class PhysicsWorld
         c.BakedScale = frame.Scale;
         body.Colliders.Add(c);
         RefreshMaterial(body);
-        if (!body.IsStatic) MarkMassDirty(body);
+        if (body.IsStatic) SleepStatic(body);
+        else MarkMassDirty(body);
         _dirty.Add(c);
     }
 

@@ -82,6 +82,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = new World();
         SeedBroadPhase(_world, engine.Options.Seed);
         _world.BroadPhaseFilter = new PhysicsPairFilter(this);
+        _world.DynamicTree.Filter = TreePairFilter;
         Array.Fill(_collisionMatrix, uint.MaxValue);
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
@@ -104,6 +105,19 @@ public sealed partial class PhysicsWorld : IDisposable
     /// seed, the same run builds the same tree every time.
     /// </summary>
     private static void SeedBroadPhase(World world, int seed) => BroadPhaseRandom(world.DynamicTree) = new Random(seed);
+
+    /// <summary>
+    /// Which shapes the broad phase keeps as a pair. Two static shapes never meet — neither moves, and
+    /// no contact or trigger is made between them — yet the city's buildings, kerbs and ground overlap
+    /// in thousands of places; kept, every step would test each of those pairs again.
+    /// </summary>
+    private static bool TreePairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is RigidBodyShape sa && b is RigidBodyShape sb
+            && sa.RigidBody?.MotionType == MotionType.Static && sb.RigidBody?.MotionType == MotionType.Static)
+            return false;
+        return World.DefaultDynamicTreeFilter(a, b);
+    }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "random")]
     private static extern ref Random BroadPhaseRandom(DynamicTree tree);
@@ -155,6 +169,21 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Solid collider pairs touching now.</summary>
     public int ContactPairCount => _contactPairs.Count;
+
+    /// <summary>Bodies Jitter counts as awake (a diagnostic for the bench and tests: walks every body).</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in _movingBodies) if (b.Jitter.IsActive) n++;
+            foreach (var b in _staticBodies) if (b.Jitter.IsActive) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Shape pairs whose broad-phase boxes overlap, each tested by the narrow phase every step.</summary>
+    public int BroadPhasePairCount => _world.DynamicTree.HashSetInfo.Item2;
 
     /// <summary>
     /// Bytes Jitter's own step has allocated on this thread so far (its island and contact pools
@@ -271,7 +300,17 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         }
         b.PushPose();
+        SleepStatic(b);
         MarkDirty(b);
+    }
+
+    /// <summary>
+    /// Jitter wakes a body when it is made or placed; a static one has nothing to simulate, and awake
+    /// it has its shapes tested against the whole city every step until it nods off a second later.
+    /// </summary>
+    private void SleepStatic(PhysicsBody b)
+    {
+        if (b.Jitter.IsActive) _world.ForceSleepIsland(b.Jitter.Island);
     }
 
     private void PushMoved(PhysicsBody b)
