@@ -100,9 +100,30 @@ internal static class GameRunner
         // Every error line counts: exceptions, script lines that failed, and errors the game logged.
         if (exit == ExitOk && (engine.ExceptionCount > 0 || player?.Failures > 0 || engine.Log.Errors.Count > 0)) exit = ExitRunFailed;
         if (options.ReportFile is { } reportPath && !WriteReport(reportPath, engine, driver, options)) exit = ExitRunFailed;
+        if (options.FrameTimesFile is { } timesPath && driver is not null && !WriteFrameTimes(timesPath, engine, driver, options)) exit = ExitRunFailed;
         trace?.Dispose();
         engine.Dispose();
         return exit;
+    }
+
+    private static bool WriteFrameTimes(string path, GameEngine engine, FrameDriver driver, RunOptions options)
+    {
+        if (options.Headless)
+        {
+            engine.Log.Log("--frame-times is ignored in a headless run (no frames are drawn).");
+            return true;
+        }
+        try
+        {
+            using var w = new StreamWriter(path);
+            driver.Stats.WriteCsv(w);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"PatrolCity: the frame times {path} cannot be written: {PlainReason(ex)}.");
+            return false;
+        }
     }
 
     private static bool WriteReport(string path, GameEngine engine, FrameDriver? driver, RunOptions options)

@@ -121,7 +121,7 @@ internal static class WindowHost
                     driver.DrawMs = drawTotal / measured * 1000;
                 }
                 // The first frame carries window, shader and upload set-up; it is not a frame a player waits on.
-                if (driver.FramesRun > 1) driver.Stats.Record(frameSeconds);
+                if (driver.FramesRun > 1) driver.Stats.Record(driver.FramesRun, frameSeconds, simEnd - simStart, drawEnd - simEnd);
                 // Allocation per frame once the first ten seconds (loading, the opening) are over, leaving out frames in which the JIT compiled.
                 if (driver.FramesRun > SteadyAfterFrames && System.Runtime.JitInfo.GetCompiledMethodCount() == compiledStart)
                 {

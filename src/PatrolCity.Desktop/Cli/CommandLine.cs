@@ -19,11 +19,12 @@ internal static class CommandLine
     private static readonly Option<string?> Report = new("--report") { Description = "Write a JSON report of the run's end state to this file." };
     private static readonly Option<string?> Mission = new("--mission") { Description = "Start this mission at once in the city (a mission id such as plane-crash), in the vehicle it suits." };
     private static readonly Option<string?> Trace = new("--trace") { Description = "Write every moving body's pose and velocity after each frame to this file (full precision), to find the frame where two runs part." };
+    private static readonly Option<string?> FrameTimes = new("--frame-times") { Description = "Write each frame's milliseconds (in all, simulating, drawing, presenting) to this CSV file (windowed runs)." };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Echo the log to the console." };
 
     public static RootCommand Root { get; } = new("PatrolCity — an open-world police driving game.")
     {
-        DataDir, Scene, Frames, FixedDt, Seed, Headless, Screenshot, Input, Report, Verbose, Mission, Trace,
+        DataDir, Scene, Frames, FixedDt, Seed, Headless, Screenshot, Input, Report, Verbose, Mission, Trace, FrameTimes,
     };
 
     /// <summary>The options, or null with <paramref name="error"/> set; help or version asked → null and empty error.</summary>
@@ -62,7 +63,7 @@ internal static class CommandLine
             || !TryWhole(result.GetValue(Scene), "--scene", "a scene number", int.MinValue, out int? sceneAsked, out error)
             || !TryWhole(result.GetValue(Seed), "--seed", "a whole number", int.MinValue, out int? seed, out error))
             return null;
-        foreach (var (option, flag) in new[] { (DataDir, "--data-dir"), (Screenshot, "--screenshot"), (Input, "--input"), (Report, "--report"), (Trace, "--trace") })
+        foreach (var (option, flag) in new[] { (DataDir, "--data-dir"), (Screenshot, "--screenshot"), (Input, "--input"), (Report, "--report"), (Trace, "--trace"), (FrameTimes, "--frame-times") })
         {
             if (result.GetValue(option) is string path && string.IsNullOrWhiteSpace(path))
             {
@@ -101,6 +102,7 @@ internal static class CommandLine
             InputFile = result.GetValue(Input),
             ReportFile = result.GetValue(Report),
             TraceFile = result.GetValue(Trace),
+            FrameTimesFile = result.GetValue(FrameTimes),
             Verbose = result.GetValue(Verbose),
             Mission = mission,
         };

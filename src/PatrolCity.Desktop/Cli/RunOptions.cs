@@ -15,6 +15,9 @@ internal sealed record RunOptions
 
     /// <summary>Per-frame poses of the moving bodies, to find where two runs part.</summary>
     public string? TraceFile { get; init; }
+
+    /// <summary>Each windowed frame's time and where it went, as CSV.</summary>
+    public string? FrameTimesFile { get; init; }
     public bool Verbose { get; init; }
 
     /// <summary>A mission record id to start at once in the city.</summary>
