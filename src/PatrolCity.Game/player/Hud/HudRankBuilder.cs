@@ -62,7 +62,7 @@ public static class HudRankBuilder
         exp.glowImg = glows;
 
         float w = alwaysShown ? 320 : 400;
-        var panel = HudStyle.Panel(panelRoot ?? root, "RankPanel", UiBuild.TopRight, at + new Vector2(0, 84), new Vector2(w, 214), HudStyle.Navy, 22, new Vector2(1, 0));
+        var panel = HudStyle.Panel(panelRoot ?? root, "RankPanel", UiBuild.TopRight, at + new Vector2(0, 84), new Vector2(w, 214), alwaysShown ? HudStyle.Navy : HudStyle.NavySolid, 22, new Vector2(1, 0));
         panel.RaycastTarget = !alwaysShown;
         HudStyle.Text(panel, "RankPanelTitle", "YOUR RANK", UiBuild.Top, new Vector2(0, 12), new Vector2(w - 20, 30), 20, HudStyle.Muted, pivot: TopPivot);
         exp.RankName = HudStyle.Text(panel, "RankName", "", UiBuild.Top, new Vector2(0, 44), new Vector2(w - 20, 34), alwaysShown ? 20 : 24, HudStyle.Gold, pivot: TopPivot);
