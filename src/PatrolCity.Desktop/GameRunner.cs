@@ -52,8 +52,11 @@ internal static class GameRunner
 
         // A window is about to open: let the game's code compile while it does, not in its first frames.
         if (!options.Headless)
+        {
             JitWarmup.Start(typeof(GameEngine).Assembly, typeof(Jitter2.World).Assembly, typeof(PatrolCity.Kits.CameraMove).Assembly,
                 typeof(GameBoot).Assembly, typeof(GameRunner).Assembly);
+            SoundBank.PrepareInBackground();
+        }
 
         var engine = GameBoot.CreateEngine(new EngineOptions
         {

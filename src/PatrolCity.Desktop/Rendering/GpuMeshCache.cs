@@ -23,10 +23,16 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public long LastUsed;
     }
 
-    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Entry> _entries = new(2048, ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
     // Entries of released copies, reused when a mesh comes back into view: no garbage in play.
     private readonly Stack<Entry> _free = new();
+
+    public GpuMeshCache()
+    {
+        // Enough entries for a city's worth of meshes coming into view, so none is made in play.
+        for (int i = 0; i < 1024; i++) _free.Push(new Entry());
+    }
 
     public int Count => _entries.Count;
     public int UploadsThisFrame { get; private set; }
@@ -53,6 +59,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             e.HasInstanced = true;
         }
         return e.Instanced;
+    }
+
+    /// <summary>Marks a mesh's copy (if it has one) as still wanted, though not drawn this frame.</summary>
+    public void Keep(Mesh mesh, long frame)
+    {
+        if (_entries.TryGetValue(mesh, out var e) && e.Version == mesh.Version) e.LastUsed = frame;
     }
 
     /// <summary>Releases copies not drawn in the last <paramref name="maxAge"/> frames.</summary>

@@ -34,7 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader[] _shaders = new LitShader[8];
     private bool _pointLights;
     private readonly List<MeshRenderer> _transparent = new(64);
-    private readonly Dictionary<(Mesh, Material), RendererBucket> _buckets = new();
+    private readonly Dictionary<(Mesh, Material), RendererBucket> _buckets = new(1024);
     private readonly List<RendererBucket> _liveBuckets = new(64);
     private readonly List<(Mesh, Material)> _staleBuckets = new();
     // Forgotten buckets, reused when their mesh comes back into view (a drive round town makes no garbage).
@@ -55,6 +55,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _log = log;
         _textures = new TextureLibrary(log);
+        // Buckets for every mesh and material pair a drive brings into view, made now rather than in play.
+        for (int i = 0; i < 512; i++) _freeBuckets.Push(new RendererBucket(null!, null!));
         bool valid = true;
         for (int i = 0; i < _shaders.Length; i++)
         {
@@ -205,6 +207,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var bounds = chunk.Bounds;
             if (!frustum.Intersects(bounds))
             {
+                // The city's chunks are on the GPU from the first frame and stay there, so turning
+                // the camera never stalls on an upload (nor makes garbage).
+                _meshes.GetPlain(chunk.Mesh, _frame);
                 _stats.ChunksCulled++;
                 continue;
             }
@@ -233,6 +238,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.Visible || mesh is null || mesh.VertexCount == 0) continue;
             if (!frustum.Intersects(r.WorldBounds) || BeyondLayerDistance(r.GameObject.Layer, r.WorldBounds))
             {
+                _meshes.Keep(mesh, _frame);
                 _stats.RenderersCulled++;
                 continue;
             }

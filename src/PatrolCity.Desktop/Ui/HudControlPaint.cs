@@ -102,12 +102,12 @@ internal static class HudControlPaint
         {
             float spoke = a + (i switch { 0 => MathF.PI / 2, 1 => -MathF.PI / 2, _ => MathF.PI });
             var d = new Vector2(MathF.Sin(spoke), -MathF.Cos(spoke));
-            Raylib.DrawLineEx(center, center + d * radius * 0.8f, radius * 0.16f, grip);
+            UiIcons.ThickLine(center, center + d * radius * 0.8f, radius * 0.16f, grip);
         }
         Raylib.DrawCircleV(center, radius * 0.3f, body);
         Raylib.DrawRing(center, radius * 0.24f, radius * 0.3f, 0, 360, 32, grip);
         var top = new Vector2(MathF.Sin(a), -MathF.Cos(a));
-        Raylib.DrawLineEx(center + top * radius * 0.78f, center + top * radius, radius * 0.1f, new RlColor(230, 57, 70, 255));
+        UiIcons.ThickLine(center + top * radius * 0.78f, center + top * radius, radius * 0.1f, new RlColor(230, 57, 70, 255));
         if (w.Held) Raylib.DrawRing(center, radius - 2 * p.Scale, radius, 0, 360, 64, Rim);
         if (!string.IsNullOrEmpty(w.KeyHint)) HintUnder(p, w.KeyHint, r);
     }
@@ -121,11 +121,11 @@ internal static class HudControlPaint
         var bend = new Vector2(-across.Y, across.X) * (radius * 0.18f);
         var left = center - across * radius * 0.62f + bend;
         var right = center + across * radius * 0.62f + bend;
-        Raylib.DrawLineEx(left, center, radius * 0.12f, body);
-        Raylib.DrawLineEx(center, right, radius * 0.12f, body);
-        Raylib.DrawLineEx(left, left - across * radius * 0.3f, radius * 0.2f, grip);
-        Raylib.DrawLineEx(right, right + across * radius * 0.3f, radius * 0.2f, grip);
-        Raylib.DrawLineEx(center, center + new Vector2(0, radius * 0.55f), radius * 0.14f, grip);
+        UiIcons.ThickLine(left, center, radius * 0.12f, body);
+        UiIcons.ThickLine(center, right, radius * 0.12f, body);
+        UiIcons.ThickLine(left, left - across * radius * 0.3f, radius * 0.2f, grip);
+        UiIcons.ThickLine(right, right + across * radius * 0.3f, radius * 0.2f, grip);
+        UiIcons.ThickLine(center, center + new Vector2(0, radius * 0.55f), radius * 0.14f, grip);
         Raylib.DrawCircleV(center, radius * 0.16f, new RlColor(230, 57, 70, 255));
         if (w.Held) Raylib.DrawRing(center, radius - 2 * p.Scale, radius, 0, 360, 64, Rim);
         if (!string.IsNullOrEmpty(w.KeyHint))

@@ -59,7 +59,7 @@ internal static class MinimapPainter
             for (int i = 1; i < route.PointCount; i++)
             {
                 var next = Project(route, i, viewCenter, cos, sin, ppm, screenCenter);
-                Raylib.DrawLineEx(prev, next, w, rc);
+                UiIcons.ThickLine(prev, next, w, rc);
                 Raylib.DrawCircleV(next, w / 2, rc);
                 prev = next;
             }

@@ -10,15 +10,25 @@ namespace PatrolCity.Desktop;
 /// did not change builds no strings. Understands the colour tags game texts use
 /// (<c>&lt;color=lime&gt;…&lt;/color&gt;</c>, names or #RRGGBB[AA]) and ignores b/i/size tags.
 /// Wraps at spaces and between Chinese characters. Characters the font lacks are logged once.
+/// Short plain texts (one line, no tags: a speed, a timer, a count) are laid out into a set of
+/// layouts made at start-up and reused in turn, so a text that changes every frame allocates nothing.
 /// </summary>
 internal sealed class TextLayoutCache
 {
     private const int MaxEntries = 1500;
+    /// <summary>Reusable layouts for short plain texts; the oldest is taken for the next new text.</summary>
+    public const int PlainSlots = 256;
+    /// <summary>UTF-8 bytes a reusable layout holds, the closing zero included.</summary>
+    public const int PlainBytes = 64;
     private readonly record struct Atom(int Codepoint, int Color, float Advance);
 
-    private readonly UiFont _font;
+    private readonly IGlyphMetrics _font;
     private readonly DebugLog _log;
-    private readonly Dictionary<(string text, int size, int wrap), TextLayout> _layouts = new();
+    private readonly Dictionary<(string text, int size, int wrap), TextLayout> _layouts = new(MaxEntries);
+    private readonly TextLayout[] _plainLayouts = new TextLayout[PlainSlots];
+    private readonly byte[][] _plainBytes = new byte[PlainSlots][];
+    private readonly (string text, int size, int wrap)?[] _plainKeys = new (string, int, int)?[PlainSlots];
+    private int _nextPlain;
     private readonly HashSet<int> _reportedMissing = new();
     private readonly List<Atom> _atoms = new();
     private readonly List<RlColor> _colors = new();
@@ -27,24 +37,93 @@ internal sealed class TextLayoutCache
     private readonly List<TextRun> _runs = new();
     private readonly StringBuilder _sb = new();
 
-    public TextLayoutCache(UiFont font, DebugLog log)
+    public TextLayoutCache(IGlyphMetrics font, DebugLog log)
     {
         _font = font;
         _log = log;
+        for (int i = 0; i < PlainSlots; i++)
+        {
+            _plainBytes[i] = new byte[PlainBytes];
+            _plainLayouts[i] = new TextLayout(new TextRun[1], new float[1], 0, 0);
+        }
     }
 
     public int Count => _layouts.Count;
 
+    /// <summary>
+    /// The layout of a text; draw or measure it straight away: a short plain text's layout is
+    /// reused for another text once <see cref="PlainSlots"/> newer ones have been laid out.
+    /// </summary>
     /// <param name="size">Pixel size of the letters.</param>
     /// <param name="wrapWidth">Pixels a line may take before it breaks; 0 never breaks.</param>
     public TextLayout Get(string text, float size, float wrapWidth)
     {
         var key = (text, (int)MathF.Round(size * 2), (int)MathF.Max(0, wrapWidth));
         if (_layouts.TryGetValue(key, out var layout)) return layout;
-        if (_layouts.Count >= MaxEntries) _layouts.Clear();
-        layout = Build(text, size, key.Item3);
+        if (_layouts.Count >= MaxEntries)
+        {
+            _layouts.Clear();
+            Array.Clear(_plainKeys);
+        }
+        layout = LayOutPlain(key, size) ?? Build(text, size, key.Item3);
         _layouts[key] = layout;
         return layout;
+    }
+
+    /// <summary>
+    /// A one-line text without tags, breaks or tabs that fits a reusable layout and needs no
+    /// wrapping, laid out into the oldest reusable layout; null for any other text. It comes out as
+    /// <see cref="Build"/> would make it: one run, trailing spaces left out.
+    /// </summary>
+    private TextLayout? LayOutPlain((string text, int size, int wrap) key, float size)
+    {
+        var text = key.text;
+        if (text.Length >= PlainBytes) return null;
+        Span<byte> utf8 = stackalloc byte[PlainBytes];
+        int bytes = 0, kept = 0, atoms = 0;
+        float x = 0, keptWidth = 0;
+        for (int i = 0; i < text.Length;)
+        {
+            char ch = text[i];
+            if (ch is '<' or '\n' or '\r' or '\t') return null;
+            if (Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int used) != System.Buffers.OperationStatus.Done) return null;
+            i += used;
+            int cp = rune.Value;
+            float advance = _font.Advance(cp, size);
+            // The general layout would break this line here.
+            if (key.wrap > 0 && atoms > 0 && cp != ' ' && x + advance > key.wrap) return null;
+            if (bytes + 4 >= PlainBytes) return null;
+            bytes += rune.EncodeToUtf8(utf8[bytes..]);
+            ReportMissing(cp, text);
+            x += advance;
+            atoms++;
+            if (cp != ' ')
+            {
+                kept = bytes;
+                keptWidth = x;
+            }
+        }
+        if (kept == 0) return null;
+
+        int slot = _nextPlain;
+        _nextPlain = (slot + 1) % PlainSlots;
+        var layout = _plainLayouts[slot];
+        if (_plainKeys[slot] is { } old && _layouts.TryGetValue(old, out var current) && ReferenceEquals(current, layout))
+            _layouts.Remove(old);
+        _plainKeys[slot] = key;
+        var buffer = _plainBytes[slot];
+        utf8[..kept].CopyTo(buffer);
+        buffer[kept] = 0;
+        layout.RefillSingleRun(new TextRun(buffer, 0, 0, keptWidth, false, default), size, size * 1.3f);
+        return layout;
+    }
+
+    private void ReportMissing(int cp, string text)
+    {
+        // With the stand-in font every Chinese character is missing; its load error already said so.
+        if (_font.IsOwn && !_font.Has(cp) && cp != ' ' && _reportedMissing.Add(cp))
+            _log.Error($"The font has no '{char.ConvertFromUtf32(cp)}' (U+{cp:X4}, in \"{text}\"); "
+                     + "add it to assets/fonts/charset.txt and run tools/make-font-subset.py.");
     }
 
     private TextLayout Build(string text, float size, float wrap)
@@ -102,10 +181,7 @@ internal sealed class TextLayoutCache
                 _atoms.Add(new Atom(cp, color, 0));
                 continue;
             }
-            // With the stand-in font every Chinese character is missing; its load error already said so.
-            if (_font.IsOwn && !_font.Has(cp) && cp != ' ' && _reportedMissing.Add(cp))
-                _log.Error($"The font has no '{char.ConvertFromUtf32(cp)}' (U+{cp:X4}, in \"{text}\"); "
-                         + "add it to assets/fonts/charset.txt and run tools/make-font-subset.py.");
+            ReportMissing(cp, text);
             _atoms.Add(new Atom(cp, color, _font.Advance(cp, size)));
         }
     }

@@ -9,19 +9,27 @@ namespace PatrolCity.Desktop;
 /// characters of assets/fonts/charset.txt. raylib falls back to its own ASCII-only font without a
 /// word when loading fails, so the result is checked; a fallback is logged once as an error.
 /// </summary>
-internal sealed unsafe class UiFont : IDisposable
+internal sealed unsafe class UiFont : IGlyphMetrics, IDisposable
 {
     public const int BaseSize = 64;
     private readonly HashSet<int> _codepoints;
 
-    private UiFont(Font font, bool isOwn, HashSet<int> codepoints)
+    private UiFont(Font font, bool isOwn, HashSet<int> codepoints, Rectangle? whiteSpot = null)
     {
         Font = font;
         IsOwn = isOwn;
         _codepoints = codepoints;
+        WhiteSpot = whiteSpot;
     }
 
     public Font Font { get; }
+
+    /// <summary>
+    /// A tiny rectangle at the centre of the opaque white block raylib leaves in the atlas's
+    /// bottom-right corner, or null when there is none. Shapes textured from it come out exactly as
+    /// from the plain white texture, and share one batch with the letters.
+    /// </summary>
+    public Rectangle? WhiteSpot { get; }
 
     /// <summary>True when our font loaded; false when raylib's default font stands in.</summary>
     public bool IsOwn { get; }
@@ -75,13 +83,31 @@ internal sealed unsafe class UiFont : IDisposable
             log.Log($"Font {fontPath} loaded {font.GlyphCount} of {list.Length} characters.");
         // Mipmaps made on the CPU, for the reason TextureLibrary gives.
         var atlas = Raylib.LoadImageFromTexture(font.Texture);
+        var whiteSpot = FindWhiteSpot(atlas);
         Raylib.ImageMipmaps(ref atlas);
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         Raylib.UnloadTexture(font.Texture);
         font.Texture = texture;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new UiFont(font, true, codepoints);
+        return new UiFont(font, true, codepoints, whiteSpot);
+    }
+
+    /// <summary>The centre of the 3×3 white block in the atlas's bottom-right corner, if every pixel of it is opaque white.</summary>
+    private static Rectangle? FindWhiteSpot(Image atlas)
+    {
+        int w = atlas.Width, h = atlas.Height;
+        if (w < 3 || h < 3) return null;
+        for (int y = h - 3; y < h; y++)
+            for (int x = w - 3; x < w; x++)
+            {
+                var c = Raylib.GetImageColor(atlas, x, y);
+                if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return null;
+            }
+        // A hundredth of a texel round the middle texel's centre: every vertex samples white with
+        // no filter or mip level blending in a neighbour (raylib refuses a rectangle of size zero).
+        const float side = 0.01f;
+        return new Rectangle(w - 1.5f - side / 2, h - 1.5f - side / 2, side, side);
     }
 
     /// <summary>Printable ASCII plus every character of the charset file (lines starting with '#' are comments).</summary>

@@ -78,7 +78,7 @@ internal static class UiIcons
     private static void Box(Rectangle s, float x, float y, float w, float h, Color c) => Raylib.DrawRectangleRec(R(s, x, y, w, h), c);
     private static void RoundBox(Rectangle s, float x, float y, float w, float h, float round, Color c) => Raylib.DrawRectangleRounded(R(s, x, y, w, h), round, 6, c);
     private static void Dot(Rectangle s, float x, float y, float r, Color c) => Raylib.DrawCircleV(P(s, x, y), r * s.Width, c);
-    private static void Line(Rectangle s, float x0, float y0, float x1, float y1, float thick, Color c) => Raylib.DrawLineEx(P(s, x0, y0), P(s, x1, y1), thick * s.Width, c);
+    private static void Line(Rectangle s, float x0, float y0, float x1, float y1, float thick, Color c) => ThickLine(P(s, x0, y0), P(s, x1, y1), thick * s.Width, c);
 
     private static void Ring(Rectangle s, float x, float y, float r0, float r1, float a0, float a1, Color c) =>
         Raylib.DrawRing(P(s, x, y), r0 * s.Width, r1 * s.Width, a0, a1, 32, c);
@@ -89,6 +89,25 @@ internal static class UiIcons
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0) Raylib.DrawTriangle(a, c, b, color);
         else Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    /// <summary>
+    /// A thick straight line, the same two triangles raylib's DrawLineEx makes, but drawn as quads
+    /// so it joins the batch of the shapes and letters around it rather than starting a new one.
+    /// </summary>
+    public static void ThickLine(Vector2 from, Vector2 to, float thick, Color color)
+    {
+        var delta = to - from;
+        float length = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y);
+        if (length <= 0 || thick <= 0) return;
+        float scale = thick / (2 * length);
+        var side = new Vector2(-scale * delta.Y, scale * delta.X);
+        var p0 = from - side;
+        var p1 = from + side;
+        var p2 = to - side;
+        var p3 = to + side;
+        Triangle(p2, p0, p1, color);
+        Triangle(p3, p1, p2, color);
     }
 
     private static void Tri(Rectangle s, float ax, float ay, float bx, float by, float cx, float cy, Color c) =>
@@ -370,7 +389,7 @@ internal static class UiIcons
             var center = P(s, 0.5f, 0.5f);
             var from = center + dir * (r0 * s.Width);
             var to = center + dir * (0.46f * s.Width);
-            Raylib.DrawLineEx(from, to, (major ? 0.022f : 0.012f) * s.Width, i >= steps - 3 ? red : c);
+            ThickLine(from, to, (major ? 0.022f : 0.012f) * s.Width, i >= steps - 3 ? red : c);
         }
         // raylib's ring angles run clockwise from +x: 124° from up is 146°, −145° is 55° (415°).
         Ring(s, 0.5f, 0.5f, 0.455f, 0.47f, 146f, 415f, c);

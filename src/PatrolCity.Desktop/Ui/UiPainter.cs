@@ -69,12 +69,18 @@ internal sealed unsafe class UiPainter : IDisposable
             _input.BindingsChanged += _actionGlyphs.Clear;
         }
         _scale = engine.Ui.ScaleFactor;
+        // Shapes take their white from the font atlas while the interface draws, so shapes and
+        // letters go to the GPU together instead of one draw call per switch between them.
+        var shapes = Raylib.GetShapesTexture();
+        var shapesRect = Raylib.GetShapesTextureRectangle();
+        if (_font.WhiteSpot is { } spot) Raylib.SetShapesTexture(_font.Font.Texture, spot);
         var canvases = engine.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled) DrawElement(canvas.Root);
         }
+        Raylib.SetShapesTexture(shapes, shapesRect);
     }
 
     private void DrawElement(UiElement e)

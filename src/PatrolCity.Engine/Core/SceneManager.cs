@@ -67,6 +67,9 @@ public sealed class SceneManager
         try { def.Build(_engine); }
         catch (Exception ex) { _engine.ReportException(ex, $"building scene {index}"); }
         finally { _engine.Lifecycle.EndBatch(); }
+        // The scene's colliders go into the physics world while it loads, not in its first frame's step.
+        try { _engine.Physics.SyncTransforms(); }
+        catch (Exception ex) { _engine.ReportException(ex, $"placing scene {index}'s colliders"); }
         _engine.Log.Log($"Scene {index} '{def.Name}' loaded ({Active.Objects.Count} objects).");
         Loaded?.Invoke(Active);
     }

@@ -3,7 +3,7 @@ using PatrolCity.Engine;
 namespace PatrolCity.Game;
 
 /// <summary>
-/// The game's sound resources by name, synthesised on first use and shared by every source. The
+/// The game's sound resources by name, synthesised on first use (or ahead, in the background) and shared by every source. The
 /// sirens are looked up by resource name ("SirenSFX/PoliceSiren" and a digit 0–3).
 /// </summary>
 public static class SoundBank
@@ -37,22 +37,32 @@ public static class SoundBank
         ["MenuMusic"] = SoundSynth.MenuMusic,
     };
 
-    private static readonly Dictionary<string, AudioClip> Loaded = new();
-    private static readonly object Gate = new();
+    // One lazily made clip per name: a sound being synthesised holds up only those who want that sound.
+    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = Recipes.ToDictionary(
+        kv => kv.Key, kv => new Lazy<AudioClip>(() => new AudioClip(kv.Key, kv.Value(), SoundSynth.Rate)));
 
     public static IEnumerable<string> Names => Recipes.Keys;
 
     /// <summary>The clip of that name, or null when the game has no such sound.</summary>
-    public static AudioClip? Load(string name)
+    public static AudioClip? Load(string name) => Clips.TryGetValue(name, out var clip) ? clip.Value : null;
+
+    /// <summary>
+    /// Synthesises every sound not made yet on a background thread, so the first car, siren or
+    /// jingle of a session does not stall the frame that needs it (the engine's loop alone is 25 ms).
+    /// </summary>
+    public static Thread PrepareInBackground()
     {
-        lock (Gate)
+        var thread = new Thread(() =>
         {
-            if (Loaded.TryGetValue(name, out var clip)) return clip;
-            if (!Recipes.TryGetValue(name, out var recipe)) return null;
-            clip = new AudioClip(name, recipe(), SoundSynth.Rate);
-            Loaded[name] = clip;
-            return clip;
-        }
+            foreach (var clip in Clips.Values) _ = clip.Value;
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Sound synthesis",
+        };
+        thread.Start();
+        return thread;
     }
 
     public static AudioClip Get(string name) => Load(name) ?? throw new KeyNotFoundException($"no sound named '{name}'");
