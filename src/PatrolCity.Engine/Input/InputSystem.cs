@@ -351,6 +351,24 @@ public sealed class InputSystem : IEngineSystem
 
     private float Trigger(float v) => v <= _triggerDeadzone ? 0f : MathF.Min(1f, (v - _triggerDeadzone) / (1f - _triggerDeadzone));
 
+    /// <summary>
+    /// True when one key, mouse button or pad button held now works both actions (Backspace is both
+    /// "refuse" and "back"): one press of it is then meant for one of them only.
+    /// </summary>
+    internal bool ShareAHeldControl(InputAction a, InputAction b)
+    {
+        var ours = a.BindingList;
+        var theirs = b.BindingList;
+        for (int i = 0; i < ours.Count; i++)
+        {
+            var x = ours[i];
+            if (x.IsAxis || Read(x) == 0f) continue;
+            for (int j = 0; j < theirs.Count; j++)
+                if (theirs[j].Device == x.Device && theirs[j].Control == x.Control && !theirs[j].IsAxis) return true;
+        }
+        return false;
+    }
+
     private float Read(in InputBinding b)
     {
         var dev = Device;

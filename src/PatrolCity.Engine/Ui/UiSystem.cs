@@ -441,14 +441,15 @@ public sealed class UiSystem
         var modal = Modal is { IsVisible: true } m ? m : null;
         if (modal is not null) ApplyActionHolds(modal, input, true);
         else for (int i = 0; i < canvases.Count; i++) ApplyActionHolds(canvases[i].Root, input, true);
-        // One press clicks one button: where two showing buttons share a key, the one drawn on top takes it.
+        // One press clicks one button: where two showing buttons share a key — one action, or two actions
+        // bound to the same key — the one drawn on top takes it.
         _actionsClicked.Clear();
         for (int i = _actionClicks.Count - 1; i >= 0; i--)
         {
             var b = _actionClicks[i];
             if (b.BoundAction is { } taken)
             {
-                if (_actionsClicked.Contains(taken)) continue;
+                if (_actionsClicked.Contains(taken) || SharesAKeyWithTaken(input, taken)) continue;
                 _actionsClicked.Add(taken);
             }
             _clickedByAction = b;
@@ -468,6 +469,13 @@ public sealed class UiSystem
             && !(_clickedByActionFrame == frame && _clickedByAction is not null && _clickedByAction == Focused))
             ActivateFocused();
         if (input.Get(UiActions.UiBack).WasPressedThisFrame) Back();
+    }
+
+    private bool SharesAKeyWithTaken(InputSystem input, InputAction action)
+    {
+        for (int i = 0; i < _actionsClicked.Count; i++)
+            if (input.ShareAHeldControl(_actionsClicked[i], action)) return true;
+        return false;
     }
 
     private void NavigateWith(InputAction action, UiDirection direction)

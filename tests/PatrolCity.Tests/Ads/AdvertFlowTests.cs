@@ -129,6 +129,28 @@ public class AdvertFlowTests
         AdsManager.TimeDurationThreshold = 20;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_launch_welcomes_back_only_a_player_who_has_played_before(bool returning)
+    {
+        using var engine = GameTestKit.Start(SplashScene.BuildIndex, seedPrefs: p => { if (returning) p.SetInt("PrivacyPolicy", 1); }, watchAdverts: false);
+        if (!returning)
+        {
+            engine.StepUntil(() => engine.Ui.FindVisible("PrivacyAccept") is not null, 400);
+            engine.Visible("PrivacyAccept").Click();                    // accepted before the advert's time: still the first launch
+        }
+        engine.StepUntil(() => engine.Time.RealTime >= 6.0, 600);
+        var screen = AdvertScreen.For(engine);
+        Assert.Equal(returning, engine.Ui.FindVisible("AdvertPanel") is not null);
+        Assert.Equal(returning ? 1 : 0, AdsManager.Insatance!.AppOpensShown);
+        if (returning)
+        {
+            Assert.Equal(AdFormat.AppOpen, screen.Showing?.Format);
+            Assert.Equal("AD · WELCOME BACK", ((UiText)engine.Visible("AdvertBadge")).Text);
+        }
+    }
+
     public static TheoryData<string, string?> EveryKind => new()
     {
         { "interstitial", null },

@@ -30,4 +30,13 @@ public class SceneFlowTests
         Assert.NotNull(GameStateManager.instance);
         Assert.NotNull(GameManager.Instance);
     }
+
+    [Fact]
+    public void A_launch_starts_the_analytics_session_once()
+    {
+        using var engine = GameTestKit.Start(SplashScene.BuildIndex);
+        engine.Step(30);
+        Assert.True(PatrolCity.Kits.Analytics.GameAnalytics.IsInitialized);
+        Assert.DoesNotContain(engine.Log.Recent, line => line.Contains("already initialised"));
+    }
 }

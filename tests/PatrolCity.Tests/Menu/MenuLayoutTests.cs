@@ -10,7 +10,7 @@ public class MenuLayoutTests
     /// Buttons, cards and adverts drawn over one another on the open page: a button is only ever inside
     /// its own card, never half under an advert or another page's control.
     /// </summary>
-    private static List<string> Overlaps(GameEngine engine)
+    internal static List<string> Overlaps(GameEngine engine)
     {
         var shown = new List<UiElementInfo>();
         engine.Ui.CollectVisibleInfo(shown);

@@ -24,6 +24,7 @@ public class InputTests
     [InlineData(Key.P, "Pause", 1f)]
     [InlineData(Key.Enter, "Accept", 1f)]
     [InlineData(Key.Backspace, "Refuse", 1f)]
+    [InlineData(Key.L, "Rank", 1f)]
     [InlineData(Key.F12, "Screenshot", 1f)]
     [InlineData(Key.F3, "FrameOverlay", 1f)]
     public void Default_keys_drive_their_actions(Key key, string action, float expected)
@@ -45,6 +46,7 @@ public class InputTests
     [InlineData(GamepadButton.X, "Enter")]
     [InlineData(GamepadButton.Y, "Siren")]
     [InlineData(GamepadButton.Start, "Pause")]
+    [InlineData(GamepadButton.RightStick, "Rank")]
     public void Default_pad_buttons_drive_their_actions(GamepadButton button, string action)
     {
         using var engine = TestEngine.New();

@@ -2,6 +2,7 @@ using PatrolCity.Engine;
 using PatrolCity.Game;
 using PatrolCity.Tests.Core;
 using PatrolCity.Tests.Hud;
+using PatrolCity.Tests.Missions;
 
 namespace PatrolCity.Tests.Progress;
 
@@ -92,6 +93,57 @@ public class ExperienceTests
         engine.Input.Device.SetKey(Key.Escape, true);
         engine.Step(1);
         Assert.True(engine.Shows("PausePanel"));
+    }
+
+    /// <summary>Holds a key (or pad button) down for one frame and lets it go.</summary>
+    private static void Press(GameEngine engine, Key? key, GamepadButton? button = null)
+    {
+        var device = engine.Input.Device;
+        if (key is { } k) device.SetKey(k, true);
+        if (button is { } b) { device.GamepadConnected = true; device.SetGamepadButton(b, true); }
+        engine.Step(1);
+        if (key is { } k2) device.SetKey(k2, false);
+        if (button is { } b2) device.SetGamepadButton(b2, false);
+        engine.Step(1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void L_or_the_pads_right_stick_opens_and_closes_the_rank_panel(bool pad)
+    {
+        using var engine = HudScene.OnFoot();
+        engine.Step(2);
+        var badge = (UiButton)engine.Visible("RankBadge");
+        Assert.Equal(InputActions.Rank, badge.ActionName);           // its glyph is drawn beside it, as for the other buttons
+        Assert.Equal("L", engine.Input.BindingLabel(InputActions.Rank));
+
+        Press(engine, pad ? null : Key.L, pad ? GamepadButton.RightStick : null);
+        Assert.True(engine.Shows("RankPanel"));
+        Assert.Equal("RANK 1 · CADET", ((UiText)engine.Visible("RankName")).Text);
+        Press(engine, pad ? null : Key.L, pad ? GamepadButton.RightStick : null);
+        Assert.False(engine.Shows("RankPanel"));
+    }
+
+    [Fact]
+    public void Backspace_closes_the_rank_panel_over_a_mission_offer_and_only_the_next_press_refuses_it()
+    {
+        var (engine, _) = MissionScene.InCar();
+        using var _e = engine;
+        engine.UntilOffer();
+        engine.Seconds(2.5);
+        Assert.True(engine.Shows("MissionRefuse"));
+        Press(engine, Key.L);
+        Assert.True(engine.Shows("RankPanel"));
+
+        Press(engine, Key.Backspace);
+        Assert.False(engine.Shows("RankPanel"));
+        Assert.True(engine.Shows("MissionRefuse"));                  // the offer is still up
+        Assert.Equal(MissionPhase.Offer, MissionReport.Phase(out _, out _));
+
+        Press(engine, Key.Backspace);
+        Assert.False(engine.Shows("missionNotification"));
+        Assert.False(StaticVariables.IsMissionPlaying);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ public class FetchTimingTests
     public void TheFetchedOfferIntervalLandsAtTheSameFrameOnEveryLaunchOfAFixedClock()
     {
         var landed = new List<long>();
+        var loadedLines = new List<string>();
         for (int launch = 0; launch < 2; launch++)
         {
             using var host = new RemoteTestHost("""{ "NotificationPopUpTime": 45 }""", deterministic: true);
@@ -22,8 +23,14 @@ public class FetchTimingTests
             landed.Add(host.Engine.Time.FrameCount);
             // 0.3 s of dependency check and 0.8 s of fetch, counted in frames, not in the machine's seconds.
             Assert.InRange(host.Engine.Time.RealTime, 1.1, 1.25);
+            // The log says when on the game's clock, as its lines' stamps do, not on the machine's.
+            var line = host.Lines.Single(l => l.Contains("Remote data loaded and ready"));
+            var at = line[(line.IndexOf("(last fetch time ") + "(last fetch time ".Length)..line.LastIndexOf(')')];
+            Assert.InRange(double.Parse(at, System.Globalization.CultureInfo.InvariantCulture), 1.0, 1.25);
+            loadedLines.Add(line);
         }
         Assert.Equal(landed[0], landed[1]);
+        Assert.Equal(loadedLines[0], loadedLines[1]);
     }
 }
 

@@ -75,7 +75,7 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
     /// <summary>The overlay shown while an interstitial is being opened.</summary>
     public UiElement? AdLoadingInst;
 
-    /// <summary>Show the app-open advert 4.5 s into the launch.</summary>
+    /// <summary>Show the app-open advert 4.5 s into the launch (not on the very first launch).</summary>
     public bool ShowLaunchAdvert = true;
 
     public int interstitialRetryAttempt;
@@ -124,8 +124,13 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
     public void Start()
     {
         if (Insatance != this) return;
+        // Read before this launch can change it: a player who has never played (the privacy terms
+        // still to accept) is not welcomed "back" with the launch's app-open advert.
+        _returningPlayer = Engine.Prefs.Get(StoredKeys.PrivacyPolicy, 0) == 1;
         StartRoutine(StartUp());
     }
+
+    private bool _returningPlayer;
 
     private IEnumerator StartUp()
     {
@@ -135,7 +140,7 @@ public sealed class AdsManager : Component, IAwake, IStart, IUpdate, IApplicatio
         yield return null;
         OnSdkInitialized();
         yield return new WaitForSecondsRealtime(4.5f);
-        if (ShowLaunchAdvert) ShowAdIfReady();
+        if (ShowLaunchAdvert && _returningPlayer) ShowAdIfReady();
     }
 
     private void OnSdkInitialized()

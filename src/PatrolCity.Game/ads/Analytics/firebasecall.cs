@@ -127,13 +127,15 @@ public sealed class firebasecall : Component, IAwake, IOnDestroy
             _ => "Fetch completed successfully!",
         });
         var info = Remote.Info;
+        // On the clock the log's lines carry (the wall clock would make two runs' logs differ).
+        double fetchedAt = Engine.Time.RealTime;
         switch (info.LastFetchStatus)
         {
             case LastFetchStatus.Success:
                 Remote.ActivateAsync(_ =>
                 {
                     if (IsDestroyed) return;
-                    Engine.Log.Log($"Remote data loaded and ready (last fetch time {info.FetchTime}).");
+                    Engine.Log.Log($"Remote data loaded and ready (last fetch time {fetchedAt.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)}).");
                     GetRemoteData();
                 });
                 break;

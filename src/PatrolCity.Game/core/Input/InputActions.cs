@@ -24,6 +24,9 @@ public static class InputActions
     public const string Refuse = nameof(Refuse);
     public const string Reset = nameof(Reset);
 
+    /// <summary>Opens and closes the rank panel of the gameplay screen (its badge's key).</summary>
+    public const string Rank = nameof(Rank);
+
     /// <summary>Watches a rewarded advert where a screen offers one beside its other choices (the win screen's double coins).</summary>
     public const string WatchAdvert = nameof(WatchAdvert);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Kits.Analytics;
 
 namespace PatrolCity.Game;
 
@@ -18,9 +17,8 @@ public static class SplashScene
         engine.CreateObject("CheckInternetPing_QV").AddComponent<CheckInternetPing_QV>();
         engine.CreateObject("AnalyticsOverlay").AddComponent<AnalyticsOverlay>();
         engine.CreateObject("DebugKeys").AddComponent<DebugKeys>();
+        // The advert services start the analytics sessions (once, as every scene's entry does).
         AdServices.Ensure(engine, launch: true);
-        GameAnalytics.Initialize(engine);
-        AppMetrica.Activate(engine);
 
         var canvas = UiBuild.Canvas(engine, "SplashCanvas");
         var bg = canvas.Add(new UiImage("SplashBackground") { Color = Color.Hex("#0B1A33") });

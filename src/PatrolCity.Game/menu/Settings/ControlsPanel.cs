@@ -22,7 +22,12 @@ public sealed class ControlsPanel : Component, IOnDestroy
         ("Climb", InputActions.Lift, 1), ("Descend", InputActions.Lift, -1),
         ("Turn left (air)", InputActions.Yaw, -1), ("Turn right (air)", InputActions.Yaw, 1),
         ("Run", InputActions.Run, 1), ("Jump", InputActions.Jump, 1),
+        ("Rank panel", InputActions.Rank, 1), ("Double coins (ad)", InputActions.WatchAdvert, 1),
     ];
+
+    /// <summary>Rows in each of the two columns, and their pitch: the rows fill the screen down to the menu's banner.</summary>
+    private static readonly int RowsPerColumn = (Rows.Length + 1) / 2;
+    private const float RowPitch = 48f, RowHeight = 42f;
 
     private readonly List<(UiButton Key, UiButton Pad, int Row)> _cells = new();
     public UiText? Prompt;
@@ -37,15 +42,15 @@ public sealed class ControlsPanel : Component, IOnDestroy
         for (int i = 0; i < Rows.Length; i++)
         {
             int row = i;
-            int col = i / 10, line = i % 10;
-            var origin = new Vector2(60 + col * 600, 130 + line * 52);
-            var label = UiBuild.Text(page, "ControlLabel" + i, Rows[i].Label, UiBuild.TopLeft, origin, new Vector2(230, 44), 22, TextAlign.Left);
+            int col = i / RowsPerColumn, line = i % RowsPerColumn;
+            var origin = new Vector2(60 + col * 600, 128 + line * RowPitch);
+            var label = UiBuild.Text(page, "ControlLabel" + i, Rows[i].Label, UiBuild.TopLeft, origin, new Vector2(230, RowHeight), 22, TextAlign.Left);
             label.Pivot = Vector2.Zero;
-            var key = UiBuild.Button(page, "BindKey" + i, "", UiBuild.TopLeft, origin + new Vector2(240, 0), new Vector2(150, 44),
+            var key = UiBuild.Button(page, "BindKey" + i, "", UiBuild.TopLeft, origin + new Vector2(240, 0), new Vector2(150, RowHeight),
                 () => Capture(row, InputDevice.Keyboard), null, Color.Hex("#33415C"));
             key.Pivot = Vector2.Zero;
             key.FontSize = 20;
-            var pad = UiBuild.Button(page, "BindPad" + i, "", UiBuild.TopLeft, origin + new Vector2(400, 0), new Vector2(150, 44),
+            var pad = UiBuild.Button(page, "BindPad" + i, "", UiBuild.TopLeft, origin + new Vector2(400, 0), new Vector2(150, RowHeight),
                 () => Capture(row, InputDevice.Gamepad), null, Color.Hex("#33415C"));
             pad.Pivot = Vector2.Zero;
             pad.FontSize = 20;

@@ -20,6 +20,7 @@ public static class MissionInfo
         HudStyle.Text(card, name + "Title", title, new Vector2(0, 0.5f), new Vector2(76, -14), new Vector2(250, 30), 22, color, TextAlign.Left, new Vector2(0, 0.5f));
         HudStyle.Text(card, name + "Task", task, new Vector2(0, 0.5f), new Vector2(76, 16), new Vector2(255, 28), 18, HudStyle.Muted, TextAlign.Left, new Vector2(0, 0.5f));
         card.SetActive(false);
+        TargetMarkerView.Instance?.KeepClearOf(card);
         return card;
     }
 

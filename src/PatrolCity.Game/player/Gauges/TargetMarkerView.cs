@@ -25,6 +25,18 @@ public sealed class TargetMarkerView : Component, IAwake, ILateUpdate, IOnDestro
 
     public bool IsOnScreen { get; private set; }
 
+    /// <summary>
+    /// HUD cards the on-screen distance never covers (mission cards, bars, the suspect's panel): when the
+    /// target sits behind one, the distance is written just under it instead.
+    /// </summary>
+    private readonly List<UiElement> _keepClear = [];
+
+    public void KeepClearOf(UiElement card)
+    {
+        _keepClear.RemoveAll(e => e.Canvas is not { GameObject.IsAlive: true });
+        if (!_keepClear.Contains(card)) _keepClear.Add(card);
+    }
+
     public void Awake() => Instance = this;
 
     public void OnDestroy()
@@ -54,8 +66,31 @@ public sealed class TargetMarkerView : Component, IAwake, ILateUpdate, IOnDestro
         shown.SetActive(true);
         shown.AnchorMin = shown.AnchorMax = Vector2.Zero;
         shown.Pivot = new Vector2(0.5f, 0.5f);
-        shown.Position = onScreen ? at - new Vector2(0, Lift) : at;
+        shown.Position = onScreen ? BelowCards(at - new Vector2(0, Lift), shown.Size) : at;
         string text = marker.DistanceText;
         if (shown.Text != text) shown.Text = text;
     }
+
+    /// <summary>The text's centre moved down under every shown card its box would cover (cards may stack).</summary>
+    private Vector2 BelowCards(Vector2 centre, Vector2 size)
+    {
+        for (int pass = 0; pass <= _keepClear.Count; pass++)
+        {
+            bool moved = false;
+            foreach (var card in _keepClear)
+            {
+                if (!card.IsVisible) continue;
+                var r = card.Rect;
+                float left = centre.X - size.X / 2, top = centre.Y - size.Y / 2;
+                if (left >= r.Right || left + size.X <= r.X || top >= r.Bottom || top + size.Y <= r.Y) continue;
+                centre.Y = r.Bottom + Gap + size.Y / 2;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return centre;
+    }
+
+    /// <summary>Between a card and the distance moved under it, pixels.</summary>
+    private const float Gap = 4f;
 }

@@ -15,6 +15,10 @@ public static class HudBuilder
     /// <summary>Fuel units a second the city burns with nitro held (half without).</summary>
     public const float CityFuelConsumptionRate = 0.8f;
 
+    /// <summary>The row of the siren and reset buttons, under the pause button and the rank badge.</summary>
+    public const float RowTop = 104f;
+    public const float RowHeight = 46f;
+
     private static readonly Color Ad = HudStyle.Purple;
     private static readonly Color Go = HudStyle.Green;
 
@@ -94,11 +98,13 @@ public static class HudBuilder
         var carBike = car.Add(new UiElement("CarAndBikePanel"));
         carBike.Stretch();
         hud.CarAndBikePanel = carBike;
-        hud.siren = HudStyle.Button(carBike, "siren", "SIREN", UiBuild.TopRight, new Vector2(-24, 112), new Vector2(140, 56), hud.ToggleSiren, InputActions.Siren, "icon.siren", HudStyle.Blue, 22);
+        // Siren and reset side by side in one row under the pause button, so the mission offer card
+        // below them (MissionOfferPopup.Top) never covers either; reset sits left of the siren's key glyph.
+        hud.siren = HudStyle.Button(carBike, "siren", "SIREN", UiBuild.TopRight, new Vector2(-24, RowTop), new Vector2(140, RowHeight), hud.ToggleSiren, InputActions.Siren, "icon.siren", HudStyle.Blue, 22);
         hud.sirenButtonOn = hud.siren.Add(new UiImage("sirenButtonOn") { Color = HudStyle.Red, CornerRadius = 4 });
-        hud.sirenButtonOn.Place(UiBuild.Bottom, new Vector2(0, -5), new Vector2(96, 6), new Vector2(0.5f, 1));
+        hud.sirenButtonOn.Place(UiBuild.Bottom, new Vector2(0, -2), new Vector2(96, 4), new Vector2(0.5f, 1));
         hud.sirenButtonOn.SetActive(false);
-        hud.resetButton = HudStyle.Button(carBike, "resetButton", "RESET", UiBuild.TopRight, new Vector2(-24, 178), new Vector2(140, 56), hud.resetCar, InputActions.Reset, "icon.reset", HudStyle.Grey, 22);
+        hud.resetButton = HudStyle.Button(carBike, "resetButton", "RESET", UiBuild.TopRight, new Vector2(-208, RowTop), new Vector2(140, RowHeight), hud.resetCar, InputActions.Reset, "icon.reset", HudStyle.Grey, 22);
         HudGaugeBuilder.BuildDashboard(carBike);
         BuildDrivingControls(carBike, controls);
         var nos = carBike.Add(new UiElement("NOSParent"));

@@ -71,6 +71,7 @@ public static class HudGaugeBuilder
         var view = main.Canvas!.GameObject.AddComponent<TargetMarkerView>();
         view.Root = marker;
         view.Distances = distances;
+        foreach (var card in new[] { bars, objective, enemy }) view.KeepClearOf(card);
     }
 
     private static (UiElement, UiText) BarPill(UiElement bars, string name, string textName, string icon, float x, Color tint)

@@ -4,8 +4,8 @@ using PatrolCity.Engine;
 namespace PatrolCity.Game;
 
 /// <summary>
-/// The rank on the gameplay screen: the badge beside the pause button (click it for the rank panel,
-/// closed again by its close button, Esc or the pad's back), the rank card beside the win screen,
+/// The rank on the gameplay screen: the badge beside the pause button (click it, or press L or the pad's
+/// right stick, for the rank panel, closed again the same way, by its close button, Esc or the pad's back), the rank card beside the win screen,
 /// and the one-time rating prompt after the first completed mission.
 /// </summary>
 public static class HudRankBuilder
@@ -13,10 +13,15 @@ public static class HudRankBuilder
     private static readonly Vector2 Mid = new(0.5f, 0.5f);
     private static readonly Vector2 TopPivot = new(0.5f, 0);
 
+    /// <summary>Above the HUD (10) and the mission offer (20), under the pause menu (50).</summary>
+    public const int PanelCanvasOrder = 25;
+
     public static ExperienceManager Build(GameEngine engine, UiElement root, GamePlayCoinManager coins)
     {
         var exp = engine.CreateObject("ExperienceManager").AddComponent<ExperienceManager>();
-        BuildBadge(root, exp, new Vector2(-156, 24));
+        // The rank panel draws over the mission offer card and takes the keys they share (Backspace).
+        var panelCanvas = UiBuild.Canvas(engine, "RankPanelCanvas", sortOrder: PanelCanvasOrder);
+        BuildBadge(root, exp, new Vector2(-156, 24), panelRoot: panelCanvas.Root);
         var slot = exp.GameObject.AddComponent<RankBadgeSlot>();
         slot.Badge = root.Find("RankBadgeHolder");
         slot.AbortButton = root.Find("abortButton");
@@ -27,7 +32,8 @@ public static class HudRankBuilder
 
     /// <summary>A round badge with a glow ring per level, and the rank panel it opens.</summary>
     /// <param name="alwaysShown">The menu's variant: the panel always shows and the badge is no button.</param>
-    public static UiElement BuildBadge(UiElement root, ExperienceManager exp, Vector2 at, bool alwaysShown = false)
+    /// <param name="panelRoot">Where the panel goes when not beside the badge (a canvas drawn higher).</param>
+    public static UiElement BuildBadge(UiElement root, ExperienceManager exp, Vector2 at, bool alwaysShown = false, UiElement? panelRoot = null)
     {
         var glows = new UiElement[13];
         var holder = root.Add(new UiElement("RankBadgeHolder"));
@@ -49,14 +55,14 @@ public static class HudRankBuilder
         }
         else
         {
-            badge = HudStyle.RoundButton(holder, "RankBadge", "rank.0", Mid, Vector2.Zero, 72, exp.ToggleRankPanel, null, HudStyle.Navy, Mid, 0.78f);
+            badge = HudStyle.RoundButton(holder, "RankBadge", "rank.0", Mid, Vector2.Zero, 72, exp.ToggleRankPanel, InputActions.Rank, HudStyle.Navy, Mid, 0.78f);
             exp.hudBadgeImg = badge.Find<UiImage>("RankBadgeIcon");
         }
         if (exp.hudBadgeImg is not null) exp.hudBadgeImg.Color = HudStyle.Gold;
         exp.glowImg = glows;
 
         float w = alwaysShown ? 320 : 400;
-        var panel = HudStyle.Panel(root, "RankPanel", UiBuild.TopRight, at + new Vector2(0, 84), new Vector2(w, 214), HudStyle.Navy, 22, new Vector2(1, 0));
+        var panel = HudStyle.Panel(panelRoot ?? root, "RankPanel", UiBuild.TopRight, at + new Vector2(0, 84), new Vector2(w, 214), alwaysShown ? HudStyle.Navy : HudStyle.NavySolid, 22, new Vector2(1, 0));
         panel.RaycastTarget = !alwaysShown;
         HudStyle.Text(panel, "RankPanelTitle", "YOUR RANK", UiBuild.Top, new Vector2(0, 12), new Vector2(w - 20, 30), 20, HudStyle.Muted, pivot: TopPivot);
         exp.RankName = HudStyle.Text(panel, "RankName", "", UiBuild.Top, new Vector2(0, 44), new Vector2(w - 20, 34), alwaysShown ? 20 : 24, HudStyle.Gold, pivot: TopPivot);
