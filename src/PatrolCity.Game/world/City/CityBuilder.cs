@@ -29,12 +29,15 @@ public static class CityBuilder
         var ground = new Material(Color.White) { Name = "city-ground", TextureName = TextureNames.Noise, TextureScale = new Vector2(60, 60), Underlay = true };
 
         float e = CityLayout.HalfExtent;
-        // The asphalt everywhere under the blocks, the dirt field to the west, the quay to the east.
-        CityMeshes.Add(batch, ground, b => CityMeshes.AddStrip(b, new Vector2(-e - 10, 0), new Vector2(e + 40, 0), 2 * e + 40, -0.01f, 2 * e + 40, Asphalt));
+        // The asphalt wherever the lane surfaces, blocks and quay leave the ground open (junctions,
+        // gutters, round the edge), the dirt field to the west.
+        CityGround.Add(batch, ground, new Vector2(-e - 10, -e - 20), new Vector2(e + 40, e + 20), 0f, Asphalt, GroundCovers(city));
         var (gMin, gMax) = city.OpenGround;
         CityMeshes.Add(batch, ground, b => CityMeshes.AddStrip(b, new Vector2(gMin.X, (gMin.Y + gMax.Y) / 2), new Vector2(gMax.X - 4, (gMin.Y + gMax.Y) / 2), gMax.Y - gMin.Y, 0.0f, gMax.Y - gMin.Y, Dirt));
 
-        foreach (var road in city.Roads) AddRoadMarkings(batch, lanes, road);
+        foreach (var road in city.Roads)
+            foreach (var (a, b, width) in LaneStrips(road))
+                CityMeshes.Add(batch, lanes, m => CityMeshes.AddSkirtedStrip(m, a, b, width, 0.01f, 0f, 10f, Color.White, CityTextures.RoadLinePlain));
         foreach (var block in city.Blocks) AddBlock(batch, plain, block);
         foreach (var building in city.Buildings)
         {
@@ -54,25 +57,44 @@ public static class CityBuilder
         return root;
     }
 
-    private static void AddRoadMarkings(StaticBatch batch, Material lanes, RoadSegment road)
+    /// <summary>The lane surfaces of a road (markings painted in): centre line to centre line, and width.</summary>
+    private static IEnumerable<(Vector2 From, Vector2 To, float Width)> LaneStrips(RoadSegment road)
     {
         // Markings stop short of the junctions, which stay plain asphalt.
         float trim = CityLayout.AvenueWidth / 2 + 1;
         var dir = road.Direction;
         var a = road.From + dir * trim;
         var b = road.To - dir * trim;
-        if (Vector2.Distance(a, b) < 5) return;
+        if (Vector2.Distance(a, b) < 5) yield break;
         if (road.IsAvenue)
         {
             // Two lanes each way: each half carries its own dashes and edge lines.
             var side = new Vector2(-dir.Y, dir.X) * (road.Width / 4);
-            CityMeshes.Add(batch, lanes, m => CityMeshes.AddStrip(m, a + side, b + side, road.Width / 2 - 0.4f, 0.01f, 10f, Color.White));
-            CityMeshes.Add(batch, lanes, m => CityMeshes.AddStrip(m, a - side, b - side, road.Width / 2 - 0.4f, 0.01f, 10f, Color.White));
+            yield return (a + side, b + side, road.Width / 2 - 0.4f);
+            yield return (a - side, b - side, road.Width / 2 - 0.4f);
         }
         else
         {
-            CityMeshes.Add(batch, lanes, m => CityMeshes.AddStrip(m, a, b, road.Width - 0.6f, 0.01f, 10f, Color.White));
+            yield return (a, b, road.Width - 0.6f);
         }
+    }
+
+    /// <summary>What hides the ground from above: lane surfaces running along an axis, the kerbed blocks, the quay and its apron.</summary>
+    private static List<(Vector2 Min, Vector2 Max)> GroundCovers(CityLayout city)
+    {
+        var covers = new List<(Vector2 Min, Vector2 Max)>();
+        foreach (var road in city.Roads)
+            foreach (var (a, b, width) in LaneStrips(road))
+            {
+                var across = new Vector2(-(b - a).Y, (b - a).X);
+                if (across.X != 0 && across.Y != 0) continue;   // slanted: the ground stays under it
+                var side = Vector2.Normalize(across) * (width / 2);
+                covers.Add((Vector2.Min(a - side, b + side), Vector2.Max(a - side, b + side)));
+            }
+        foreach (var block in city.Blocks) covers.Add((block.Min, block.Max));
+        var (min, max) = city.Water;
+        covers.Add((new Vector2(CityLayout.HalfExtent + CityLayout.StreetWidth / 2, min.Y), new Vector2(min.X, max.Y)));
+        return covers;
     }
 
     private static void AddBlock(StaticBatch batch, Material plain, CityBlock block)

@@ -58,6 +58,34 @@ public static class CityMeshes
         else { b.AddTriangle(i0, i2, i1); b.AddTriangle(i0, i3, i2); }
     }
 
+    /// <summary>
+    /// A strip like <see cref="AddStrip"/> with a skirt down to <paramref name="groundY"/> round its edges, textured at <paramref name="skirtUv"/>: a
+    /// ray grazing in under the edge meets the skirt instead of finding a gap between the strip and the ground.
+    /// </summary>
+    public static void AddSkirtedStrip(MeshBuilder b, Vector2 a, Vector2 b2, float width, float y, float groundY, float repeat, Color color, Vector2 skirtUv)
+    {
+        AddStrip(b, a, b2, width, y, repeat, color);
+        var dir = Vector2.Normalize(b2 - a);
+        var side = new Vector2(-dir.Y, dir.X) * (width / 2);
+        var corners = new[] { a - side, b2 - side, b2 + side, a + side };
+        var middle = (a + b2) / 2;
+        for (int k = 0; k < 4; k++)
+        {
+            var p = corners[k];
+            var q = corners[(k + 1) % 4];
+            // Facing out from the strip, lit like the ground and coloured like the plain part of
+            // the strip's texture: what the gap under the edge would have shown.
+            int i0 = b.AddVertex(new Vector3(p.X, y, p.Y), Vector3.UnitY, skirtUv, color);
+            int i1 = b.AddVertex(new Vector3(q.X, y, q.Y), Vector3.UnitY, skirtUv, color);
+            int i2 = b.AddVertex(new Vector3(q.X, groundY, q.Y), Vector3.UnitY, skirtUv, color);
+            int i3 = b.AddVertex(new Vector3(p.X, groundY, p.Y), Vector3.UnitY, skirtUv, color);
+            var outward = (p + q) / 2 - middle;
+            var n = Vector3.Cross(new Vector3(q.X - p.X, 0, q.Y - p.Y), new Vector3(0, groundY - y, 0));
+            if (n.X * outward.X + n.Z * outward.Y > 0) { b.AddTriangle(i0, i1, i2); b.AddTriangle(i0, i2, i3); }
+            else { b.AddTriangle(i0, i2, i1); b.AddTriangle(i0, i3, i2); }
+        }
+    }
+
     /// <summary>Builds one small mesh and queues it in the batch (the batch merges by cell and material).</summary>
     public static void Add(StaticBatch batch, Material material, Action<MeshBuilder> build)
     {
