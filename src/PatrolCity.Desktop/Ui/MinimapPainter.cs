@@ -103,31 +103,41 @@ internal static class MinimapPainter
         switch (marker.Kind)
         {
             case MapMarkerKind.Coin:
-                Raylib.DrawCircleV(at, radius + 1, Outline);
-                Raylib.DrawCircleV(at, radius, c);
-                Raylib.DrawCircleV(at, radius * 0.45f, RaylibConvert.Scale(c, 0.7f));
+                Dot(at, radius + 1, Outline);
+                Dot(at, radius, c);
+                Dot(at, radius * 0.45f, RaylibConvert.Scale(c, 0.7f));
                 break;
             case MapMarkerKind.Fuel:
-                Raylib.DrawCircleV(at, radius + 1.5f, Outline);
-                Raylib.DrawCircleV(at, radius, c);
+                Dot(at, radius + 1.5f, Outline);
+                Dot(at, radius, c);
                 if (UiIcons.TryGet("icon.fuel", out var fuel))
                     fuel(new Rectangle(at.X - radius * 0.7f, at.Y - radius * 0.7f, radius * 1.4f, radius * 1.4f), RlColor.White, c);
                 break;
             case MapMarkerKind.Target when marker.Icon is { } name && UiIcons.TryGet(name, out var icon):
-                Raylib.DrawCircleV(at, radius + 2, Outline);
-                Raylib.DrawCircleV(at, radius, c);
+                Dot(at, radius + 2, Outline);
+                Dot(at, radius, c);
                 icon(new Rectangle(at.X - radius * 0.68f, at.Y - radius * 0.68f, radius * 1.36f, radius * 1.36f), RlColor.White, c);
                 break;
             case MapMarkerKind.Target:
-                Raylib.DrawCircleV(at, radius + 2, Outline);
+                Dot(at, radius + 2, Outline);
                 Raylib.DrawRing(at, radius * 0.62f, radius, 0, 360, 32, c);
-                Raylib.DrawCircleV(at, radius * 0.36f, c);
+                Dot(at, radius * 0.36f, c);
                 break;
             default:
-                Raylib.DrawCircleV(at, radius + 1, Outline);
-                Raylib.DrawCircleV(at, radius, c);
+                Dot(at, radius + 1, Outline);
+                Dot(at, radius, c);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A filled circle with as many sides as keep it within a tenth of a pixel of round: markers are
+    /// a few pixels across, where raylib's fixed 36 sides only feed the rasteriser slivers.
+    /// </summary>
+    private static void Dot(Vector2 at, float radius, RlColor color)
+    {
+        int sides = Math.Clamp((int)MathF.Ceiling(7.1f * MathF.Sqrt(MathF.Max(0f, radius))), 8, 36);
+        Raylib.DrawCircleSector(at, radius, 0, 360, sides + (sides & 1), color);
     }
 
     /// <summary>A navigation chevron pointing <paramref name="angle"/> radians clockwise from up.</summary>

@@ -294,6 +294,8 @@ public class ParkingFineTests
         var officer = SpawnManager.instance!._PlayerCharacter!.Transform.Position;
         var local = truck.Transform.InverseTransformPoint(officer);
         Assert.False(MathF.Abs(local.X) < 1.5f && MathF.Abs(local.Z) < 4.5f, "the officer stands in the truck");
+        var figure = SpawnManager.instance!._PlayerCharacter!.Transform.Find("Model")!.GameObject;
+        Assert.False(figure.ActiveInHierarchy, "the officer shows in the tow's cut-scene");
         engine.Seconds(0.9);
         Assert.False(truck.IsPickingUp);
         engine.Seconds(0.2);
@@ -309,7 +311,24 @@ public class ParkingFineTests
         Assert.True(GameStateManager.instance.mainCam.Enabled);
         Assert.False(runner.isTowing);
         Assert.True(engine.Shows("vectorJoystick"));
+        Assert.True(figure.ActiveInHierarchy);                            // back on foot, seen again
         engine.Seconds(0.4);
         Assert.Equal(MissionPhase.Won, runner.Phase);
+    }
+
+    [Fact]
+    public void A_patrol_aborted_during_the_tow_leaves_the_officer_seen()
+    {
+        var (engine, _) = MissionScene.InCar();
+        using var scope = engine;
+        var runner = OnFoot(engine);
+        var figure = SpawnManager.instance!._PlayerCharacter!.Transform.Find("Model")!.GameObject;
+        runner.towCar(1);
+        engine.Step(2);
+        Assert.False(figure.ActiveSelf);
+        MainMissionManager.instance!.AbortMission();
+        engine.Seconds(1);
+        Assert.Null(MissionManager10.instance);
+        Assert.True(figure.ActiveSelf);
     }
 }

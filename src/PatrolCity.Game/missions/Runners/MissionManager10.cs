@@ -138,6 +138,7 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
     protected override void OnRunnerDestroyed()
     {
         if (instance == this) instance = null;
+        ShowOfficer(true);                       // a patrol ended during a tow leaves no invisible officer
     }
 
     private static void ManageBuildings(bool show)
@@ -355,9 +356,11 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
             truck.accidentedCar = x == 2 ? pos2Car : pos1Car;
             StandClear(truck.Transform);
         }
-        // The cut-scene takes over the screen: no walking about meanwhile.
+        // The cut-scene takes over the screen: no walking about meanwhile, and the officer stays out
+        // of the picture (standing by the truck he would seem to ride on its bed).
         Hud?.disableUI();
         SetOfficerControl(false);
+        ShowOfficer(false);
         cutscene?.SetActive(true);
         truck?.GameObject.SetActive(true);
         yield return new WaitForSeconds(TruckStartDelay);
@@ -368,6 +371,7 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
         car?.SetActive(false);
         cutscene?.SetActive(false);
         truck?.GameObject.SetActive(false);
+        ShowOfficer(true);
         GameStateManager.instance?.camStateOn();
         if (Phase == MissionPhase.Running)
         {
@@ -378,6 +382,22 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
         if (car is not null && PoliceManPos is not null) car.Transform.SetParent(PoliceManPos, keepWorld: true);
         After(CountWait, checkWin);
     }
+
+    /// <summary>The officer's figure hidden or shown (his body and controller stay as they are).</summary>
+    private void ShowOfficer(bool shown)
+    {
+        if (_hiddenFigure is { IsAlive: true } hidden && shown)
+        {
+            hidden.SetActive(true);
+            _hiddenFigure = null;
+            return;
+        }
+        if (shown || Spawner?._PlayerCharacter?.Transform.Find("Model")?.GameObject is not { ActiveSelf: true } figure) return;
+        figure.SetActive(false);
+        _hiddenFigure = figure;
+    }
+
+    private GameObject? _hiddenFigure;
 
     private void SetOfficerControl(bool on)
     {
