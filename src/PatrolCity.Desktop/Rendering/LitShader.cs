@@ -8,7 +8,7 @@ namespace PatrolCity.Desktop;
 /// The one lighting model of the scene (GLSL 330): sun diffuse plus a hemisphere ambient, vertex
 /// colour × material colour × texture, emissive light, optional unlit, and distance fog. Built in
 /// variants: plain (model matrix uniform) or instanced (per-instance matrix attribute), with or
-/// without point lights, with or without a texture. On the CPU rasteriser every instruction of the
+/// without point lights, with or without a texture, with or without fog. On the CPU rasteriser every instruction of the
 /// fragment stage runs for every pixel, so each variant carries only what it uses, and what can be
 /// worked out per vertex (lighting, material colour, texture placement) is.
 /// Uniforms are only sent when their value changes.
@@ -120,9 +120,13 @@ internal sealed unsafe class LitShader : IDisposable
         #else
             vec3 color = base.rgb + emissive;
         #endif
+        #ifdef FOG
             // fogRange: where the fog starts, and one over the distance it takes to close.
             float fog = clamp((length(fragView) - fogRange.x) * fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
+        #else
+            finalColor = vec4(color, base.a);
+        #endif
         }
         """;
 
@@ -137,11 +141,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <param name="pointLights">Whether the fragment stage adds up point lights; the variant without them is for frames with none in view.</param>
     /// <param name="textured">Whether it samples the material's texture; untextured materials skip the fetch.</param>
-    public LitShader(bool instanced, bool pointLights, bool textured)
+    /// <param name="fog">Whether it fades into the fog; the variant without is for what lies wholly nearer than the fog starts.</param>
+    public LitShader(bool instanced, bool pointLights, bool textured, bool fog)
     {
         PointLights = pointLights;
         Textured = textured;
-        var defines = "#version 330\n" + (pointLights ? "#define POINT_LIGHTS\n" : "") + (textured ? "#define TEXTURED\n" : "");
+        var defines = "#version 330\n" + (pointLights ? "#define POINT_LIGHTS\n" : "") + (textured ? "#define TEXTURED\n" : "") + (fog ? "#define FOG\n" : "");
         Shader = Raylib.LoadShaderFromMemory(defines + VertexCommon + (instanced ? InstancedVertex : PlainVertex), defines + Fragment);
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         if (instanced)

@@ -31,7 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Every variant of the lighting shader, by ShaderIndex. Of them, a frame uses the point-light ones
     // only while a light is in reach, since the per-pixel loop costs the CPU rasteriser on every pixel
     // even when it runs no iteration.
-    private readonly LitShader[] _shaders = new LitShader[8];
+    private readonly LitShader[] _shaders = new LitShader[16];
     private bool _pointLights;
     private readonly List<MeshRenderer> _transparent = new(64);
     private readonly Dictionary<(Mesh, Material), RendererBucket> _buckets = new(1024);
@@ -47,6 +47,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly float[] _lightDistance = new float[LitShader.MaxLights];
     private float[] _layerCull = new float[32];
     private Vector3 _eye;
+    // Squared distance from the eye where the fog starts: what lies wholly nearer is drawn by a variant without it.
+    private float _fogFreeSq;
     private bool _blending = true;
     private long _frame;
     private SceneStats _stats;
@@ -60,7 +62,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool valid = true;
         for (int i = 0; i < _shaders.Length; i++)
         {
-            _shaders[i] = new LitShader(instanced: (i & 4) != 0, pointLights: (i & 2) != 0, textured: (i & 1) != 0);
+            _shaders[i] = new LitShader(instanced: (i & 4) != 0, pointLights: (i & 2) != 0, textured: (i & 1) != 0, fog: (i & 8) != 0);
             valid &= _shaders[i].IsValid;
         }
         if (!valid)
@@ -137,6 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float fogEnd = MathF.Min(s.FogEnd, far * 0.98f);
         float fogStart = MathF.Min(s.FogStart, fogEnd * 0.45f);
         var range = s.FogEnabled ? new Vector2(fogStart, MathF.Max(fogStart + 0.01f, fogEnd)) : new Vector2(1e9f, 2e9f);
+        _fogFreeSq = range.X * range.X;
         for (int i = 0; i < _shaders.Length; i++)
             if (_shaders[i].PointLights == _pointLights) _shaders[i].SetFrame(toSun, sun, ambient, fog, range, eye);
     }
@@ -223,7 +226,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var chunk = _chunkOrder[i];
             _chunkOrder[i] = null!;
-            DrawMesh(_meshes.GetPlain(chunk.Mesh, _frame), chunk.Material, identity);
+            DrawMesh(_meshes.GetPlain(chunk.Mesh, _frame), chunk.Material, identity, Fogged(chunk.Bounds));
             _stats.Chunks++;
         }
     }
@@ -260,6 +263,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _liveBuckets.Add(bucket);
             }
             bucket.Add(r.LocalToWorld);
+            bucket.Fogged |= Fogged(r.WorldBounds);
             _stats.Renderers++;
         }
 
@@ -268,13 +272,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var bucket = _liveBuckets[b];
             var worlds = bucket.Worlds;
-            if (bucket.Count >= InstancingThreshold) DrawInstances(bucket.Mesh, bucket.Material, worlds, bucket.Count);
+            if (bucket.Count >= InstancingThreshold) DrawInstances(bucket.Mesh, bucket.Material, worlds, bucket.Count, bucket.Fogged);
             else
             {
                 var gpu = _meshes.GetPlain(bucket.Mesh, _frame);
-                for (int i = 0; i < bucket.Count; i++) DrawMesh(gpu, bucket.Material, worlds[i]);
+                for (int i = 0; i < bucket.Count; i++) DrawMesh(gpu, bucket.Material, worlds[i], bucket.Fogged);
             }
             bucket.Count = 0;
+            bucket.Fogged = false;
         }
         _liveBuckets.Clear();
         if (_frame % 300 == 0) ForgetOldBuckets();
@@ -294,7 +299,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _transparent.Count; i++)
         {
             var r = _transparent[i];
-            DrawMesh(_meshes.GetPlain(r.Mesh!, _frame), r.Material, r.LocalToWorld);
+            DrawMesh(_meshes.GetPlain(r.Mesh!, _frame), r.Material, r.LocalToWorld, Fogged(r.WorldBounds));
             _stats.Renderers++;
         }
         _transparent.Clear();
@@ -327,22 +332,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _stats.InstancesCulled += count - visible;
             if (visible == 0) continue;
             _stats.Instances += visible;
-            DrawScratchInstances(mesh, group.Material, visible);
+            DrawScratchInstances(mesh, group.Material, visible, Fogged(group.Bounds));
         }
     }
 
     /// <summary>Draws copies of a mesh at System.Numerics world matrices in one instanced call.</summary>
-    private void DrawInstances(Mesh mesh, Material material, Matrix4x4[] worlds, int count)
+    private void DrawInstances(Mesh mesh, Material material, Matrix4x4[] worlds, int count, bool fogged)
     {
         if (_instanceScratch.Length < count) _instanceScratch = new Matrix4x4[Math.Max(count, _instanceScratch.Length * 2)];
         for (int i = 0; i < count; i++) _instanceScratch[i] = worlds[i].ToRl();
-        DrawScratchInstances(mesh, material, count);
+        DrawScratchInstances(mesh, material, count, fogged);
     }
 
     /// <summary>Draws the first <paramref name="count"/> raylib-ready matrices of the scratch buffer.</summary>
-    private void DrawScratchInstances(Mesh mesh, Material material, int count)
+    private void DrawScratchInstances(Mesh mesh, Material material, int count, bool fogged)
     {
-        var shader = ApplyMaterial(instanced: true, material);
+        var shader = ApplyMaterial(instanced: true, material, fogged);
         var rm = _meshes.GetInstanced(mesh, _frame);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         fixed (Matrix4x4* p = _instanceScratch) Raylib.DrawMeshInstanced(rm, shader.Material, p, count);
@@ -350,9 +355,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _stats.DrawCalls++;
     }
 
-    private void DrawMesh(RlMesh mesh, Material material, in Matrix4x4 world)
+    private void DrawMesh(RlMesh mesh, Material material, in Matrix4x4 world, bool fogged)
     {
-        var shader = ApplyMaterial(instanced: false, material);
+        var shader = ApplyMaterial(instanced: false, material, fogged);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(mesh, shader.Material, world.ToRl());
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
@@ -360,21 +365,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The shader variant for a material, with the material's colour, texture and uniforms set on it.</summary>
-    private LitShader ApplyMaterial(bool instanced, Material m)
+    private LitShader ApplyMaterial(bool instanced, Material m, bool fogged)
     {
         var emissive = m.EmissiveColor.ToVector3() * m.EmissiveStrength;
         var texTransform = new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y);
         var texture = _textures.Get(m.TextureName);
         bool textured = texture.Id != _textures.White.Id;
-        var shader = _shaders[ShaderIndex(instanced, _pointLights, textured)];
+        var shader = _shaders[ShaderIndex(instanced, _pointLights, textured, fogged)];
         // Blending reads back every covered pixel on the CPU rasteriser: only what can show through pays for it.
         SetBlending(m.IsTransparent || _textures.IsSeeThrough(m.TextureName));
         shader.SetMaterial(m.Color.ToRl(), texture, emissive, m.Unlit, texTransform);
         return shader;
     }
 
-    private static int ShaderIndex(bool instanced, bool pointLights, bool textured) =>
-        (instanced ? 4 : 0) | (pointLights ? 2 : 0) | (textured ? 1 : 0);
+    private static int ShaderIndex(bool instanced, bool pointLights, bool textured, bool fogged) =>
+        (fogged ? 8 : 0) | (instanced ? 4 : 0) | (pointLights ? 2 : 0) | (textured ? 1 : 0);
+
+    /// <summary>
+    /// Whether any of a box reaches as far as the fog starts. Wholly nearer, the fog adds nothing to any
+    /// of its pixels, and the variant without it spares the CPU rasteriser a square root on each.
+    /// </summary>
+    private bool Fogged(in Bounds b)
+    {
+        var far = Vector3.Max(Vector3.Abs(_eye - b.Min), Vector3.Abs(_eye - b.Max));
+        return far.LengthSquared() >= _fogFreeSq;
+    }
 
     /// <summary>Colour blending on or off; the window starts with it on, and every frame hands it back on for the interface.</summary>
     private void SetBlending(bool on)

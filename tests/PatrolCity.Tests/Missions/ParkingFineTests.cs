@@ -276,8 +276,11 @@ public class ParkingFineTests
         var car = Car(runner, name);
         LookAt(engine, car);
         HoldScan(engine, 1.6);
+        string[] cityHud = ["MiniMap", "CoinWallet", "TimeBar", "abortButton"];
+        Assert.All(cityHud, name => Assert.True(engine.Shows(name), name));
         ((UiButton)engine.Visible("TowButton")).Click();
         engine.Step(1);
+        Assert.All(cityHud, name => Assert.False(engine.Shows(name), name + " over the tow's cut-scene"));
         Assert.Equal("[ 2/2 ]扫描车辆！", Counter(engine));
         Assert.True(runner.isTowing);
         Assert.Same(car, tow == 2 ? runner.pos2Car : runner.pos1Car);
@@ -312,6 +315,7 @@ public class ParkingFineTests
         Assert.False(runner.isTowing);
         Assert.True(engine.Shows("vectorJoystick"));
         Assert.True(figure.ActiveInHierarchy);                            // back on foot, seen again
+        Assert.All(cityHud, name => Assert.True(engine.Shows(name), name));
         engine.Seconds(0.4);
         Assert.Equal(MissionPhase.Won, runner.Phase);
     }
@@ -330,5 +334,7 @@ public class ParkingFineTests
         engine.Seconds(1);
         Assert.Null(MissionManager10.instance);
         Assert.True(figure.ActiveSelf);
+        Assert.True(engine.Shows("MiniMap"));
+        Assert.True(engine.Shows("CoinWallet"));
     }
 }

@@ -46,6 +46,17 @@ public class SpawnerTests
     }
 
     [Fact]
+    public void The_intro_end_signal_on_its_own_takes_the_skip_button_away()
+    {
+        using var engine = City();
+        Assert.NotNull(engine.Ui.FindVisible("skipButton"));
+        SpawnManager.instance!.StartCutsceneEndSignal();
+        engine.Step(2);
+        Assert.Null(engine.Ui.FindVisible("skipButton"));
+        Assert.NotNull(engine.Ui.FindVisible("TPSCanvas"));
+    }
+
+    [Fact]
     public void Entering_a_parked_owned_car_puts_the_new_car_exactly_there_and_hides_the_parked_one()
     {
         using var engine = City(p => p.SetInt("Car2", 1));

@@ -139,6 +139,7 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
     {
         if (instance == this) instance = null;
         ShowOfficer(true);                       // a patrol ended during a tow leaves no invisible officer
+        ShowHud(true);                           // nor a city without its HUD
     }
 
     private static void ManageBuildings(bool show)
@@ -357,10 +358,12 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
             StandClear(truck.Transform);
         }
         // The cut-scene takes over the screen: no walking about meanwhile, and the officer stays out
-        // of the picture (standing by the truck he would seem to ride on its bed).
+        // of the picture (standing by the truck he would seem to ride on its bed). The HUD over the city
+        // (minimap, wallet, mission bars, ABORT) makes way for the picture too.
         Hud?.disableUI();
         SetOfficerControl(false);
         ShowOfficer(false);
+        ShowHud(false);
         cutscene?.SetActive(true);
         truck?.GameObject.SetActive(true);
         yield return new WaitForSeconds(TruckStartDelay);
@@ -372,6 +375,7 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
         cutscene?.SetActive(false);
         truck?.GameObject.SetActive(false);
         ShowOfficer(true);
+        ShowHud(true);
         GameStateManager.instance?.camStateOn();
         if (Phase == MissionPhase.Running)
         {
@@ -398,6 +402,22 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
     }
 
     private GameObject? _hiddenFigure;
+
+    /// <summary>The city HUD's panel hidden for the cut-scene, or shown again if this patrol hid it.</summary>
+    private void ShowHud(bool shown)
+    {
+        if (shown)
+        {
+            if (_hiddenHud is { } hidden) hidden.SetActive(true);
+            _hiddenHud = null;
+            return;
+        }
+        if (Hud?.MainHudPanel is not { ActiveSelf: true } panel) return;
+        panel.SetActive(false);
+        _hiddenHud = panel;
+    }
+
+    private UiElement? _hiddenHud;
 
     private void SetOfficerControl(bool on)
     {

@@ -114,6 +114,8 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         {
             hud.enableTpsUI();
             hud.pause?.SetActive(true);
+            // However the intro ended, its skip button goes with it.
+            hud.skipButton?.SetActive(false);
         }
         if (tsSpawner is not null) tsSpawner.Enabled = true;
         if (cam is not null) cam.Far = 250f;
