@@ -109,6 +109,9 @@ internal static class WindowHost
                 overlay.Draw(scene.LastStats, clock.Elapsed.TotalSeconds);
                 if (wantShot) ScreenCapture.Save(ScreenCapture.TimestampedPath(engine.Options.DataDir), engine.Log);
                 if (lastFrame && screenshotPath is not null && !ScreenCapture.Save(screenshotPath, engine.Log)) exitCode = 1;
+                // Reading the picture back and writing the PNG takes 100-200 ms and a buffer: that
+                // frame measures the screenshot, not the game, so the statistics leave it out.
+                bool savedShot = wantShot || (lastFrame && screenshotPath is not null);
                 Raylib.EndDrawing();
 
                 double end = clock.Elapsed.TotalSeconds;
@@ -121,9 +124,9 @@ internal static class WindowHost
                     driver.DrawMs = drawTotal / measured * 1000;
                 }
                 // The first frame carries window, shader and upload set-up; it is not a frame a player waits on.
-                if (driver.FramesRun > 1) driver.Stats.Record(driver.FramesRun, frameSeconds, simEnd - simStart, drawEnd - simEnd);
+                if (driver.FramesRun > 1 && !savedShot) driver.Stats.Record(driver.FramesRun, frameSeconds, simEnd - simStart, drawEnd - simEnd);
                 // Allocation per frame once the first ten seconds (loading, the opening) are over, leaving out frames in which the JIT compiled.
-                if (driver.FramesRun > SteadyAfterFrames && System.Runtime.JitInfo.GetCompiledMethodCount() == compiledStart)
+                if (driver.FramesRun > SteadyAfterFrames && !savedShot && System.Runtime.JitInfo.GetCompiledMethodCount() == compiledStart)
                 {
                     allocTotal += GC.GetAllocatedBytesForCurrentThread() - allocStart;
                     driver.AllocBytesPerFrame = allocTotal / (double)++allocFrames;

@@ -24,7 +24,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     private readonly Dictionary<Mesh, Entry> _entries = new(2048, ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _stale = new();
+    private readonly List<Mesh> _stale = new(1024);
     // Entries of released copies, reused when a mesh comes back into view: no garbage in play.
     private readonly Stack<Entry> _free = new();
 

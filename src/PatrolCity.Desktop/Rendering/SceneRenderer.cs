@@ -37,7 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _transparent = new(64);
     private readonly Dictionary<(Mesh, Material), RendererBucket> _buckets = new(1024);
     private readonly List<RendererBucket> _liveBuckets = new(64);
-    private readonly List<(Mesh, Material)> _staleBuckets = new();
+    private readonly List<(Mesh, Material)> _staleBuckets = new(1024);
     // Forgotten buckets, reused when their mesh comes back into view (a drive round town makes no garbage).
     private readonly Stack<RendererBucket> _freeBuckets = new();
     private StaticChunk[] _chunkOrder = new StaticChunk[256];
