@@ -19,14 +19,14 @@ internal sealed class RendererBucket
         Mesh = mesh;
         Material = material;
         Count = 0;
-        Fogged = false;
+        Shading = 0;
     }
     public Matrix4x4[] Worlds { get; private set; } = new Matrix4x4[8];
     public int Count { get; set; }
     public long LastUsed { get; set; }
 
-    /// <summary>Whether any member this frame reaches into the fog (then all are drawn with it).</summary>
-    public bool Fogged { get; set; }
+    /// <summary>The fog and point-light bits its members need this frame (all are drawn with what any needs).</summary>
+    public int Shading { get; set; }
 
     public void Add(in Matrix4x4 world)
     {

@@ -28,11 +28,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DebugLog _log;
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureLibrary _textures;
-    // Every variant of the lighting shader, by ShaderIndex. Of them, a frame uses the point-light ones
-    // only while a light is in reach, since the per-pixel loop costs the CPU rasteriser on every pixel
-    // even when it runs no iteration.
+    // Every variant of the lighting shader, indexed by the variant bits below. A draw uses the point-light
+    // ones only for what a light reaches, since the per-pixel loop costs the CPU rasteriser on every
+    // pixel even where it adds nothing.
     private readonly LitShader[] _shaders = new LitShader[16];
     private bool _pointLights;
+    private int _lightCount;
     private readonly List<MeshRenderer> _transparent = new(64);
     private readonly Dictionary<(Mesh, Material), RendererBucket> _buckets = new(1024);
     private readonly List<RendererBucket> _liveBuckets = new(64);
@@ -62,7 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool valid = true;
         for (int i = 0; i < _shaders.Length; i++)
         {
-            _shaders[i] = new LitShader(instanced: (i & 4) != 0, pointLights: (i & 2) != 0, textured: (i & 1) != 0, fog: (i & 8) != 0);
+            _shaders[i] = new LitShader(instanced: (i & InstancedBit) != 0, pointLights: (i & PointLightsBit) != 0, textured: (i & TexturedBit) != 0, fog: (i & FogBit) != 0);
             valid &= _shaders[i].IsValid;
         }
         if (!valid)
@@ -141,7 +142,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var range = s.FogEnabled ? new Vector2(fogStart, MathF.Max(fogStart + 0.01f, fogEnd)) : new Vector2(1e9f, 2e9f);
         _fogFreeSq = range.X * range.X;
         for (int i = 0; i < _shaders.Length; i++)
-            if (_shaders[i].PointLights == _pointLights) _shaders[i].SetFrame(toSun, sun, ambient, fog, range, eye);
+            if (_pointLights || !_shaders[i].PointLights) _shaders[i].SetFrame(toSun, sun, ambient, fog, range, eye);
     }
 
     /// <summary>The live point lights nearest the eye that can reach into the view, up to the shader's limit.</summary>
@@ -173,6 +174,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _lightColor[at] = l.Color.ToVector3() * l.Intensity;
         }
         _pointLights = n > 0;
+        _lightCount = n;
         if (n > 0)
             for (int i = 0; i < _shaders.Length; i++)
                 if (_shaders[i].PointLights) _shaders[i].SetLights(n, _lightPos, _lightColor);
@@ -226,7 +228,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var chunk = _chunkOrder[i];
             _chunkOrder[i] = null!;
-            DrawMesh(_meshes.GetPlain(chunk.Mesh, _frame), chunk.Material, identity, Fogged(chunk.Bounds));
+            DrawMesh(_meshes.GetPlain(chunk.Mesh, _frame), chunk.Material, identity, Shading(chunk.Bounds));
             _stats.Chunks++;
         }
     }
@@ -263,7 +265,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _liveBuckets.Add(bucket);
             }
             bucket.Add(r.LocalToWorld);
-            bucket.Fogged |= Fogged(r.WorldBounds);
+            bucket.Shading |= Shading(r.WorldBounds);
             _stats.Renderers++;
         }
 
@@ -272,14 +274,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var bucket = _liveBuckets[b];
             var worlds = bucket.Worlds;
-            if (bucket.Count >= InstancingThreshold) DrawInstances(bucket.Mesh, bucket.Material, worlds, bucket.Count, bucket.Fogged);
+            if (bucket.Count >= InstancingThreshold) DrawInstances(bucket.Mesh, bucket.Material, worlds, bucket.Count, bucket.Shading);
             else
             {
                 var gpu = _meshes.GetPlain(bucket.Mesh, _frame);
-                for (int i = 0; i < bucket.Count; i++) DrawMesh(gpu, bucket.Material, worlds[i], bucket.Fogged);
+                for (int i = 0; i < bucket.Count; i++) DrawMesh(gpu, bucket.Material, worlds[i], bucket.Shading);
             }
             bucket.Count = 0;
-            bucket.Fogged = false;
+            bucket.Shading = 0;
         }
         _liveBuckets.Clear();
         if (_frame % 300 == 0) ForgetOldBuckets();
@@ -299,7 +301,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _transparent.Count; i++)
         {
             var r = _transparent[i];
-            DrawMesh(_meshes.GetPlain(r.Mesh!, _frame), r.Material, r.LocalToWorld, Fogged(r.WorldBounds));
+            DrawMesh(_meshes.GetPlain(r.Mesh!, _frame), r.Material, r.LocalToWorld, Shading(r.WorldBounds));
             _stats.Renderers++;
         }
         _transparent.Clear();
@@ -332,22 +334,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _stats.InstancesCulled += count - visible;
             if (visible == 0) continue;
             _stats.Instances += visible;
-            DrawScratchInstances(mesh, group.Material, visible, Fogged(group.Bounds));
+            DrawScratchInstances(mesh, group.Material, visible, Shading(group.Bounds));
         }
     }
 
     /// <summary>Draws copies of a mesh at System.Numerics world matrices in one instanced call.</summary>
-    private void DrawInstances(Mesh mesh, Material material, Matrix4x4[] worlds, int count, bool fogged)
+    private void DrawInstances(Mesh mesh, Material material, Matrix4x4[] worlds, int count, int shading)
     {
         if (_instanceScratch.Length < count) _instanceScratch = new Matrix4x4[Math.Max(count, _instanceScratch.Length * 2)];
         for (int i = 0; i < count; i++) _instanceScratch[i] = worlds[i].ToRl();
-        DrawScratchInstances(mesh, material, count, fogged);
+        DrawScratchInstances(mesh, material, count, shading);
     }
 
     /// <summary>Draws the first <paramref name="count"/> raylib-ready matrices of the scratch buffer.</summary>
-    private void DrawScratchInstances(Mesh mesh, Material material, int count, bool fogged)
+    private void DrawScratchInstances(Mesh mesh, Material material, int count, int shading)
     {
-        var shader = ApplyMaterial(instanced: true, material, fogged);
+        var shader = ApplyMaterial(instanced: true, material, shading);
         var rm = _meshes.GetInstanced(mesh, _frame);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         fixed (Matrix4x4* p = _instanceScratch) Raylib.DrawMeshInstanced(rm, shader.Material, p, count);
@@ -355,9 +357,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _stats.DrawCalls++;
     }
 
-    private void DrawMesh(RlMesh mesh, Material material, in Matrix4x4 world, bool fogged)
+    private void DrawMesh(RlMesh mesh, Material material, in Matrix4x4 world, int shading)
     {
-        var shader = ApplyMaterial(instanced: false, material, fogged);
+        var shader = ApplyMaterial(instanced: false, material, shading);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(mesh, shader.Material, world.ToRl());
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
@@ -365,30 +367,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The shader variant for a material, with the material's colour, texture and uniforms set on it.</summary>
-    private LitShader ApplyMaterial(bool instanced, Material m, bool fogged)
+    private LitShader ApplyMaterial(bool instanced, Material m, int shading)
     {
         var emissive = m.EmissiveColor.ToVector3() * m.EmissiveStrength;
         var texTransform = new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y);
         var texture = _textures.Get(m.TextureName);
         bool textured = texture.Id != _textures.White.Id;
-        var shader = _shaders[ShaderIndex(instanced, _pointLights, textured, fogged)];
+        var shader = _shaders[shading | (instanced ? InstancedBit : 0) | (textured ? TexturedBit : 0)];
         // Blending reads back every covered pixel on the CPU rasteriser: only what can show through pays for it.
         SetBlending(m.IsTransparent || _textures.IsSeeThrough(m.TextureName));
         shader.SetMaterial(m.Color.ToRl(), texture, emissive, m.Unlit, texTransform);
         return shader;
     }
 
-    private static int ShaderIndex(bool instanced, bool pointLights, bool textured, bool fogged) =>
-        (fogged ? 8 : 0) | (instanced ? 4 : 0) | (pointLights ? 2 : 0) | (textured ? 1 : 0);
+    // The bits of a shader variant's index in _shaders.
+    private const int TexturedBit = 1, PointLightsBit = 2, InstancedBit = 4, FogBit = 8;
 
     /// <summary>
-    /// Whether any of a box reaches as far as the fog starts. Wholly nearer, the fog adds nothing to any
-    /// of its pixels, and the variant without it spares the CPU rasteriser a square root on each.
+    /// The fog and point-light bits of the variant for what lies in a box. The fog only where some of
+    /// the box reaches as far as the fog starts, the point lights only where one reaches into the box:
+    /// elsewhere they add nothing to any of its pixels, and the variant without spares the CPU
+    /// rasteriser their per-pixel work (a square root each, a loop over the lights).
     /// </summary>
-    private bool Fogged(in Bounds b)
+    private int Shading(in Bounds b)
     {
         var far = Vector3.Max(Vector3.Abs(_eye - b.Min), Vector3.Abs(_eye - b.Max));
-        return far.LengthSquared() >= _fogFreeSq;
+        int bits = far.LengthSquared() >= _fogFreeSq ? FogBit : 0;
+        for (int i = 0; i < _lightCount; i++)
+        {
+            var l = _lightPos[i];
+            var c = new Vector3(l.X, l.Y, l.Z);
+            if (Vector3.DistanceSquared(c, Vector3.Clamp(c, b.Min, b.Max)) < l.W * l.W) return bits | PointLightsBit;
+        }
+        return bits;
     }
 
     /// <summary>Colour blending on or off; the window starts with it on, and every frame hands it back on for the interface.</summary>

@@ -60,7 +60,7 @@ internal static class MinimapPainter
             {
                 var next = Project(route, i, viewCenter, cos, sin, ppm, screenCenter);
                 UiIcons.ThickLine(prev, next, w, rc);
-                Raylib.DrawCircleV(next, w / 2, rc);
+                Dot(next, w / 2, rc);
                 prev = next;
             }
         }
@@ -131,8 +131,9 @@ internal static class MinimapPainter
     }
 
     /// <summary>
-    /// A filled circle with as many sides as keep it within a tenth of a pixel of round: markers are
-    /// a few pixels across, where raylib's fixed 36 sides only feed the rasteriser slivers.
+    /// A filled circle with as many sides as keep it within a tenth of a pixel of round: markers and
+    /// the route's joints are a few pixels across, where raylib's fixed 36 sides only feed the
+    /// rasteriser slivers.
     /// </summary>
     private static void Dot(Vector2 at, float radius, RlColor color)
     {
