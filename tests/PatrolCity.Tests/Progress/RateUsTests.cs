@@ -52,6 +52,32 @@ public class RateUsTests
         Assert.False(engine.Shows("RateUsPanel"));
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Backspace)]
+    [InlineData(GamepadButton.B)]
+    public void Going_back_puts_the_prompt_away_and_leaves_the_win_screen_as_it_was(object control)
+    {
+        using var engine = City(totalMission: 1);
+        Win(engine);
+        Assert.True(engine.Shows("RateUsPanel"));
+        engine.Input.Device.GamepadConnected = control is GamepadButton;
+        void Hold(bool down)
+        {
+            if (control is Key key) engine.Input.Device.SetKey(key, down);
+            else engine.Input.Device.SetGamepadButton((GamepadButton)control, down);
+        }
+        Hold(true);
+        engine.Step(1);
+        Hold(false);
+        engine.Step(2);
+        Assert.False(engine.Shows("RateUsPanel"));
+        Assert.False(engine.Shows("PausePanel"));                      // Esc does not also pause
+        Assert.False(engine.Shows("_loadingPanel"));                   // nor Backspace go home
+        Assert.True(engine.Shows("WinContinueButton"));
+        Assert.Equal(1, engine.Prefs.GetInt("RateUsShown"));
+    }
+
     [Fact]
     public void A_player_past_one_mission_before_any_prompt_never_sees_it()
     {

@@ -107,6 +107,7 @@ public static class GameReport
             var r = e.Rect;
             var item = new JsonObject { ["name"] = e.Name };
             if (e.DisplayText is { } text) item["text"] = text;
+            if (ReferenceEquals(engine.Ui.Focused, e)) item["focused"] = true;   // where the keys and the pad are
             item["rect"] = new JsonArray(Math.Round(r.X, 1), Math.Round(r.Y, 1), Math.Round(r.Width, 1), Math.Round(r.Height, 1));
             array.Add((JsonNode)item);
         }

@@ -4,8 +4,10 @@ using PatrolCity.Engine;
 namespace PatrolCity.Game;
 
 /// <summary>The star row of the rating prompt: four or five stars lead on to the review page, fewer close it.</summary>
-public sealed class RateUsHandler : Component
+public sealed class RateUsHandler : Component, IAwake, IOnDestroy
 {
+    public static RateUsHandler? Instance;
+
     public UiElement? Hand;
     public UiElement? RatePanel;
     public GameObject? ReviewObject;
@@ -29,6 +31,26 @@ public sealed class RateUsHandler : Component
         RatePanel?.SetActive(false);
         Hand?.SetActive(false);
     }
+
+    public void Awake() => Instance = this;
+
+    public void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>"Not now": the prompt goes without a rating.</summary>
+    public void NotNow()
+    {
+        if (RatePanel is not { ActiveSelf: true }) return;
+        RatePanel.SetActive(false);
+        _closedFrame = Engine.Time.FrameCount;
+    }
+
+    private long _closedFrame = -1;
+
+    /// <summary>True in the frame the prompt was put away, so that press does nothing else.</summary>
+    public bool ClosedThisFrame => _closedFrame == Engine.Time.FrameCount;
 
     public void LetterClick() => GameManager.Instance?.audioManager?.playCheckPoint();
 }

@@ -125,7 +125,8 @@ public static class HudRankBuilder
             stars[i] = full;
         }
         var hand = HudStyle.Icon(card, "RateUsHand", "icon.arrow", UiBuild.Top, new Vector2(192, 240), 44, HudStyle.Gold, TopPivot);
-        HudStyle.Button(card, "RateUsLater", "NOT NOW", UiBuild.Bottom, new Vector2(0, -20), new Vector2(200, 50), () => prompt.SetActive(false), InputActions.Refuse, null, HudStyle.Grey, 20,
+        // Esc / Backspace / pad B: "not now" is going back, and the same Esc press does not also pause.
+        HudStyle.Button(card, "RateUsLater", "NOT NOW", UiBuild.Bottom, new Vector2(0, -20), new Vector2(200, 50), handler.NotNow, InputActions.UiBack, null, HudStyle.Grey, 20,
             new Vector2(0.5f, 1)).KeyHintBelow = false;
         prompt.SetActive(false);
 

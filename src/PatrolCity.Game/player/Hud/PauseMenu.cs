@@ -68,7 +68,7 @@ public sealed class PauseMenu : Component, IStart, IUpdate
     {
         // Esc on an open phone goes back a page, and on the rank panel closes it, instead of pausing.
         if (Engine.Input.WasPressed(InputActions.Pause) && MobileReward.Instance?.TookBackThisFrame != true
-            && ExperienceManager.Instance?.ClosedRankPanelThisFrame != true)
+            && ExperienceManager.Instance?.ClosedRankPanelThisFrame != true && RateUsHandler.Instance?.ClosedThisFrame != true)
         {
             if (SettingsOpen) CloseSettings();
             else Toggle();
