@@ -12,7 +12,7 @@ internal sealed class FrameStats
 
     public int Count => _frames.Count;
 
-    public void Record(long frame, double seconds, double simSeconds = 0, double drawSeconds = 0) =>
+    public void Record(long frame, double seconds, double simSeconds, double drawSeconds) =>
         _frames.Add(new FrameTime(frame, seconds * 1000.0, simSeconds * 1000.0, drawSeconds * 1000.0));
 
     public double MeanFps => _frames.Count == 0 ? 0 : 1000.0 / _frames.Average(f => f.TotalMs);

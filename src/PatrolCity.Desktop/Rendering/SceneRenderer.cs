@@ -32,7 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // ones only for what a light reaches, since the per-pixel loop costs the CPU rasteriser on every
     // pixel even where it adds nothing.
     private readonly LitShader[] _shaders = new LitShader[16];
-    private bool _pointLights;
+    // Point lights in reach this frame (the first entries of _lightPos and _lightColor).
     private int _lightCount;
     private readonly List<MeshRenderer> _transparent = new(64);
     private readonly Dictionary<(Mesh, Material), RendererBucket> _buckets = new(1024);
@@ -142,7 +142,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var range = s.FogEnabled ? new Vector2(fogStart, MathF.Max(fogStart + 0.01f, fogEnd)) : new Vector2(1e9f, 2e9f);
         _fogFreeSq = range.X * range.X;
         for (int i = 0; i < _shaders.Length; i++)
-            if (_pointLights || !_shaders[i].PointLights) _shaders[i].SetFrame(toSun, sun, ambient, fog, range, eye);
+            if (_lightCount > 0 || !_shaders[i].PointLights) _shaders[i].SetFrame(toSun, sun, ambient, fog, range, eye);
     }
 
     /// <summary>The live point lights nearest the eye that can reach into the view, up to the shader's limit.</summary>
@@ -173,7 +173,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _lightPos[at] = new Vector4(p, l.Range);
             _lightColor[at] = l.Color.ToVector3() * l.Intensity;
         }
-        _pointLights = n > 0;
         _lightCount = n;
         if (n > 0)
             for (int i = 0; i < _shaders.Length; i++)
