@@ -390,13 +390,13 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
     /// <summary>The officer's figure hidden or shown (his body and controller stay as they are).</summary>
     private void ShowOfficer(bool shown)
     {
-        if (_hiddenFigure is { IsAlive: true } hidden && shown)
+        if (shown)
         {
-            hidden.SetActive(true);
+            if (_hiddenFigure is { IsAlive: true } hidden) hidden.SetActive(true);
             _hiddenFigure = null;
             return;
         }
-        if (shown || Spawner?._PlayerCharacter?.Transform.Find("Model")?.GameObject is not { ActiveSelf: true } figure) return;
+        if (Spawner?._PlayerCharacter?.Transform.Find("Model")?.GameObject is not { ActiveSelf: true } figure) return;
         figure.SetActive(false);
         _hiddenFigure = figure;
     }

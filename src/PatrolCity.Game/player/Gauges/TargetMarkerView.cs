@@ -81,8 +81,7 @@ public sealed class TargetMarkerView : Component, IAwake, ILateUpdate, IOnDestro
             {
                 if (!card.IsVisible) continue;
                 var r = card.Rect;
-                float left = centre.X - size.X / 2, top = centre.Y - size.Y / 2;
-                if (left >= r.Right || left + size.X <= r.X || top >= r.Bottom || top + size.Y <= r.Y) continue;
+                if (!r.Overlaps(new UiRect(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y))) continue;
                 centre.Y = r.Bottom + Gap + size.Y / 2;
                 moved = true;
             }
