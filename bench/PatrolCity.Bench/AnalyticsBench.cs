@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Kits.RemoteConfig;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Bench;
 

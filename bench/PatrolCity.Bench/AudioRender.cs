@@ -1,4 +1,4 @@
-using PatrolCity.Game;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Bench;
 

@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Bench;
 

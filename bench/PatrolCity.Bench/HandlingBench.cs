@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Menu;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Bench;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using PatrolCity.Engine;
-using PatrolCity.Game;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 
 namespace PatrolCity.Bench;
 

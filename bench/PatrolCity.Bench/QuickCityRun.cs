@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using PatrolCity.Engine;
-using PatrolCity.Game;
 
 namespace PatrolCity.Bench;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using PatrolCity.Game;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Bench;
 

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using PatrolCity.Engine;
-using PatrolCity.Game;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
+using PatrolCity.Game.Player;
 
 namespace PatrolCity.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using PatrolCity.Engine;
-using PatrolCity.Game;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Desktop;
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
-using PatrolCity.Game;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Desktop;
 
@@ -82,7 +83,7 @@ internal static class CommandLine
                 error = $"--mission is played in the city (scene 2), not with --scene {scene}.";
                 return null;
             }
-            if (PatrolCity.Game.MissionLaunch.Resolve(mission, out var why) is null)
+            if (MissionLaunch.Resolve(mission, out var why) is null)
             {
                 error = why;
                 return null;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PatrolCity.Engine;
 using Raylib_cs;
 using EngineKey = PatrolCity.Engine.Key;

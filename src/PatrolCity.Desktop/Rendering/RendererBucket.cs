@@ -1,5 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
 using Material = PatrolCity.Engine.Material;
 using Mesh = PatrolCity.Engine.Mesh;
 

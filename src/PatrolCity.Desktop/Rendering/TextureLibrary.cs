@@ -1,7 +1,7 @@
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Desktop;
 

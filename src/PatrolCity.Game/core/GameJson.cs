@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using PatrolCity.Game.Menu;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>
 /// The JSON shapes the game reads and writes, described at build time so the trimmed release build keeps

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>
 /// The game's version, read from the build (the <c>Version</c> of Directory.Build.props): the main menu's

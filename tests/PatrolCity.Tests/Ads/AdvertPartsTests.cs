@@ -1,9 +1,11 @@
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits.Adverts;
-using PatrolCity.Kits.Analytics;
 using PatrolCity.Kits.Attribution;
 using PatrolCity.Tests.Core;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
+using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Ads;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Tests.Core;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Ads;
 

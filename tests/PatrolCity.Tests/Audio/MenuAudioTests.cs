@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Tests.Core;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Audio;
 

@@ -1,6 +1,6 @@
 using PatrolCity.Desktop;
 using PatrolCity.Engine;
-using PatrolCity.Game;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Cli;
 

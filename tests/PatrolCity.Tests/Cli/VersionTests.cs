@@ -1,8 +1,8 @@
 using System.Text.Json;
 using System.Xml.Linq;
 using PatrolCity.Desktop;
-using PatrolCity.Game;
 using PatrolCity.Tests.Engine;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Cli;
 

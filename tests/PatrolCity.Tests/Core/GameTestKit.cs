@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits.Adverts;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Core;
 

@@ -1,5 +1,5 @@
 using PatrolCity.Engine;
-using PatrolCity.Game;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Core;
 

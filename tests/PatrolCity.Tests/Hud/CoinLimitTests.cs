@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Tests.Core;
+using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Hud;
 

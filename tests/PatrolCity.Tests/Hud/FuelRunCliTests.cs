@@ -1,7 +1,7 @@
 using System.Text.Json;
 using PatrolCity.Desktop;
-using PatrolCity.Game;
 using PatrolCity.Tests.Engine;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Hud;
 

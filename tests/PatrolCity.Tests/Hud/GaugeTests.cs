@@ -1,8 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits;
 using PatrolCity.Tests.Core;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Hud;
 

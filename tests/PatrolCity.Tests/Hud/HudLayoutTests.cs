@@ -1,9 +1,10 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Tests.Core;
 using PatrolCity.Tests.Menu;
 using PatrolCity.Tests.Missions;
+using PatrolCity.Game.Missions;
+using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Hud;
 

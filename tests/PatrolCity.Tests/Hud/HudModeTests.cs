@@ -1,7 +1,7 @@
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits;
 using PatrolCity.Tests.Core;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Hud;
 

@@ -1,6 +1,8 @@
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Tests.Core;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
+using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Hud;
 

@@ -1,7 +1,9 @@
 using PatrolCity.Engine;
-using PatrolCity.Game;
-using PatrolCity.Kits;
 using PatrolCity.Tests.Core;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Menu;
+using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Hud;
 

@@ -1,6 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Game;
-
 namespace PatrolCity.Tests.Hud;
 
 public class ScreenFlashTests

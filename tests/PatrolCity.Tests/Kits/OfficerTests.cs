@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Kits;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using PatrolCity.Game;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.Kits;
 

@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Tests.Core;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Menu;
 
 namespace PatrolCity.Tests.Menu;
 

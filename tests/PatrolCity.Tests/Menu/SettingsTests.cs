@@ -1,7 +1,8 @@
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits;
 using PatrolCity.Tests.Core;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Menu;
 
 namespace PatrolCity.Tests.Menu;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game;
-using PatrolCity.Kits;
 using PatrolCity.Tests.Core;
 using PatrolCity.Tests.Hud;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
+using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.Missions;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Tests.Core;
 using PatrolCity.Tests.Engine;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Tests.Missions;
 

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 using PatrolCity.Tests.Engine;
-using PatrolCity.Game;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Models;
 

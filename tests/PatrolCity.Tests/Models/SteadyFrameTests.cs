@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Tests.Engine;
-using PatrolCity.Game;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Models;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game;
+using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Player;
 

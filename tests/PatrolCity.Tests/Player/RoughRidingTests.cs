@@ -1,8 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits;
 using PatrolCity.Tests.Engine;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.Player;
 

@@ -1,8 +1,8 @@
-using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits;
 using PatrolCity.Tests.Core;
 using PatrolCity.Tests.Hud;
+using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.Player;
 

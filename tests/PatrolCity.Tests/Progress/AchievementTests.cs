@@ -1,7 +1,8 @@
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Tests.Core;
 using PatrolCity.Tests.Hud;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Menu;
 
 namespace PatrolCity.Tests.Progress;
 

@@ -1,8 +1,10 @@
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Tests.Core;
 using PatrolCity.Tests.Hud;
 using PatrolCity.Tests.Missions;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Menu;
+using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Tests.Progress;
 

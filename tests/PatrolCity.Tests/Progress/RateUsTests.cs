@@ -1,8 +1,10 @@
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Tests.Core;
 using PatrolCity.Tests.Hud;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Tests.Progress;
 

@@ -1,5 +1,5 @@
-using PatrolCity.Game;
 using PatrolCity.Kits.Analytics;
+using PatrolCity.Game.Ads;
 
 namespace PatrolCity.Tests.Remote;
 

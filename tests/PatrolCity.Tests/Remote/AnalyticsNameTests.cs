@@ -1,6 +1,7 @@
 using System.Text.Json;
-using PatrolCity.Game;
 using PatrolCity.Kits.Analytics;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Remote;
 

@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits.Analytics;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Remote;
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using PatrolCity.Kits.Analytics;
 
 namespace PatrolCity.Tests.Remote;

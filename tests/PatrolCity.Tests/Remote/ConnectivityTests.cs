@@ -1,5 +1,5 @@
-using PatrolCity.Game;
 using PatrolCity.Kits.Network;
+using PatrolCity.Game.Ads;
 
 namespace PatrolCity.Tests.Remote;
 

@@ -1,5 +1,6 @@
-using PatrolCity.Game;
 using PatrolCity.Kits.RemoteConfig;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Tests.Remote;
 

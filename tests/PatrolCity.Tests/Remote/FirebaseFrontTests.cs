@@ -1,6 +1,7 @@
-using PatrolCity.Game;
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Kits.RemoteConfig;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Remote;
 

@@ -1,7 +1,8 @@
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Kits.RemoteConfig;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Tests.Remote;
 

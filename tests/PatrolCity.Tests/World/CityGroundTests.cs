@@ -1,6 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.World;
 

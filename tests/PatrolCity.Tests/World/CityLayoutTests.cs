@@ -1,5 +1,5 @@
 using System.Numerics;
-using PatrolCity.Game;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.World;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Tests.Hud;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Tests.World;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits;
 using PatrolCity.Tests.Hud;
 using static PatrolCity.Tests.World.TrafficScene;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.World;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits;
 using PatrolCity.Tests.Core;
 using PatrolCity.Tests.Hud;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.World;
 

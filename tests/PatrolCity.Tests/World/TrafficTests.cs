@@ -1,8 +1,10 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game;
 using PatrolCity.Kits;
 using static PatrolCity.Tests.World.TrafficScene;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.World;
 

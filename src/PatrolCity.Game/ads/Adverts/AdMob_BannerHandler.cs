@@ -1,10 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits.Adverts;
-using PatrolCity.Kits.Analytics;
 using PatrolCity.Kits.RemoteConfig;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// The second network's banner: requested once when first updated, it shows itself when it

@@ -3,7 +3,7 @@ using PatrolCity.Kits.Adverts;
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Kits.RemoteConfig;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// The second network's interstitial, shown as itself or in place of a rewarded advert. The

@@ -3,7 +3,7 @@ using PatrolCity.Engine;
 using PatrolCity.Kits.Adverts;
 using PatrolCity.Kits.RemoteConfig;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// The second network's rewarded advert. The reward signal only sets <see cref="givereward"/>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// Where the banners, the MREC, the panel interstitials and the blocking-panel markers sit in the

@@ -1,8 +1,9 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits.Adverts;
 using PatrolCity.Kits.Attribution;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// Attribution both ways: every paid advert impression goes to the attribution service as a

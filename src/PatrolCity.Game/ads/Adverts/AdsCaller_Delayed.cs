@@ -1,7 +1,7 @@
 using System.Collections;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>Asks for an interstitial <see cref="delayTime"/> seconds after its panel shows.</summary>
 public sealed class AdsCaller_Delayed : PanelWatch

@@ -1,7 +1,8 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits.Analytics;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// Reads the A/B-test value "CheckInt" from GameAnalytics' remote configs when they arrive and

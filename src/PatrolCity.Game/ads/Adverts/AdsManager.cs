@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Kits;
 using PatrolCity.Kits.Network;
 using PatrolCity.Kits.Adverts;
 using PatrolCity.Kits.Analytics;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// The game's advert front over the first network, with the second behind it through the

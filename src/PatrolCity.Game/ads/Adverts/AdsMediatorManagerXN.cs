@@ -2,7 +2,7 @@ using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Kits.Analytics;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// The advert manager's door to the second network: owns its unit ids, starts the interstitial

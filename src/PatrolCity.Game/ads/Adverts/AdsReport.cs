@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using PatrolCity.Engine;
 using PatrolCity.Kits.Adverts;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>The "ads" part of a run's report: what was shown, what was granted, what shows now.</summary>
 public static class AdsReport

@@ -1,4 +1,5 @@
-namespace PatrolCity.Game;
+using PatrolCity.Game.Core;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>Asks for an interstitial whenever its panel shows (unless remote-dependent and off, or skipped once).</summary>
 public sealed class Adscaller_QV : PanelWatch

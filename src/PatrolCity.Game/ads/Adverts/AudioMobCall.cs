@@ -2,7 +2,7 @@ using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Kits.Adverts;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// Audio adverts while the player drives: wait <see cref="AudioMobWaitTime"/> real seconds, then

@@ -1,6 +1,9 @@
 using PatrolCity.Kits.Analytics;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Menu;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// The pending reward kind of the advert being requested or played, and the one dispatcher that

@@ -1,7 +1,8 @@
 using System.Collections;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>A short-lived advert loading overlay: its object goes 0.3 s (real time) after it is enabled.</summary>
 public sealed class DestroyAdsLoadPannel : Component, IOnEnable

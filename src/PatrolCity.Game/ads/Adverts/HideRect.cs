@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>Hides the MREC when its panel shows.</summary>
 public sealed class HideRect : PanelWatch

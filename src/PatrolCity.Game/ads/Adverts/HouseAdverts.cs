@@ -1,7 +1,7 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits.Adverts;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>The game's own adverts: its cars, the helicopter, the daily rewards and the ranks.</summary>
 public static class HouseAdverts

@@ -1,4 +1,5 @@
-namespace PatrolCity.Game;
+using PatrolCity.Game.Player;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>The request entry point of the reward buttons: names the reward kind, then asks for an advert.</summary>
 public static class IapPanel

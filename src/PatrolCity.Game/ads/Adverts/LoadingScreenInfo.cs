@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// The mission loading screen: while its object is enabled it shows the loading text and bar and

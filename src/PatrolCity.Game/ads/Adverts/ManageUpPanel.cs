@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>A blocking panel: while it shows, no audio advert plays or starts.</summary>
 public sealed class ManageUpPanel : PanelWatch

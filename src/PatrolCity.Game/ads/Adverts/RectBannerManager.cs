@@ -1,7 +1,7 @@
 using System.Collections;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>Shows the MREC while its panel shows (or, with <see cref="isRev"/>, hides it 100 ms after).</summary>
 public sealed class RectBannerManager : PanelWatch

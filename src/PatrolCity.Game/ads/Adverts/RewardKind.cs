@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>What a rewarded advert pays for (the pending kind of <see cref="Data_QV.AdType"/>).</summary>
 public enum RewardKind

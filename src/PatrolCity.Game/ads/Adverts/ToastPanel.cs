@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>Short on-screen messages (<c>Toast</c>, near the bottom, for two real seconds), in every scene.</summary>
 public sealed class ToastPanel : Component, IAwake, IOnDestroy

@@ -1,6 +1,7 @@
 using System.Globalization;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// Every analytics name the game sends, built in one place: a literal with a number or an

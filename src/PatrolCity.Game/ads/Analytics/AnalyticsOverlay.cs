@@ -5,7 +5,7 @@ using PatrolCity.Engine;
 using PatrolCity.Kits.Analytics;
 using Color = PatrolCity.Engine.Color;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// Debug overlay listing the last events of each analytics channel (Firebase, GameAnalytics,

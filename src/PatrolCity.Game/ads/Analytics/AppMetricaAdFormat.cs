@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>Format of an advert in an AppMetrica revenue report.</summary>
 public enum AppMetricaAdFormat

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>Category of an AppMetrica custom event.</summary>
 public enum AppMetricaEventCategory

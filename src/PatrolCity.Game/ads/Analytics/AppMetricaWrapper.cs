@@ -1,6 +1,6 @@
 using PatrolCity.Kits.Analytics;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// The game's small AppMetrica reporting wrapper. A custom event is a chain of three strings in

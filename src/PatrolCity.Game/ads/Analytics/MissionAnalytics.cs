@@ -1,6 +1,7 @@
 using PatrolCity.Kits.Analytics;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// The three channels' report of a mission's start, win or failure: the AppMetrica level chain,

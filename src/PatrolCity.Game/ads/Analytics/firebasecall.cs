@@ -2,8 +2,9 @@ using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Kits.RemoteConfig;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 #pragma warning disable CS8981 // the class keeps the name the rest of the game calls it by
 /// <summary>

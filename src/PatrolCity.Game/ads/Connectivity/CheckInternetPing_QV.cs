@@ -2,7 +2,7 @@ using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Kits.Network;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// Measures one ping and reports whether it answered within <see cref="timeOut"/> and under

@@ -4,7 +4,7 @@ using PatrolCity.Engine;
 using PatrolCity.Kits.Network;
 using Color = PatrolCity.Engine.Color;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// Polls the device's network reachability and, while there is none, shows a blocking panel

@@ -1,6 +1,9 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Missions;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>
 /// Renders what a player hears in the city, without a device: the patrol car from the phone, the

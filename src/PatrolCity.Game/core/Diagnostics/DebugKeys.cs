@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Ads;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>Developer keys that work in every scene: F4 shows the analytics events.</summary>
 public sealed class DebugKeys : Component, IAwake, IUpdate, IOnDestroy

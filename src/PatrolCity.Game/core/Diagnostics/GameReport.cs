@@ -1,7 +1,11 @@
 using System.Text.Json.Nodes;
 using PatrolCity.Engine;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Missions;
+using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>What a run looks like from outside: scene, clocks, shared state, the player, the visible UI, stored keys, errors.</summary>
 public static class GameReport

@@ -1,7 +1,7 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>
 /// Names of every input action the game knows (use these instead of string literals): the kits' and the

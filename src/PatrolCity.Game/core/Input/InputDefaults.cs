@@ -1,7 +1,7 @@
 using PatrolCity.Engine;
 using static PatrolCity.Engine.InputBinding;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>The bindings every action starts with and returns to on "reset to defaults"; registered with the engine at start.</summary>
 public static class InputDefaults

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>Mission kinds; analytics event names use the value names, not the numbers.</summary>
 public enum GameMission

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>Build settings of the game: the store and privacy addresses. Read from assets/config/game-settings.json.</summary>
 public sealed record GameSettings

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>Which list a vehicle record belongs to and which controller drives it.
 /// The two quad bikes are <see cref="Car"/> records with indices 6 and 7.</summary>

@@ -1,8 +1,12 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Missions;
+using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>
 /// Scene 2: the city. Managers come up in their fixed order (created, then enabled, then first

@@ -1,6 +1,8 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Menu;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>Creates an engine with the game's scenes registered; hosts and tests start here.</summary>
 public static class GameBoot

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>The splash scene's loading screen: a fill bar, its "N%" text, and the load of the next scene.</summary>
 public sealed class LoadingSplash : Component, IOnEnable, IUpdate

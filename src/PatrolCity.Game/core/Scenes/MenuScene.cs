@@ -1,7 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Menu;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>
 /// Scene 1: the main menu — privacy gate, wallet, play, garage, shop, daily rewards, quit — with the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Ads;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>Scene 0: the splash with its loading bar; loads the menu when the bar is full.</summary>
 public static class SplashScene

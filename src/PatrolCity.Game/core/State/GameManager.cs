@@ -1,8 +1,11 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>Scene-wide settings and references of the city.</summary>
 public sealed class GameManager : Component, IAwake, IOnEnable, IOnDisable, IOnDestroy, IUpdate

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>State of the city scene. Only Play, Pause and MissionStarted are ever entered.</summary>
 public enum GameState

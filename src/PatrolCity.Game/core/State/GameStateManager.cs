@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>
 /// The city scene's state machine: play, pause and mission started, with the time-scale,

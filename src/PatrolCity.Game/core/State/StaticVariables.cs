@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>Process-wide shared flags and the tag names contact code compares against.</summary>
 public static class StaticVariables

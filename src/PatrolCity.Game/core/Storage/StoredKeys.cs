@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Menu;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>
 /// Every key the game keeps in the preference store, with the type of its value. Each reader passes

@@ -2,7 +2,7 @@ using System.Numerics;
 using PatrolCity.Engine;
 using Color = PatrolCity.Engine.Color;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Core;
 
 /// <summary>
 /// A small banner across the top of every scene while progress cannot reach the disk (a read-only

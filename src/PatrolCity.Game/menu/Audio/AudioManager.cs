@@ -1,6 +1,8 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>
 /// The menu's sounds: the music loop (started when enabled), the button tap and the coin sound of an

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>One day's button of the calendar, with its state events and the collect actions of its reward.</summary>
 public sealed class DailyRewardBtn : Component, IAwake

@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>
 /// The seven-day calendar: one claim per day, days advance per claim and wrap after the last, and a

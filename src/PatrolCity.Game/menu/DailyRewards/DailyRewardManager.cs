@@ -1,7 +1,8 @@
 using System.Collections;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>The calendar panel: wires the day buttons, runs the countdown text, forwards the collect actions.</summary>
 public sealed class DailyRewardManager : Component, IAwake, IStart, IOnEnable, IOnDestroy

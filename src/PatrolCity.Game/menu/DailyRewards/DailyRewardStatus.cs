@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 public enum DailyRewardStatus
 {

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>The persisted calendar record: last claim time (local), the next day to claim, and whether a claim is open.</summary>
 public sealed class DailyRewardStore

@@ -1,7 +1,7 @@
 using System.Collections;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>The menu's start-up check: opens the calendar pop-up when a reward is waiting.</summary>
 public sealed class DailyRewardsRef : Component, IStart

@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>
 /// The in-game phone's page switcher: page 0 is the phone's main page, pages 1–4 its sub-pages.

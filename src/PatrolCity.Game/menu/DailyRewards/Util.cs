@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>Loading and saving of the daily calendar record, and the time since its last claim.</summary>
 public static class Util

@@ -1,7 +1,10 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits.Analytics;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>
 /// Experience and ranks. Every won mission raises <see cref="finishLevel"/> with its points; level L

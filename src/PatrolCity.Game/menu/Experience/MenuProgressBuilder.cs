@@ -1,7 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>The menu's progress: the rank badge and panel on the main page, and the achievements page.</summary>
 public static class MenuProgressBuilder

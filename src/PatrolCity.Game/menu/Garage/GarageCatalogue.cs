@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>The six garage cars; the position is the car index of the "Car" + index ownership key.</summary>
 public static class GarageCatalogue

@@ -1,7 +1,9 @@
 using System.Collections;
 using PatrolCity.Engine;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>The garage: browse the six cars, buy with coins, unlock by adverts, play with the car on display.</summary>
 public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy

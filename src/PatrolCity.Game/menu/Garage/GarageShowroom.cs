@@ -1,7 +1,8 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>The showroom's content: a lit turntable with the six display cars, a backdrop and the camera.</summary>
 public static class GarageShowroom

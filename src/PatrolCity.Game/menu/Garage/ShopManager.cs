@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>The shop: seven offers, offer n paying out after n watched adverts.</summary>
 public sealed class ShopManager : Component, IAwake, IOnDestroy

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>Turns the showroom's display slowly.</summary>
 public sealed class Turntable : Component, IUpdate

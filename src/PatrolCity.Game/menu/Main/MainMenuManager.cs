@@ -1,6 +1,8 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>The main menu: the one-time privacy gate, store and privacy pages, play and quit.</summary>
 public sealed class MainMenuManager : Component, IOnEnable, IStart

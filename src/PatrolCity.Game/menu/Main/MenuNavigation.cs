@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>
 /// Keyboard and pad through the menu: arrows / stick move the focus inside the open panel, Enter / A

@@ -1,7 +1,9 @@
 using System.Globalization;
 using PatrolCity.Engine;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>The star row of the rating prompt: four or five stars lead on to the review page, fewer close it.</summary>
 public sealed class RateUsHandler : Component, IAwake, IOnDestroy

@@ -1,8 +1,10 @@
 using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>
 /// On the object a high rating reveals: asks for the review flow when first updated and launches it

@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>The display choices kept in the store and applied to the engine (window size, vsync, frame cap, focus pause).</summary>
 public static class DisplayOptions

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>The three quality choices of the settings panel.</summary>
 public enum GraphicsQuality

@@ -1,7 +1,8 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>
 /// The settings panel (menu and city alike): driving control scheme, music and sound levels and the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>Builds the settings panel (control scheme, sound, music, quality) and its controls page.</summary>
 public static class SettingsPanel

@@ -1,7 +1,8 @@
 using System.Collections;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Menu;
 
 /// <summary>The menu's wallet: a cached balance shown in every coin text, with an animated award.</summary>
 public sealed class CoinSystem : Component, IAwake, IStart, IOnDestroy

@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>On a mission trigger zone (tag "Mission"): the offer that driving into the zone starts.</summary>
 public sealed class ManageMissionData : Component

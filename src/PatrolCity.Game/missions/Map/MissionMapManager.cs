@@ -1,7 +1,8 @@
 using System.Collections;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// Which mission zones (and their map icons) show: all of them in free play, except the zones of

@@ -1,8 +1,11 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// What missions add to the city: the route line to the target (drawn on the roads and on both

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// An animal of the hunt: every collision with the player's vehicle takes <see cref="_damage"/> off its

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>A camera flash: each time its white image is shown it bursts to full and fades out on the real clock (it stays shown, clear).</summary>
 public sealed class CameraFlash : Component, IUpdate

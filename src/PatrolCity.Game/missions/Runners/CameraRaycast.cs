@@ -1,7 +1,7 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>The speed trap's beam: each car it reads goes to the trap's read-out (name and speed).</summary>
 public sealed class CameraRaycast : SpeedCameraBeam, IAwake, IOnDestroy

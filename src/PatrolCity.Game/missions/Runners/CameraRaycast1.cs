@@ -1,7 +1,7 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>The speeder chase's beam: each car it measures sets the chase's speed read-out.</summary>
 public sealed class CameraRaycast1 : SpeedCameraBeam, IAwake, IOnDestroy

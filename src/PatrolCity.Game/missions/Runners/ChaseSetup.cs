@@ -1,7 +1,8 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// How one car chase is authored: the suspect's car and where it stands, whether it waits for the

@@ -1,8 +1,11 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// What the two escorts share: a car driving its route to a finish, the player following it. Too far

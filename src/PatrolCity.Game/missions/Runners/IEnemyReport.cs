@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>A runner with a chased target: what is left of it (1 untouched, 0 stopped) and how far it is.</summary>
 public interface IEnemyReport

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>What every mission runner tells the outside (the report, the HUD): its phase, time and distance left.</summary>
 public interface IMissionRunner

@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// The hold-to-scan button: held with the mouse on it or with its key or pad button, it fills the

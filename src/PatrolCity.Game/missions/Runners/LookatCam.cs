@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>Turns every frame to face its <see cref="player"/> object, or the camera that draws when none is set.</summary>
 public sealed class LookatCam : Component, IUpdate

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// Animal hunt: animals got loose on the plaza. Drive there before the clock runs out, then run down

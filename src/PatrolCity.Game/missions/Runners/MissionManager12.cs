@@ -1,9 +1,11 @@
-using System.Globalization;
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// Speeder chase: drive to the checkpoint by the avenue; the roadside camera measures a suspect car

@@ -2,8 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// Checkpoints: from the start point, drive through the checkpoints in order before the clock runs

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// Plane crash: a cutscene of a plane coming down by the avenue, then drive to the crash site

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Kits;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// Car accident: after a cutscene of the crash, drive to the accident before the countdown ends.

@@ -1,6 +1,9 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// Bank van escort: the van drives to the vault; stay within 100 m of it by car or bike (250 m from

@@ -3,8 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// Speed training: after a four-second hold at the start, keep the vehicle at or above the target

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>Where a mission stands, as the report names it (lower case).</summary>
 public enum MissionPhase

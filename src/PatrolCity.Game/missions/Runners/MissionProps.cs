@@ -1,8 +1,10 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// The pieces mission objects are made of: glowing ground rings with a light beam, floating icon

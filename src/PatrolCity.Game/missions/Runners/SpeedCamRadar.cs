@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>The speed camera's little radar light: green for a car within the limit, red for a speeder.</summary>
 public sealed class SpeedCamRadar : Component, IAwake, IOnDestroy

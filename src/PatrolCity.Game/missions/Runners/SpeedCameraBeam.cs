@@ -1,7 +1,7 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// The roadside speed camera's beam: every frame while its camera is shown, a ray along the view; a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>A roadside radar gun on a tripod, its lens turned to a point of the road.</summary>
 public static class SpeedCameraModel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>A folding spike strip: a dark band with rows of steel spikes, pulled out along +X from its end.</summary>
 public static class SpikeStripModel

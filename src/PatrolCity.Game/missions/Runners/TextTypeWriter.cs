@@ -1,7 +1,8 @@
 using System.Collections;
 using PatrolCity.Engine;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// Types a mission objective character by character on real time; a coloured span (an opening tag,

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// The tow truck's crane. Shown only during a tow of the parking patrol: the mission places the

@@ -2,7 +2,7 @@ using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// The wrecker of the parking patrol: a cab and a flat bed with a crane on its tail. The crane's

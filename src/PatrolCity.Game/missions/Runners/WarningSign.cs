@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>A sign that always turns to face the player's vehicle (about the vertical axis).</summary>
 public sealed class WarningSign : Component, IAwake, IUpdate, IOnDestroy

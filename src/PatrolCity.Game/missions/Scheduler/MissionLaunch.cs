@@ -1,7 +1,9 @@
 using System.Collections;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// Starts one mission straight away (the command line's mission flag): skips the intro, seats the

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using PatrolCity.Engine;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// The mission offer popup: an "analysing" look for two seconds, then the mission's title and

@@ -1,7 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// Builds the mission offer popup — a card on the right of the screen with the mission's title,

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
-using PatrolCity.Engine;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Missions;
 
 /// <summary>The report's mission, route and mission-map fields.</summary>
 public static class MissionReport

@@ -1,7 +1,8 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// The city's sound cues and the police siren. The player's sound level is the engine's listener

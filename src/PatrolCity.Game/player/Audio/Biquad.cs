@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>A two-pole filter (low-pass, high-pass or band-pass) for shaping synthesised noise and tones.</summary>
 public struct Biquad

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>The thump of the player's vehicle hitting something, louder the harder it hits, heard from the contact point.</summary>
 public sealed class CrashSound : Component, IAwake, ICollisionEnter

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>Plays its one source when a scene event asks (a button, a signal).</summary>
 public sealed class ManageSFX : Component

@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// Dispatch chatter on the car radio while the player patrols: a squelch-framed burst every so

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// The game's sound resources by name, synthesised on first use (or ahead, in the background) and shared by every source. The

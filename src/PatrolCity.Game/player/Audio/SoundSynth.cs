@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// The recipes of the game's sounds, synthesised into mono samples at 44.1 kHz: four siren patterns

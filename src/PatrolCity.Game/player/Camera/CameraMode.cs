@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>Which camera follows the player (the spawner's camera modes).</summary>
 public enum CameraMode

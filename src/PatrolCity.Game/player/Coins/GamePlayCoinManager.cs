@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// Coins in the city scene: pickups (+800 each), the win screen's reward with its count-up, the

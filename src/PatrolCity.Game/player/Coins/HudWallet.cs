@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>The coin balance on the gameplay screen, rewritten whenever the stored balance changes.</summary>
 public sealed class HudWallet : Component, IStart, IOnDestroy

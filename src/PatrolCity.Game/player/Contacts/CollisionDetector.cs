@@ -1,7 +1,9 @@
 using System.Collections;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// On every drivable vehicle: turns the city's trigger volumes into game actions — a second in a

@@ -1,7 +1,8 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Missions;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>A barrier that lifts for the player's vehicle: the "Open" trigger of its animator swings the boom up, and it closes again later.</summary>
 public sealed class ManageParkingGate : Component, IAwake, ITriggerEnter, IUpdate

@@ -1,8 +1,9 @@
 using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// On the officer on foot: the writing-a-fine pose and notepad, the camera pull-in after the

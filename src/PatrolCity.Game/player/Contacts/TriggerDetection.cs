@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>A relay: raises its events when a collider with the chosen tag enters or leaves this trigger.</summary>
 public sealed class TriggerDetection : Component, ITriggerEnter, ITriggerExit

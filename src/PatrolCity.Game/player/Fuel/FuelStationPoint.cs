@@ -1,7 +1,7 @@
 using System.Collections;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// The drive-in trigger of a fuel station: once it has stopped the car it goes quiet for a while,

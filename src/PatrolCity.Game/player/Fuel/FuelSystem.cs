@@ -1,8 +1,10 @@
 using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// The free-driving player's fuel tank and the nitro boost. Fuel drains every physics step while the

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>The colour of the target marker's distance texts (on screen and at the screen's edge).</summary>
 public sealed class DistanceManager : Component, IAwake, IOnDestroy

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>The chased vehicle's badge: a picture picked at random and its damage bar.</summary>
 public sealed class EnemyIndication : Component, IAwake, IStart, IOnDestroy

@@ -1,7 +1,7 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// The digital speedometer: speed and gear as whole numbers and the engine gauge, coloured by how

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>The needle speedometer: 124° at standstill sweeping clockwise to −145° at <see cref="maxspeed"/>.</summary>
 public sealed class SpeedoMeter : Component, IUpdate

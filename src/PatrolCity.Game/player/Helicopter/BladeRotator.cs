@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>Spins a rotor blade about one local axis at a steady rate.</summary>
 public sealed class BladeRotator : Component, IStart, IUpdate

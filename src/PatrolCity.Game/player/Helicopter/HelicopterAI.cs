@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>The support helicopter: flies behind and above its target, slowing as it arrives.</summary>
 public sealed class HelicopterAI : Component, IUpdate

@@ -1,7 +1,8 @@
 using System.Collections;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>Calls the support helicopter in for chase and escort missions, and sends it away.</summary>
 public sealed class HelicopterActivator : Component

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>The on-screen control set the gameplay screen shows.</summary>
 public enum ControlSet

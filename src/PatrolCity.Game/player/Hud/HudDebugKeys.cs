@@ -1,7 +1,9 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// Developer shortcuts of the city (F6 win, F7 fail): end the mission in play — or a sample speed

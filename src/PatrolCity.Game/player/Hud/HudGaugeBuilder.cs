@@ -1,8 +1,11 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>The gauges of the gameplay screen: speedometers, fuel, nitro, mission bars, the suspect's badge and the target texts.</summary>
 public static class HudGaugeBuilder

@@ -1,8 +1,10 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>The minimap in the corner and the full map, each with its map camera, and the rotation pivot between them.</summary>
 public static class HudMapBuilder

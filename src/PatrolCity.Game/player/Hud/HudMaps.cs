@@ -1,7 +1,6 @@
-using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>The HUD's two maps (the minimap and the full map), for adding and removing markers on both.</summary>
 public static class HudMaps

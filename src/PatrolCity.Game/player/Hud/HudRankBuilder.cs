@@ -1,7 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Menu;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// The rank on the gameplay screen: the badge beside the pause button (click it, or press L or the pad's

@@ -1,7 +1,10 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// The full-screen panels of the gameplay screen: the refuel overlay, the 5-second result banners,

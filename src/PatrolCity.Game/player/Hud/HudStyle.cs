@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>The gameplay screen's look: police colours and the pieces every panel is made of.</summary>
 public static class HudStyle

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>How a mission ended, as its runner reports it to the gameplay screen.</summary>
 public enum MissionResult

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// Cached texts of whole numbers, plain ("37") or with a fixed suffix ("37 KM/H"), so gauges that

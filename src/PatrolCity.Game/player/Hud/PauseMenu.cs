@@ -1,7 +1,11 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Menu;
+using PatrolCity.Game.Missions;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// The city's pause button and pause panel, bound to the state machine. The panel shows the current

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>Shows an on-screen element while its object is active and hides it when the object goes.</summary>
 public sealed class ShowWhileActive : Component, IOnEnable, IOnDisable

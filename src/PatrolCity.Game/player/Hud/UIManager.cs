@@ -1,8 +1,13 @@
 using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Menu;
+using PatrolCity.Game.Missions;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// The gameplay screen: which control set shows (officer on foot, car or bike, helicopter, none),

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// The route from the player to the current mission target along the city's roads: one line for

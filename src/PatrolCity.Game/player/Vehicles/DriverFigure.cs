@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>The officer seen riding a vehicle; registers itself with the spawner, which shows it with the vehicle cameras.</summary>
 public sealed class DriverFigure : Component, IStart

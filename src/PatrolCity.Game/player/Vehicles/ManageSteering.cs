@@ -1,7 +1,7 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>On a car: whenever it comes on, the on-screen steering shows the car's wheel, not the handlebar.</summary>
 public sealed class ManageSteering : Component, IOnEnable

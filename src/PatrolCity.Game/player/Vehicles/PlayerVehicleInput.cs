@@ -1,7 +1,8 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// Feeds the player's controls into the vehicle controller every frame (car, quad bike, motorbike or

@@ -3,8 +3,12 @@ using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 using PatrolCity.Kits.Analytics;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// The player's body in the city: places the garage car at the start, plays the intro, hands

@@ -1,4 +1,6 @@
-namespace PatrolCity.Game;
+using PatrolCity.Game.Ads;
+using PatrolCity.Game.Core;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// What one kind of vehicle switch does differently (car and quad bike, motorbike, helicopter); the

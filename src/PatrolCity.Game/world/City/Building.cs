@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>One building: footprint (x, z) corners, height, facade colour and window pattern.</summary>
 public sealed record Building(Vector2 Min, Vector2 Max, float Height, Color Facade, int WindowPattern)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>The ground between four roads (pavements included), on the XZ plane: Min/Max are (x, z).</summary>
 public sealed record CityBlock(int Column, int Row, Vector2 Min, Vector2 Max, BlockKind Kind)

@@ -1,8 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// The city's solid shapes: the ground and kerbed blocks (default layer, what wheels stand on),

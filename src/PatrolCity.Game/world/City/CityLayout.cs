@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// The city plan, generated from a seed and always the same for it: a grid of two-lane streets with

@@ -2,7 +2,7 @@ using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>The city as the minimap and the full map draw it: light streets between dark blocks, buildings, parks, the harbour.</summary>
 public static class CityMap

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>Meshes of the city made to measure: textured boxes whose texture repeats by size, road strips.</summary>
 public static class CityMeshes

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// Every authored place of the city in one spot: the police station and what is parked there, the

@@ -1,6 +1,6 @@
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>The city plan's streets as a road graph for route finding: a node per junction, an edge per stretch.</summary>
 public static class CityRoads

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>Names of the city's own generated textures; the desktop host draws each one at start.</summary>
 public static class CityTextures

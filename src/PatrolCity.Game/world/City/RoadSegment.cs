@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>A straight stretch of road between two junctions, on the XZ plane; Width is kerb to kerb.</summary>
 public sealed record RoadSegment(Vector2 From, Vector2 To, float Width, bool IsAvenue)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>Scrolls a material's texture at a steady rate (water, guide strips).</summary>
 public sealed class AnimationOffset : Component, IUpdate

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>Moves an object back and forth between two local positions at a steady speed (a bobbing marker, a sliding gate).</summary>
 public sealed class AnimationScript : Component, IOnEnable, IOnDisable

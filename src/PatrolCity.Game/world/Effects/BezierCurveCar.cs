@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>A curved line through three points (a tow rope, a route hint): a quadratic curve redrawn every frame.</summary>
 public sealed class BezierCurveCar : Component, IAwake, IUpdate, IOnDestroy

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>Marks something that casts a soft round shadow on the street (people, parked and passing cars), drawn by <see cref="BlobShadows"/>.</summary>
 public sealed class BlobShadow : Component, IOnEnable, IOnDisable

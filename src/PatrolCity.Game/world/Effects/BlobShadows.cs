@@ -3,7 +3,7 @@ using PatrolCity.Engine;
 using PatrolCity.Kits;
 using PatrolCity.Kits.RemoteConfig;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// Draws every <see cref="BlobShadow"/> of the scene as one instanced batch of soft dark blobs on the

@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// Arrows painted on the road behind a fast car: above <see cref="_minSpeed"/> km/h one is laid every

@@ -1,7 +1,8 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>The city's effect systems: particles, blob shadows, the player's shadow planes, draw distances by layer, the moving harbour water.</summary>
 public static class CityEffects

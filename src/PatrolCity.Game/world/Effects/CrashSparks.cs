@@ -2,7 +2,7 @@ using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>Sparks where the vehicle strikes something hard enough: a wall, a car, a pole.</summary>
 public sealed class CrashSparks : Component, ICollisionEnter

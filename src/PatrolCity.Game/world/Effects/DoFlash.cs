@@ -1,7 +1,7 @@
 using System.Collections;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// A full-screen flash: the overlay fades to white, runs what was waiting on it at full white (a

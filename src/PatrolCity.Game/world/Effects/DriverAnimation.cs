@@ -1,8 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// The motorbike's rider: hands on the bars and feet on the pegs by reaching each limb towards its

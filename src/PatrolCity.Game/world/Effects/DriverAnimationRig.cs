@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>Fits the motorbike's rider with its reaching limbs: hands to the bar ends (turning with the fork), feet to the pegs.</summary>
 public static class DriverAnimationRig

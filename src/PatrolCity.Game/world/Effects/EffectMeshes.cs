@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>Flat shapes the effects lay on the street: the trail's arrow and the soft blob of a shadow.</summary>
 public static class EffectMeshes

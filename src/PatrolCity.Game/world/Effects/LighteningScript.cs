@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// A crackling line from this object to <see cref="target"/> (a taser, a shorted lamp post): its

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>The kinds of particle the city's pool draws, each in one instanced batch.</summary>
 public enum ParticleKind

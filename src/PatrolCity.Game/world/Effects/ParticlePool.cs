@@ -2,7 +2,7 @@ using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// The city's particles (sparks, smoke, water, coin bursts, tyre smoke) in fixed pools, one

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>Fifteen copies of an effect made up front; from the first update on, one more is shown every second (the copies hide themselves).</summary>
 public sealed class TrailPooling : Component, IAwake, IStart

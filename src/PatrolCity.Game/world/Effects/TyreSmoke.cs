@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>Puffs of tyre smoke from the rear wheels while the vehicle skids.</summary>
 public sealed class TyreSmoke : Component, IUpdate

@@ -2,7 +2,7 @@ using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>The effects every player vehicle carries: shadow, ground-arrow trail, tyre smoke and crash sparks.</summary>
 public static class VehicleEffects

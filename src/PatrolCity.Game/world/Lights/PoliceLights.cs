@@ -1,7 +1,8 @@
 using System.Collections;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// A vehicle's light bar: two light groups (red and blue) flashing in a fixed 0.6 s pattern of

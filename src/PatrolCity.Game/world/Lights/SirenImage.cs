@@ -1,7 +1,7 @@
 using System.Collections;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>The small siren picture of the siren overlay: red and blue in turn, half a second each.</summary>
 public sealed class SirenImage : Component, IStart

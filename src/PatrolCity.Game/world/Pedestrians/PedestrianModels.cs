@@ -2,7 +2,7 @@ using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// The city's walkers: a figure of six boxes (legs, torso, head, arms), each hung from the joint the walk swings it by,

@@ -3,7 +3,7 @@ using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// Keeps only the pedestrians (and the listed mission objects) near the player active: twice a

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>A generic street prop (bin, bench, sign, fence panel) that a fast car knocks over.</summary>
 public sealed class CollisionRigidBody : BreakableProp

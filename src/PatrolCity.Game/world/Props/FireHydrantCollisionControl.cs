@@ -1,7 +1,7 @@
 using System.Collections;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// A fire hydrant: knocked over, it leaves a water effect spraying where it stood — a splash and a

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>A street light: its pole snaps off and falls, the base is left standing. Enemy cars knock it over too.</summary>
 public sealed class StreetLightCollisionControl : BreakableProp

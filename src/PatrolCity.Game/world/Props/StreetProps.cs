@@ -1,8 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// Places the breakable street furniture along the city's pavements: street lights, fire hydrants

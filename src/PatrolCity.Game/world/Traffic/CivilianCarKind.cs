@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>The body styles of the city's traffic.</summary>
 public enum CivilianCarKind

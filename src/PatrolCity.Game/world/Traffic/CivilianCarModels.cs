@@ -1,8 +1,9 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// The civilian cars of the traffic: sedans, hatchbacks, vans, taxis and a bus, in several paints.

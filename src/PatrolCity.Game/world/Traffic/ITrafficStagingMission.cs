@@ -1,4 +1,4 @@
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// The mission that catches traffic cars and stages them beside its post (the speed camera): told

@@ -1,8 +1,9 @@
 using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// On every traffic car: lets a mission take the car out of the traffic, stand it at a spot of its

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game;
+namespace PatrolCity.Game.World;
 
 /// <summary>The moving and lit parts of a vehicle model, for its controller and the siren lights.</summary>
 public sealed class VehicleVisuals : Component
