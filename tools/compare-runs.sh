@@ -52,8 +52,8 @@ one() {  # one run: TREE TAG NAME PREFS FLAGS...
   (cd "$tree" && dotnet run -c Release --no-build --project src/PatrolCity.Desktop -- --headless "$@" \
      --data-dir "$dir" --report "$dir/report.json" > "$dir/stdout.txt" 2>&1) || echo "exit $?" >> "$dir/stdout.txt"
   grep -vE '"(mean|p99Ms|simulationMs|drawMs|allocBytesPerFrame)":' "$dir/report.json" > "$dir/report.kept" 2>/dev/null || true
-  [[ -f $dir/logs/game.log ]] && sed -E 's/^[^]]*\] ?//' "$dir/logs/game.log" > "$dir/log.kept" || true
-  for a in "$dir"/analytics/*; do [[ -f $a ]] && sed -E 's/"(time|timestamp|ts|at|wallTime)": ?"?[^,"}]*"?//g' "$a" > "$a.kept"; done
+  [[ -f $dir/logs/game.log ]] && sed -E 's|'"$out/$tag"'|DATA|g; /session start/d' "$dir/logs/game.log" > "$dir/log.kept" || true
+  for a in "$dir"/analytics/*; do [[ -f $a ]] && sed -E 's/"(time|timestamp|ts|at|wallTime)": ?"?[^,"}]*"?//g; s|'"$out/$tag"'|DATA|g' "$a" > "$a.kept"; done
   return 0
 }
 export -f one; export out
