@@ -45,14 +45,17 @@ for f in "$new"/scripts/missions/*.txt; do
   runs+=$'\n'"mission-$name|{\"DevTrafficCars\":{\"int\":0}}|$flags"
 done
 
+# The wall clock (the daily calendar's claim time) is the one thing two runs cannot share.
+clock='s/[0-9]{4}-[0-9]{2}-[0-9]{2} [0-9]{2}:[0-9]{2}:[0-9]{2}/WALLCLOCK/g'
+export clock
 one() {  # one run: TREE TAG NAME PREFS FLAGS...
   local tree=$1 tag=$2 name=$3 prefs=$4; shift 4
   local dir="$out/$tag/$name"; mkdir -p "$dir"
   if [[ $prefs == @* ]]; then cp "$tree/${prefs#@}" "$dir/"; elif [[ -n $prefs ]]; then echo "$prefs" > "$dir/prefs.json"; fi
   (cd "$tree" && dotnet run -c Release --no-build --project src/PatrolCity.Desktop -- --headless "$@" \
      --data-dir "$dir" --report "$dir/report.json" > "$dir/stdout.txt" 2>&1) || echo "exit $?" >> "$dir/stdout.txt"
-  grep -vE '"(mean|p99Ms|simulationMs|drawMs|allocBytesPerFrame)":' "$dir/report.json" > "$dir/report.kept" 2>/dev/null || true
-  [[ -f $dir/logs/game.log ]] && sed -E 's|'"$out/$tag"'|DATA|g; /session start/d' "$dir/logs/game.log" > "$dir/log.kept" || true
+  grep -vE '"(mean|p99Ms|simulationMs|drawMs|allocBytesPerFrame)":' "$dir/report.json" 2>/dev/null | sed -E "$clock" > "$dir/report.kept" || true
+  [[ -f $dir/logs/game.log ]] && sed -E 's|'"$out/$tag"'|DATA|g; /session start/d'"; $clock" "$dir/logs/game.log" > "$dir/log.kept" || true
   for a in "$dir"/analytics/*; do [[ -f $a ]] && sed -E 's/"(time|timestamp|ts|at|wallTime)": ?"?[^,"}]*"?//g; s|'"$out/$tag"'|DATA|g' "$a" > "$a.kept"; done
   return 0
 }

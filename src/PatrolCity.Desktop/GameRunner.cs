@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 using PatrolCity.Engine;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Desktop;
 

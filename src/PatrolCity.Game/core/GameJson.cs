@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using PatrolCity.Game.Menu;
 
 namespace PatrolCity.Game.Core;
 

@@ -138,5 +138,29 @@ public class RewardDispatchTests
         Data_QV.RewardedAdWatched("Max");
         Assert.Equal(0, Data_QV.RewardsGranted);
         Assert.DoesNotContain(s.FirebaseEvents(), e => e.StartsWith("RewardedReceived"));
+        Assert.Contains(s.Engine.Log.Recent, l => l.Contains("Reward GarageUnlock (2) from Max not granted"));
+        Assert.Contains(s.Engine.Log.Recent, l => l.Contains("Reward 42 (42) from Max not granted"));
+    }
+
+    [Fact]
+    public void Every_reward_kind_has_its_granter_in_the_scene_that_offers_it_and_loses_it_with_the_scene()
+    {
+        using var s = new AdvertScene(scene: MenuScene.BuildIndex, prefs: p => p.SetInt("PrivacyPolicy", 1));
+        var inMenu = RewardHandlers.Registered.ToHashSet();
+        Assert.Superset(new HashSet<RewardKind> { RewardKind.GarageUnlock, RewardKind.ShopOffer, RewardKind.Coins2500 }, inMenu);
+
+        s.Engine.Scenes.Load(CityScene.BuildIndex);
+        s.Engine.Step(2);
+        var inCity = RewardHandlers.Registered.ToHashSet();
+        Assert.DoesNotContain(RewardKind.GarageUnlock, inCity);          // the garage went with the menu
+        var granted = inMenu.Union(inCity).ToHashSet();
+        foreach (var kind in Enum.GetValues<RewardKind>().Where(k => k != RewardKind.None))
+            Assert.Contains(kind, granted);
+
+        var events = new List<(RewardKind, int)>();
+        GameEvents.For(s.Engine).RewardGranted += (kind, index) => events.Add((kind, index));
+        Data_QV.AdType = RewardKind.Refuel;
+        Data_QV.RewardedAdWatched("Max");
+        Assert.Equal([(RewardKind.Refuel, 0)], events);
     }
 }

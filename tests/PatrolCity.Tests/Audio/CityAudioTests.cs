@@ -9,7 +9,7 @@ namespace PatrolCity.Tests.Audio;
 
 public class CityAudioTests
 {
-    private static AudioManagerGameplay Audio => GameManager.Instance!.audioManager!;
+    private static AudioManagerGameplay Audio => (AudioManagerGameplay)GameManager.Instance!.audioManager!;
 
     private static string? SirenPlaying(GameEngine engine) =>
         engine.Audio.Voices.Where(v => v.Loop && v.Clip.Name.StartsWith(SoundBank.SirenPrefix)).Select(v => v.Clip.Name).SingleOrDefault();

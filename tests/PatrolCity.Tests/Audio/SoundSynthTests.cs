@@ -1,5 +1,5 @@
 using PatrolCity.Engine;
-using PatrolCity.Game.Player;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Audio;
 

@@ -4,7 +4,7 @@ using PatrolCity.Kits;
 using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
-using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.Hud;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.Player;
 

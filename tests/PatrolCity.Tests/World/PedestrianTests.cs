@@ -5,6 +5,7 @@ using PatrolCity.Tests.Hud;
 using static PatrolCity.Tests.World.TrafficScene;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.World;
+using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.World;
 
@@ -28,7 +29,7 @@ public class PedestrianTests
         ped.Transform.SetPositionAndRotation(new Vector3(ahead.X, CityLayout.KerbHeight, ahead.Z), Quaternion.Identity);
         ped.SetActive(true);
         engine.Run(0.3);
-        var audio = GameManager.Instance!.audioManager!;
+        var audio = (AudioManagerGameplay)GameManager.Instance!.audioManager!;
         engine.Run(2.5, () => { if (!effect.Once) body.Velocity = car.Transform.Forward * speed; });
         Assert.Equal(ragdolls, effect.IsRagdoll);
         Assert.Equal(ragdolls, effect.Once);
@@ -104,7 +105,7 @@ public class PedestrianTests
         ped.Transform.Position = at;
         ped.SetActive(true);
         var effect = ped.GetComponent<RagdollEffect>()!;
-        var audio = GameManager.Instance!.audioManager!;
+        var audio = (AudioManagerGameplay)GameManager.Instance!.audioManager!;
 
         Rigidbody Ram(string tag)
         {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Game.Ads;
 
@@ -38,10 +37,10 @@ public static class AdPlacements
     }
 
     /// <summary>The city: blocking panels hold the audio adverts back while they show.</summary>
-    public static void City(GameEngine engine, UIManager hud)
+    public static void City(GameEngine engine, IEnumerable<UiElement?> blockingPanels)
     {
         var blockers = engine.CreateObject("BlockingPanels");
-        foreach (var panel in new[] { hud.fuelRefilScene, hud.winPanel, hud.failPanel, hud.missionNotification, hud._loadingPanel, hud.MobilePanel })
+        foreach (var panel in blockingPanels)
             if (panel is not null) blockers.AddComponent<ManageUpPanel>().Panel = panel;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Kits.Adverts;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.Ads;
 
@@ -10,7 +11,7 @@ namespace PatrolCity.Game.Ads;
 /// playing and no blocking panel is open; every outcome starts the wait again, except the switch
 /// being off, which ends the cycle until it is started again.
 /// </summary>
-public sealed class AudioMobCall : Component, IAwake, IStart, IOnDestroy
+public sealed class AudioMobCall : Component, IAwake, IStart, IOnDestroy, IAudioAdverts
 {
     public static AudioMobCall? instance;
 
@@ -41,6 +42,7 @@ public sealed class AudioMobCall : Component, IAwake, IStart, IOnDestroy
     public void Awake()
     {
         instance = this;
+        GameLinks.For(Engine).Set(this);
         Engine.DontDestroyOnLoad(GameObject);
     }
 
@@ -53,6 +55,7 @@ public sealed class AudioMobCall : Component, IAwake, IStart, IOnDestroy
             AudioMob.PlaybackCompleted -= OnPlaybackCompleted;
         }
         if (instance == this) instance = null;
+        GameLinks.For(Engine).Clear(this);
     }
 
     public void Start()

@@ -1,7 +1,5 @@
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Menu;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Game.Ads;
 
@@ -21,14 +19,15 @@ public static class Data_QV
     public static RewardKind? LastRewardKind;
 
     /// <summary>
-    /// A network says the player earned the reward: grant <see cref="AdType"/> and report it to
-    /// Firebase and GameAnalytics with the network's short name. A kind whose target is not in the
-    /// scene (a garage reward outside the menu, say) grants and reports nothing.
+    /// A network says the player earned the reward: grant <see cref="AdType"/> through whoever
+    /// registered it (<see cref="RewardHandlers"/>) and report it to Firebase and GameAnalytics with
+    /// the network's short name. A kind nothing in the scene grants (a garage reward outside the
+    /// menu, say) is logged and grants and reports nothing.
     /// </summary>
     public static void RewardedAdWatched(string adSDK)
     {
         var kind = AdType;
-        if (!Grant(kind))
+        if (!RewardHandlers.TryGrant(kind, out var engine))
         {
             SendImpressionName($"Reward {kind} ({(int)kind}) from {adSDK} not granted: nothing here can take it.");
             return;
@@ -39,24 +38,7 @@ public static class Data_QV
         if (AnalyticsNames.RewardedReceived((int)kind, index) is { } eventName) firebasecall.Instance?.Event(eventName);
         if (AnalyticsNames.RewardedPlacement((int)kind, index) is { } placement)
             GameAnalytics.NewAdEvent(GAAdAction.RewardReceived, GAAdType.RewardedVideo, adSDK, placement);
-    }
-
-    private static bool Grant(RewardKind kind)
-    {
-        switch (kind)
-        {
-            case RewardKind.DoubleCoins when GamePlayCoinManager.instance is { } coins: coins.DoubleCoins(); return true;
-            case RewardKind.GarageUnlock when GarageManager.instance is { } garage: garage.UnlockCarByAd(); return true;
-            case RewardKind.ShopOffer when ShopManager.Instance is { } shop: shop.shop(); return true;
-            case RewardKind.Coins2500 when CoinSystem.instance is { } wallet: wallet.ainmCoin(2500); return true;
-            case RewardKind.TakeCar when SpawnManager.instance is { } s: s.startCar(); return true;
-            case RewardKind.Refuel when FuelSystem.Instance is { } fuel: fuel.Refuel(100); return true;
-            case RewardKind.Nitro when FuelSystem.Instance is { } fuel: fuel.NosAdWatched(); return true;
-            case RewardKind.TakeBike when SpawnManager.instance is { } s: s.startBike(); return true;
-            case RewardKind.PhoneOrder when SpawnManager.instance is { } s: s.DoSpawnVehicle(); return true;
-            case RewardKind.TakeHelicopter when SpawnManager.instance is { } s: s.startHeli(); return true;
-            default: return false;
-        }
+        if (engine is not null) GameEvents.For(engine).RaiseRewardGranted(kind, index);
     }
 
     /// <summary>Writes an advert status line to the debug log.</summary>

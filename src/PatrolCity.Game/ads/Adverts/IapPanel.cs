@@ -1,4 +1,4 @@
-using PatrolCity.Game.Player;
+using PatrolCity.Game.Core;
 namespace PatrolCity.Game.Ads;
 
 /// <summary>The request entry point of the reward buttons: names the reward kind, then asks for an advert.</summary>
@@ -13,12 +13,6 @@ public static class IapPanel
             return;
         }
         // No advert service at all: only the vehicle kinds are handed over at once, unpaid.
-        var spawner = SpawnManager.instance;
-        switch (AdType)
-        {
-            case RewardKind.TakeHelicopter: spawner?.startHeli(); break;
-            case RewardKind.TakeBike: spawner?.startBike(); break;
-            case RewardKind.TakeCar: spawner?.startCar(); break;
-        }
+        if (AdType is RewardKind.TakeHelicopter or RewardKind.TakeBike or RewardKind.TakeCar) RewardHandlers.TryGrant(AdType, out _);
     }
 }

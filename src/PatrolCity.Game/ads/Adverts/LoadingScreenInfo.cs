@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using PatrolCity.Engine;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Game.Ads;
 
@@ -51,7 +50,7 @@ public sealed class LoadingScreenInfo : Component, IAwake, IOnEnable, IOnDisable
         foreach (var e in replaces) e.SetActive(false);
         loadingText?.SetActive(true);
         loadBar?.SetActive(true);
-        SetMissionInfo(MainMissionManager.instance?.currentMissionData);
+        SetMissionInfo(GameLinks.For(Engine).Missions?.CurrentMission);
         StartRoutine(AskForAdvert());
     }
 

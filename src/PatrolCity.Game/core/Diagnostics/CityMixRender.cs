@@ -53,7 +53,7 @@ public sealed class CityMixRender
 
         // The wail: the siren is switched until the random pick lands on it.
         var hud = UIManager.Instance!;
-        var audio = GameManager.Instance!.audioManager!;
+        var audio = (AudioManagerGameplay)GameManager.Instance!.audioManager!;
         for (int i = 0; i < 64; i++)
         {
             hud.ManageSiren(true);

@@ -67,7 +67,7 @@ public static class CityScene
 
         var hud = HudBuilder.Build(engine, spawner);
         HudBuilder.AttachCity(engine, hud, city);
-        AdPlacements.City(engine, hud);
+        AdPlacements.City(engine, [hud.fuelRefilScene, hud.winPanel, hud.failPanel, hud.missionNotification, hud._loadingPanel, hud.MobilePanel]);
         var missions = engine.CreateObject("MainMissionManager").AddComponent<MainMissionManager>();
         MissionOfferPopup.Build(engine, missions, hud);
         MissionWorld.Build(engine, city, spawner, hud, missions);

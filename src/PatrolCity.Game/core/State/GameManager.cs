@@ -1,9 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Player;
-using PatrolCity.Game.World;
 
 namespace PatrolCity.Game.Core;
 
@@ -15,10 +12,10 @@ public sealed class GameManager : Component, IAwake, IOnEnable, IOnDisable, IOnD
     /// <summary>Type of the vehicle being driven: 0 car or quad bike, 1 bike, 3 helicopter.</summary>
     public static VehicleType vehicleType;
 
-    public AudioManagerGameplay? audioManager;
+    public IGameplayAudio? audioManager;
 
     /// <summary>The light bar of the player's vehicle enabled last; the HUD's siren switch flashes it.</summary>
-    public PoliceLights? policeLights;
+    public ILightBar? policeLights;
     public ObjectManager objectManager = new();
 
     /// <summary>When false the scheduler never offers missions.</summary>
@@ -44,8 +41,8 @@ public sealed class GameManager : Component, IAwake, IOnEnable, IOnDisable, IOnD
     public float CarMaxRPM => DrivenCarLimits.MaxRpm;
     public float CarEngineTorque => DrivenCarLimits.EngineTorque;
 
-    private static EngineLimits DrivenCarLimits =>
-        SpawnManager.instance?.CarController is { IsDestroyed: false } car ? car.Limits.Base : default;
+    private EngineLimits DrivenCarLimits =>
+        GameLinks.For(Engine).Player?.DrivenCar is { IsDestroyed: false } car ? car.Limits.Base : default;
 
     public CityTerrain? EnvTerrain;
 
@@ -60,8 +57,8 @@ public sealed class GameManager : Component, IAwake, IOnEnable, IOnDisable, IOnD
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>The audio-advert controller, taken from its single instance when created.</summary>
-    public AudioMobCall? AudioManagerInstance => AudioMobCall.instance;
+    /// <summary>The audio-advert controller, as it has linked itself.</summary>
+    public IAudioAdverts? AudioManagerInstance => GameLinks.For(Engine).AudioAdverts;
 
     /// <summary>A scrolling texture: its offset moves by <see cref="matOffset"/> per second (the cones' stripes).</summary>
     public Material? coneMaterial;
@@ -96,7 +93,7 @@ public sealed class GameManager : Component, IAwake, IOnEnable, IOnDisable, IOnD
     /// <summary>The helicopter throttle slider's value becomes the climb/descend input.</summary>
     public void SetHover()
     {
-        if (UIManager.Instance?.throttleSlider is { } slider) StaticVariables.IsHovering = slider.Value;
+        if (GameLinks.For(Engine).Hud?.ThrottleSliderValue is { } value) StaticVariables.IsHovering = value;
     }
 
     /// <summary>Terrain detail is reduced until the player's quality has ever been stored.</summary>

@@ -1,5 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Game.Core;
 
@@ -63,19 +62,10 @@ public sealed class GameStateManager : Component, IAwake, IOnDestroy
     {
         gameState = GameState.MissionStarted;
         StaticVariables.IsMissionPlaying = true;
-        if (UIManager.Instance is { } hud)
-        {
-            hud.MobileButtons?.SetActive(false);
-            hud.MobilePanel?.SetActive(false);
-        }
         if (GameManager.Instance is { } gm) gm.PoliceEnvCars?.SetActive(false);
         StaticVariables.canControl = false;
-        if (CollisionDetector.instance is { } contacts) contacts.time = 0f;
-        if (UIManager.Instance is { } ui)
-        {
-            ui.CarEnter?.SetActive(false);
-            ui.CarEnterAd?.SetActive(false);
-        }
+        // The HUD puts the phone and the enter buttons away, the contacts restart their zone timer.
+        GameEvents.For(Engine).RaiseMissionStarted(GameLinks.For(Engine).Missions?.CurrentMission);
     }
 
     public void onFinish()

@@ -1,5 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Game.Menu;
 
 namespace PatrolCity.Game.Core;
 

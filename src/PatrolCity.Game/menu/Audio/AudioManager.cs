@@ -1,6 +1,5 @@
 using PatrolCity.Engine;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Game.Menu;
 

@@ -1,5 +1,5 @@
 using PatrolCity.Engine;
-using PatrolCity.Game.Player;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.Menu;
 
@@ -121,7 +121,7 @@ public sealed class MobileReward : Component, IOnEnable, IOnDisable, IUpdate
         }
     }
 
-    private static bool PauseMenuOpen() => UIManager.Instance?.pausePanel?.ActiveSelf == true;
+    private bool PauseMenuOpen() => GameLinks.For(Engine).Hud?.PauseMenuOpen == true;
 
     private void StopNavigating()
     {

@@ -8,9 +8,9 @@ namespace PatrolCity.Game.Menu;
 /// <summary>Loading and saving of the daily calendar record, and the time since its last claim.</summary>
 public static class Util
 {
-    private const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
+    private const string TimeFormat = DailyRewardStore.TimeFormat;
 
-    public static string FormatTime(DateTime local) => local.ToString(TimeFormat, CultureInfo.InvariantCulture);
+    public static string FormatTime(DateTime local) => DailyRewardStore.FormatTime(local);
 
     public static bool TryParseTime(string text, out DateTime time) =>
         DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out time)

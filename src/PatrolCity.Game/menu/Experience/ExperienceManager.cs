@@ -2,7 +2,6 @@ using PatrolCity.Engine;
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Game.Menu;
 
@@ -83,7 +82,7 @@ public sealed class ExperienceManager : Component, IAwake, IOnEnable, IOnDisable
     public void GainExperience(int GainExp)
     {
         if (hudBadgeImg is not null && hudBadgeImg.Sprite != prevSprite) PlayBadgeAnim();
-        UIManager.Instance?.VictoryPanel?.SetActive(false);
+        GameLinks.For(Engine).Hud?.HideVictoryPanel();
         RankUpTitle?.SetActive(false);
         RankPanelInVictoryPanel?.SetActive(true);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Game.Menu;
 
@@ -15,7 +14,7 @@ public static class MenuProgressBuilder
     public static UiElement Build(GameEngine engine, UiElement root, UiElement main, CoinSystem coins)
     {
         var exp = engine.CreateObject("ExperienceManager").AddComponent<ExperienceManager>();
-        HudRankBuilder.BuildBadge(main, exp, new Vector2(-24, 24), alwaysShown: true);
+        RankBadgeBuilder.BuildBadge(main, exp, new Vector2(-24, 24), alwaysShown: true);
 
         var page = root.Add(new UiElement("AchievementsPanel"));
         page.Stretch();

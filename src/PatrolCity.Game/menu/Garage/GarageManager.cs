@@ -38,6 +38,7 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
     public void Awake()
     {
         instance = this;
+        RewardHandlers.Register(this, RewardKind.GarageUnlock, UnlockCarByAd);
         index = Engine.Prefs.Get(StoredKeys.LastUsedCar, 0);
         if (index < 0 || index >= CarCount) index = 0; // a stored index beyond the garage opens on the first car
         Engine.Prefs.Set(StoredKeys.Car[0], 1);
@@ -46,6 +47,7 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
     public void OnDestroy()
     {
         if (instance == this) instance = null;
+        RewardHandlers.RemoveAll(this);
     }
 
     public void Start() => onGerageEnable();

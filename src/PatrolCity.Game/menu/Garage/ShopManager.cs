@@ -20,11 +20,16 @@ public sealed class ShopManager : Component, IAwake, IOnDestroy
     public UiText?[] addTexts = new UiText?[7];
     public UiElement? carClaimedPanel;
 
-    public void Awake() => Instance = this;
+    public void Awake()
+    {
+        Instance = this;
+        RewardHandlers.Register(this, RewardKind.ShopOffer, shop);
+    }
 
     public void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        RewardHandlers.RemoveAll(this);
     }
 
     public void caseNo(int x)

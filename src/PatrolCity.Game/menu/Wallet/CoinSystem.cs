@@ -16,11 +16,16 @@ public sealed class CoinSystem : Component, IAwake, IStart, IOnDestroy
 
     private static readonly WaitForSeconds OneSecond = new(1f);
 
-    public void Awake() => instance = this;
+    public void Awake()
+    {
+        instance = this;
+        RewardHandlers.Register(this, RewardKind.Coins2500, () => ainmCoin(2500));
+    }
 
     public void OnDestroy()
     {
         if (instance == this) instance = null;
+        RewardHandlers.RemoveAll(this);
     }
 
     public void Start() => _SetCoins = Engine.Prefs.Get(StoredKeys.TotalCoins, 0);

@@ -10,7 +10,7 @@ namespace PatrolCity.Game.Missions;
 /// (helicopter zones while driving, ground zones while flying). Also hides a fuel station for 60 s
 /// after a refuel there.
 /// </summary>
-public sealed class MissionMapManager : Component, IAwake, IOnDestroy
+public sealed class MissionMapManager : Component, IAwake, IOnDestroy, IMissionMap
 {
     public static MissionMapManager? instance;
 
@@ -45,12 +45,19 @@ public sealed class MissionMapManager : Component, IAwake, IOnDestroy
     /// <summary>Shown only while the player is in the helicopter.</summary>
     public GameObject[] HideWhenVehicle = Array.Empty<GameObject>();
 
-    public void Awake() => instance = this;
+    public void Awake()
+    {
+        instance = this;
+        GameLinks.For(Engine).Set(this);
+    }
 
     public void OnDestroy()
     {
         if (instance == this) instance = null;
+        GameLinks.For(Engine).Clear(this);
     }
+
+    void IMissionMap.FuelStationUsed(GameObject station) => fuelRefillPoint(station);
 
     /// <summary>Zones showing now.</summary>
     public int VisibleZones

@@ -9,7 +9,7 @@ namespace PatrolCity.Game.Missions;
 public static class MissionInfo
 {
     /// <summary>Cards sit under the mission bars, in the middle of the top.</summary>
-    public const float TopOfCards = 86f;
+    public const float TopOfCards = HudStyle.TopOfCards;
 
     /// <summary>A card under the top bar: an icon badge, the mission's title and its task.</summary>
     public static UiElement Card(UiElement root, string name, string title, string task, string icon, Color color, float top = TopOfCards)

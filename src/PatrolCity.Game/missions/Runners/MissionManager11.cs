@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Game.Player;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.Missions;
 

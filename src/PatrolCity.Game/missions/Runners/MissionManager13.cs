@@ -1,6 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game.Player;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.Missions;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 using PatrolCity.Game.World;
 
 namespace PatrolCity.Game.Missions;

@@ -3,7 +3,6 @@ using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Game.Missions;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Game.Missions;
 

@@ -16,7 +16,7 @@ namespace PatrolCity.Game.Missions;
 /// reported to the HUD once, the first win recorded, and the contact hooks the player's vehicle
 /// calls. A runner is one subclass with its authored object (<c>Build</c>) and one mission record.
 /// </summary>
-public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart, IUpdate, IOnDestroy
+public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart, IUpdate, IOnDestroy, IMissionContacts
 {
     /// <summary>The runner of the mission in play, if it is one of these.</summary>
     public static MissionRunner? Current { get; private set; }
@@ -68,6 +68,7 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
     public void Awake()
     {
         Current = this;
+        GameLinks.For(Engine).Set(this);
         OnAwake();
     }
 
@@ -94,6 +95,7 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
         _mapMarkers.Clear();
         OnRunnerDestroyed();
         if (Current == this) Current = null;
+        GameLinks.For(Engine).Clear(this);
     }
 
     /// <summary>When created: the runner's own look-ups.</summary>

@@ -1,5 +1,6 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.Missions;
 

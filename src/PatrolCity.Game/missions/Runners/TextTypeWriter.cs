@@ -1,6 +1,6 @@
 using System.Collections;
 using PatrolCity.Engine;
-using PatrolCity.Game.Player;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.Missions;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.Missions;
 

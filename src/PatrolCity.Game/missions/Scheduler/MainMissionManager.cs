@@ -13,7 +13,7 @@ namespace PatrolCity.Game.Missions;
 /// starts the accepted mission's runner after the loading screen and restores free driving when the
 /// mission ends.
 /// </summary>
-public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
+public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy, IMissionControl
 {
     public static MainMissionManager? instance;
 
@@ -71,6 +71,8 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
     public void Awake()
     {
         instance = this;
+        GameLinks.For(Engine).Set(this);
+        GameEvents.For(Engine).VehicleChanged += OnVehicleChanged;
     }
 
     public void Start()
@@ -81,6 +83,20 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
     public void OnDestroy()
     {
         if (instance == this) instance = null;
+        GameLinks.For(Engine).Clear(this);
+        GameEvents.For(Engine).VehicleChanged -= OnVehicleChanged;
+    }
+
+    /// <summary>The player took a vehicle: every zone back, the group that suits it, and the wait for the next offer.</summary>
+    private void OnVehicleChanged(VehicleData? vehicle)
+    {
+        if (MissionMapManager.instance is { } map)
+        {
+            map.ManageAllMissions(true);
+            map.ManageHeliMissions(GameManager.vehicleType != VehicleType.Helicopter);
+            map.ManageVehicleMissions(GameManager.vehicleType == VehicleType.Helicopter);
+        }
+        invokeMission();
     }
 
     /// <summary>(Re)starts the wait before the next offer.</summary>
@@ -122,8 +138,27 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         currentMissionData = offered;
         previousMissionData = offered;
         _currentMission = offered.thisMission;
+        GameEvents.For(Engine).RaiseMissionOffered(offered);
         NotificationPopup();
     }
+
+    // ---- what the player's rooms ask of the scheduler ----
+
+    MissionData? IMissionControl.CurrentMission => currentMissionData;
+    GameMission IMissionControl.CurrentKind => _currentMission;
+
+    void IMissionControl.ChooseFromZone(MissionData mission)
+    {
+        _currentMission = mission.thisMission;
+        currentMissionData = mission;
+        previousMissionData = mission;
+    }
+
+    void IMissionControl.StartChosen() => selectedMission();
+    void IMissionControl.ScheduleNextOffer() => invokeMission();
+    void IMissionControl.Complete() => onComplete();
+    void IMissionControl.Restart() => restart();
+    void IMissionControl.Abort() => AbortMission();
 
     private static int NextIndex(int i, int length) => i + 1 >= length ? 0 : i + 1;
 

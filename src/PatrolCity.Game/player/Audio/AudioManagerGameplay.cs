@@ -9,12 +9,14 @@ namespace PatrolCity.Game.Player;
 /// volume; the siren and the cues share <see cref="ClipsSource"/> (the siren as its looping clip,
 /// the cues as one-shots over it).
 /// </summary>
-public sealed class AudioManagerGameplay : Component, IAwake, IOnEnable, IStart
+public sealed class AudioManagerGameplay : Component, IAwake, IOnEnable, IStart, IGameplayAudio
 {
     public const int RadioClip = 0, VictoryClip = 2, MissionAvailableClip = 3, CheckpointClip = 4;
 
     /// <summary>The sound level last applied, 0–1.</summary>
     public float _Volume = 1f;
+
+    float IGameplayAudio._Volume { get => _Volume; set => _Volume = value; }
 
     /// <summary>The idling engine (the vehicles carry their own running engine sound).</summary>
     public AudioSource? engineIdol;
@@ -83,7 +85,7 @@ public sealed class AudioManagerGameplay : Component, IAwake, IOnEnable, IStart
 
     public void stopSiren()
     {
-        UIManager.IsSirenOn = false;
+        UIManager.SetSirenState(Engine, false);
         ClipsSource?.Stop();
     }
 

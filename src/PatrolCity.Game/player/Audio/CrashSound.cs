@@ -1,4 +1,5 @@
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.Player;
 

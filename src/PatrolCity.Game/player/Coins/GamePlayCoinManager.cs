@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Game.Player;
 
@@ -41,11 +40,23 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
     private readonly WaitForSeconds wait = new(0.005f);
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
 
-    public void Awake() => instance = this;
+    public void Awake()
+    {
+        instance = this;
+        RewardHandlers.Register(this, RewardKind.DoubleCoins, DoubleCoins);
+        GameEvents.For(Engine).MissionEnded += OnMissionEnded;
+    }
+
+    /// <summary>The mission whose reward the next win screen pays.</summary>
+    private MissionData? _endedMission;
+
+    private void OnMissionEnded(MissionData? mission, MissionResult result) => _endedMission = mission;
 
     public void OnDestroy()
     {
         if (instance == this) instance = null;
+        RewardHandlers.RemoveAll(this);
+        GameEvents.For(Engine).MissionEnded -= OnMissionEnded;
     }
 
     private void AddStored(int coins) => Engine.Prefs.Add(StoredKeys.TotalCoins, coins);
@@ -66,7 +77,7 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
     /// <summary>Pays the finished mission's reward at once and counts it up on the win screen.</summary>
     public void coinChange()
     {
-        if (MainMissionManager.instance?.currentMissionData is not { } mission) return;
+        if (_endedMission is not { } mission) return;
         newbonus = mission.BonusReward;
         newtimeCoin = mission.TimeBonus;
         newtotal = MathUtil.SaturatingAdd(newbonus, newtimeCoin);

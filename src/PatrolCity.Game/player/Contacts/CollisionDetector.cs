@@ -1,7 +1,7 @@
 using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Game.Player;
 
@@ -27,11 +27,22 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
     /// <summary>Solid contacts with "Enemy" objects going on now (the continuing-contact calls run while above 0).</summary>
     private int _enemyContacts;
 
-    public void Awake() => instance = this;
+    public void Awake()
+    {
+        instance = this;
+        GameEvents.For(Engine).MissionStarted += OnMissionAccepted;
+    }
 
     public void OnDestroy()
     {
         if (instance == this) instance = null;
+        GameEvents.For(Engine).MissionStarted -= OnMissionAccepted;
+    }
+
+    /// <summary>A mission was accepted: the current vehicle's zone timer starts again.</summary>
+    private void OnMissionAccepted(MissionData? mission)
+    {
+        if (instance == this) time = 0f;
     }
 
     public void Start()
@@ -56,11 +67,9 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
         {
             time += dt;
             if (time >= 1f && go.CompareTag(StaticVariables.MissionTag)
-                && go.GetComponent<ManageMissionData>()?.thisMissionData is { } data && MainMissionManager.instance is { } missions)
+                && go.GetComponent<ManageMissionData>()?.thisMissionData is { } data && GameLinks.For(Engine).Missions is { } missions)
             {
-                missions._currentMission = data.thisMission;
-                missions.currentMissionData = data;
-                missions.previousMissionData = data;
+                missions.ChooseFromZone(data);
                 GameStateManager.instance?.missionAccept();
                 time = 0f;
             }
@@ -76,7 +85,7 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
             if (time >= 1f)
             {
                 FuelSystem.Instance?.StopCar();
-                if (MissionMapManager.instance is { } map) map.fuelRefillPoint(go);
+                if (GameLinks.For(Engine).MissionMap is { } map) map.FuelStationUsed(go);
                 else FuelStationPoint.Used(go);
             }
         }
@@ -85,8 +94,8 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
     public void OnTriggerEnter(Collider other)
     {
         var go = other.GameObject;
-        if (go.CompareTag(StaticVariables.CheckpointTag)) MissionRunner.Current?.CheckpointEntered(go);
-        if (go.CompareTag(StaticVariables.FinishPointTag)) MissionRunner.Current?.finishPointReached();
+        if (go.CompareTag(StaticVariables.CheckpointTag)) GameLinks.For(Engine).Runner?.CheckpointEntered(go);
+        if (go.CompareTag(StaticVariables.FinishPointTag)) GameLinks.For(Engine).Runner?.finishPointReached();
         if (go.CompareTag(StaticVariables.CoinsTag) && go.IsAlive && go.GetComponent<CoinPickup>() is not { Collected: true })
         {
             if (go.GetComponent<CoinPickup>() is { } coin) coin.Collected = true;
@@ -108,11 +117,11 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
     public void OnCollisionEnter(Collision collision)
     {
         var go = collision.GameObject;
-        if (go.CompareTag(MissionTags.Obstacle)) MissionRunner.Current?.obstacleHit();
+        if (go.CompareTag(MissionTags.Obstacle)) GameLinks.For(Engine).Runner?.obstacleHit();
         if (go.CompareTag(MissionTags.Enemy))
         {
             _enemyContacts++;
-            MissionRunner.Current?.enemyContactStarted();
+            GameLinks.For(Engine).Runner?.enemyContactStarted();
         }
     }
 
@@ -120,12 +129,12 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
     {
         if (!collision.GameObject.CompareTag(MissionTags.Enemy)) return;
         _enemyContacts = Math.Max(0, _enemyContacts - 1);
-        MissionRunner.Current?.enemyContactEnded();
+        GameLinks.For(Engine).Runner?.enemyContactEnded();
     }
 
     public void FixedUpdate()
     {
-        if (_enemyContacts > 0) MissionRunner.Current?.enemyContact();
+        if (_enemyContacts > 0) GameLinks.For(Engine).Runner?.enemyContact();
     }
 
     public void OnTriggerExit(Collider other)

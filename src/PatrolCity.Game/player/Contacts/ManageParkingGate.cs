@@ -1,6 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game.Missions;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.Player;
 

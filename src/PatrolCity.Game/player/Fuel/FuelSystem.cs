@@ -53,12 +53,18 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
     private static readonly WaitForSecondsRealtime StopWait = new(1f);
     private static readonly WaitForSecondsRealtime OverlayWait = new(2f);
 
-    public void Awake() => Instance = this;
+    public void Awake()
+    {
+        Instance = this;
+        RewardHandlers.Register(this, RewardKind.Refuel, () => Refuel(100));
+        RewardHandlers.Register(this, RewardKind.Nitro, NosAdWatched);
+    }
 
     public void OnDestroy()
     {
         if (GameStateManager.instance is { } gsm) gsm._gameStateChange -= OnStateChanged;
         if (Instance == this) Instance = null;
+        RewardHandlers.RemoveAll(this);
     }
 
     public void Start()

@@ -4,7 +4,6 @@ using PatrolCity.Kits;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Menu;
-using PatrolCity.Game.Missions;
 using PatrolCity.Game.World;
 
 namespace PatrolCity.Game.Player;
@@ -92,7 +91,7 @@ public static class HudBuilder
         HudGaugeBuilder.BuildMissionBars(main, hud);
         // Left of the pause button and its Esc glyph, right of the mission clock.
         hud.abortButton = HudStyle.Button(main, "abortButton", "ABORT", UiBuild.TopRight, new Vector2(-148, 24), new Vector2(136, 56),
-            () => MainMissionManager.instance?.AbortMission(), null, "icon.close", HudStyle.Red, 22);
+            () => GameLinks.For(engine).Missions?.Abort(), null, "icon.close", HudStyle.Red, 22);
         hud.abortButton.SetActive(false);
 
         // In a vehicle: the fuel gauge for all, car and bike panel, helicopter panel.

@@ -3,7 +3,6 @@ using PatrolCity.Engine;
 using PatrolCity.Kits;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Game.Player;
 
@@ -44,7 +43,7 @@ public static class HudGaugeBuilder
         hud.Bars = bars;
 
         // The second row under the bars, below the mission card that shares the top with it.
-        var objective = HudStyle.Panel(main, "ObjectivePanel", UiBuild.Top, new Vector2(0, MissionInfo.TopOfCards + 90), new Vector2(760, 44), HudStyle.Navy, 22, new Vector2(0.5f, 0));
+        var objective = HudStyle.Panel(main, "ObjectivePanel", UiBuild.Top, new Vector2(0, HudStyle.TopOfCards + 90), new Vector2(760, 44), HudStyle.Navy, 22, new Vector2(0.5f, 0));
         objective.RaycastTarget = false;
         hud.Objective = HudStyle.Text(objective, "Objective", "", Mid, Vector2.Zero, new Vector2(730, 40), 22);
         objective.SetActive(false);

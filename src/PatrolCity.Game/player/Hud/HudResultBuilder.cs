@@ -2,7 +2,6 @@ using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Game.Player;
 
@@ -92,7 +91,7 @@ public static class HudResultBuilder
         var buttons = card.Add(new UiElement("_Victorybuttons"));
         buttons.Place(UiBuild.Bottom, new Vector2(0, -60), new Vector2(600, 62), BottomPivot);
         HudStyle.Button(buttons, "WinHomeButton", "HOME", UiBuild.Center, new Vector2(-200, 0), new Vector2(180, 60), hud.homeButton, InputActions.Refuse, "icon.home", HudStyle.Grey, 22, Mid).KeyHintBelow = true;
-        HudStyle.Button(buttons, "WinRetryButton", "RETRY", UiBuild.Center, new Vector2(0, 0), new Vector2(180, 60), () => MainMissionManager.instance?.restart(), InputActions.Reset, "icon.retry", HudStyle.Blue, 22, Mid).KeyHintBelow = true;
+        HudStyle.Button(buttons, "WinRetryButton", "RETRY", UiBuild.Center, new Vector2(0, 0), new Vector2(180, 60), () => GameLinks.For(hud.Engine).Missions?.Restart(), InputActions.Reset, "icon.retry", HudStyle.Blue, 22, Mid).KeyHintBelow = true;
         HudStyle.Button(buttons, "WinContinueButton", "CONTINUE", UiBuild.Center, new Vector2(200, 0), new Vector2(180, 60), () => Continue(hud), InputActions.Accept, "icon.play", HudStyle.Green, 22, Mid).KeyHintBelow = true;
         buttons.SetActive(false);
         coins._Victorybuttons.Add(buttons);
@@ -106,7 +105,7 @@ public static class HudResultBuilder
     {
         hud.winPanel?.SetActive(false);
         hud.UICam?.SetActive(false);
-        MainMissionManager.instance?.onComplete();
+        GameLinks.For(hud.Engine).Missions?.Complete();
     }
 
     private static UiText Row(UiElement card, string name, string label, string valueName, float y, float valueSize)
@@ -134,7 +133,7 @@ public static class HudResultBuilder
         HudStyle.Text(card, "FailMessage", "No reward this time. Back on patrol and try again.", UiBuild.Top, new Vector2(0, 232), new Vector2(540, 34), 22, HudStyle.Muted,
             pivot: new Vector2(0.5f, 0));
         HudStyle.Button(card, "FailHomeButton", "HOME", UiBuild.Bottom, new Vector2(-130, -50), new Vector2(220, 62), hud.homeButton, InputActions.Refuse, "icon.home", HudStyle.Grey, 22, BottomPivot).KeyHintBelow = true;
-        HudStyle.Button(card, "FailRetryButton", "RETRY", UiBuild.Bottom, new Vector2(130, -50), new Vector2(220, 62), () => MainMissionManager.instance?.restart(), InputActions.Accept, "icon.retry", HudStyle.Blue, 22, BottomPivot).KeyHintBelow = true;
+        HudStyle.Button(card, "FailRetryButton", "RETRY", UiBuild.Bottom, new Vector2(130, -50), new Vector2(220, 62), () => GameLinks.For(hud.Engine).Missions?.Restart(), InputActions.Accept, "icon.retry", HudStyle.Blue, 22, BottomPivot).KeyHintBelow = true;
         fail.SetActive(false);
         hud.failPanel = fail;
     }

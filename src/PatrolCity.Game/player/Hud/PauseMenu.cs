@@ -3,7 +3,6 @@ using PatrolCity.Engine;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Menu;
-using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Game.Player;
 
@@ -136,9 +135,9 @@ public sealed class PauseMenu : Component, IStart, IUpdate
         else Pause();
     }
 
-    private static string CurrentObjective()
+    private string CurrentObjective()
     {
-        if (StaticVariables.IsMissionPlaying && MainMissionManager.instance?.currentMissionData is { } mission)
+        if (StaticVariables.IsMissionPlaying && GameLinks.For(Engine).Missions?.CurrentMission is { } mission)
             return mission.MissionDetails;
         return "Patrol the city: pick up coins, keep the tank full and answer the next call.";
     }
@@ -146,7 +145,7 @@ public sealed class PauseMenu : Component, IStart, IUpdate
     private void SkipMission()
     {
         Resume();
-        MainMissionManager.instance?.AbortMission();
+        GameLinks.For(Engine).Missions?.Abort();
     }
 
     private void Restart()

@@ -4,7 +4,6 @@ using PatrolCity.Kits;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Menu;
-using PatrolCity.Game.Missions;
 using PatrolCity.Game.World;
 
 namespace PatrolCity.Game.Player;
@@ -14,12 +13,12 @@ namespace PatrolCity.Game.Player;
 /// the siren, the enter buttons, the phone, the minimap and full map, the flash and loading screens
 /// around a mission start, and the end of a mission — banner, then the win or fail screen.
 /// </summary>
-public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
+public sealed class UIManager : Component, IAwake, IStart, IOnDestroy, IGameplayHud
 {
     public static UIManager? Instance;
 
-    /// <summary>Siren state.</summary>
-    public static bool IsSirenOn;
+    /// <summary>Siren state; changed through <see cref="ManageSiren"/> or <see cref="SetSirenState"/>, which tell the game.</summary>
+    public static bool IsSirenOn { get; private set; }
 
     /// <summary>Seconds the loading bar takes before the mission starts.</summary>
     public const float LoadingSeconds = 3f;
@@ -115,7 +114,12 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     private static readonly WaitForSecondsRealtime CoinDelay = new(1f);
     private static readonly WaitForSeconds MissionFlashTime = new(1.5f);
 
-    public void Awake() => Instance = this;
+    public void Awake()
+    {
+        Instance = this;
+        GameLinks.For(Engine).Set(this);
+        GameEvents.For(Engine).MissionStarted += OnMissionAccepted;
+    }
 
     public void Start()
     {
@@ -127,6 +131,8 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     {
         if (GameStateManager.instance is { } gsm) gsm._gameStateChange -= gamestateChanged;
         if (Instance == this) Instance = null;
+        GameLinks.For(Engine).Clear(this);
+        GameEvents.For(Engine).MissionStarted -= OnMissionAccepted;
         IsSirenOn = false;
     }
 
@@ -199,7 +205,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
 
     public void ManageSiren(bool _siren)
     {
-        IsSirenOn = _siren;
+        SetSirenState(Engine, _siren);
         sirenButtonCheck();
         if (_siren) sirenOn();
         else sirenOFF();
@@ -222,6 +228,31 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     }
 
     public void ToggleSiren() => ManageSiren(!IsSirenOn);
+
+    /// <summary>Records the siren as on or off and, when that changes it, tells the game.</summary>
+    public static void SetSirenState(GameEngine engine, bool on)
+    {
+        if (IsSirenOn == on) return;
+        IsSirenOn = on;
+        GameEvents.For(engine).RaiseSirenChanged(on);
+    }
+
+    // ---- what the other rooms ask of the screen ----
+
+    /// <summary>A mission was accepted: the phone and the enter buttons go away.</summary>
+    private void OnMissionAccepted(MissionData? mission)
+    {
+        MobileButtons?.SetActive(false);
+        MobilePanel?.SetActive(false);
+        CarEnter?.SetActive(false);
+        CarEnterAd?.SetActive(false);
+    }
+
+    bool IGameplayHud.PauseMenuOpen => pausePanel?.ActiveSelf == true;
+
+    void IGameplayHud.HideVictoryPanel() => VictoryPanel?.SetActive(false);
+
+    float? IGameplayHud.ThrottleSliderValue => throttleSlider?.Value;
 
     /// <summary>The parking mission brings the pause button back.</summary>
     public void activatePauseSiren() => pause?.SetActive(true);
@@ -342,7 +373,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
         Engine.Audio.ListenerVolume = Engine.Prefs.Get(StoredKeys.SoundValue, StoredKeys.SoundValueAtMissionStart);
         ManageSiren(false);
         SpawnManager.instance?.DisableButtons();
-        MainMissionManager.instance?.selectedMission();
+        GameLinks.For(Engine).Missions?.StartChosen();
     }
 
     /// <summary>The offer popup's refuse.</summary>
@@ -379,7 +410,11 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
     /// <summary>A mission's result by number: 0 win, 1 failure, 2 win without the banner.</summary>
     public void oncomplete(int result) => oncomplete((MissionResult)result);
 
-    public void oncomplete(MissionResult result) => StartRoutine(Complete(result));
+    public void oncomplete(MissionResult result)
+    {
+        GameEvents.For(Engine).RaiseMissionEnded(GameLinks.For(Engine).Missions?.CurrentMission, result);
+        StartRoutine(Complete(result));
+    }
 
     private IEnumerator Complete(MissionResult result)
     {
@@ -419,7 +454,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy
         MobileButtons?.SetActive(false);
     }
 
-    private static GameMission CurrentMission => MainMissionManager.instance?._currentMission ?? GameMission.SpeedTraining;
+    private GameMission CurrentMission => GameLinks.For(Engine).Missions?.CurrentKind ?? GameMission.SpeedTraining;
 
     private void winAction()
     {

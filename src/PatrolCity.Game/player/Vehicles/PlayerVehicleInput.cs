@@ -1,6 +1,7 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 using PatrolCity.Game.Core;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Game.Player;
 

@@ -5,7 +5,6 @@ using PatrolCity.Kits;
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
 using PatrolCity.Game.World;
 
 namespace PatrolCity.Game.Player;
@@ -15,7 +14,7 @@ namespace PatrolCity.Game.Player;
 /// control to the officer, and performs every vehicle switch — a fresh copy of the vehicle where the
 /// parked one (or the player) stands, the old one removed, cameras and HUD pointed at the new one.
 /// </summary>
-public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDestroy
+public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDestroy, IPlayerVehicles
 {
     public static SpawnManager? instance;
 
@@ -68,6 +67,11 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
     public void Awake()
     {
         instance = this;
+        GameLinks.For(Engine).Set(this);
+        RewardHandlers.Register(this, RewardKind.TakeCar, startCar);
+        RewardHandlers.Register(this, RewardKind.TakeBike, startBike);
+        RewardHandlers.Register(this, RewardKind.PhoneOrder, DoSpawnVehicle);
+        RewardHandlers.Register(this, RewardKind.TakeHelicopter, startHeli);
         StaticVariables.canControl = true;
         if (!Engine.Prefs.Has(StoredKeys.SelectedCar)) Engine.Prefs.Set(StoredKeys.SelectedCar, 0);
     }
@@ -75,6 +79,8 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
     public void OnDestroy()
     {
         if (instance == this) instance = null;
+        GameLinks.For(Engine).Clear(this);
+        RewardHandlers.RemoveAll(this);
     }
 
     public void OnEnable() => InitializePlayer();
@@ -299,14 +305,8 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         if (kind.HidesShadows) GameManager.Instance?.SetShadows(false);
         ManageAudioCarArr();
         qualityCheck();
-        if (MissionMapManager.instance is { } map)
-        {
-            // Every zone back, and the group that suits the vehicle.
-            map.ManageAllMissions(true);
-            map.ManageHeliMissions(kind.Type != VehicleType.Helicopter);
-            map.ManageVehicleMissions(kind.Type == VehicleType.Helicopter);
-        }
-        MainMissionManager.instance?.invokeMission();
+        // The scheduler brings every zone back, the group that suits the vehicle, and waits for the next offer.
+        GameEvents.For(Engine).RaiseVehicleChanged(data);
         DrivingControls.Instance?.SetSteering(GameManager.vehicleType == VehicleType.Bike);
     }
 
@@ -381,4 +381,11 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         }
         if (CarController is not null && !CarController.IsDestroyed) CarController.Respawn();
     }
+
+    // ---- what the other rooms ask of the spawner ----
+
+    GameObject? IPlayerVehicles.Vehicle => _Player;
+    GameObject? IPlayerVehicles.Officer => _PlayerCharacter;
+    CarController? IPlayerVehicles.DrivenCar => CarController;
+    GameObject? IPlayerVehicles.RiderOnBike { get => PlayerOnBike; set => PlayerOnBike = value; }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Game.Player;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.World;
 
@@ -75,7 +75,7 @@ public sealed class DriverAnimation : Component, IAwake, IStart, IUpdate, IOnDes
 
     public void Start()
     {
-        if (SpawnManager.instance is { } spawner) spawner.PlayerOnBike = player;
+        if (GameLinks.For(Engine).Player is { } spawner) spawner.RiderOnBike = player;
     }
 
     public void Update()

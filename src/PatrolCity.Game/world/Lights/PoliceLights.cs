@@ -9,7 +9,7 @@ namespace PatrolCity.Game.World;
 /// 0.1 s steps while the siren is on. The HUD's siren switch reaches the player's vehicle through
 /// <see cref="GameManager.policeLights"/>.
 /// </summary>
-public sealed class PoliceLights : Component, IOnEnable, IOnDisable
+public sealed class PoliceLights : Component, IOnEnable, IOnDisable, ILightBar
 {
     /// <summary>Flash from the moment the vehicle is enabled (cars standing at an incident).</summary>
     public bool IsGameplay;

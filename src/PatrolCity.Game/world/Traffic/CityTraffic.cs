@@ -1,7 +1,6 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Game.World;
 
@@ -50,7 +49,16 @@ public sealed class CityTraffic : Component, IAwake, IStart, IUpdate, IOnDestroy
         };
     }
 
-    public void Awake() => Instance = this;
+    public void Awake()
+    {
+        Instance = this;
+        GameEvents.For(Engine).SirenChanged += OnSirenChanged;
+    }
+
+    /// <summary>Whether the player's siren sounds: cars ahead pull over for it.</summary>
+    private bool _sirenOn;
+
+    private void OnSirenChanged(bool on) => _sirenOn = on;
 
     /// <summary>
     /// After every manager has set its amount: a tester's own amount, if the data folder asks for one.
@@ -66,17 +74,18 @@ public sealed class CityTraffic : Component, IAwake, IStart, IUpdate, IOnDestroy
     public void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        GameEvents.For(Engine).SirenChanged -= OnSirenChanged;
     }
 
     public void Update()
     {
         if (Spawner is null) return;
-        var spawnerOfPlayer = SpawnManager.instance;
-        var vehicle = spawnerOfPlayer?._Player is { IsAlive: true, ActiveInHierarchy: true } v ? v : null;
-        var officer = spawnerOfPlayer?._PlayerCharacter is { IsAlive: true, ActiveInHierarchy: true } o ? o : null;
+        var player = GameLinks.For(Engine).Player;
+        var vehicle = player?.Vehicle is { IsAlive: true, ActiveInHierarchy: true } v ? v : null;
+        var officer = player?.Officer is { IsAlive: true, ActiveInHierarchy: true } o ? o : null;
         Spawner.Player = (officer ?? vehicle)?.Transform ?? Spawner.Player;
         Spawner.ViewCamera = Engine.Render.MainCamera;
         Spawner.SirenVehicle = vehicle?.Transform;
-        Spawner.SirenOn = vehicle is not null && UIManager.IsSirenOn;
+        Spawner.SirenOn = vehicle is not null && _sirenOn;
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Game.Player;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.World;
 
@@ -46,7 +46,7 @@ public sealed class TrafficCarComponents : Component, IAwake
     private IEnumerator Staging(Transform carPos)
     {
         yield return new WaitForSecondsRealtime(BeforeFlashMs / 1000f);
-        UIManager.Instance?.onlyflash();
+        GameLinks.For(Engine).Hud?.onlyflash();
         yield return new WaitForSecondsRealtime(FlashToPlaceMs / 1000f);
         Transform.Position = carPos.Position;
         Transform.Rotation = carPos.Rotation;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Game.Player;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.World;
 

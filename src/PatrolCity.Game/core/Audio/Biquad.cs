@@ -1,4 +1,4 @@
-namespace PatrolCity.Game.Player;
+namespace PatrolCity.Game.Core;
 
 /// <summary>A two-pole filter (low-pass, high-pass or band-pass) for shaping synthesised noise and tones.</summary>
 public struct Biquad

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game.World;
+namespace PatrolCity.Game.Core;
 
 /// <summary>Detail settings of the city ground; the renderer reads the distances as draw distances.</summary>
 public sealed class CityTerrain : Component

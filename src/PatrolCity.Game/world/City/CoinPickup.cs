@@ -1,7 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game.Player;
+namespace PatrolCity.Game.World;
 
 /// <summary>A coin of the city: spins and bobs over the street until a vehicle drives through it.</summary>
 public sealed class CoinPickup : Component, IStart, IUpdate

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game.Player;
+namespace PatrolCity.Game.Core;
 
 /// <summary>
 /// The game's sound resources by name, synthesised on first use (or ahead, in the background) and shared by every source. The

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game.Menu;
+namespace PatrolCity.Game.Core;
 
 /// <summary>The driving control schemes of the settings panel, as stored in "LastControllerCase".</summary>
 public enum ControlScheme

@@ -1,7 +1,8 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game.Player;
+namespace PatrolCity.Game.World;
 
 /// <summary>Spins a rotor blade about one local axis at a steady rate.</summary>
 public sealed class BladeRotator : Component, IStart, IUpdate

@@ -1,6 +1,6 @@
-namespace PatrolCity.Game.Ads;
+namespace PatrolCity.Game.Core;
 
-/// <summary>What a rewarded advert pays for (the pending kind of <see cref="Data_QV.AdType"/>).</summary>
+/// <summary>What a rewarded advert pays for (the kind pending while its advert is asked for and played).</summary>
 public enum RewardKind
 {
     None = 0,

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game.Player;
+namespace PatrolCity.Game.Core;
 
 /// <summary>The game's everyday sounds, shared by every source (see <see cref="SoundBank"/> for the rest).</summary>
 public static class GameSounds

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game.World;
+namespace PatrolCity.Game.Core;
 
 /// <summary>Shows or hides groups of city objects (buildings hidden for a mission's set-up).</summary>
 public sealed class ObjectManager

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game.Missions;
+namespace PatrolCity.Game.Core;
 
 /// <summary>Tags of mission objects the player's vehicle reacts to (with those of <see cref="StaticVariables"/>).</summary>
 public static class MissionTags

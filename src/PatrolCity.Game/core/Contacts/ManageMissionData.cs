@@ -1,7 +1,6 @@
 using PatrolCity.Engine;
-using PatrolCity.Game.Core;
 
-namespace PatrolCity.Game.Missions;
+namespace PatrolCity.Game.Core;
 
 /// <summary>On a mission trigger zone (tag "Mission"): the offer that driving into the zone starts.</summary>
 public sealed class ManageMissionData : Component

@@ -1,9 +1,9 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
+using PatrolCity.Game.Player;
 
-namespace PatrolCity.Game.Player;
+namespace PatrolCity.Game.Core;
 
 /// <summary>
 /// Developer shortcuts of the city (F6 win, F7 fail): end the mission in play — or a sample speed

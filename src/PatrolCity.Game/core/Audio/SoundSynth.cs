@@ -1,4 +1,4 @@
-namespace PatrolCity.Game.Player;
+namespace PatrolCity.Game.Core;
 
 /// <summary>
 /// The recipes of the game's sounds, synthesised into mono samples at 44.1 kHz: four siren patterns

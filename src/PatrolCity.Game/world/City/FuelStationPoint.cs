@@ -1,7 +1,7 @@
 using System.Collections;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game.Player;
+namespace PatrolCity.Game.World;
 
 /// <summary>
 /// The drive-in trigger of a fuel station: once it has stopped the car it goes quiet for a while,

@@ -1,11 +1,14 @@
 using System.Numerics;
 using PatrolCity.Engine;
 
-namespace PatrolCity.Game.Player;
+namespace PatrolCity.Game.Core;
 
 /// <summary>The gameplay screen's look: police colours and the pieces every panel is made of.</summary>
 public static class HudStyle
 {
+    /// <summary>Mission cards and the objective sit under the mission bars, in the middle of the top.</summary>
+    public const float TopOfCards = 86f;
+
     public static readonly Color Navy = Color.Hex("#0B132BEB");
     public static readonly Color NavySolid = Color.Hex("#0B132B");
     public static readonly Color Card = Color.Hex("#14213DF2");

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game.Player;
+namespace PatrolCity.Game.Core;
 
 public enum Axis
 {
