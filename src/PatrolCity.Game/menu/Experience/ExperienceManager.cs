@@ -68,7 +68,7 @@ public sealed class ExperienceManager : Component, IAwake, IOnEnable, IOnDisable
         if (!prefs.Has(StoredKeys.ExperienceLevel))
         {
             prefs.Set(StoredKeys.ExperienceLevel, 0);
-            firebasecall.Instance?.Event("ExperienceLevel_0");
+            firebasecall.Instance?.Event(AnalyticsNames.ExperienceLevel(0));
         }
         experienceLevel = prefs.Get(StoredKeys.ExperienceLevel, 0);
         if (!prefs.Has(StoredKeys.CurrentExpPoints)) prefs.Set(StoredKeys.CurrentExpPoints, 0);
@@ -95,8 +95,8 @@ public sealed class ExperienceManager : Component, IAwake, IOnEnable, IOnDisable
         }
         Engine.Prefs.Set(StoredKeys.CurrentExpPoints, currentExpPoints);
         Engine.Prefs.Set(StoredKeys.ExperienceLevel, experienceLevel);
-        firebasecall.Instance?.Event("ExperienceLevel_" + experienceLevel);
-        GameAnalytics.NewDesignEvent("Experience Level", experienceLevel);
+        firebasecall.Instance?.Event(AnalyticsNames.ExperienceLevel(experienceLevel));
+        GameAnalytics.NewDesignEvent(AnalyticsNames.ExperienceLevelDesign, experienceLevel);
         CheckImg();
     }
 

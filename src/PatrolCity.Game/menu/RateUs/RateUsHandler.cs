@@ -1,4 +1,3 @@
-using System.Globalization;
 using PatrolCity.Engine;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
@@ -19,12 +18,11 @@ public sealed class RateUsHandler : Component, IAwake, IOnDestroy
     public void FillImage(float fillAmount)
     {
         for (int i = 0; i < AllStars.Length; i++) AllStars[i].SetActive(i < fillAmount * 5);
-        string stars = (fillAmount * 5).ToString(CultureInfo.InvariantCulture);
-        firebasecall.Instance?.Event("RateUs_Stars_" + stars);
+        firebasecall.Instance?.Event(AnalyticsNames.RateUsStars(fillAmount));
         if (fillAmount >= 0.8f)
         {
             ReviewObject?.SetActive(true);
-            firebasecall.Instance?.Event("RateUs_Panel_Opened");
+            firebasecall.Instance?.Event(AnalyticsNames.RateUsPanelOpened);
         }
         else
         {

@@ -25,13 +25,13 @@ public sealed class RateUsManager : Component, IStart
         yield return request.Wait;
         if (request.Error != ReviewErrorCode.NoError)
         {
-            firebasecall.Instance?.Event("RateUs_Error_" + request.Error);
+            firebasecall.Instance?.Event(AnalyticsNames.RateUsError(request.Error));
             yield break;
         }
         _playReviewInfo = request.Result;
         var launch = _reviewManager.LaunchReviewFlow(_playReviewInfo);
         yield return launch.Wait;
         _playReviewInfo = null;
-        if (launch.Error != ReviewErrorCode.NoError) firebasecall.Instance?.Event("RateUs_Error_Lunch_" + launch.Error);
+        if (launch.Error != ReviewErrorCode.NoError) firebasecall.Instance?.Event(AnalyticsNames.RateUsErrorLaunch(launch.Error));
     }
 }
