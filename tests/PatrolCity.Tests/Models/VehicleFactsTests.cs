@@ -6,7 +6,6 @@ using System.Text;
 using PatrolCity.Kits;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Menu;
 using PatrolCity.Game.Player;
 using PatrolCity.Game.World;
 
@@ -25,21 +24,21 @@ public class VehicleFactsTests
     private static string Facts()
     {
         var text = new StringBuilder();
-        var datas = VehicleCatalogue.CarDatas();
-        for (int i = 0; i < 8; i++)
+        var shipped = VehicleCatalogue.Shipped;
+        var datas = shipped.CarDatas();
+        for (int i = 0; i < datas.Count; i++)
         {
             var data = datas[i];
+            var car = shipped.Cars[i];
             text.Append($"car {i}: {data.VehicleType} {data.VehicleIndex} \"{data.DisplayName}\" template {data.PlayerVehicle!.Name} key {StoredKeys.Car[i]}");
-            text.Append(VehicleData.IsQuadBikeIndex(i) ? " quad bike" : "").Append('\n');
-            text.Append("  tuning:").Append(Changed(VehicleCatalogue.CarTuningFor(i), new CarTuning())).Append('\n');
+            text.Append(car.IsQuadBike ? " quad bike" : "").Append('\n');
+            text.Append("  tuning:").Append(Changed(car.Tuning, new CarTuning())).Append('\n');
             var (distance, angle, up) = SpawnManager.CameraPreset(data);
             text.Append($"  camera: {F(distance)} {F(angle)} {F(up)}\n");
-            if (i < GarageCatalogue.Cars.Length)
-            {
-                var spec = GarageCatalogue.Cars[i];
-                text.Append($"  garage: \"{spec.Name}\" \"{spec.Model}\" bars {F(spec.Speed)} {F(spec.Acceleration)} {F(spec.Controls)} price {spec.Price} adverts {spec.AdvertsToUnlock}\n");
-            }
-            text.Append($"  analytics: {AnalyticsNames.GamePlayCar(i)} {AnalyticsNames.UnlockCarFromGameplay(i)} {AnalyticsNames.RewardedReceived(5, i)} {AnalyticsNames.RewardedPlacement(5, i)}"
+            if (car.IsGarageCar)
+                text.Append($"  garage: \"{car.ShowroomName}\" \"{car.ShowroomModel}\" bars {F(car.Bars.Speed)} {F(car.Bars.Acceleration)} {F(car.Bars.Controls)} price {car.Price} adverts {car.AdvertsToUnlock}\n");
+            var reward = AnalyticsNames.RewardNames(RewardKind.TakeCar, i)!.Value;
+            text.Append($"  analytics: {AnalyticsNames.GamePlayCar(i)} {AnalyticsNames.UnlockCarFromGameplay(i)} {reward.Event} {reward.Placement}"
                 + $" {AnalyticsNames.ClaimedFromMobile(VehicleType.Car, i)} {AnalyticsNames.ClaimedFromMobilePlacement(VehicleType.Car, i)}\n");
         }
         return text.ToString();

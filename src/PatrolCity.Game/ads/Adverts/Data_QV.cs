@@ -36,9 +36,9 @@ public static class Data_QV
         RewardsGranted++;
         LastRewardKind = kind;
         int index = StaticVariables.CurrentGameplayVehicle?.VehicleIndex ?? 0;
-        if (AnalyticsNames.RewardedReceived((int)kind, index) is { } eventName) firebasecall.Instance?.Event(eventName);
-        if (AnalyticsNames.RewardedPlacement((int)kind, index) is { } placement)
-            GameAnalytics.NewAdEvent(GAAdAction.RewardReceived, GAAdType.RewardedVideo, adSDK, placement);
+        if (AnalyticsNames.RewardNames(kind, index) is not { } names) return;
+        firebasecall.Instance?.Event(names.Event);
+        GameAnalytics.NewAdEvent(GAAdAction.RewardReceived, GAAdType.RewardedVideo, adSDK, names.Placement);
     }
 
     private static bool Grant(RewardKind kind)

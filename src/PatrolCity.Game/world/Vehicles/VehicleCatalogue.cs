@@ -1,168 +1,180 @@
-using System.Numerics;
-using PatrolCity.Engine;
 using PatrolCity.Kits;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Game.World;
 
 /// <summary>
-/// The drivable vehicles: the six garage cars and two quad bikes (car records 0–7), the motorbike and
-/// the helicopter, each with how it handles and the template copied into the city when it is taken.
+/// The car list: the garage cars and the quad bikes, one <see cref="VehicleRecord"/> each, in index order.
+/// <see cref="All"/> is where the shipped vehicles are written down; the garage, the city's car park, the
+/// models, the chase camera and the analytics are views of a catalogue (<see cref="Shipped"/> unless given another).
 /// </summary>
-public static class VehicleCatalogue
+public sealed class VehicleCatalogue
 {
+    /// <summary>The two quad bikes drive alike and are framed alike (declared before <see cref="All"/>, which uses them).</summary>
+    private static readonly CarTuning QuadBikeHandling = new()
+    {
+        Mass = 380, EngineForce = 3400, MaxSpeedKmh = 95, Grip = 1.3f, AllWheelDrive = true, EngineTorque = 90, MaxSteerDegrees = 38,
+        SpringRate = 13000, DamperRate = 1300, DamperKneeSpeed = 1.5f, SuspensionTravel = 0.28f, AntiRoll = 3000, Downforce = 0.3f,
+        CenterOfMass = new(0, 0.45f, 0), Gears = 4, MaxRpm = 7500,
+        SlideControl = new() { LimitDegrees = 30, Stiffness = 30, Damping = 6 },
+    };
+
+    private static readonly ChaseCameraPreset QuadBikeCamera = new(4.85f, 14f, 0.58f);
+
     /// <summary>
-    /// How each car record drives (garage cars 0–5, quad bikes 6 and 7). The garage cars' top speed,
-    /// pull and cornering follow the order of their speed, acceleration and controls bars in the showroom.
+    /// The shipped car list. The garage cars' top speed, pull and cornering follow the order of their speed,
+    /// acceleration and controls bars in the showroom. The quad bikes keep indices 6 and 7, which their stored
+    /// keys and analytics names carry; a new vehicle takes the next free index.
     /// </summary>
-    public static CarTuning CarTuningFor(int index)
-    {
-        var (wheels, radius, body, bottom) = VehicleData.IsQuadBikeIndex(index) ? VehicleModels.QuadLayout() : VehicleModels.CarLayout(index);
-        var baseTuning = new CarTuning { Wheels = wheels, WheelRadius = radius, BodySize = body, BodyBottom = bottom };
-        return index switch
+    public static readonly IReadOnlyList<VehicleRecord> All =
+    [
+        new()
         {
-            0 => baseTuning with { Mass = 1700, EngineForce = 10500, MaxSpeedKmh = 205, Grip = 1.35f, CorneringG = 1.14f, EngineTorque = 520, CenterOfMass = new(0, 0.45f, 0) },
-            1 => baseTuning with { Mass = 1200, EngineForce = 8100, MaxSpeedKmh = 228, Grip = 1.35f, CorneringG = 1.11f, EngineTorque = 560, MaxRpm = 8200, SpringRate = 46000, CenterOfMass = new(0, 0.35f, 0.1f) },
-            2 => baseTuning with { Mass = 2100, EngineForce = 13600, MaxSpeedKmh = 215, Grip = 1.35f, CorneringG = 1.16f, SteerReturnSpeedUp = 2.6f, AllWheelDrive = true, EngineTorque = 480, SpringRate = 44000, DamperRate = 4600, SuspensionTravel = 0.36f, AntiRoll = 14000, CenterOfMass = new(0, 0.55f, 0) },
-            3 => baseTuning with { Mass = 1850, EngineForce = 13200, MaxSpeedKmh = 240, Grip = 1.35f, CorneringG = 1.1f, EngineTorque = 650, CenterOfMass = new(0, 0.45f, 0.05f) },
-            4 => baseTuning with { Mass = 1900, EngineForce = 14700, MaxSpeedKmh = 250, Grip = 1.35f, CorneringG = 1.08f, AllWheelDrive = true, EngineTorque = 710, CenterOfMass = new(0, 0.45f, 0.05f) },
-            5 => baseTuning with { Mass = 2400, EngineForce = 20600, MaxSpeedKmh = 262, Grip = 1.4f, CorneringG = 1.19f, AllWheelDrive = true, EngineTorque = 690, SpringRate = 50000, DamperRate = 5200, SuspensionTravel = 0.42f, AntiRoll = 16000, CenterOfMass = new(0, 0.6f, -0.1f) },
-            _ => baseTuning with
+            Index = 0, Kind = VehicleType.Car, Name = "Coupé",
+            ShowroomName = "MASERATI GRANDTURISMO", ShowroomModel = "MODEL (2013)", Bars = new(0.45f, 0.62f, 0.56f), Price = 0, AdvertsToUnlock = 0,
+            Body = new CarBody("coupe", 4.6f, 1.92f, 0.55f, 0.30f, 2.0f, 0.48f, 0.35f, 0.36f, VehicleModels.PoliceBlue, VehicleModels.PoliceWhite),
+            Handling = new() { Mass = 1700, EngineForce = 10500, MaxSpeedKmh = 205, Grip = 1.35f, CorneringG = 1.14f, EngineTorque = 520, CenterOfMass = new(0, 0.45f, 0) },
+            AnalyticsPlacement = "GameplayCar_0",
+        },
+        new()
+        {
+            Index = 1, Kind = VehicleType.Car, Name = "Sports",
+            ShowroomName = "MARUSSIA B2 - 17MJ", ShowroomModel = "MODEL (2015)", Bars = new(0.85f, 0.83f, 0.49f), Price = 5000, AdvertsToUnlock = 2,
+            Body = new CarBody("sports", 4.5f, 2.0f, 0.45f, 0.22f, 1.7f, 0.42f, 0.55f, 0.35f, VehicleModels.PoliceWhite, VehicleModels.PoliceBlue, Spoiler: true),
+            Handling = new() { Mass = 1200, EngineForce = 8100, MaxSpeedKmh = 228, Grip = 1.35f, CorneringG = 1.11f, EngineTorque = 560, MaxRpm = 8200, SpringRate = 46000, CenterOfMass = new(0, 0.35f, 0.1f) },
+            AnalyticsPlacement = "GameplayCar_1",
+        },
+        new()
+        {
+            Index = 2, Kind = VehicleType.Car, Name = "SUV",
+            ShowroomName = "FORD EXPLORER", ShowroomModel = "MODEL (2020)", Bars = new(0.49f, 0.70f, 0.62f), Price = 10000, AdvertsToUnlock = 4,
+            Body = new CarBody("suv", 4.9f, 2.0f, 0.80f, 0.42f, 2.9f, 0.62f, 0.45f, 0.42f, VehicleModels.PoliceBlack, VehicleModels.PoliceWhite),
+            Handling = new()
             {
-                Mass = 380, EngineForce = 3400, MaxSpeedKmh = 95, Grip = 1.3f, AllWheelDrive = true, EngineTorque = 90, MaxSteerDegrees = 38,
-                SpringRate = 13000, DamperRate = 1300, DamperKneeSpeed = 1.5f, SuspensionTravel = 0.28f, AntiRoll = 3000, Downforce = 0.3f,
-                CenterOfMass = new(0, 0.45f, 0), Gears = 4, MaxRpm = 7500,
-                SlideControl = new() { LimitDegrees = 30, Stiffness = 30, Damping = 6 },
+                Mass = 2100, EngineForce = 13600, MaxSpeedKmh = 215, Grip = 1.35f, CorneringG = 1.16f, SteerReturnSpeedUp = 2.6f, AllWheelDrive = true, EngineTorque = 480,
+                SpringRate = 44000, DamperRate = 4600, SuspensionTravel = 0.36f, AntiRoll = 14000, CenterOfMass = new(0, 0.55f, 0),
             },
-        };
-    }
-
-    public static readonly string[] CarNames = ["Coupé", "Sports", "SUV", "Sedan", "Interceptor", "Pickup", "Quad bike", "Quad bike"];
-
-    public static List<VehicleData> CarDatas() =>
-        Enumerable.Range(0, 8).Select(i => new VehicleData(i, VehicleType.Car, CarTemplate(i), CarNames[i])).ToList();
-
-    /// <summary>The template of a drivable car or quad: body, wheels, controller, sounds and the player's input.</summary>
-    public static ObjectTemplate CarTemplate(int index) => new(VehicleData.IsQuadBikeIndex(index) ? $"PlayerQuad{index - VehicleData.FirstQuadBikeIndex}" : $"PlayerCar{index}", root =>
-    {
-        var engine = root.Engine;
-        var tuning = CarTuningFor(index);
-        root.Tag = "Player";
-        root.Layer = GameLayers.PlayerVehicle;
-        var visuals = VehicleData.IsQuadBikeIndex(index) ? VehicleModels.BuildQuad(engine, root, index - VehicleData.FirstQuadBikeIndex) : VehicleModels.BuildCar(engine, root, index);
-        var extras = root.AddComponent<CarComponents>();
-        if (VehicleData.IsQuadBikeIndex(index))
+            Camera = new(6.15f, 14f, 0.2f),
+            AnalyticsPlacement = "GameplayCar_2",
+        },
+        new()
         {
-            var rider = VehicleModels.BuildRider(engine, root, new Vector3(0, 1.05f, 0.2f));
-            rider.AddComponent<DriverFigure>();
-            extras.allUseless.Add(rider);
-        }
-        ModelMerger.Collapse(root, visuals.SteeringPivots.Concat(visuals.Wheels).Select(w => (Transform?)w.Parent).ToArray());
-        var rb = root.AddComponent<Rigidbody>();
-        var box = root.AddComponent<BoxCollider>();
-        box.Size = tuning.BodySize;
-        box.Center = new Vector3(0, tuning.BodyBottom + tuning.BodySize.Y / 2, 0);
-        box.Friction = tuning.BodyFriction;
-        var car = new CarController { Tuning = tuning, Body = rb };
-        car.WheelVisuals = visuals.Wheels.Select(w => (Transform?)w).ToArray();
-        car.SteerPivots = visuals.SteeringPivots.Select(p => (Transform?)p).ToArray();
-        root.AddComponent(car);
-        car.BrakeLightsChanged += visuals.SetBraking;
-        var engineSound = root.AddComponent<AudioSource>();
-        engineSound.Clip = GameSounds.Engine;
-        engineSound.Loop = true;
-        engineSound.Volume = 0.4f;
-        car.EngineSound = engineSound;
-        var skidSound = root.AddComponent<AudioSource>();
-        skidSound.Clip = GameSounds.Skid;
-        skidSound.Loop = true;
-        skidSound.Volume = 0.5f;
-        car.SkidSound = skidSound;
-        Place(engineSound);
-        Place(skidSound);
-        root.AddComponent<CrashSound>();
-        root.AddComponent<ManageSteering>();
-        root.AddComponent<PlayerVehicleInput>();
-        root.AddComponent<CollisionDetector>();
-        VehicleEffects.Car(root, index, tuning, car);
-    });
-
-    public static List<VehicleData> BikeDatas() => [new VehicleData(0, VehicleType.Bike, BikeTemplate(), "Motorbike")];
-
-    public static List<VehicleData> HeliDatas() => [new VehicleData(0, VehicleType.Helicopter, HelicopterTemplate(), "Helicopter")];
-
-    /// <summary>The police motorbike: frame and rider lean into turns, two raycast wheels.</summary>
-    public static ObjectTemplate BikeTemplate() => new("PlayerBike", root =>
-    {
-        var engine = root.Engine;
-        root.Tag = "Player";
-        root.Layer = GameLayers.PlayerVehicle;
-        var visuals = VehicleModels.BuildBike(engine, root);
-        var model = root.Transform.Find("Model")!;
-        var rider = VehicleModels.BuildRider(engine, root, new Vector3(0, 1.12f, 0.3f));
-        var limbs = DriverAnimationRig.Limbs(rider);
-        ModelMerger.Collapse(rider, limbs);
-        DriverAnimationRig.Attach(root, rider, limbs);
-        ModelMerger.Collapse(model.GameObject);
-        var rb = root.AddComponent<Rigidbody>();
-        var bike = new BikeController { Body = rb, Model = model };
-        bike.WheelVisuals = visuals.Wheels.Select(w => (Transform?)w).ToArray();
-        bike.SteerPivots = visuals.SteeringPivots.Select(p => (Transform?)p).ToArray();
-        bike.EngineSound = Sound(root, "EngineSound", GameSounds.Engine, 0.4f);
-        bike.SkidSound = Sound(root, "SkidSound", GameSounds.Skid, 0.5f);
-        root.AddComponent(bike);
-        bike.BrakeLightsChanged += visuals.SetBraking;
-        root.AddComponent<CrashSound>();
-        root.AddComponent<PlayerVehicleInput>();
-        root.AddComponent<CollisionDetector>();
-        VehicleEffects.Bike(root, bike);
-    });
-
-    /// <summary>The police helicopter: lift from the throttle slider, stick and keys for pitch, roll and yaw.</summary>
-    public static ObjectTemplate HelicopterTemplate() => new("PlayerHelicopter", root =>
-    {
-        var engine = root.Engine;
-        root.Tag = "Player";
-        root.Layer = GameLayers.PlayerVehicle;
-        var visuals = VehicleModels.BuildHelicopter(engine, root);
-        ModelMerger.Collapse(root.Transform.Find("Model")!.GameObject);
-        var heli = new HelicopterController { EngineSound = Sound(root, "EngineSound", GameSounds.Rotor, 0.5f) };
-        root.AddComponent(heli);
-        root.AddComponent<PlayerVehicleInput>().Rotors = [visuals.MainRotor, visuals.TailRotor];
-        root.AddComponent<CollisionDetector>();
-        VehicleEffects.Helicopter(root);
-    });
-
-    /// <summary>A vehicle's own sounds are heard from where it is: full up close, fading over the block.</summary>
-    private static void Place(AudioSource source)
-    {
-        source.Spatial = true;
-        source.MinDistance = 10f;
-        source.MaxDistance = 160f;
-    }
-
-    private static AudioSource Sound(GameObject root, string name, AudioClip clip, float volume)
-    {
-        var go = root.Engine.CreateObject(name, root.Transform);
-        var source = go.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Loop = true;
-        source.Volume = volume;
-        Place(source);
-        return source;
-    }
-
-    /// <summary>A parked copy of a vehicle: the same looks, solid, not driven.</summary>
-    public static void BuildParkedLooks(GameEngine engine, GameObject root, VehicleType type, int index)
-    {
-        switch (type)
+            Index = 3, Kind = VehicleType.Car, Name = "Sedan",
+            ShowroomName = "DODGE CHARGER", ShowroomModel = "MODEL (2017)", Bars = new(0.88f, 0.85f, 0.45f), Price = 15000, AdvertsToUnlock = 5,
+            Body = new CarBody("sedan", 5.0f, 1.95f, 0.60f, 0.30f, 2.4f, 0.50f, 0.25f, 0.37f, VehicleModels.PoliceBlack, VehicleModels.PoliceWhite),
+            Handling = new() { Mass = 1850, EngineForce = 13200, MaxSpeedKmh = 240, Grip = 1.35f, CorneringG = 1.1f, EngineTorque = 650, CenterOfMass = new(0, 0.45f, 0.05f) },
+            Camera = new(6.5f, 14f, 0.2f),
+            AnalyticsPlacement = "GameplayCar_3",
+        },
+        new()
         {
-            case VehicleType.Car when VehicleData.IsQuadBikeIndex(index): VehicleModels.BuildQuad(engine, root, index - VehicleData.FirstQuadBikeIndex); break;
-            case VehicleType.Car: VehicleModels.BuildCar(engine, root, index); break;
-            case VehicleType.Bike: VehicleModels.BuildBike(engine, root); break;
-            case VehicleType.Helicopter: VehicleModels.BuildHelicopter(engine, root); break;
+            Index = 4, Kind = VehicleType.Car, Name = "Interceptor",
+            ShowroomName = "DODGE CHARGER - POLICE KIT", ShowroomModel = "MODEL (2023)", Bars = new(0.91f, 0.89f, 0.43f), Price = 20000, AdvertsToUnlock = 6,
+            Body = new CarBody("interceptor", 5.05f, 1.95f, 0.60f, 0.32f, 2.4f, 0.50f, 0.25f, 0.38f, VehicleModels.PoliceBlue, VehicleModels.PoliceWhite, PushBar: true),
+            Handling = new() { Mass = 1900, EngineForce = 14700, MaxSpeedKmh = 250, Grip = 1.35f, CorneringG = 1.08f, AllWheelDrive = true, EngineTorque = 710, CenterOfMass = new(0, 0.45f, 0.05f) },
+            Camera = new(6.5f, 14f, 0.2f),
+            AnalyticsPlacement = "GameplayCar_4",
+        },
+        new()
+        {
+            Index = 5, Kind = VehicleType.Car, Name = "Pickup",
+            ShowroomName = "FORD F-150 RAPTOR", ShowroomModel = "MODEL (2021)", Bars = new(0.94f, 0.91f, 0.63f), Price = 25000, AdvertsToUnlock = 7,
+            Body = new CarBody("pickup", 5.6f, 2.1f, 0.85f, 0.50f, 1.9f, 0.65f, -0.45f, 0.45f, VehicleModels.PoliceWhite, VehicleModels.PoliceBlack, Bed: true),
+            Handling = new()
+            {
+                Mass = 2400, EngineForce = 20600, MaxSpeedKmh = 262, Grip = 1.4f, CorneringG = 1.19f, AllWheelDrive = true, EngineTorque = 690,
+                SpringRate = 50000, DamperRate = 5200, SuspensionTravel = 0.42f, AntiRoll = 16000, CenterOfMass = new(0, 0.6f, -0.1f),
+            },
+            Camera = new(6.7f, 14f, 0.3f),
+            AnalyticsPlacement = "GameplayCar_5",
+        },
+        new()
+        {
+            Index = 6, Kind = VehicleType.QuadBike, Name = "Quad bike",
+            Body = new QuadBody(VehicleModels.PoliceBlue),
+            Handling = QuadBikeHandling,
+            Camera = QuadBikeCamera,
+            AnalyticsPlacement = "GameplayQuadBike_0",
+        },
+        new()
+        {
+            Index = 7, Kind = VehicleType.QuadBike, Name = "Quad bike",
+            Body = new QuadBody(VehicleModels.PoliceWhite),
+            Handling = QuadBikeHandling,
+            Camera = QuadBikeCamera,
+            AnalyticsPlacement = "GameplayQuadBike_1",
+        },
+    ];
+
+    /// <summary>The shipped car list, as the game plays it.</summary>
+    public static VehicleCatalogue Shipped { get; } = new(All);
+
+    /// <param name="records">The car list in index order: record n has index n.</param>
+    public VehicleCatalogue(IEnumerable<VehicleRecord> records)
+    {
+        Cars = records.ToArray();
+        for (int i = 0; i < Cars.Count; i++)
+        {
+            var car = Cars[i];
+            if (car.Index != i) throw new ArgumentException($"The car list is in index order: record {i} has index {car.Index}.", nameof(records));
+            if (car.Kind is not (VehicleType.Car or VehicleType.QuadBike)) throw new ArgumentException($"Car {i} is a {car.Kind}; the car list holds cars and quad bikes.", nameof(records));
         }
-        ModelMerger.Collapse(root);
+        Garage = Cars.Where(c => c.IsGarageCar).ToArray();
+        QuadBikes = Cars.Where(c => c.IsQuadBike).ToArray();
+        if (Garage.Count == 0) throw new ArgumentException("The car list needs a garage car to start with.", nameof(records));
+    }
+
+    /// <summary>Every vehicle of the car list; the position is the index.</summary>
+    public IReadOnlyList<VehicleRecord> Cars { get; }
+
+    /// <summary>The garage cars, in the order the garage browses them.</summary>
+    public IReadOnlyList<VehicleRecord> Garage { get; }
+
+    /// <summary>The quad bikes, in the order they stand in the car park.</summary>
+    public IReadOnlyList<VehicleRecord> QuadBikes { get; }
+
+    /// <summary>The first garage car: owned from the first start, never priced.</summary>
+    public VehicleRecord StartingCar => Garage[0];
+
+    /// <summary>The car with this index, or null.</summary>
+    public VehicleRecord? Find(int index) => index >= 0 && index < Cars.Count ? Cars[index] : null;
+
+    public bool IsGarageCar(int index) => Find(index)?.IsGarageCar == true;
+
+    public bool IsQuadBike(int index) => Find(index)?.IsQuadBike == true;
+
+    /// <summary>Where the car with this index stands among the garage cars; -1 when it is not one.</summary>
+    public int GaragePosition(int index)
+    {
+        for (int i = 0; i < Garage.Count; i++)
+            if (Garage[i].Index == index) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// The garage car a stored car index stands for: itself when it is one, otherwise the last garage car
+    /// before it (the first garage car when none is).
+    /// </summary>
+    public VehicleRecord GarageCarFor(int storedIndex)
+    {
+        var found = StartingCar;
+        foreach (var car in Garage)
+            if (car.Index <= storedIndex) found = car;
+        return found;
+    }
+
+    /// <summary>The object name of a car's drivable copy: "PlayerCar" + index, or "PlayerQuad" + its place among the quad bikes.</summary>
+    public string PlayerObjectName(VehicleRecord car) =>
+        car.IsQuadBike ? "PlayerQuad" + IndexOf(QuadBikes, car) : "PlayerCar" + car.Index;
+
+    /// <summary>The spawner's car list: each car's record, drivable template and name.</summary>
+    public List<VehicleData> CarDatas() =>
+        Cars.Select(c => new VehicleData(c.Index, VehicleType.Car, VehicleTemplates.CarTemplate(c, PlayerObjectName(c)), c.Name)).ToList();
+
+    private static int IndexOf(IReadOnlyList<VehicleRecord> list, VehicleRecord car)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], car)) return i;
+        return -1;
     }
 }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.Core;
 using PatrolCity.Game.Player;
 
 namespace PatrolCity.Game.World;
 
 /// <summary>
-/// The vehicles' looks, built from simple shapes: six police cars (coupé, sports car, SUV, sedan,
-/// sedan with a push bar, pickup), the quad bikes, the motorbike and the helicopter. Each model is a
+/// The vehicles' looks, built from simple shapes: the garage cars from their records' bodies (proportions,
+/// livery, push bar, pickup bed, spoiler), the quad bikes, the motorbike and the helicopter. Each model is a
 /// tree of parts under the given object, with a <see cref="VehicleVisuals"/> naming its moving parts.
 /// Models face -Z; their origin is on the ground between the wheels.
 /// </summary>
@@ -26,46 +27,29 @@ public static class VehicleModels
     private static readonly Color Rim = Color.Hex("#A0A4AA");
     private static readonly Color Chrome = Color.Hex("#7A7F87");
 
-    /// <summary>Body proportions of one garage car.</summary>
-    private sealed record CarShape(string Style, float Length, float Width, float BodyHeight, float RideHeight, float CabinLength,
-        float CabinHeight, float CabinOffset, float WheelRadius, Color Body, Color Doors, bool PushBar = false, bool Bed = false, bool Spoiler = false);
-
-    private static readonly CarShape[] Cars =
-    [
-        new("coupe", 4.6f, 1.92f, 0.55f, 0.30f, 2.0f, 0.48f, 0.35f, 0.36f, PoliceBlue, PoliceWhite),
-        new("sports", 4.5f, 2.0f, 0.45f, 0.22f, 1.7f, 0.42f, 0.55f, 0.35f, PoliceWhite, PoliceBlue, Spoiler: true),
-        new("suv", 4.9f, 2.0f, 0.80f, 0.42f, 2.9f, 0.62f, 0.45f, 0.42f, PoliceBlack, PoliceWhite),
-        new("sedan", 5.0f, 1.95f, 0.60f, 0.30f, 2.4f, 0.50f, 0.25f, 0.37f, PoliceBlack, PoliceWhite),
-        new("interceptor", 5.05f, 1.95f, 0.60f, 0.32f, 2.4f, 0.50f, 0.25f, 0.38f, PoliceBlue, PoliceWhite, PushBar: true),
-        new("pickup", 5.6f, 2.1f, 0.85f, 0.50f, 1.9f, 0.65f, -0.45f, 0.45f, PoliceWhite, PoliceBlack, Bed: true),
-    ];
-
-    /// <summary>Where a garage car's wheels sit (front-left, front-right, rear-left, rear-right), their radius and the body box.</summary>
-    public static (Vector3[] Wheels, float Radius, Vector3 BodySize, float BodyBottom) CarLayout(int index)
+    /// <summary>The looks a record's body describes: a car body or a quad bike.</summary>
+    public static VehicleVisuals Build(GameEngine engine, GameObject root, VehicleBody body) => body switch
     {
-        var s = Cars[Math.Clamp(index, 0, Cars.Length - 1)];
-        float axle = s.Length * 0.31f, track = s.Width / 2 - 0.12f;
-        return ([new(-track, s.WheelRadius, -axle), new(track, s.WheelRadius, -axle), new(-track, s.WheelRadius, axle), new(track, s.WheelRadius, axle)],
-            s.WheelRadius, new Vector3(s.Width, s.BodyHeight + s.CabinHeight, s.Length), s.RideHeight);
+        CarBody car => BuildCar(engine, root, car),
+        QuadBody quad => BuildQuad(engine, root, quad),
+        _ => throw new ArgumentException($"No model for {body.GetType().Name}.", nameof(body)),
+    };
+
+    /// <summary>The looks of a shipped garage car, by its place in the garage (the city's standing police cars and wrecks).</summary>
+    public static VehicleVisuals BuildCar(GameEngine engine, GameObject root, int garageCar)
+    {
+        var garage = VehicleCatalogue.Shipped.Garage;
+        return BuildCar(engine, root, (CarBody)garage[Math.Clamp(garageCar, 0, garage.Count - 1)].Body);
     }
 
-    /// <summary>
-    /// The quad bike's wheel layout and body box. The box takes in the wheels, which stand out past the body and meet
-    /// a wall first, and sits low, about the centre of mass, so a wall's push goes through the quad rather than over
-    /// its wheels and tips it.
-    /// </summary>
-    public static (Vector3[] Wheels, float Radius, Vector3 BodySize, float BodyBottom) QuadLayout() =>
-        ([new(-0.62f, 0.33f, -0.62f), new(0.62f, 0.33f, -0.62f), new(-0.62f, 0.33f, 0.62f), new(0.62f, 0.33f, 0.62f)], 0.33f, new Vector3(1.5f, 0.6f, 1.9f), 0.35f);
-
-    /// <summary>A garage car (index 0–5) under <paramref name="root"/>.</summary>
-    public static VehicleVisuals BuildCar(GameEngine engine, GameObject root, int index)
+    /// <summary>A garage car's body under <paramref name="root"/>.</summary>
+    public static VehicleVisuals BuildCar(GameEngine engine, GameObject root, CarBody s)
     {
-        var s = Cars[Math.Clamp(index, 0, Cars.Length - 1)];
         var v = root.AddComponent<VehicleVisuals>();
         var model = engine.CreateObject("Model", root.Transform);
         float bodyY = s.RideHeight + s.BodyHeight / 2;
-        var body = new Material(s.Body) { Name = "body" };
-        var doors = new Material(s.Doors) { Name = "doors" };
+        var body = new Material(s.BodyColor) { Name = "body" };
+        var doors = new Material(s.DoorColor) { Name = "doors" };
         var glass = new Material(Glass) { Name = "glass" };
 
         Part(engine, model, "Body", UnitBox, body, new Vector3(0, bodyY, 0), new Vector3(s.Width, s.BodyHeight, s.Length));
@@ -90,8 +74,7 @@ public static class VehicleModels
         AddLightBar(engine, model, v, new Vector3(0, cabinY + s.CabinHeight / 2 + 0.12f, s.CabinOffset), s.Width * 0.6f);
         AddLamps(engine, model, v, s.Width, s.Length, s.RideHeight + s.BodyHeight * 0.6f);
 
-        float axle = s.Length * 0.31f;
-        float track = s.Width / 2 - 0.12f;
+        float axle = s.Axle, track = s.Track;
         v.WheelRadius = s.WheelRadius;
         v.Wheels = new[]
         {
@@ -105,11 +88,11 @@ public static class VehicleModels
     }
 
     /// <summary>A quad bike: small body, seat, handlebars and four fat wheels.</summary>
-    public static VehicleVisuals BuildQuad(GameEngine engine, GameObject root, int variant)
+    public static VehicleVisuals BuildQuad(GameEngine engine, GameObject root, QuadBody quad)
     {
         var v = root.AddComponent<VehicleVisuals>();
         var model = engine.CreateObject("Model", root.Transform);
-        var body = new Material(variant == 0 ? PoliceBlue : PoliceWhite);
+        var body = new Material(quad.Paint);
         var dark = new Material(PoliceBlack);
         Part(engine, model, "Body", UnitBox, body, new Vector3(0, 0.7f, 0), new Vector3(1.0f, 0.35f, 1.8f));
         Part(engine, model, "FrontRack", UnitBox, dark, new Vector3(0, 0.95f, -0.7f), new Vector3(0.9f, 0.08f, 0.4f));
@@ -117,13 +100,15 @@ public static class VehicleModels
         Part(engine, model, "Bars", UnitBox, new Material(Chrome), new Vector3(0, 1.15f, -0.45f), new Vector3(0.8f, 0.05f, 0.05f));
         AddLightBar(engine, model, v, new Vector3(0, 1.05f, 0.75f), 0.5f);
         AddLamps(engine, model, v, 0.8f, 1.8f, 0.75f);
-        v.WheelRadius = 0.33f;
+        var layout = quad.Layout;
+        float radius = layout.WheelRadius;
+        v.WheelRadius = radius;
         v.Wheels = new[]
         {
-            WheelAt(engine, root, "WheelFL", new Vector3(-0.62f, 0.33f, -0.62f), 0.33f, 0.3f, out var sl),
-            WheelAt(engine, root, "WheelFR", new Vector3(0.62f, 0.33f, -0.62f), 0.33f, 0.3f, out var sr),
-            WheelAt(engine, root, "WheelRL", new Vector3(-0.62f, 0.33f, 0.62f), 0.33f, 0.3f, out _),
-            WheelAt(engine, root, "WheelRR", new Vector3(0.62f, 0.33f, 0.62f), 0.33f, 0.3f, out _),
+            WheelAt(engine, root, "WheelFL", layout.Wheels[0], radius, 0.3f, out var sl),
+            WheelAt(engine, root, "WheelFR", layout.Wheels[1], radius, 0.3f, out var sr),
+            WheelAt(engine, root, "WheelRL", layout.Wheels[2], radius, 0.3f, out _),
+            WheelAt(engine, root, "WheelRR", layout.Wheels[3], radius, 0.3f, out _),
         };
         v.SteeringPivots = new[] { sl, sr };
         return v;
