@@ -3,7 +3,6 @@ using System.Text.Json;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Menu;
 using PatrolCity.Game.World;
 
 namespace PatrolCity.Bench;
