@@ -81,7 +81,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
 
     private void InitializePlayer()
     {
-        // The stored car stands for a garage car (a quad bike's or an unknown index for the garage car before it).
+        // A stored index that is no garage car (a quad bike's, an unknown one) stands for the garage car before it.
         int selected = Math.Min(VehicleCatalogue.Shipped.GarageCarFor(Engine.Prefs.Get(StoredKeys.SelectedCar, 0)).Index, Math.Max(0, carDatas.Count - 1));
         if (carDatas.Count > 0) SetCurrentData(carDatas[selected]);
         if (selected < CarObj.Length && CarObj[selected] is { } parked && startPositions is not null)
@@ -342,7 +342,7 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         if (hUDNavigationSystem is not null && body is not null) hUDNavigationSystem.PlayerTransform = body.Transform;
     }
 
-    /// <summary>The helicopter's chase-camera framing: further back and higher than any car's.</summary>
+    /// <summary>The helicopter's chase-camera framing: well back, flatter, looking at the cabin.</summary>
     public static readonly ChaseCameraPreset HelicopterCamera = new(11f, 8.7f, 2.22f);
 
     /// <summary>Chase-camera framing by vehicle: distance, elevation and look-at height (a car's from its record).</summary>
