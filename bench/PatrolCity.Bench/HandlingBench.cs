@@ -3,8 +3,7 @@ using System.Text.Json;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Menu;
-using PatrolCity.Game.World;
+using PatrolCity.Game.Player;
 
 namespace PatrolCity.Bench;
 
@@ -27,12 +26,12 @@ public static class HandlingBench
     public static int Run()
     {
         var rows = new List<Row>();
-        for (int i = 0; i < 8; i++)
+        foreach (var car in VehicleCatalogue.Shipped.Cars)
         {
-            int? garage = i < GarageCatalogue.Cars.Length ? i : null;
-            rows.Add(Measure($"{VehicleCatalogue.CarNames[i]} ({i})", garage, () => VehicleCatalogue.CarTemplate(i)));
+            int? garage = car.IsGarageCar ? car.Index : null;
+            rows.Add(Measure($"{car.Name} ({car.Index})", garage, () => VehicleTemplates.CarTemplate(car.Index)));
         }
-        rows.Add(Measure("Motorbike", null, VehicleCatalogue.BikeTemplate));
+        rows.Add(Measure("Motorbike", null, VehicleTemplates.BikeTemplate));
 
         Console.WriteLine($"{"vehicle",-18}{"garage",7}{"0-100 s",9}{"top km/h",10}{"brake m",9}{"latG80",8}{"lane m",8}{"settle s",9}");
         foreach (var r in rows)

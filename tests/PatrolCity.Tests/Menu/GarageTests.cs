@@ -114,6 +114,51 @@ public class GarageTests
         Assert.Equal("FORD EXPLORER", Text(engine, "_CarName")); // the garage opens on the last car played
     }
 
+    /// <summary>A seventh garage car as the README's recipe writes one: the next free index, after the quad bikes.</summary>
+    private static readonly VehicleRecord Estate = new()
+    {
+        Index = 8, Kind = VehicleType.Car, Name = "Estate",
+        ShowroomName = "PATROL ESTATE", ShowroomModel = "MODEL (2024)", Bars = new(0.6f, 0.58f, 0.66f), Price = 30000, AdvertsToUnlock = 8,
+        Body = new CarBody("estate", 4.9f, 1.95f, 0.62f, 0.30f, 2.9f, 0.52f, 0.45f, 0.38f, PoliceLivery.White, PoliceLivery.Blue),
+        Handling = new() { Mass = 1800, EngineForce = 12400, MaxSpeedKmh = 225, Grip = 1.35f, EngineTorque = 560 },
+        Camera = new(6.3f, 14f, 0.2f),
+        AnalyticsPlacement = "GameplayCar_8",
+    };
+
+    [Fact]
+    public void A_new_garage_car_from_one_record_is_browsed_priced_and_bought_and_is_no_quad_bike()
+    {
+        using var engine = Menu(p => p.SetInt("TotalCoins", 30000));
+        var catalogue = new VehicleCatalogue(VehicleCatalogue.All.Append(Estate));
+        engine.Scenes.Register(new SceneDefinition(MenuScene.BuildIndex, "Menu", e => MenuScene.Build(e, catalogue)));
+        engine.Scenes.Load(MenuScene.BuildIndex);
+        engine.Step(2);
+        engine.Visible("GarageButton").Click();
+
+        engine.Visible("PreviousCar").Click(); // from the first car back round to the last: the new one, not a quad bike
+        Assert.Equal(8, engine.Prefs.GetInt("SelectedCar"));
+        Assert.Equal("PATROL ESTATE", Text(engine, "_CarName"));
+        Assert.Equal("MODEL (2024)", Text(engine, "_CarModel"));
+        Assert.Equal("30000", Text(engine, "_CarPrice"));
+        Assert.Equal("0/8", Text(engine, "addCountText"));
+        Assert.NotNull(engine.Find("DisplayCar8"));
+        Assert.Null(engine.Find("DisplayCar0"));
+        var buy = (UiButton)engine.Visible("BuyButton");
+        Assert.True(buy.Interactable);
+        buy.Click();
+        Assert.Equal(1, engine.Prefs.GetInt("Car8"));
+        Assert.Equal(0, engine.Prefs.GetInt("TotalCoins"));
+        Assert.NotNull(engine.Ui.FindVisible("GaragePlay"));
+
+        engine.Visible("PreviousCar").Click(); // the quad bikes are skipped: car 5 comes before it
+        Assert.Equal(5, engine.Prefs.GetInt("SelectedCar"));
+        engine.Visible("NextCar").Click();
+        engine.Visible("NextCar").Click();
+        Assert.Equal(0, engine.Prefs.GetInt("SelectedCar"));
+        Assert.False(engine.Prefs.HasKey("Car6"));
+        Assert.False(engine.Prefs.HasKey("Car7"));
+    }
+
     [Theory]
     [InlineData(1, 0, 2500, 0)]  // offer 1 pays every advert and stays 0/1
     [InlineData(3, 1, 0, 2)]     // 2 of 3: no payout yet

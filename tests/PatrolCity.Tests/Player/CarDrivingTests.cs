@@ -3,7 +3,7 @@ using PatrolCity.Engine;
 using PatrolCity.Tests.Engine;
 using PatrolCity.Kits;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.World;
+using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Player;
 
@@ -19,7 +19,7 @@ public class CarDrivingTests
         var ground = engine.CreateObject("Road");
         ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(6000, 1, 6000);
-        var car = engine.Instantiate(VehicleCatalogue.CarTemplate(carIndex), new Vector3(0, 0.05f, 0), Quaternion.Identity);
+        var car = engine.Instantiate(VehicleTemplates.CarTemplate(carIndex), new Vector3(0, 0.05f, 0), Quaternion.Identity);
         return (engine, car.GetComponent<CarController>()!);
     }
 

@@ -4,6 +4,7 @@ using PatrolCity.Kits;
 using PatrolCity.Tests.Engine;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.World;
+using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Player;
 
@@ -28,7 +29,7 @@ public class RoughRidingTests
             Engine = TestEngine.New();
             Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(3000, 1, 3000), GameLayers.Default);
             scenery?.Invoke(Engine);
-            var template = vehicle == Motorbike ? VehicleCatalogue.BikeTemplate() : VehicleCatalogue.CarTemplate(vehicle);
+            var template = vehicle == Motorbike ? VehicleTemplates.BikeTemplate() : VehicleTemplates.CarTemplate(vehicle);
             Vehicle = Engine.Instantiate(template, at + new Vector3(0, 0.05f, 0), MathUtil.FromEulerDegrees(new Vector3(0, yawDegrees, 0)));
             Body = Vehicle.GetComponent<Rigidbody>()!;
             _car = Vehicle.GetComponent<CarController>();

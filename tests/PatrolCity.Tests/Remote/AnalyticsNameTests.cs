@@ -61,22 +61,22 @@ public class AnalyticsNameTests
         { "phone quad placement", AnalyticsNames.ClaimedFromMobilePlacement(VehicleType.Car, 6), "QuadBikeClaimed_FromMobile" },
         { "phone bike placement", AnalyticsNames.ClaimedFromMobilePlacement(VehicleType.Bike, 1), "BikeClaimed_FromMobile" },
         // reward dispatch
-        { "reward 1", AnalyticsNames.RewardedReceived(1, 0), "RewardedReceived_DoubleCoins" },
-        { "reward 2", AnalyticsNames.RewardedReceived(2, 0), "RewardedReceived_UnlockCarByAd" },
-        { "reward 3", AnalyticsNames.RewardedReceived(3, 0), "RewardedReceived_UnlockCarByAd" },
-        { "reward 4", AnalyticsNames.RewardedReceived(4, 0), "RewardedReceived_CoinsRewarded_2500" },
-        { "reward 5 by quad 6", AnalyticsNames.RewardedReceived(5, 6), "RewardedReceived_GameplayCar6" },
-        { "reward 6", AnalyticsNames.RewardedReceived(6, 0), "RewardedReceived_VehicleRefueled" },
-        { "reward 7", AnalyticsNames.RewardedReceived(7, 0), "RewardedReceived_NosRefueled" },
-        { "reward 8", AnalyticsNames.RewardedReceived(8, 2), "RewardedReceived_GameplayBike2" },
-        { "reward 9 sends nothing", AnalyticsNames.RewardedReceived(9, 0), null },
-        { "reward 10", AnalyticsNames.RewardedReceived(10, 0), "RewardedReceived_GameplayHelicopter" },
-        { "placement 5 by quad 6", AnalyticsNames.RewardedPlacement(5, 6), "GameplayQuadBike_0" },
-        { "placement 5 by quad 7", AnalyticsNames.RewardedPlacement(5, 7), "GameplayQuadBike_1" },
-        { "placement 5 by car 3", AnalyticsNames.RewardedPlacement(5, 3), "GameplayCar_3" },
-        { "placement 8", AnalyticsNames.RewardedPlacement(8, 2), "GameplayBike_2" },
-        { "placement 3", AnalyticsNames.RewardedPlacement(3, 0), "UnlockCarByAd" },
-        { "placement 9", AnalyticsNames.RewardedPlacement(9, 0), null },
+        { "reward 1", AnalyticsNames.RewardNames(RewardKind.DoubleCoins, 0)?.Event, "RewardedReceived_DoubleCoins" },
+        { "reward 2", AnalyticsNames.RewardNames(RewardKind.GarageUnlock, 0)?.Event, "RewardedReceived_UnlockCarByAd" },
+        { "reward 3", AnalyticsNames.RewardNames(RewardKind.ShopOffer, 0)?.Event, "RewardedReceived_UnlockCarByAd" },
+        { "reward 4", AnalyticsNames.RewardNames(RewardKind.Coins2500, 0)?.Event, "RewardedReceived_CoinsRewarded_2500" },
+        { "reward 5 by quad 6", AnalyticsNames.RewardNames(RewardKind.TakeCar, 6)?.Event, "RewardedReceived_GameplayCar6" },
+        { "reward 6", AnalyticsNames.RewardNames(RewardKind.Refuel, 0)?.Event, "RewardedReceived_VehicleRefueled" },
+        { "reward 7", AnalyticsNames.RewardNames(RewardKind.Nitro, 0)?.Event, "RewardedReceived_NosRefueled" },
+        { "reward 8", AnalyticsNames.RewardNames(RewardKind.TakeBike, 2)?.Event, "RewardedReceived_GameplayBike2" },
+        { "reward 9 sends nothing", AnalyticsNames.RewardNames(RewardKind.PhoneOrder, 0)?.Event, null },
+        { "reward 10", AnalyticsNames.RewardNames(RewardKind.TakeHelicopter, 0)?.Event, "RewardedReceived_GameplayHelicopter" },
+        { "placement 5 by quad 6", AnalyticsNames.RewardNames(RewardKind.TakeCar, 6)?.Placement, "GameplayQuadBike_0" },
+        { "placement 5 by quad 7", AnalyticsNames.RewardNames(RewardKind.TakeCar, 7)?.Placement, "GameplayQuadBike_1" },
+        { "placement 5 by car 3", AnalyticsNames.RewardNames(RewardKind.TakeCar, 3)?.Placement, "GameplayCar_3" },
+        { "placement 8", AnalyticsNames.RewardNames(RewardKind.TakeBike, 2)?.Placement, "GameplayBike_2" },
+        { "placement 3", AnalyticsNames.RewardNames(RewardKind.ShopOffer, 0)?.Placement, "UnlockCarByAd" },
+        { "placement 9", AnalyticsNames.RewardNames(RewardKind.PhoneOrder, 0)?.Placement, null },
         // advert front, AdMob handlers, mediator
         { "max inter", AnalyticsNames.MaxInterstitialShow(false), "Max_Interstitial_Show" },
         { "max inter paced", AnalyticsNames.MaxInterstitialShow(true), "Max_Inter_Show_Advert" },
@@ -130,8 +130,8 @@ public class AnalyticsNameTests
         firebase.Event(AnalyticsNames.StartLevel(mission));
         firebase.Event(AnalyticsNames.StartLevelFixed(mission)!);
         // a reward granted by MAX for quad bike 6
-        firebase.Event(AnalyticsNames.RewardedReceived(5, 6)!);
-        GameAnalytics.NewAdEvent(GAAdAction.RewardReceived, GAAdType.RewardedVideo, "Max", AnalyticsNames.RewardedPlacement(5, 6)!);
+        firebase.Event(AnalyticsNames.RewardNames(RewardKind.TakeCar, 6)!.Value.Event);
+        GameAnalytics.NewAdEvent(GAAdAction.RewardReceived, GAAdType.RewardedVideo, "Max", AnalyticsNames.RewardNames(RewardKind.TakeCar, 6)!.Value.Placement);
         GameAnalytics.NewDesignEvent(AnalyticsNames.ExperienceLevelDesign, 3);
         AppMetricaWrapper.ReportAdmobRevenue(1_234_567, "EUR", AppMetricaAdFormat.Rewarded, "unit-7");
 

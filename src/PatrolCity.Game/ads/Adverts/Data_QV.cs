@@ -35,9 +35,11 @@ public static class Data_QV
         RewardsGranted++;
         LastRewardKind = kind;
         int index = StaticVariables.CurrentGameplayVehicle?.VehicleIndex ?? 0;
-        if (AnalyticsNames.RewardedReceived((int)kind, index) is { } eventName) firebasecall.Instance?.Event(eventName);
-        if (AnalyticsNames.RewardedPlacement((int)kind, index) is { } placement)
-            GameAnalytics.NewAdEvent(GAAdAction.RewardReceived, GAAdType.RewardedVideo, adSDK, placement);
+        if (AnalyticsNames.RewardNames(kind, index) is { } names)
+        {
+            firebasecall.Instance?.Event(names.Event);
+            GameAnalytics.NewAdEvent(GAAdAction.RewardReceived, GAAdType.RewardedVideo, adSDK, names.Placement);
+        }
         if (engine is not null) GameEvents.For(engine).RaiseRewardGranted(kind, index);
     }
 

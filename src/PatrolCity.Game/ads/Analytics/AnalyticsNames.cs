@@ -66,17 +66,20 @@ public static class AnalyticsNames
     public static string GamePlayCar(int vehicleIndex) => "GamePlayCar_" + vehicleIndex.ToString(CultureInfo.InvariantCulture);
     public static string GamePlayBike(int vehicleIndex) => "GamePlayBike_" + vehicleIndex.ToString(CultureInfo.InvariantCulture);
 
+    // The switches below name every value of their enumeration and have no catch-all: a value added without its
+    // names does not build (CS8509). Numbers outside the enumerations are never sent here.
+#pragma warning disable CS8524
     /// <summary>
-    /// The Firebase event of a vehicle ordered from the phone: helicopter, bike, quad bike (a car
-    /// above index 5) or car. Null for <see cref="VehicleType.QuadBike"/> records, which send nothing.
+    /// The Firebase event of a vehicle ordered from the phone: helicopter, bike, quad bike (a car-list entry whose
+    /// record is a quad bike) or car. Null for <see cref="VehicleType.QuadBike"/> entries, which send nothing.
     /// </summary>
     public static string? ClaimedFromMobile(VehicleType type, int vehicleIndex) => type switch
     {
         VehicleType.Helicopter => HelicopterClaimedFromMobile,
         VehicleType.Bike => "BikeClaimed_FromMobile_" + vehicleIndex.ToString(CultureInfo.InvariantCulture),
-        VehicleType.Car when VehicleData.IsQuadBikeIndex(vehicleIndex) => "QuadBikeClaimed_FromMobile_" + vehicleIndex.ToString(CultureInfo.InvariantCulture),
+        VehicleType.Car when VehicleCatalogue.Shipped.IsQuadBike(vehicleIndex) => "QuadBikeClaimed_FromMobile_" + vehicleIndex.ToString(CultureInfo.InvariantCulture),
         VehicleType.Car => "CarClaimed_FromMobile_" + vehicleIndex.ToString(CultureInfo.InvariantCulture),
-        _ => null,
+        VehicleType.QuadBike => null,
     };
 
     /// <summary>The GameAnalytics placement of the same delivery (no index); null when nothing is sent.</summary>
@@ -84,9 +87,9 @@ public static class AnalyticsNames
     {
         VehicleType.Helicopter => "HelicopterClaimed_FromMobile",
         VehicleType.Bike => "BikeClaimed_FromMobile",
-        VehicleType.Car when VehicleData.IsQuadBikeIndex(vehicleIndex) => "QuadBikeClaimed_FromMobile",
+        VehicleType.Car when VehicleCatalogue.Shipped.IsQuadBike(vehicleIndex) => "QuadBikeClaimed_FromMobile",
         VehicleType.Car => "CarClaimed_FromMobile_",
-        _ => null,
+        VehicleType.QuadBike => null,
     };
 
     /// <summary>The GameAnalytics advert network name of a vehicle delivered from the phone.</summary>
@@ -94,35 +97,27 @@ public static class AnalyticsNames
 
     // ---- rewarded advert rewards (by reward kind) ----
 
-    /// <summary>The Firebase event of a granted reward kind; null for kind 9 and unknown kinds.</summary>
-    public static string? RewardedReceived(int adType, int vehicleIndex) => adType switch
+    /// <summary>
+    /// The Firebase event and the GameAnalytics placement of a granted reward, or null for a kind that reports
+    /// nothing of its own: none pending, or the phone order, whose delivery sends its own events. The vehicle
+    /// index is the current vehicle's; a car's placement is its record's.
+    /// </summary>
+    public static (string Event, string Placement)? RewardNames(RewardKind kind, int vehicleIndex) => kind switch
     {
-        1 => "RewardedReceived_DoubleCoins",
-        2 or 3 => "RewardedReceived_UnlockCarByAd",
-        4 => "RewardedReceived_CoinsRewarded_2500",
-        5 => "RewardedReceived_GameplayCar" + vehicleIndex.ToString(CultureInfo.InvariantCulture),
-        6 => "RewardedReceived_VehicleRefueled",
-        7 => "RewardedReceived_NosRefueled",
-        8 => "RewardedReceived_GameplayBike" + vehicleIndex.ToString(CultureInfo.InvariantCulture),
-        10 => "RewardedReceived_GameplayHelicopter",
-        _ => null,
+        RewardKind.None => null,
+        RewardKind.DoubleCoins => ("RewardedReceived_DoubleCoins", "DoubleCoins"),
+        RewardKind.GarageUnlock or RewardKind.ShopOffer => ("RewardedReceived_UnlockCarByAd", "UnlockCarByAd"),
+        RewardKind.Coins2500 => ("RewardedReceived_CoinsRewarded_2500", "CoinsRewarded_2500"),
+        RewardKind.TakeCar => ("RewardedReceived_GameplayCar" + vehicleIndex.ToString(CultureInfo.InvariantCulture),
+            VehicleCatalogue.Shipped.Find(vehicleIndex)?.AnalyticsPlacement ?? "GameplayCar_" + vehicleIndex.ToString(CultureInfo.InvariantCulture)),
+        RewardKind.Refuel => ("RewardedReceived_VehicleRefueled", "VehicleRefueled"),
+        RewardKind.Nitro => ("RewardedReceived_NosRefueled", "NosRefueled"),
+        RewardKind.TakeBike => ("RewardedReceived_GameplayBike" + vehicleIndex.ToString(CultureInfo.InvariantCulture),
+            "GameplayBike_" + vehicleIndex.ToString(CultureInfo.InvariantCulture)),
+        RewardKind.PhoneOrder => null,
+        RewardKind.TakeHelicopter => ("RewardedReceived_GameplayHelicopter", "GameplayHelicopter"),
     };
-
-    /// <summary>The GameAnalytics placement of a granted reward kind; null for kind 9 and unknown kinds.</summary>
-    public static string? RewardedPlacement(int adType, int vehicleIndex) => adType switch
-    {
-        1 => "DoubleCoins",
-        2 or 3 => "UnlockCarByAd",
-        4 => "CoinsRewarded_2500",
-        5 when vehicleIndex == 7 => "GameplayQuadBike_1",
-        5 when vehicleIndex == 6 => "GameplayQuadBike_0",
-        5 => "GameplayCar_" + vehicleIndex.ToString(CultureInfo.InvariantCulture),
-        6 => "VehicleRefueled",
-        7 => "NosRefueled",
-        8 => "GameplayBike_" + vehicleIndex.ToString(CultureInfo.InvariantCulture),
-        10 => "GameplayHelicopter",
-        _ => null,
-    };
+#pragma warning restore CS8524
 
     // ---- adverts ----
 

@@ -2,17 +2,12 @@ using PatrolCity.Engine;
 
 namespace PatrolCity.Game.Core;
 
-/// <summary>Authored record of one drivable vehicle (read-only).</summary>
+/// <summary>
+/// One entry of a spawner list (read-only): which list and place, and the drivable template. The car list's
+/// entries are made from the catalogue's <see cref="VehicleRecord"/>s, which say which are garage cars and which quad bikes.
+/// </summary>
 public sealed class VehicleData
 {
-    /// <summary>The garage cars are car records 0 … 5.</summary>
-    public const int GarageCarCount = 6;
-
-    /// <summary>The two quad bikes are car records 6 and 7, after the garage cars.</summary>
-    public const int FirstQuadBikeIndex = GarageCarCount;
-
-    public static bool IsQuadBikeIndex(int vehicleIndex) => vehicleIndex >= FirstQuadBikeIndex;
-
     public VehicleData(int vehicleIndex, VehicleType vehicleType, ObjectTemplate? playerVehicle, string displayName = "")
     {
         VehicleIndex = vehicleIndex;

@@ -1,7 +1,9 @@
 namespace PatrolCity.Game.Core;
 
-/// <summary>Which list a vehicle record belongs to and which controller drives it.
-/// The two quad bikes are <see cref="Car"/> records with indices 6 and 7.</summary>
+/// <summary>
+/// Which list a vehicle belongs to and which controller drives it. The quad bikes are driven as cars and sit in
+/// the car list: their spawner entries are <see cref="Car"/>; their records' kind is <see cref="QuadBike"/>.
+/// </summary>
 public enum VehicleType
 {
     Car = 0,

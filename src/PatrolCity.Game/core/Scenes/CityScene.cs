@@ -60,9 +60,10 @@ public static class CityScene
         spawner.TPSCameraScript = tps;
         spawner.BikeCameraScript = bikeCam;
         spawner.hUDNavigationSystem = engine.CreateObject("HUDNavigationSystem").AddComponent<NavigationSystem>();
-        spawner.carDatas = VehicleCatalogue.CarDatas();
-        spawner.bikeDatas = VehicleCatalogue.BikeDatas();
-        spawner.heliDatas = VehicleCatalogue.HeliDatas();
+        var cars = VehicleCatalogue.Shipped;
+        spawner.carDatas = VehicleTemplates.CarDatas(cars);
+        spawner.bikeDatas = VehicleTemplates.BikeDatas();
+        spawner.heliDatas = VehicleTemplates.HeliDatas();
         chase.InitialTarget = () => spawner._Player?.Transform;
 
         var hud = HudBuilder.Build(engine, spawner);
@@ -77,12 +78,12 @@ public static class CityScene
         start.Transform.SetPositionAndRotation(CityPlaces.StartPosition.Position + new Vector3(0, CityLayout.KerbHeight, 0), CityPlaces.StartPosition.Rotation);
         spawner.startPositions = start.Transform;
 
-        // The station car park: the six garage cars, the quads, the motorbikes and the helicopter.
+        // The station car park: the garage cars and the quads in their bays, the motorbikes and the helicopter.
         var parkedRoot = engine.CreateObject("ParkedVehicles");
-        spawner.CarObj = new GameObject?[VehicleData.GarageCarCount];
-        for (int i = 0; i < VehicleData.GarageCarCount; i++)
-            spawner.CarObj[i] = Parked(engine, parkedRoot, VehicleType.Car, i, CityPlaces.ParkedGarageCars[i]);
-        for (int q = 0; q < 2; q++) Parked(engine, parkedRoot, VehicleType.Car, 6 + q, CityPlaces.ParkedQuads[q]);
+        spawner.CarObj = new GameObject?[cars.Cars.Count];
+        for (int g = 0; g < cars.Garage.Count; g++)
+            spawner.CarObj[cars.Garage[g].Index] = Parked(engine, parkedRoot, VehicleType.Car, cars.Garage[g].Index, CityPlaces.ParkedGarageCars[g]);
+        for (int q = 0; q < cars.QuadBikes.Count; q++) Parked(engine, parkedRoot, VehicleType.Car, cars.QuadBikes[q].Index, CityPlaces.ParkedQuads[q]);
         for (int b = 0; b < CityPlaces.ParkedBikes.Length; b++) Parked(engine, parkedRoot, VehicleType.Bike, 0, CityPlaces.ParkedBikes[b]);
         Parked(engine, parkedRoot, VehicleType.Helicopter, 0, CityPlaces.Helipad);
 
@@ -101,7 +102,7 @@ public static class CityScene
     {
         var go = engine.CreateObject($"Parked{type}{index}", parent.Transform);
         go.Transform.SetPositionAndRotation(pose.Position + new Vector3(0, CityLayout.KerbHeight, 0), pose.Rotation);
-        VehicleCatalogue.BuildParkedLooks(engine, go, type, index);
+        VehicleTemplates.BuildParkedLooks(engine, go, type, index);
         var parked = go.AddComponent<GameplayVehicle>();
         parked.vehicleType = type;
         parked.vehicleIndex = index;

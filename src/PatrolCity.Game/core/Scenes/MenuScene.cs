@@ -7,7 +7,7 @@ namespace PatrolCity.Game.Core;
 
 /// <summary>
 /// Scene 1: the main menu — privacy gate, wallet, play, garage, shop, daily rewards, quit — with the
-/// garage and its six cars, the shop's seven offers and the seven-day calendar.
+/// garage and its cars, the shop's seven offers and the seven-day calendar.
 /// </summary>
 public static class MenuScene
 {
@@ -21,7 +21,10 @@ public static class MenuScene
     private static readonly Color Muted = Color.Hex("#5C677D");
     private static readonly Color Good = Color.Hex("#2A9D4B");
 
-    public static void Build(GameEngine engine)
+    public static void Build(GameEngine engine) => Build(engine, VehicleCatalogue.Shipped);
+
+    /// <summary>The menu with a garage of the given catalogue's cars.</summary>
+    public static void Build(GameEngine engine, VehicleCatalogue catalogue)
     {
         AdServices.Ensure(engine);
         var canvas = UiBuild.Canvas(engine, "MenuCanvas");
@@ -51,8 +54,8 @@ public static class MenuScene
         coins._CoinTexts.Add(coinText);
 
         // ---- pages ----
-        var garagePage = BuildGarage(engine, root, mainMenu, main);
-        var shopPage = BuildShop(engine, root, main);
+        var garagePage = BuildGarage(engine, root, mainMenu, main, catalogue);
+        var shopPage = BuildShop(engine, root, main, catalogue);
         var (dailyPage, dailyPopup) = BuildDaily(engine, root, coins, main);
         var (settingsPage, _) = SettingsPanel.Build(engine, root, main, inCity: false);
         var achievementsPage = MenuProgressBuilder.Build(engine, root, main, coins);
@@ -170,15 +173,15 @@ public static class MenuScene
         return fill;
     }
 
-    private static UiElement BuildGarage(GameEngine engine, UiElement root, MainMenuManager mainMenu, UiElement main)
+    private static UiElement BuildGarage(GameEngine engine, UiElement root, MainMenuManager mainMenu, UiElement main, VehicleCatalogue catalogue)
     {
         var page = Page(root, "GaragePanel", "GARAGE", main);
-        var garage = engine.CreateObject("GarageManager").AddComponent<GarageManager>();
+        var garage = engine.CreateObject("GarageManager").AddComponent(new GarageManager { Catalogue = catalogue });
 
-        // The showroom: a turntable pivot with the six cars and the orbit camera, live while the garage is open.
+        // The showroom: a turntable pivot with the garage cars and the orbit camera, live while the garage is open.
         var showroom = engine.CreateObject("Showroom");
         garage.focusPoint = engine.CreateObject("focusPoint", showroom.Transform);
-        garage.cars = GarageShowroom.BuildCars(engine, showroom.Transform);
+        garage.cars = GarageShowroom.BuildCars(engine, showroom.Transform, catalogue);
         var (pivot, cameraObject) = GarageShowroom.BuildCamera(engine, showroom.Transform);
         var orbit = cameraObject.AddComponent<garageOrbit>();
         orbit.target = pivot.Transform;
@@ -242,7 +245,7 @@ public static class MenuScene
         return page;
     }
 
-    private static UiElement BuildShop(GameEngine engine, UiElement root, UiElement main)
+    private static UiElement BuildShop(GameEngine engine, UiElement root, UiElement main, VehicleCatalogue catalogue)
     {
         var page = Page(root, "ShopPanel", "SHOP", main);
         var shop = engine.CreateObject("ShopManager").AddComponent<ShopManager>();
@@ -252,7 +255,7 @@ public static class MenuScene
             int col = (n - 1) % 4, row = (n - 1) / 4;
             var card = UiBuild.Panel(page, "ShopCard" + n, UiBuild.TopLeft, new Vector2(70 + col * 290, 130 + row * 270), new Vector2(270, 250), Card, 20);
             card.Pivot = Vector2.Zero;
-            var payout = n <= 6 ? ShopManager.OfferCoins[n - 1] + " COINS" : "DODGE CHARGER - POLICE KIT";
+            var payout = n <= 6 ? ShopManager.OfferCoins[n - 1] + " COINS" : catalogue.Cars[ShopManager.ShopCarIndex].ShowroomName;
             UiBuild.Text(card, "ShopPayout" + n, payout, UiBuild.Top, new Vector2(0, 30), new Vector2(250, 60), n <= 6 ? 30 : 20);
             card.Add(new UiImage("ShopIcon" + n) { Color = UiBuild.Accent, Sprite = n <= 6 ? "icon.coin" : "icon.car" })
                 .Place(UiBuild.Center, new Vector2(0, -18), new Vector2(64, 64));

@@ -5,11 +5,18 @@ using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.Menu;
 
-/// <summary>The garage: browse the six cars, buy with coins, unlock by adverts, play with the car on display.</summary>
+/// <summary>
+/// The garage: browse the catalogue's garage cars, buy with coins, unlock by adverts, play with the car on
+/// display. <see cref="index"/> is the displayed car's index (its "Car" + index key), not its place in the garage.
+/// </summary>
 public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
 {
     public static GarageManager? instance;
 
+    /// <summary>The cars on offer: the shipped catalogue unless the garage is made with another.</summary>
+    public VehicleCatalogue Catalogue { get; init; } = VehicleCatalogue.Shipped;
+
+    /// <summary>The display cars, one per garage car, in garage order.</summary>
     public GameObject[] cars = Array.Empty<GameObject>();
     public UiButton? buyButton;
     public UiButton? startButton;
@@ -33,15 +40,13 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
     /// <summary>The 3D showroom (turntable, cars, orbit camera), shown while the garage is open.</summary>
     public GameObject? Showroom;
 
-    private int CarCount => Math.Max(cars.Length, GarageCatalogue.Cars.Length);
-
     public void Awake()
     {
         instance = this;
         RewardHandlers.Register(this, RewardKind.GarageUnlock, UnlockCarByAd);
         index = Engine.Prefs.Get(StoredKeys.LastUsedCar, 0);
-        if (index < 0 || index >= CarCount) index = 0; // a stored index beyond the garage opens on the first car
-        Engine.Prefs.Set(StoredKeys.Car[0], 1);
+        if (!Catalogue.IsGarageCar(index)) index = Catalogue.StartingCar.Index; // a stored index that is no garage car opens on the first car
+        Engine.Prefs.Set(StoredKeys.Car[Catalogue.StartingCar.Index], 1);
     }
 
     public void OnDestroy()
@@ -74,21 +79,22 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
     private void Browse(int step)
     {
         HideCar(index);
-        index = (index + step + CarCount) % CarCount;
+        int count = Catalogue.Garage.Count;
+        index = Catalogue.Garage[(Catalogue.GaragePosition(index) + step + count) % count].Index;
         ShowCar(index);
         checkPurchasing(index);
         checkSpecs(index);
         Engine.Prefs.Set(StoredKeys.SelectedCar, index);
     }
 
-    private void ShowCar(int i)
-    {
-        if (i < cars.Length) cars[i].SetActive(true);
-    }
+    private void ShowCar(int carNo) => DisplayCar(carNo)?.SetActive(true);
 
-    private void HideCar(int i)
+    private void HideCar(int carNo) => DisplayCar(carNo)?.SetActive(false);
+
+    private GameObject? DisplayCar(int carNo)
     {
-        if (i < cars.Length) cars[i].SetActive(false);
+        int at = Catalogue.GaragePosition(carNo);
+        return at >= 0 && at < cars.Length ? cars[at] : null;
     }
 
     public bool IsOwned(int carNo) => Engine.Prefs.Get(StoredKeys.Car[carNo], 0) != 0;
@@ -119,10 +125,11 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
         if (buyButton is not null) buyButton.Interactable = (CoinSystem.instance?._TotalCoins ?? 0) >= CurrentPrice;
     }
 
+    /// <summary>The price and advert count of a garage car on sale (the starting car is never on sale).</summary>
     public void checkPrice(int carNo)
     {
-        if (carNo < 1 || carNo >= VehicleData.GarageCarCount) return;
-        var spec = GarageCatalogue.Cars[carNo];
+        if (!Catalogue.IsGarageCar(carNo) || carNo == Catalogue.StartingCar.Index) return;
+        var spec = Catalogue.Cars[carNo];
         CurrentPrice = spec.Price;
         if (_CarPrice is not null) _CarPrice.Text = spec.Price.ToString();
         addCounts = spec.AdvertsToUnlock;
@@ -131,14 +138,14 @@ public sealed class GarageManager : Component, IAwake, IStart, IOnDestroy
 
     public void checkSpecs(int carNo)
     {
-        if (carNo < 0 || carNo >= VehicleData.GarageCarCount) return;
-        var spec = GarageCatalogue.Cars[carNo];
-        if (_CarModel is not null) _CarModel.Text = spec.Model;
-        if (_CarName is not null) _CarName.Text = spec.Name;
+        if (!Catalogue.IsGarageCar(carNo)) return;
+        var spec = Catalogue.Cars[carNo];
+        if (_CarModel is not null) _CarModel.Text = spec.ShowroomModel;
+        if (_CarName is not null) _CarName.Text = spec.ShowroomName;
         StopAllRoutines();
-        if (_Speed is not null) StartRoutine(Fill(_Speed, spec.Speed));
-        if (_Accelaration is not null) StartRoutine(Fill(_Accelaration, spec.Acceleration));
-        if (_Controls is not null) StartRoutine(Fill(_Controls, spec.Controls));
+        if (_Speed is not null) StartRoutine(Fill(_Speed, spec.Bars.Speed));
+        if (_Accelaration is not null) StartRoutine(Fill(_Accelaration, spec.Bars.Acceleration));
+        if (_Controls is not null) StartRoutine(Fill(_Controls, spec.Bars.Controls));
     }
 
     private IEnumerator Fill(UiImage bar, float target)

@@ -1,13 +1,15 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Game.World;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.Menu;
 
-/// <summary>The showroom's content: a lit turntable with the six display cars, a backdrop and the camera.</summary>
+/// <summary>The showroom's content: a lit turntable with a display car for each garage car, a backdrop and the camera.</summary>
 public static class GarageShowroom
 {
-    public static GameObject[] BuildCars(GameEngine engine, Transform showroom)
+    /// <summary>The showroom and its display cars, one per garage car of <paramref name="catalogue"/>, in garage order.</summary>
+    public static GameObject[] BuildCars(GameEngine engine, Transform showroom, VehicleCatalogue catalogue)
     {
         var floor = engine.CreateObject("ShowroomFloor", showroom);
         floor.AddComponent<MeshRenderer>().Set(MeshFactory.Plane(60, 60), new Material(Color.Hex("#20242C")) { TextureName = TextureNames.Grid, TextureScale = new Vector2(12, 12) });
@@ -23,12 +25,13 @@ public static class GarageShowroom
         wall.AddComponent<MeshRenderer>().Set(MeshFactory.Box(1, 1, 1), new Material(Color.Hex("#2B3445")));
         table.AddComponent<Turntable>();
 
-        var cars = new GameObject[GarageCatalogue.Cars.Length];
+        var cars = new GameObject[catalogue.Garage.Count];
         for (int i = 0; i < cars.Length; i++)
         {
-            cars[i] = engine.CreateObject("DisplayCar" + i, table.Transform);
+            var car = catalogue.Garage[i];
+            cars[i] = engine.CreateObject("DisplayCar" + car.Index, table.Transform);
             cars[i].Transform.LocalPosition = new Vector3(0, 0.05f, 0);
-            VehicleModels.BuildCar(engine, cars[i], i);
+            VehicleModels.Build(engine, cars[i], car.Body);
             ModelMerger.Collapse(cars[i]);
             cars[i].SetActive(false);
         }

@@ -87,7 +87,8 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
 
     private void InitializePlayer()
     {
-        int selected = Math.Clamp(Engine.Prefs.Get(StoredKeys.SelectedCar, 0), 0, Math.Max(0, Math.Min(VehicleData.GarageCarCount - 1, carDatas.Count - 1)));
+        // A stored index that is no garage car (a quad bike's, an unknown one) stands for the garage car before it.
+        int selected = Math.Min(VehicleCatalogue.Shipped.GarageCarFor(Engine.Prefs.Get(StoredKeys.SelectedCar, 0)).Index, Math.Max(0, carDatas.Count - 1));
         if (carDatas.Count > 0) SetCurrentData(carDatas[selected]);
         if (selected < CarObj.Length && CarObj[selected] is { } parked && startPositions is not null)
             parked.Transform.SetPositionAndRotation(startPositions.Position, startPositions.Rotation);
@@ -341,18 +342,19 @@ public sealed class SpawnManager : Component, IAwake, IOnEnable, IStart, IOnDest
         if (hUDNavigationSystem is not null && body is not null) hUDNavigationSystem.PlayerTransform = body.Transform;
     }
 
-    /// <summary>Chase-camera framing by vehicle: distance, elevation and look-at height.</summary>
+    /// <summary>The helicopter's chase-camera framing: well back, flatter, looking at the cabin.</summary>
+    public static readonly ChaseCameraPreset HelicopterCamera = new(11f, 8.7f, 2.22f);
+
+    /// <summary>Chase-camera framing by vehicle: distance, elevation and look-at height (a car's from its record).</summary>
     public static (float Distance, float Angle, float Up) CameraPreset(VehicleData data)
     {
-        if (data.VehicleType == VehicleType.Helicopter) return (11f, 8.7f, 2.22f);
-        return data.VehicleIndex switch
+        var preset = data.VehicleType switch
         {
-            2 => (6.15f, 14f, 0.2f),
-            3 or 4 => (6.5f, 14f, 0.2f),
-            5 => (6.7f, 14f, 0.3f),
-            6 or 7 => (4.85f, 14f, 0.58f),
-            _ => (5.55f, 13.6f, 0.2f),
+            VehicleType.Helicopter => HelicopterCamera,
+            VehicleType.Car when VehicleCatalogue.Shipped.Find(data.VehicleIndex) is { } car => car.Camera,
+            _ => ChaseCameraPreset.Standard,
         };
+        return (preset.Distance, preset.Angle, preset.Up);
     }
 
     private void ManageAudioCarArr()

@@ -130,7 +130,7 @@ public static class CityBuilder
         CityMeshes.Add(batch, plain, b =>
         {
             // A blue band round the top, the entrance canopy facing the car park, and the helipad's H.
-            CityMeshes.AddBox(b, new Vector3(min.X - 0.2f, y + h - 2.2f, min.Y - 0.2f), new Vector3(max.X + 0.2f, y + h - 1.0f, max.Y + 0.2f), VehicleModels.PoliceBlue, new Vector2(1000, 1000));
+            CityMeshes.AddBox(b, new Vector3(min.X - 0.2f, y + h - 2.2f, min.Y - 0.2f), new Vector3(max.X + 0.2f, y + h - 1.0f, max.Y + 0.2f), PoliceLivery.Blue, new Vector2(1000, 1000));
             CityMeshes.AddBox(b, new Vector3(min.X - 6, y + 3.5f, min.Y + 14), new Vector3(min.X, y + 3.9f, min.Y + 24), Color.Hex("#1F3F8F"), new Vector2(1000, 1000));
             var pad = CityPlaces.Helipad.Position;
             CityMeshes.AddBox(b, new Vector3(pad.X - 9, y, pad.Z - 9), new Vector3(pad.X + 9, y + 0.05f, pad.Z + 9), Color.Hex("#2E3138"), new Vector2(1000, 1000));

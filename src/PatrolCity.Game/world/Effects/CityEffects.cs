@@ -11,7 +11,8 @@ public static class CityEffects
     {
         engine.CreateObject("ParticlePool").AddComponent<ParticlePool>();
         engine.CreateObject("BlobShadows").AddComponent<BlobShadows>();
-        gm.Shadows = VehicleEffects.ShadowPlanes(engine, VehicleData.GarageCarCount + 2, i => VehicleCatalogue.CarTuningFor(i).BodySize);
+        var cars = VehicleCatalogue.Shipped.Cars;
+        gm.Shadows = VehicleEffects.ShadowPlanes(engine, cars.Count, i => cars[i].Tuning.BodySize);
         var culling = camera.AddComponent<LayerCulling>();
         culling.CullingLayerDatas.Add(new CullingLayerData("Props", GameLayers.Props, 240f));
         if (FindWater(engine) is { } water)

@@ -6,8 +6,8 @@ using PatrolCity.Game.Core;
 namespace PatrolCity.Game.World;
 
 /// <summary>
-/// The vehicles' looks, built from simple shapes: six police cars (coupé, sports car, SUV, sedan,
-/// sedan with a push bar, pickup), the quad bikes, the motorbike and the helicopter. Each model is a
+/// The vehicles' looks, built from simple shapes: the garage cars from their records' bodies (proportions,
+/// livery, push bar, pickup bed, spoiler), the quad bikes, the motorbike and the helicopter. Each model is a
 /// tree of parts under the given object, with a <see cref="VehicleVisuals"/> naming its moving parts.
 /// Models face -Z; their origin is on the ground between the wheels.
 /// </summary>
@@ -18,54 +18,34 @@ public static class VehicleModels
     private static readonly Mesh UnitSphere = MeshFactory.Sphere(1, 10, 14);
     private static readonly Mesh UnitCylinder = MeshFactory.Cylinder(1, 1, 12);
 
-    public static readonly Color PoliceBlue = Color.Hex("#1F3F8F");
-    public static readonly Color PoliceWhite = Color.Hex("#F2F2F2");
-    public static readonly Color PoliceBlack = Color.Hex("#1A1A1E");
     private static readonly Color Glass = Color.Hex("#1C2733");
     private static readonly Color Tyre = Color.Hex("#151515");
     private static readonly Color Rim = Color.Hex("#A0A4AA");
     private static readonly Color Chrome = Color.Hex("#7A7F87");
 
-    /// <summary>Body proportions of one garage car.</summary>
-    private sealed record CarShape(string Style, float Length, float Width, float BodyHeight, float RideHeight, float CabinLength,
-        float CabinHeight, float CabinOffset, float WheelRadius, Color Body, Color Doors, bool PushBar = false, bool Bed = false, bool Spoiler = false);
-
-    private static readonly CarShape[] Cars =
-    [
-        new("coupe", 4.6f, 1.92f, 0.55f, 0.30f, 2.0f, 0.48f, 0.35f, 0.36f, PoliceBlue, PoliceWhite),
-        new("sports", 4.5f, 2.0f, 0.45f, 0.22f, 1.7f, 0.42f, 0.55f, 0.35f, PoliceWhite, PoliceBlue, Spoiler: true),
-        new("suv", 4.9f, 2.0f, 0.80f, 0.42f, 2.9f, 0.62f, 0.45f, 0.42f, PoliceBlack, PoliceWhite),
-        new("sedan", 5.0f, 1.95f, 0.60f, 0.30f, 2.4f, 0.50f, 0.25f, 0.37f, PoliceBlack, PoliceWhite),
-        new("interceptor", 5.05f, 1.95f, 0.60f, 0.32f, 2.4f, 0.50f, 0.25f, 0.38f, PoliceBlue, PoliceWhite, PushBar: true),
-        new("pickup", 5.6f, 2.1f, 0.85f, 0.50f, 1.9f, 0.65f, -0.45f, 0.45f, PoliceWhite, PoliceBlack, Bed: true),
-    ];
-
-    /// <summary>Where a garage car's wheels sit (front-left, front-right, rear-left, rear-right), their radius and the body box.</summary>
-    public static (Vector3[] Wheels, float Radius, Vector3 BodySize, float BodyBottom) CarLayout(int index)
+    /// <summary>The looks a record's body describes: a car body or a quad bike.</summary>
+    public static VehicleVisuals Build(GameEngine engine, GameObject root, VehicleBody body) => body switch
     {
-        var s = Cars[Math.Clamp(index, 0, Cars.Length - 1)];
-        float axle = s.Length * 0.31f, track = s.Width / 2 - 0.12f;
-        return ([new(-track, s.WheelRadius, -axle), new(track, s.WheelRadius, -axle), new(-track, s.WheelRadius, axle), new(track, s.WheelRadius, axle)],
-            s.WheelRadius, new Vector3(s.Width, s.BodyHeight + s.CabinHeight, s.Length), s.RideHeight);
+        CarBody car => BuildCar(engine, root, car),
+        QuadBody quad => BuildQuad(engine, root, quad),
+        _ => throw new ArgumentException($"No model for {body.GetType().Name}.", nameof(body)),
+    };
+
+    /// <summary>The looks of a shipped garage car, by its place in the garage (the city's standing police cars and wrecks).</summary>
+    public static VehicleVisuals BuildCar(GameEngine engine, GameObject root, int garageCar)
+    {
+        var garage = VehicleCatalogue.Shipped.Garage;
+        return BuildCar(engine, root, (CarBody)garage[Math.Clamp(garageCar, 0, garage.Count - 1)].Body);
     }
 
-    /// <summary>
-    /// The quad bike's wheel layout and body box. The box takes in the wheels, which stand out past the body and meet
-    /// a wall first, and sits low, about the centre of mass, so a wall's push goes through the quad rather than over
-    /// its wheels and tips it.
-    /// </summary>
-    public static (Vector3[] Wheels, float Radius, Vector3 BodySize, float BodyBottom) QuadLayout() =>
-        ([new(-0.62f, 0.33f, -0.62f), new(0.62f, 0.33f, -0.62f), new(-0.62f, 0.33f, 0.62f), new(0.62f, 0.33f, 0.62f)], 0.33f, new Vector3(1.5f, 0.6f, 1.9f), 0.35f);
-
-    /// <summary>A garage car (index 0–5) under <paramref name="root"/>.</summary>
-    public static VehicleVisuals BuildCar(GameEngine engine, GameObject root, int index)
+    /// <summary>A garage car's body under <paramref name="root"/>.</summary>
+    public static VehicleVisuals BuildCar(GameEngine engine, GameObject root, CarBody s)
     {
-        var s = Cars[Math.Clamp(index, 0, Cars.Length - 1)];
         var v = root.AddComponent<VehicleVisuals>();
         var model = engine.CreateObject("Model", root.Transform);
         float bodyY = s.RideHeight + s.BodyHeight / 2;
-        var body = new Material(s.Body) { Name = "body" };
-        var doors = new Material(s.Doors) { Name = "doors" };
+        var body = new Material(s.BodyColor) { Name = "body" };
+        var doors = new Material(s.DoorColor) { Name = "doors" };
         var glass = new Material(Glass) { Name = "glass" };
 
         Part(engine, model, "Body", UnitBox, body, new Vector3(0, bodyY, 0), new Vector3(s.Width, s.BodyHeight, s.Length));
@@ -80,18 +60,17 @@ public static class VehicleModels
         if (s.Bed)
         {
             var bedZ = s.CabinOffset + s.CabinLength / 2 + (s.Length / 2 - s.CabinOffset - s.CabinLength / 2) / 2;
-            Part(engine, model, "BedFloor", UnitBox, new Material(PoliceBlack), new Vector3(0, s.RideHeight + s.BodyHeight + 0.01f, bedZ), new Vector3(s.Width * 0.9f, 0.04f, s.Length / 2 - s.CabinOffset - s.CabinLength / 2 - 0.1f));
+            Part(engine, model, "BedFloor", UnitBox, new Material(PoliceLivery.Black), new Vector3(0, s.RideHeight + s.BodyHeight + 0.01f, bedZ), new Vector3(s.Width * 0.9f, 0.04f, s.Length / 2 - s.CabinOffset - s.CabinLength / 2 - 0.1f));
         }
         if (s.Spoiler)
             Part(engine, model, "Spoiler", UnitBox, doors, new Vector3(0, s.RideHeight + s.BodyHeight + 0.2f, s.Length / 2 - 0.2f), new Vector3(s.Width * 0.9f, 0.05f, 0.3f));
         if (s.PushBar)
-            Part(engine, model, "PushBar", UnitBox, new Material(PoliceBlack), new Vector3(0, s.RideHeight + 0.3f, -s.Length / 2 - 0.12f), new Vector3(s.Width * 0.7f, 0.45f, 0.1f));
+            Part(engine, model, "PushBar", UnitBox, new Material(PoliceLivery.Black), new Vector3(0, s.RideHeight + 0.3f, -s.Length / 2 - 0.12f), new Vector3(s.Width * 0.7f, 0.45f, 0.1f));
 
         AddLightBar(engine, model, v, new Vector3(0, cabinY + s.CabinHeight / 2 + 0.12f, s.CabinOffset), s.Width * 0.6f);
         AddLamps(engine, model, v, s.Width, s.Length, s.RideHeight + s.BodyHeight * 0.6f);
 
-        float axle = s.Length * 0.31f;
-        float track = s.Width / 2 - 0.12f;
+        float axle = s.Axle, track = s.Track;
         v.WheelRadius = s.WheelRadius;
         v.Wheels = new[]
         {
@@ -105,25 +84,27 @@ public static class VehicleModels
     }
 
     /// <summary>A quad bike: small body, seat, handlebars and four fat wheels.</summary>
-    public static VehicleVisuals BuildQuad(GameEngine engine, GameObject root, int variant)
+    public static VehicleVisuals BuildQuad(GameEngine engine, GameObject root, QuadBody quad)
     {
         var v = root.AddComponent<VehicleVisuals>();
         var model = engine.CreateObject("Model", root.Transform);
-        var body = new Material(variant == 0 ? PoliceBlue : PoliceWhite);
-        var dark = new Material(PoliceBlack);
+        var body = new Material(quad.Paint);
+        var dark = new Material(PoliceLivery.Black);
         Part(engine, model, "Body", UnitBox, body, new Vector3(0, 0.7f, 0), new Vector3(1.0f, 0.35f, 1.8f));
         Part(engine, model, "FrontRack", UnitBox, dark, new Vector3(0, 0.95f, -0.7f), new Vector3(0.9f, 0.08f, 0.4f));
         Part(engine, model, "Seat", UnitBox, dark, new Vector3(0, 0.95f, 0.25f), new Vector3(0.45f, 0.15f, 0.8f));
         Part(engine, model, "Bars", UnitBox, new Material(Chrome), new Vector3(0, 1.15f, -0.45f), new Vector3(0.8f, 0.05f, 0.05f));
         AddLightBar(engine, model, v, new Vector3(0, 1.05f, 0.75f), 0.5f);
         AddLamps(engine, model, v, 0.8f, 1.8f, 0.75f);
-        v.WheelRadius = 0.33f;
+        var layout = quad.Layout;
+        float radius = layout.WheelRadius;
+        v.WheelRadius = radius;
         v.Wheels = new[]
         {
-            WheelAt(engine, root, "WheelFL", new Vector3(-0.62f, 0.33f, -0.62f), 0.33f, 0.3f, out var sl),
-            WheelAt(engine, root, "WheelFR", new Vector3(0.62f, 0.33f, -0.62f), 0.33f, 0.3f, out var sr),
-            WheelAt(engine, root, "WheelRL", new Vector3(-0.62f, 0.33f, 0.62f), 0.33f, 0.3f, out _),
-            WheelAt(engine, root, "WheelRR", new Vector3(0.62f, 0.33f, 0.62f), 0.33f, 0.3f, out _),
+            WheelAt(engine, root, "WheelFL", layout.Wheels[0], radius, 0.3f, out var sl),
+            WheelAt(engine, root, "WheelFR", layout.Wheels[1], radius, 0.3f, out var sr),
+            WheelAt(engine, root, "WheelRL", layout.Wheels[2], radius, 0.3f, out _),
+            WheelAt(engine, root, "WheelRR", layout.Wheels[3], radius, 0.3f, out _),
         };
         v.SteeringPivots = new[] { sl, sr };
         return v;
@@ -134,10 +115,10 @@ public static class VehicleModels
     {
         var v = root.AddComponent<VehicleVisuals>();
         var model = engine.CreateObject("Model", root.Transform);
-        var white = new Material(PoliceWhite);
-        var dark = new Material(PoliceBlack);
+        var white = new Material(PoliceLivery.White);
+        var dark = new Material(PoliceLivery.Black);
         Part(engine, model, "Frame", UnitBox, white, new Vector3(0, 0.75f, 0.05f), new Vector3(0.35f, 0.4f, 1.3f));
-        Part(engine, model, "Tank", UnitBox, new Material(PoliceBlue), new Vector3(0, 1.0f, -0.2f), new Vector3(0.4f, 0.22f, 0.5f));
+        Part(engine, model, "Tank", UnitBox, new Material(PoliceLivery.Blue), new Vector3(0, 1.0f, -0.2f), new Vector3(0.4f, 0.22f, 0.5f));
         Part(engine, model, "Seat", UnitBox, dark, new Vector3(0, 1.02f, 0.35f), new Vector3(0.3f, 0.1f, 0.6f));
         Part(engine, model, "Screen", UnitBox, new Material(Glass), new Vector3(0, 1.25f, -0.62f), new Vector3(0.45f, 0.3f, 0.04f));
         AddLightBar(engine, model, v, new Vector3(0, 1.1f, 0.75f), 0.3f);
@@ -162,7 +143,7 @@ public static class VehicleModels
         var shirt = new Material(OfficerModel.Shirt);
         var trousers = new Material(OfficerModel.Trousers);
         var skin = new Material(Color.Hex("#C99A78"));
-        var helmet = new Material(PoliceWhite);
+        var helmet = new Material(PoliceLivery.White);
         var torso = Part(engine, rider, "Torso", UnitBox, shirt, new Vector3(0, 0.32f, -0.08f), new Vector3(0.42f, 0.58f, 0.26f));
         torso.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-28, 0, 0));
         Part(engine, rider, "Neck", UnitBox, skin, new Vector3(0, 0.66f, -0.22f), new Vector3(0.12f, 0.1f, 0.12f));
@@ -175,7 +156,7 @@ public static class VehicleModels
             var thigh = Part(engine, rider, "Thigh", UnitBox, trousers, new Vector3(0.16f * side, 0.02f, -0.2f), new Vector3(0.15f, 0.15f, 0.45f));
             thigh.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-10, 0, 0));
             Part(engine, rider, "Shin", UnitBox, trousers, new Vector3(0.18f * side, -0.25f, -0.42f), new Vector3(0.13f, 0.45f, 0.13f));
-            Part(engine, rider, "Boot", UnitBox, new Material(PoliceBlack), new Vector3(0.18f * side, -0.48f, -0.47f), new Vector3(0.13f, 0.1f, 0.24f));
+            Part(engine, rider, "Boot", UnitBox, new Material(PoliceLivery.Black), new Vector3(0.18f * side, -0.48f, -0.47f), new Vector3(0.13f, 0.1f, 0.24f));
         }
         return rider;
     }
@@ -185,9 +166,9 @@ public static class VehicleModels
     {
         var v = root.AddComponent<VehicleVisuals>();
         var model = engine.CreateObject("Model", root.Transform);
-        var blue = new Material(PoliceBlue);
-        var white = new Material(PoliceWhite);
-        var dark = new Material(PoliceBlack);
+        var blue = new Material(PoliceLivery.Blue);
+        var white = new Material(PoliceLivery.White);
+        var dark = new Material(PoliceLivery.Black);
         Part(engine, model, "Cabin", UnitSphere, blue, new Vector3(0, 1.7f, -0.3f), new Vector3(1.3f, 1.1f, 2.0f));
         Part(engine, model, "Canopy", UnitSphere, new Material(Glass), new Vector3(0, 1.85f, -1.2f), new Vector3(0.95f, 0.75f, 0.9f));
         Part(engine, model, "Stripe", UnitBox, white, new Vector3(0, 1.55f, -0.2f), new Vector3(2.62f, 0.25f, 2.2f));
@@ -236,7 +217,7 @@ public static class VehicleModels
 
         v.LightBarRed = new Material(Color.Hex("#D00000")) { Name = "lightbar-red", EmissiveColor = Color.Hex("#FF2020"), EmissiveStrength = 0.3f };
         v.LightBarBlue = new Material(Color.Hex("#0030D0")) { Name = "lightbar-blue", EmissiveColor = Color.Hex("#2050FF"), EmissiveStrength = 0.3f };
-        Part(engine, model, "LightBarBase", UnitBox, new Material(PoliceBlack), at - new Vector3(0, 0.06f, 0), new Vector3(width + 0.06f, 0.04f, 0.28f));
+        Part(engine, model, "LightBarBase", UnitBox, new Material(PoliceLivery.Black), at - new Vector3(0, 0.06f, 0), new Vector3(width + 0.06f, 0.04f, 0.28f));
         Part(engine, model, "LightBarRed", UnitBox, v.LightBarRed, at + new Vector3(-width / 4, 0, 0), new Vector3(width / 2, 0.1f, 0.24f));
         Part(engine, model, "LightBarBlue", UnitBox, v.LightBarBlue, at + new Vector3(width / 4, 0, 0), new Vector3(width / 2, 0.1f, 0.24f));
     }

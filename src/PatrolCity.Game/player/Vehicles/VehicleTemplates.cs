@@ -2,57 +2,37 @@ using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Game.World;
+namespace PatrolCity.Game.Player;
 
 /// <summary>
-/// The drivable vehicles: the six garage cars and two quad bikes (car records 0–7), the motorbike and
-/// the helicopter, each with how it handles and the template copied into the city when it is taken.
+/// The drivable vehicles' templates, copied into the city when one is taken: the car list's cars and quad bikes
+/// (from their records), the motorbike and the helicopter, and the parked copies standing in the car park.
 /// </summary>
-public static class VehicleCatalogue
+public static class VehicleTemplates
 {
-    /// <summary>
-    /// How each car record drives (garage cars 0–5, quad bikes 6 and 7). The garage cars' top speed,
-    /// pull and cornering follow the order of their speed, acceleration and controls bars in the showroom.
-    /// </summary>
-    public static CarTuning CarTuningFor(int index)
+    /// <summary>The spawner's car list: each car's record, drivable template and name.</summary>
+    public static List<VehicleData> CarDatas(VehicleCatalogue catalogue) =>
+        catalogue.Cars.Select(c => new VehicleData(c.Index, VehicleType.Car, CarTemplate(c, catalogue.PlayerObjectName(c)), c.Name)).ToList();
+
+    /// <summary>The drivable copy of the shipped car with this index.</summary>
+    public static ObjectTemplate CarTemplate(int index)
     {
-        var (wheels, radius, body, bottom) = VehicleData.IsQuadBikeIndex(index) ? VehicleModels.QuadLayout() : VehicleModels.CarLayout(index);
-        var baseTuning = new CarTuning { Wheels = wheels, WheelRadius = radius, BodySize = body, BodyBottom = bottom };
-        return index switch
-        {
-            0 => baseTuning with { Mass = 1700, EngineForce = 10500, MaxSpeedKmh = 205, Grip = 1.35f, CorneringG = 1.14f, EngineTorque = 520, CenterOfMass = new(0, 0.45f, 0) },
-            1 => baseTuning with { Mass = 1200, EngineForce = 8100, MaxSpeedKmh = 228, Grip = 1.35f, CorneringG = 1.11f, EngineTorque = 560, MaxRpm = 8200, SpringRate = 46000, CenterOfMass = new(0, 0.35f, 0.1f) },
-            2 => baseTuning with { Mass = 2100, EngineForce = 13600, MaxSpeedKmh = 215, Grip = 1.35f, CorneringG = 1.16f, SteerReturnSpeedUp = 2.6f, AllWheelDrive = true, EngineTorque = 480, SpringRate = 44000, DamperRate = 4600, SuspensionTravel = 0.36f, AntiRoll = 14000, CenterOfMass = new(0, 0.55f, 0) },
-            3 => baseTuning with { Mass = 1850, EngineForce = 13200, MaxSpeedKmh = 240, Grip = 1.35f, CorneringG = 1.1f, EngineTorque = 650, CenterOfMass = new(0, 0.45f, 0.05f) },
-            4 => baseTuning with { Mass = 1900, EngineForce = 14700, MaxSpeedKmh = 250, Grip = 1.35f, CorneringG = 1.08f, AllWheelDrive = true, EngineTorque = 710, CenterOfMass = new(0, 0.45f, 0.05f) },
-            5 => baseTuning with { Mass = 2400, EngineForce = 20600, MaxSpeedKmh = 262, Grip = 1.4f, CorneringG = 1.19f, AllWheelDrive = true, EngineTorque = 690, SpringRate = 50000, DamperRate = 5200, SuspensionTravel = 0.42f, AntiRoll = 16000, CenterOfMass = new(0, 0.6f, -0.1f) },
-            _ => baseTuning with
-            {
-                Mass = 380, EngineForce = 3400, MaxSpeedKmh = 95, Grip = 1.3f, AllWheelDrive = true, EngineTorque = 90, MaxSteerDegrees = 38,
-                SpringRate = 13000, DamperRate = 1300, DamperKneeSpeed = 1.5f, SuspensionTravel = 0.28f, AntiRoll = 3000, Downforce = 0.3f,
-                CenterOfMass = new(0, 0.45f, 0), Gears = 4, MaxRpm = 7500,
-                SlideControl = new() { LimitDegrees = 30, Stiffness = 30, Damping = 6 },
-            },
-        };
+        var car = VehicleCatalogue.Shipped.Cars[index];
+        return CarTemplate(car, VehicleCatalogue.Shipped.PlayerObjectName(car));
     }
 
-    public static readonly string[] CarNames = ["Coupé", "Sports", "SUV", "Sedan", "Interceptor", "Pickup", "Quad bike", "Quad bike"];
-
-    public static List<VehicleData> CarDatas() =>
-        Enumerable.Range(0, 8).Select(i => new VehicleData(i, VehicleType.Car, CarTemplate(i), CarNames[i])).ToList();
-
-    /// <summary>The template of a drivable car or quad: body, wheels, controller, sounds and the player's input.</summary>
-    public static ObjectTemplate CarTemplate(int index) => new(VehicleData.IsQuadBikeIndex(index) ? $"PlayerQuad{index - VehicleData.FirstQuadBikeIndex}" : $"PlayerCar{index}", root =>
+    /// <summary>The template of a drivable car or quad bike: body, wheels, controller, sounds and the player's input.</summary>
+    public static ObjectTemplate CarTemplate(VehicleRecord record, string name) => new(name, root =>
     {
         var engine = root.Engine;
-        var tuning = CarTuningFor(index);
+        var tuning = record.Tuning;
         root.Tag = "Player";
         root.Layer = GameLayers.PlayerVehicle;
-        var visuals = VehicleData.IsQuadBikeIndex(index) ? VehicleModels.BuildQuad(engine, root, index - VehicleData.FirstQuadBikeIndex) : VehicleModels.BuildCar(engine, root, index);
+        var visuals = VehicleModels.Build(engine, root, record.Body);
         var extras = root.AddComponent<CarComponents>();
-        if (VehicleData.IsQuadBikeIndex(index))
+        if (record.IsQuadBike)
         {
             var rider = VehicleModels.BuildRider(engine, root, new Vector3(0, 1.05f, 0.2f));
             rider.AddComponent<DriverFigure>();
@@ -85,7 +65,7 @@ public static class VehicleCatalogue
         root.AddComponent<ManageSteering>();
         root.AddComponent<PlayerVehicleInput>();
         root.AddComponent<CollisionDetector>();
-        VehicleEffects.Car(root, index, tuning, car);
+        VehicleEffects.Car(root, record.Index, tuning, car);
     });
 
     public static List<VehicleData> BikeDatas() => [new VehicleData(0, VehicleType.Bike, BikeTemplate(), "Motorbike")];
@@ -158,8 +138,7 @@ public static class VehicleCatalogue
     {
         switch (type)
         {
-            case VehicleType.Car when VehicleData.IsQuadBikeIndex(index): VehicleModels.BuildQuad(engine, root, index - VehicleData.FirstQuadBikeIndex); break;
-            case VehicleType.Car: VehicleModels.BuildCar(engine, root, index); break;
+            case VehicleType.Car: VehicleModels.Build(engine, root, VehicleCatalogue.Shipped.Cars[index].Body); break;
             case VehicleType.Bike: VehicleModels.BuildBike(engine, root); break;
             case VehicleType.Helicopter: VehicleModels.BuildHelicopter(engine, root); break;
         }
