@@ -44,14 +44,14 @@ public class GarageTests
         Assert.Equal(1, engine.Prefs.GetInt("Car0"));
         Assert.Equal(new[] { "Car0" }, engine.Prefs.Entries.Select(e => e.Key).Where(k => k.StartsWith("Car")));
         Assert.Equal(0, engine.Prefs.GetInt("SelectedCar", -1));
-        Assert.Equal("MASERATI GRANDTURISMO", Text(engine, "_CarName"));
+        Assert.Equal("CORSARO GT COUPE", Text(engine, "_CarName"));
         Assert.Equal(0.45f, ((UiImage)engine.Visible("_Speed")).FillAmount, 3);
         Assert.NotNull(engine.Ui.FindVisible("GaragePlay"));
         Assert.Null(engine.Ui.FindVisible("BuyButton"));
 
         engine.Visible("PreviousCar").Click();
         Assert.Equal(5, engine.Prefs.GetInt("SelectedCar"));
-        Assert.Equal("FORD F-150 RAPTOR", Text(engine, "_CarName"));
+        Assert.Equal("HALVERSON RANGER XR", Text(engine, "_CarName"));
         Assert.Equal("25000", Text(engine, "_CarPrice"));
         Assert.Null(engine.Ui.FindVisible("GaragePlay"));
         engine.Visible("NextCar").Click();
@@ -111,7 +111,7 @@ public class GarageTests
         engine.Scenes.Load(MenuScene.BuildIndex);
         engine.Step(1);
         engine.Visible("GarageButton").Click();
-        Assert.Equal("FORD EXPLORER", Text(engine, "_CarName")); // the garage opens on the last car played
+        Assert.Equal("BRONTE TRAILMASTER", Text(engine, "_CarName")); // the garage opens on the last car played
     }
 
     /// <summary>A seventh garage car as the README's recipe writes one: the next free index, after the quad bikes.</summary>

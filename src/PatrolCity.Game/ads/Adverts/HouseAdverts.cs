@@ -8,7 +8,7 @@ public static class HouseAdverts
 {
     public static readonly IReadOnlyList<AdCreative> All =
     [
-        new("NEW: DODGE CHARGER POLICE KIT", "Unlock it in the garage — coins or a few adverts.", "icon.car", Color.Hex("#1F4FBF")),
+        new("NEW: MERIDIAN V8 POLICE KIT", "Unlock it in the garage — coins or a few adverts.", "icon.car", Color.Hex("#1F4FBF")),
         new("TAKE TO THE SKIES", "The police helicopter waits on the station helipad.", "icon.heli", Color.Hex("#2A9D4B")),
         new("DAILY REWARDS", "Come back every day: up to 5000 coins on day seven.", "icon.coin", Color.Hex("#E09F3E")),
         new("RISE THROUGH THE RANKS", "Every mission won brings you closer to chief.", "icon.star", Color.Hex("#7B2CBF")),

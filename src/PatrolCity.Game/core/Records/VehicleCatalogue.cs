@@ -30,7 +30,7 @@ public sealed class VehicleCatalogue
         new()
         {
             Index = 0, Kind = VehicleType.Car, Name = "Coupé",
-            ShowroomName = "MASERATI GRANDTURISMO", ShowroomModel = "MODEL (2013)", Bars = new(0.45f, 0.62f, 0.56f), Price = 0, AdvertsToUnlock = 0,
+            ShowroomName = "CORSARO GT COUPE", ShowroomModel = "MODEL (2013)", Bars = new(0.45f, 0.62f, 0.56f), Price = 0, AdvertsToUnlock = 0,
             Body = new CarBody("coupe", 4.6f, 1.92f, 0.55f, 0.30f, 2.0f, 0.48f, 0.35f, 0.36f, PoliceLivery.Blue, PoliceLivery.White),
             Handling = new() { Mass = 1700, EngineForce = 10500, MaxSpeedKmh = 205, Grip = 1.35f, CorneringG = 1.14f, EngineTorque = 520, CenterOfMass = new(0, 0.45f, 0) },
             AnalyticsPlacement = "GameplayCar_0",
@@ -38,7 +38,7 @@ public sealed class VehicleCatalogue
         new()
         {
             Index = 1, Kind = VehicleType.Car, Name = "Sports",
-            ShowroomName = "MARUSSIA B2 - 17MJ", ShowroomModel = "MODEL (2015)", Bars = new(0.85f, 0.83f, 0.49f), Price = 5000, AdvertsToUnlock = 2,
+            ShowroomName = "VELTRO S2 - 17R", ShowroomModel = "MODEL (2015)", Bars = new(0.85f, 0.83f, 0.49f), Price = 5000, AdvertsToUnlock = 2,
             Body = new CarBody("sports", 4.5f, 2.0f, 0.45f, 0.22f, 1.7f, 0.42f, 0.55f, 0.35f, PoliceLivery.White, PoliceLivery.Blue, Spoiler: true),
             Handling = new() { Mass = 1200, EngineForce = 8100, MaxSpeedKmh = 228, Grip = 1.35f, CorneringG = 1.11f, EngineTorque = 560, MaxRpm = 8200, SpringRate = 46000, CenterOfMass = new(0, 0.35f, 0.1f) },
             AnalyticsPlacement = "GameplayCar_1",
@@ -46,7 +46,7 @@ public sealed class VehicleCatalogue
         new()
         {
             Index = 2, Kind = VehicleType.Car, Name = "SUV",
-            ShowroomName = "FORD EXPLORER", ShowroomModel = "MODEL (2020)", Bars = new(0.49f, 0.70f, 0.62f), Price = 10000, AdvertsToUnlock = 4,
+            ShowroomName = "BRONTE TRAILMASTER", ShowroomModel = "MODEL (2020)", Bars = new(0.49f, 0.70f, 0.62f), Price = 10000, AdvertsToUnlock = 4,
             Body = new CarBody("suv", 4.9f, 2.0f, 0.80f, 0.42f, 2.9f, 0.62f, 0.45f, 0.42f, PoliceLivery.Black, PoliceLivery.White),
             Handling = new()
             {
@@ -59,7 +59,7 @@ public sealed class VehicleCatalogue
         new()
         {
             Index = 3, Kind = VehicleType.Car, Name = "Sedan",
-            ShowroomName = "DODGE CHARGER", ShowroomModel = "MODEL (2017)", Bars = new(0.88f, 0.85f, 0.45f), Price = 15000, AdvertsToUnlock = 5,
+            ShowroomName = "MERIDIAN V8", ShowroomModel = "MODEL (2017)", Bars = new(0.88f, 0.85f, 0.45f), Price = 15000, AdvertsToUnlock = 5,
             Body = new CarBody("sedan", 5.0f, 1.95f, 0.60f, 0.30f, 2.4f, 0.50f, 0.25f, 0.37f, PoliceLivery.Black, PoliceLivery.White),
             Handling = new() { Mass = 1850, EngineForce = 13200, MaxSpeedKmh = 240, Grip = 1.35f, CorneringG = 1.1f, EngineTorque = 650, CenterOfMass = new(0, 0.45f, 0.05f) },
             Camera = new(6.5f, 14f, 0.2f),
@@ -68,7 +68,7 @@ public sealed class VehicleCatalogue
         new()
         {
             Index = 4, Kind = VehicleType.Car, Name = "Interceptor",
-            ShowroomName = "DODGE CHARGER - POLICE KIT", ShowroomModel = "MODEL (2023)", Bars = new(0.91f, 0.89f, 0.43f), Price = 20000, AdvertsToUnlock = 6,
+            ShowroomName = "MERIDIAN V8 - POLICE KIT", ShowroomModel = "MODEL (2023)", Bars = new(0.91f, 0.89f, 0.43f), Price = 20000, AdvertsToUnlock = 6,
             Body = new CarBody("interceptor", 5.05f, 1.95f, 0.60f, 0.32f, 2.4f, 0.50f, 0.25f, 0.38f, PoliceLivery.Blue, PoliceLivery.White, PushBar: true),
             Handling = new() { Mass = 1900, EngineForce = 14700, MaxSpeedKmh = 250, Grip = 1.35f, CorneringG = 1.08f, AllWheelDrive = true, EngineTorque = 710, CenterOfMass = new(0, 0.45f, 0.05f) },
             Camera = new(6.5f, 14f, 0.2f),
@@ -77,7 +77,7 @@ public sealed class VehicleCatalogue
         new()
         {
             Index = 5, Kind = VehicleType.Car, Name = "Pickup",
-            ShowroomName = "FORD F-150 RAPTOR", ShowroomModel = "MODEL (2021)", Bars = new(0.94f, 0.91f, 0.63f), Price = 25000, AdvertsToUnlock = 7,
+            ShowroomName = "HALVERSON RANGER XR", ShowroomModel = "MODEL (2021)", Bars = new(0.94f, 0.91f, 0.63f), Price = 25000, AdvertsToUnlock = 7,
             Body = new CarBody("pickup", 5.6f, 2.1f, 0.85f, 0.50f, 1.9f, 0.65f, -0.45f, 0.45f, PoliceLivery.White, PoliceLivery.Black, Bed: true),
             Handling = new()
             {
