@@ -65,7 +65,7 @@ public static class CityScene
         spawner.heliDatas = VehicleCatalogue.HeliDatas();
         chase.InitialTarget = () => spawner._Player?.Transform;
 
-        var hud = HudBuilder.Build(engine, spawner);
+        var hud = HudBuilder.Build(engine, spawner, CityTuning.City);
         HudBuilder.AttachCity(engine, hud, city);
         AdPlacements.City(engine, hud);
         var missions = engine.CreateObject("MainMissionManager").AddComponent<MainMissionManager>();
