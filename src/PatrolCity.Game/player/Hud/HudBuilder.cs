@@ -13,7 +13,8 @@ namespace PatrolCity.Game.Player;
 /// Lays out the gameplay screen and hands its elements to the HUD manager: the three control sets
 /// (officer on foot, car and bike, helicopter), the phone, the siren, the enter buttons, the maps,
 /// the gauges and the mission-result screens; also the fuel system (tuned by the city's
-/// <see cref="CityTuning"/>) and the coin manager that drive parts of it. <see cref="AttachCity"/> adds what needs the city plan (map drawing, pickups).
+/// <see cref="CityTuning"/>) and the coin manager that drive parts of it. <see cref="AttachCity"/>
+/// adds what needs the city plan (map drawing, pickups).
 /// </summary>
 public static class HudBuilder
 {
