@@ -10,68 +10,30 @@ namespace PatrolCity.Kits;
 /// catch it if a crash tips it anyway) while its look leans into turns by the tilt that balances the
 /// turn, up to <see cref="BikeTuning.MaxLeanDegrees"/>, tilting about the tyres' line on the road.
 /// Steering narrows with speed so a full turn stays within grip. Player input counts only while
-/// <see cref="canControl"/> is set; without it the bike brakes to a stop and stands upright.
+/// <see cref="RaycastVehicle{TTuning}.canControl"/> is set; without it the bike brakes to a stop and stands upright.
+/// Its nitro tank (<see cref="RaycastVehicle{TTuning}.Nitro"/>) goes by the name <see cref="powerShift"/>.
 /// </summary>
-public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, IUpdate, IFixedUpdate, ICollisionEnter
+public sealed class BikeController : RaycastVehicle<BikeTuning>, IStart
 {
-    private const float Gravity = 9.81f;
     private const int Front = 0;
     private const int Rear = 1;
-    private readonly float[] _compression = new float[2];
-    private readonly bool[] _grounded = new bool[2];
-    private readonly float[] _wheelSpin = new float[2];
     private readonly float[] _outriggerCompression = new float[2];
     private Vector3[] _pivotRest = Array.Empty<Vector3>();
     private readonly List<Transform> _leanParts = new();
     private readonly List<Vector3> _leanRestPosition = new();
     private readonly List<Quaternion> _leanRestRotation = new();
     private int _childCountSeen = -1;
-    private readonly RecoveryWatch _recovery = new();
-    private float _steer;
-    private bool _brakeLightsOn;
 
-    public BikeTuning Tuning = new();
-    public Rigidbody? Body;
-
-    /// <summary>The player-control switch, copied from the game's shared flag every frame.</summary>
-    public bool canControl = true;
-
-    /// <summary>This frame's riding request (the player's input source or an AI writes it).</summary>
-    public DrivingInput Input;
-
-    /// <summary>The engine's limits: the tuning's own plus whatever modifiers the game has added.</summary>
-    public EngineLimitSet Limits { get; } = new(default);
-
-    // Read-outs of the effective limits.
-    public float MaxSpeedKmh => Limits.Effective.MaxSpeedKmh;
-    public float EngineForce => Limits.Effective.EngineForce;
-    public float EngineTorque => Limits.Effective.EngineTorque;
-    public float MinRpm => Limits.Effective.MinRpm;
-    public float MaxRpm => Limits.Effective.MaxRpm;
-
-    public float SpeedKmh { get; private set; }
-    public float ForwardSpeed { get; private set; }
+    public BikeController() : base(2, nitroBoost: 0.6f)
+    {
+    }
 
     /// <summary>Nitro tank, 0–100 (the bike's name for it); a new copy of the bike starts full.</summary>
-    public float powerShift = 100f;
-
-    /// <summary>The tank refills only while this is set (the game's nitro logic sets it).</summary>
-    public bool NitroRegenerate;
-
-    public float NitroUsePerSecond = 22f;
-    public float NitroRefillPerSecond = 12f;
-
-    /// <summary>Extra pull while boosting, as a share of the engine force.</summary>
-    public float NitroBoost = 0.6f;
-
-    /// <summary>Nitro is being burnt this step.</summary>
-    public bool Boosting { get; private set; }
-    public int Gear { get; private set; } = 1;
-    public float Rpm { get; private set; }
-    public bool Braking { get; private set; }
-    public int GroundedWheels { get; private set; }
-    public float SkidAmount { get; private set; }
-    public float SteerAngle => _steer;
+    public float powerShift
+    {
+        get => Nitro.Level;
+        set => Nitro.Level = value;
+    }
 
     /// <summary>Lean of the look now, degrees: positive leans right (the top towards the bike's right).</summary>
     public float LeanAngle { get; private set; }
@@ -85,10 +47,6 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
     /// <summary>Whether an outrigger is holding the bike up this step (only in a crash or a shove).</summary>
     public bool OutriggerTouching { get; private set; }
 
-    /// <summary>Wheel meshes to spin (front, rear) and the steering pivot (the fork).</summary>
-    public Transform?[] WheelVisuals = new Transform?[2];
-    public Transform?[] SteerPivots = Array.Empty<Transform?>();
-
     /// <summary>The bike's look (a child named "Model").</summary>
     public Transform? Model;
 
@@ -98,31 +56,19 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
     /// </summary>
     public IReadOnlyList<Transform> LeanParts => _leanParts;
 
-    public AudioSource? EngineSound;
-    public AudioSource? SkidSound;
-
     /// <summary>Engine and skid sources, for muting by the game.</summary>
     public List<AudioSource> AudioSources = new();
-
-    /// <summary>Raised when the brake light goes on or off.</summary>
-    public event Action<bool>? BrakeLightsChanged;
-
-    /// <summary>Raised after an automatic or asked-for respawn.</summary>
-    public event Action? Respawned;
 
     private static readonly ToneClip SkidTone = new()
     {
         Name = "TyreSkid", Waveform = Waveform.Noise, Notes = [600f], Duration = 1f, Noise = 1f, Gain = 0.3f, Loopable = true,
     };
 
-    public void Awake()
+    /// <summary>The body, its collider and its engine and skid sounds, made here when the bike was not given them.</summary>
+    public override void Awake()
     {
         Body ??= GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
-        Limits.Base = Tuning.Limits;
-        Body.Mass = Tuning.Mass;
-        Body.CenterOfMass = Tuning.CenterOfMass;
-        Body.AngularDrag = Tuning.AngularDrag;
-        Body.Drag = Tuning.LinearDrag;
+        base.Awake();
         if (GameObject.GetComponentInChildren<Collider>() is null)
         {
             var box = GameObject.AddComponent<BoxCollider>();
@@ -176,35 +122,18 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         _childCountSeen = Transform.ChildCount;
     }
 
-    public void Update()
-    {
-        float dt = Engine.Time.DeltaTime;
-        UpdateVisuals(dt);
-        VehicleDrivetrain.PlaySounds(Tuning.Note, EngineSound, SkidSound, Rpm, MinRpm, MaxRpm, canControl ? Input.Throttle : 0f, SkidAmount);
-        CheckRespawn(dt);
-    }
+    /// <summary>Without the rider the engine note idles.</summary>
+    protected override float NoteThrottle => canControl ? Input.Throttle : 0f;
 
-    /// <summary>One physics step: steering, suspension, tyres, drag, the balance that holds the body upright, then the gears.</summary>
-    public void FixedUpdate()
+    protected override bool EngineLoaded => Input.Throttle > DrivingInput.DeadZone && canControl;
+
+    /// <summary>Steering, suspension, tyres, drag, then the balance that holds the body upright.</summary>
+    protected override void Drive(Rigidbody rb, DrivingInput input, Vector3 velocity, float speed, float maxSpeed, float dt)
     {
-        Limits.Recompute();
-        var rb = Body;
-        if (rb is null || rb.IsKinematic) return;
-        float dt = Engine.Time.DeltaTime;
         var t = Transform;
         var up = t.Up;
         var forward = t.Forward;
         var right = t.Right;
-        var velocity = rb.Velocity;
-        ForwardSpeed = Vector3.Dot(velocity, forward);
-        float speed = velocity.Length();
-        SpeedKmh = speed * 3.6f;
-
-        var input = canControl ? Input : new DrivingInput { Brake = ForwardSpeed > Tuning.UncontrolledBrakeAbove ? Tuning.UncontrolledBrake : 0f };
-        Boosting = input.Nitro && powerShift > 0f;
-        if (Boosting) powerShift = MathF.Max(0f, powerShift - NitroUsePerSecond * dt);
-        else if (NitroRegenerate) powerShift = MathF.Min(100f, powerShift + NitroRefillPerSecond * dt);
-        float maxSpeed = MaxSpeedKmh / 3.6f;
         Steer(input, dt);
 
         Span<Vector3> contacts = stackalloc Vector3[2];
@@ -215,7 +144,6 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         SkidAmount = Tyres(rb, input, forward, com, contacts, normals, loads, maxSpeed, dt);
         BodyForces(rb, velocity, speed, maxSpeed);
         Balance(rb, up, forward, right, dt);
-        UpdateDrivetrain(maxSpeed);
     }
 
     /// <summary>Steering narrows with speed: a full turn asks for the cornering grip, never more.</summary>
@@ -225,7 +153,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         float v2 = ForwardSpeed * ForwardSpeed;
         float lockDegrees = MathF.Min(Tuning.MaxSteerDegrees, MathF.Atan(wheelbase * Tuning.MaxCorneringAccel / MathF.Max(v2, 1e-3f)) * MathUtil.Rad2Deg);
         float steerTarget = Math.Clamp(input.Steer, -1f, 1f) * lockDegrees;
-        _steer = MathUtil.MoveTowards(_steer, steerTarget, Tuning.SteerRate * dt);
+        SteerDegrees = MathUtil.MoveTowards(SteerDegrees, steerTarget, Tuning.SteerRate * dt);
     }
 
     private float StaticCompression => Tuning.Mass * Gravity / 2f / Tuning.SpringRate;
@@ -246,27 +174,17 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
             var mount = t.TransformPoint(wheel + new Vector3(0, travel - staticCompression, 0));
             float bottomY = t.TransformPoint(new Vector3(wheel.X, wheel.Y - Tuning.WheelRadius, wheel.Z)).Y;
             float reach = mount.Y - bottomY + staticCompression + 0.05f;
-            float prev = _compression[i];
             if (reach > 0 && Engine.Physics.Raycast(mount, -Vector3.UnitY, out var hit, reach, GameLayers.Ground)
                 && hit.Point.Y - bottomY + staticCompression > 0)
             {
-                float compression = hit.Point.Y - bottomY + staticCompression;
-                float compressionSpeed = (compression - prev) / dt;
-                float force = VehicleMath.StrutForce(Tuning.SpringRate, compression, Tuning.DamperRate, compressionSpeed, Tuning.DamperKneeSpeed, Tuning.DamperHighSpeedShare);
-                _compression[i] = compression;
-                _grounded[i] = true;
-                contacts[i] = hit.Point;
-                normals[i] = hit.Normal;
-                loads[i] = force;
+                float force = Compress(i, hit.Point.Y - bottomY + staticCompression, hit, dt, contacts, normals, loads);
                 var at = mount - flatRight * Vector3.Dot(mount - com, flatRight);
                 rb.AddForceAtPosition(hit.Normal * force, at);
                 grounded++;
             }
             else
             {
-                _compression[i] = 0f;
-                _grounded[i] = false;
-                loads[i] = 0f;
+                Hang(i, loads);
             }
         }
         return grounded;
@@ -280,9 +198,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         Span<float> loads, float maxSpeed, float dt)
     {
         int grounded = GroundedWheels;
-        bool reversing = input.Brake > DrivingInput.DeadZone && ForwardSpeed < Tuning.ReverseBelowSpeed && input.Throttle < DrivingInput.DeadZone;
-        Braking = input.Brake > DrivingInput.DeadZone && !reversing || input.Handbrake;
-        bool holding = grounded > 0 && input.Throttle < DrivingInput.DeadZone && input.Brake < DrivingInput.DeadZone && MathF.Abs(ForwardSpeed) < Tuning.HoldBelowSpeed;
+        var (reversing, holding) = Pedals(input);
         float massShare = Tuning.Mass / MathF.Max(1, grounded);
         // A bike is long for its yaw inertia: a sideways push at a wheel also turns it, so the mass a
         // tyre has to stop sideways is much less than its share of the weight.
@@ -291,15 +207,11 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         float skid = 0f;
         for (int i = 0; i < 2; i++)
         {
-            if (!_grounded[i]) continue;
+            if (!OnGround[i]) continue;
             bool front = i == Front;
             var n = normals[i];
-            var wheelForward = front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(n, -_steer * MathUtil.Deg2Rad)) : forward;
-            wheelForward = Vector3.Normalize(wheelForward - n * Vector3.Dot(wheelForward, n));
-            var wheelRight = Vector3.Normalize(Vector3.Cross(wheelForward, n));
-            var pointVelocity = rb.GetPointVelocity(contacts[i]);
-            float vF = Vector3.Dot(pointVelocity, wheelForward);
-            float vR = Vector3.Dot(pointVelocity, wheelRight);
+            var heading = front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(n, -SteerDegrees * MathUtil.Deg2Rad)) : forward;
+            var (wheelForward, wheelRight, vF, vR) = TyreAxes(rb, heading, n, contacts[i]);
             float limit = Tuning.Grip * loads[i];
             bool locked = input.Handbrake && !front;
 
@@ -309,7 +221,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
             float longitudinal;
             if (holding || locked)
             {
-                longitudinal = Math.Clamp(-vF * massShare / dt, -limit * Tuning.ParkedGrip, limit * Tuning.ParkedGrip);
+                longitudinal = ParkedPull(vF, massShare, limit, dt);
             }
             else if (reversing)
             {
@@ -319,14 +231,9 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
             else
             {
                 float drive = 0f;
-                if (!front)
-                {
-                    float falloff = MathF.Max(0f, 1f - MathF.Pow(MathUtil.Clamp01(ForwardSpeed / maxSpeed), Tuning.TopSpeedFalloffPower));
-                    drive = input.Throttle * EngineForce * falloff * (Boosting ? 1f + NitroBoost : 1f);
-                }
+                if (!front) drive = input.Throttle * EngineForce * TopSpeedFalloff(maxSpeed) * Nitro.PullShare;
                 float brake = input.Brake * Tuning.BrakeForce * (front ? Tuning.FrontBrakeShare : Tuning.RearBrakeShare) * MathF.Sign(vF);
-                float rolling = MathF.Min(MathF.Abs(vF) * massShare / dt, Tuning.RollingResistance * loads[i] + (input.Throttle < DrivingInput.DeadZone ? Tuning.CoastDrag : 0f)) * MathF.Sign(vF);
-                longitudinal = drive - brake - rolling;
+                longitudinal = drive - brake - RollingPull(input, vF, massShare, loads[i], dt);
             }
 
             if (VehicleMath.ClampToGrip(ref lateral, ref longitudinal, limit) && !front && input.Throttle > Tuning.WheelspinThrottle && MathF.Abs(ForwardSpeed) < Tuning.WheelspinBelowSpeed)
@@ -335,7 +242,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
 
             var at = new Vector3(contacts[i].X, com.Y, contacts[i].Z);
             rb.AddForceAtPosition(wheelForward * longitudinal + wheelRight * lateral, at);
-            _wheelSpin[i] = locked ? 0f : vF / Tuning.WheelRadius;
+            WheelSpin[i] = locked ? 0f : vF / Tuning.WheelRadius;
         }
         return skid;
     }
@@ -343,7 +250,7 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
     /// <summary>Air drag and a little downforce.</summary>
     private void BodyForces(Rigidbody rb, Vector3 velocity, float speed, float maxSpeed)
     {
-        rb.AddForce(-velocity * speed * (EngineForce * Tuning.AirDrag / (maxSpeed * maxSpeed)));
+        AirDrag(rb, velocity, speed, maxSpeed);
         rb.AddForce(-Vector3.UnitY * Tuning.Downforce * speed * speed);
     }
 
@@ -397,20 +304,12 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         OutriggerTouching = touching;
     }
 
-    private void UpdateDrivetrain(float maxSpeed)
-    {
-        (Gear, float inGear) = VehicleMath.GearFor(ForwardSpeed, maxSpeed, Tuning.Gears);
-        float load = Input.Throttle > DrivingInput.DeadZone && canControl ? 1f : Tuning.IdleLoad;
-        Rpm = VehicleDrivetrain.Rpm(MinRpm, MaxRpm, inGear, Tuning.RevFloor, Tuning.RevSpan, load);
-        VehicleDrivetrain.SetBrakeLights(ref _brakeLightsOn, Braking && canControl, BrakeLightsChanged);
-    }
-
-    private void UpdateVisuals(float dt)
+    protected override void UpdateVisuals(float dt)
     {
         if (Transform.ChildCount != _childCountSeen) RefreshParts();
         LeanAngle += (TargetLean - LeanAngle) * MathUtil.Clamp01(Tuning.LeanRate * dt);
         var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -LeanAngle * MathUtil.Deg2Rad);
-        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_steer * MathUtil.Deg2Rad);
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -SteerDegrees * MathUtil.Deg2Rad);
         float staticCompression = StaticCompression;
 
         Span<Vector3> pivotPose = stackalloc Vector3[2];
@@ -418,8 +317,8 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         {
             var w = WheelVisuals[i];
             if (w is null) continue;
-            w.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, -_wheelSpin[i] * dt);
-            float drop = _grounded[i] ? _compression[i] - staticCompression : -Tuning.AirborneWheelDrop;
+            SpinWheel(w, i, dt);
+            float drop = OnGround[i] ? Compression[i] - staticCompression : -Tuning.AirborneWheelDrop;
             pivotPose[i] = _pivotRest[i] + new Vector3(0, drop, 0);
             if (w.Parent is { } pivot && pivot.Parent != Transform) pivot.LocalPosition = pivotPose[i];
         }
@@ -452,22 +351,6 @@ public sealed class BikeController : Component, IVehicleGauges, IAwake, IStart, 
         return source;
     }
 
-    public void OnCollisionEnter(Collision collision)
-    {
-        if (Body is not null) VehicleMath.BounceOffStanding(Body, collision, Tuning.BodyBounce);
-    }
-
-    private void CheckRespawn(float dt)
-    {
-        if (Body is null || Body.IsKinematic) return;
-        if (_recovery.Due(Tuning.Recovery, dt, Transform.Up.Y, canControl, Input.Throttle, SpeedKmh, GroundedWheels)) Respawn();
-    }
-
-    /// <summary>Puts the bike back on its wheels where it is, facing the way it faced, at rest.</summary>
-    public void Respawn()
-    {
-        _recovery.Respawn(Transform, Body, Tuning.Recovery.RespawnLift);
-        _steer = 0f;
-        Respawned?.Invoke();
-    }
+    /// <summary>Set back on its wheels, the bike's handlebar is straight.</summary>
+    protected override void OnRespawn() => SteerDegrees = 0f;
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace PatrolCity.Kits;
 
 /// <summary>How the police motorbike rides: mass with rider, engine, grip, steering, lean and suspension (read-only).</summary>
-public sealed record BikeTuning
+public sealed record BikeTuning : IVehicleTuning
 {
     /// <summary>Bike and rider, kilograms.</summary>
     public float Mass { get; init; } = 240f;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace PatrolCity.Kits;
 
 /// <summary>How one car drives: mass, engine, grip, top speed, suspension and wheel layout (read-only).</summary>
-public sealed record CarTuning
+public sealed record CarTuning : IVehicleTuning
 {
     public float Mass { get; init; } = 1500f;
     /// <summary>Total driving force at the wheels from standstill, newtons.</summary>

@@ -67,7 +67,7 @@ public class RewardDispatchTests
         Assert.Contains("RewardedReceived_VehicleRefueled", s.FirebaseEvents());
         Assert.Contains("RewardReceived RewardedVideo Max VehicleRefueled", s.AdEvents());
 
-        fuel.count = 3;
+        fuel.Charges.State = NitroChargeState.Spent;                    // both tanks spent
         fuel.NosButtonCheck();
         s.Engine.UntilAdvertsLoaded();
         s.Press("NosAdButton");

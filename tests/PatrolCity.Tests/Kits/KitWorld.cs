@@ -39,6 +39,20 @@ internal sealed class KitWorld : IDisposable
         return go.AddComponent<ThirdPersonCharacter>();
     }
 
+    /// <summary>A car of the default tuning: its body box, a rigid body and the controller.</summary>
+    public CarController Car(Vector3 at = default)
+    {
+        var root = Engine.CreateObject("Car");
+        root.Layer = GameLayers.PlayerVehicle;
+        root.Transform.Position = at;
+        var tuning = new CarTuning();
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = tuning.BodySize;
+        box.Center = new Vector3(0, tuning.BodyBottom + tuning.BodySize.Y / 2f, 0);
+        root.AddComponent<Rigidbody>();
+        return root.AddComponent<CarController>();
+    }
+
     public BikeController Bike(Vector3 at = default)
     {
         var root = Engine.CreateObject("Motorbike");

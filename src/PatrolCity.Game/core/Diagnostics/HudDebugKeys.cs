@@ -8,12 +8,13 @@ namespace PatrolCity.Game.Core;
 /// <summary>
 /// Developer shortcuts of the city (F6 win, F7 fail): end the mission in play — or a sample speed
 /// training when none runs — so the result screens can be looked at without playing one through.
-/// The sample puts the car under speed training's limits, as a real one ends with them, until free
-/// driving returns.
+/// The sample puts the car under speed training's limits, as a real one ends with them, and keeps the
+/// nitro speed lines up as speed training does, until free driving returns.
 /// </summary>
 public sealed class HudDebugKeys : Component, IStart, IUpdate, IOnDestroy
 {
     private CarController? _sampleCar;
+    private bool _sampling;
 
     public void Start()
     {
@@ -27,8 +28,10 @@ public sealed class HudDebugKeys : Component, IStart, IUpdate, IOnDestroy
 
     private void OnStateChanged(GameState state)
     {
-        if (state != GameState.Play || StaticVariables.IsMissionPlaying || _sampleCar is null) return;
-        if (!_sampleCar.IsDestroyed) _sampleCar.Limits.Remove(MissionManger1.RunLimits);
+        if (state != GameState.Play || StaticVariables.IsMissionPlaying || !_sampling) return;
+        _sampling = false;
+        if (FuelSystem.Instance is { } fuel) fuel.View.KeepSpeedLines = false;
+        if (_sampleCar is { IsDestroyed: false }) _sampleCar.Limits.Remove(MissionManger1.RunLimits);
         _sampleCar = null;
     }
 
@@ -45,6 +48,8 @@ public sealed class HudDebugKeys : Component, IStart, IUpdate, IOnDestroy
             missions.currentMissionData = missions.previousMissionData = Sample;
             missions._currentMission = Sample.thisMission;
             StaticVariables.IsMissionPlaying = true;
+            _sampling = true;
+            if (FuelSystem.Instance is { } fuel) fuel.View.KeepSpeedLines = true;
             if (GameManager.vehicleType != VehicleType.Bike && SpawnManager.instance?.CarController is { IsDestroyed: false } car)
             {
                 car.Limits.Add(MissionManger1.RunLimits);

@@ -66,7 +66,7 @@ public static class CityScene
         spawner.heliDatas = VehicleTemplates.HeliDatas();
         chase.InitialTarget = () => spawner._Player?.Transform;
 
-        var hud = HudBuilder.Build(engine, spawner);
+        var hud = HudBuilder.Build(engine, spawner, CityTuning.City);
         HudBuilder.AttachCity(engine, hud, city);
         AdPlacements.City(engine, [hud.fuelRefilScene, hud.winPanel, hud.failPanel, hud.missionNotification, hud._loadingPanel, hud.MobilePanel]);
         var missions = engine.CreateObject("MainMissionManager").AddComponent<MainMissionManager>();

@@ -11,7 +11,7 @@ namespace PatrolCity.Game.Missions;
 /// <summary>
 /// Speed training: after a four-second hold at the start, keep the vehicle at or above the target
 /// speed for the hold time before the countdown runs out. Held time adds up over every frame at the
-/// target speed; dropping below pauses it.
+/// target speed; dropping below pauses it. While it runs, the end of a boost leaves the nitro speed lines up.
 /// </summary>
 public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, IUpdate, IOnDisable, IOnDestroy
 {
@@ -78,7 +78,16 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
         runner.typeWriter = go.AddComponent<TextTypeWriter>();
     }
 
-    public void Awake() => Instance = this;
+    public void Awake()
+    {
+        Instance = this;
+        KeepSpeedLines(true);
+    }
+
+    private static void KeepSpeedLines(bool keep)
+    {
+        if (FuelSystem.Instance is { } fuel) fuel.View.KeepSpeedLines = keep;
+    }
 
     public void Start()
     {
@@ -233,6 +242,7 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
     {
         if (GameStateManager.instance is { } gsm) gsm._gameStateChange -= OnStateChanged;
         _reset();
+        KeepSpeedLines(false);
         if (Instance == this) Instance = null;
     }
 

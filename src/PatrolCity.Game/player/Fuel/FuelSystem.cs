@@ -2,15 +2,15 @@ using System.Collections;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Game.Player;
 
 /// <summary>
-/// The free-driving player's fuel tank and the nitro boost. Fuel drains every physics step while the
-/// player drives outside a mission; an empty tank stops the vehicle and brings up the refuel overlay
-/// (1000 coins, or an advert). Nitro lives in the car's own tank: pressing the nitro button raises the
-/// car's limits and widens the view; two tanks per scene, then the button becomes an advert button.
+/// The free-driving player's fuel and the nitro boost. Fuel drains from the <see cref="Tank"/> every physics
+/// step while the player drives outside a mission; an empty tank stops the vehicle and brings up the refuel
+/// overlay (1000 coins, or an advert). Nitro lives in the vehicle's own tank: pressing the nitro button raises
+/// the car's limits and widens the <see cref="View"/>; the <see cref="Charges"/> give two tanks per scene, then
+/// the button becomes an advert button.
 /// </summary>
 public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdate, IOnDestroy
 {
@@ -18,9 +18,27 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
 
     public const int RefillPrice = 1000;
 
-    public float maxFuel = 100f;
+    public FuelTank Tank { get; } = new();
+
+    public NitroCharges Charges { get; } = new();
+
+    /// <summary>The view's easing and speed lines, on this object.</summary>
+    public NitroView View => _view ??= GetComponent<NitroView>() ?? GameObject.AddComponent<NitroView>();
+
+    public float maxFuel
+    {
+        get => Tank.Capacity;
+        set => Tank.Capacity = value;
+    }
+
     public float fuelConsumptionRate = 10f;
-    public float currentFuel;
+
+    /// <summary>The tank's level; setting it outright moves no gauge.</summary>
+    public float currentFuel
+    {
+        get => Tank.Level;
+        set => Tank.Level = value;
+    }
 
     /// <summary>Fuel when first updated; below 0 means a full tank.</summary>
     public float startFuel = -1f;
@@ -29,26 +47,57 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
     public bool EnterCar;
     public CarController? player;
 
+    /// <summary>The vehicle's nitro tank, 0–1, as last read.</summary>
     public float NosAmount;
-    public int count = 1;
-    public bool once;
-    public bool nosRegenerateOn;
-    public float FOV = 60f;
-    public float t;
-    public Camera? cam;
+
+    /// <summary>Tanks taken since the last advert (<see cref="NitroCharges.Taken"/>).</summary>
+    public int count => Charges.Taken;
+
+    /// <summary>The tank is refilling (<see cref="NitroCharges.Refilling"/>).</summary>
+    public bool once => Charges.Refilling;
+
+    public bool nosRegenerateOn => Charges.Refilling;
+
+    public float FOV
+    {
+        get => View.FieldOfView;
+        set => View.FieldOfView = value;
+    }
+
+    public float t
+    {
+        get => View.Blend;
+        set => View.Blend = value;
+    }
+
+    public Camera? cam
+    {
+        get => View.Cam;
+        set => View.Cam = value;
+    }
+
+    public UiElement? NosCamParticle
+    {
+        get => View.SpeedLines;
+        set => View.SpeedLines = value;
+    }
 
     public UiText? nosLeft;
     public UiImage? NosFiller;
     public UiElement? NosIcon;
-    public UiElement? NosCamParticle;
     public UiElement? Nos;
     public UiElement? NosAd;
-    public UiImage? fuelBar;
+
+    /// <summary>The HUD's fuel gauge, which follows the tank.</summary>
+    public FuelGauge? Gauge;
+
+    public UiImage? fuelBar => Gauge?.Bar;
     public UiElement? fuelBarTotal;
     public UiButton? fuelRefillButton;
     public DrivingControls? mobileButtons;
     public NosButton? NOSPressing;
 
+    private NitroView? _view;
     private GameObject? _watched;
     private static readonly WaitForSecondsRealtime StopWait = new(1f);
     private static readonly WaitForSecondsRealtime OverlayWait = new(2f);
@@ -58,10 +107,12 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
         Instance = this;
         RewardHandlers.Register(this, RewardKind.Refuel, () => Refuel(100));
         RewardHandlers.Register(this, RewardKind.Nitro, NosAdWatched);
+        Tank.Emptied += StopCar;
     }
 
     public void OnDestroy()
     {
+        Tank.Emptied -= StopCar;
         if (GameStateManager.instance is { } gsm) gsm._gameStateChange -= OnStateChanged;
         if (Instance == this) Instance = null;
         RewardHandlers.RemoveAll(this);
@@ -70,8 +121,7 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
     public void Start()
     {
         float start = Engine.Prefs.Has(StoredKeys.DevStartFuel) ? Engine.Prefs.Get(StoredKeys.DevStartFuel, maxFuel) : startFuel;
-        currentFuel = start >= 0f ? Math.Clamp(start, 0f, maxFuel) : maxFuel;
-        if (fuelBar is not null) fuelBar.FillAmount = currentFuel / 100f;
+        Tank.Set(start >= 0f ? Math.Clamp(start, 0f, maxFuel) : maxFuel);
         cam ??= SpawnManager.instance?.cam ?? Engine.Render.MainCamera;
         if (GameStateManager.instance is { } gsm) gsm._gameStateChange += OnStateChanged;
     }
@@ -105,15 +155,14 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
     /// <summary>The nitro button, or the advert button once both tanks are used.</summary>
     public void NosButtonCheck()
     {
-        bool advert = count > 2;
+        bool advert = Charges.Spent;
         NosAd?.SetActive(advert);
         Nos?.SetActive(!advert);
     }
 
     public void Refuel(float amount)
     {
-        currentFuel = Math.Clamp(currentFuel + amount, 0f, maxFuel);
-        if (fuelBar is not null) fuelBar.FillAmount = currentFuel / 100f;
+        Tank.Fill(amount);
         UIManager.Instance?.fuelRefilScene?.SetActive(false);
         isRunning = true;
         StaticVariables.canControl = true;
@@ -127,12 +176,8 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
         Refuel(maxFuel);
     }
 
-    public void ConsumeFuel(float amount)
-    {
-        currentFuel = Math.Clamp(currentFuel - amount, 0f, maxFuel);
-        if (fuelBar is not null) fuelBar.FillAmount = currentFuel / 100f;
-        if (currentFuel <= 0f) StopCar();
-    }
+    /// <summary>Burns fuel from the tank; a dry tank stops the car (<see cref="StopCar"/> answers <see cref="FuelTank.Emptied"/>).</summary>
+    public void ConsumeFuel(float amount) => Tank.Burn(amount);
 
     /// <summary>Empty tank or a fuel station: the vehicle stops, a flash, then the refuel overlay.</summary>
     public void StopCar()
@@ -174,31 +219,21 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
 
         var car = LiveCar;
         var bike = SpawnManager.instance?.bikeControl is { IsDestroyed: false } b ? b : null;
-        if (GameManager.vehicleType == VehicleType.Car)
-        {
-            if (car is not null) NosAmount = car.NitroLevel / 100f;
-        }
-        else if (bike is not null)
-        {
-            NosAmount = bike.powerShift / 100f;
-        }
+        var tank = GameManager.vehicleType == VehicleType.Car ? car?.Nitro : bike?.Nitro;
+        if (tank is not null) NosAmount = tank.Level / NitroTank.Full;
 
-        if (NosAmount >= 1f && once && count != 2)
+        if (Charges.Refilled(NosAmount))
         {
-            once = false;
-            nosRegenerateOn = false;
             SetNitroButton(true);
-            count++;
             NosIcon?.SetActive(true);
-            if (count == 2 && nosLeft is not null) nosLeft.Text = "x1";
+            if (Charges.State == NitroChargeState.SecondTank && nosLeft is not null) nosLeft.Text = "x1";
         }
-        else if (NosAmount < 0.02f && count == 2)
+        else if (Charges.LastRunDown(NosAmount))
         {
             NosAd?.SetActive(true);
             Nos?.SetActive(false);
-            t = 0f;
+            View.Blend = 0f;
             NosUnpressed();
-            count = 3;
         }
 
         if (NosFiller is not null) NosFiller.FillAmount = NosAmount;
@@ -207,33 +242,12 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
         {
             nosGenerateCheck();
             NosUnpressed();
-            t = 0f;
+            View.Blend = 0f;
         }
-        if (car is not null) car.NitroRegenerate = nosRegenerateOn;
-        if (bike is not null) bike.NitroRegenerate = nosRegenerateOn;
+        if (car is not null) car.NitroRegenerate = Charges.Refilling;
+        if (bike is not null) bike.NitroRegenerate = Charges.Refilling;
 
-        var button = mobileButtons?.NOSButton;
-        bool pressing = button is { Pressing: true };
-        if (cam is null) return;
-        if (pressing && nitroInput > 0f)
-        {
-            t += dt * 0.3f;
-            cam.FieldOfView = MathUtil.Lerp(cam.FieldOfView, FOV, MathUtil.Clamp01(t));
-            if (NosAmount > 0.01f) NosCamParticle?.SetActive(true);
-        }
-        else if (pressing)
-        {
-            NosCamParticle?.SetActive(false);
-        }
-        else
-        {
-            NosCamParticle?.SetActive(false);
-            if (cam.FieldOfView != FOV)
-            {
-                t += dt * 0.2f;
-                cam.FieldOfView = MathUtil.Lerp(cam.FieldOfView, FOV, MathUtil.Clamp01(t));
-            }
-        }
+        View.Step(mobileButtons?.NOSButton is { Pressing: true }, nitroInput > 0f, NosAmount, dt);
     }
 
     private CarController? LiveCar => player is { IsDestroyed: false } p ? p : null;
@@ -244,16 +258,15 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
         if (mobileButtons?.NOSButton is { } b) b.Interactable = on;
     }
 
+    /// <summary>An empty tank that is not the last one starts refilling: the button waits, "x1" once the first is spent.</summary>
     public void nosGenerateCheck()
     {
-        if (once || NosAmount >= 0.1f || count == 2) return;
-        nosRegenerateOn = true;
-        once = true;
+        if (!Charges.StartRefill(NosAmount)) return;
         SetNitroButton(false);
-        t = 0f;
+        View.Blend = 0f;
         NosUnpressed();
         NosIcon?.SetActive(false);
-        if (count == 1 && nosLeft is not null) nosLeft.Text = "x1";
+        if (Charges.State == NitroChargeState.RefillingSecond && nosLeft is not null) nosLeft.Text = "x1";
     }
 
     /// <summary>What a boost does to the car's limits while the nitro button is held.</summary>
@@ -268,30 +281,32 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
     public void NosPressed()
     {
         if (NosAmount <= 0f) return;
-        FOV = 100f;
+        View.Widen();
         if (LiveCar is not { } car) return;
         car.Limits.Add(NitroLimits);
         car.Body?.AddForce(car.Transform.Forward * 5f, ForceMode.Acceleration);
     }
 
-    /// <summary>A boost ends: the car's limits lose the boost and the view narrows again.</summary>
+    /// <summary>
+    /// A boost ends: the car's limits lose the boost, the button lets go, the speed lines go (unless the
+    /// mission on keeps them, <see cref="NitroView.KeepSpeedLines"/>) and the view narrows again.
+    /// </summary>
     public void NosUnpressed()
     {
-        if (MainMissionManager.instance is not { } missions) return;
-        bool speedTraining = StaticVariables.IsMissionPlaying && missions._currentMission == GameMission.SpeedTraining;
+        bool keepLines = StaticVariables.IsMissionPlaying && View.KeepSpeedLines;
         var button = mobileButtons?.NOSButton;
         if (GameManager.vehicleType != VehicleType.Bike && LiveCar is { } car)
         {
             if (button is not null) button.Pressing = false;
             car.Limits.Remove(NitroLimits);
-            if (!speedTraining) NosCamParticle?.SetActive(false);
+            if (!keepLines) View.HideSpeedLines();
         }
         if (GameManager.vehicleType == VehicleType.Bike)
         {
             if (button is not null) button.Pressing = false;
-            if (!speedTraining) NosCamParticle?.SetActive(false);
+            if (!keepLines) View.HideSpeedLines();
         }
-        FOV = 60f;
+        View.Narrow();
     }
 
     /// <summary>The nitro advert was watched: two fresh tanks.</summary>
@@ -299,7 +314,7 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
     {
         NosAd?.SetActive(false);
         Nos?.SetActive(true);
-        count = 0;
+        Charges.AdvertWatched();
         nosGenerateCheck();
         if (nosLeft is not null) nosLeft.Text = "x2";
     }

@@ -11,14 +11,12 @@ namespace PatrolCity.Game.Player;
 /// <summary>
 /// Lays out the gameplay screen and hands its elements to the HUD manager: the three control sets
 /// (officer on foot, car and bike, helicopter), the phone, the siren, the enter buttons, the maps,
-/// the gauges and the mission-result screens; also the fuel system and the coin manager that drive
-/// parts of it. <see cref="AttachCity"/> adds what needs the city plan (map drawing, pickups).
+/// the gauges and the mission-result screens; also the fuel system (tuned by the city's
+/// <see cref="CityTuning"/>) and the coin manager that drive parts of it. <see cref="AttachCity"/>
+/// adds what needs the city plan (map drawing, pickups).
 /// </summary>
 public static class HudBuilder
 {
-    /// <summary>Fuel units a second the city burns with nitro held (half without).</summary>
-    public const float CityFuelConsumptionRate = 0.8f;
-
     /// <summary>The row of the siren and reset buttons, under the pause button and the rank badge.</summary>
     public const float RowTop = 104f;
     public const float RowHeight = 46f;
@@ -26,7 +24,7 @@ public static class HudBuilder
     private static readonly Color Ad = HudStyle.Purple;
     private static readonly Color Go = HudStyle.Green;
 
-    public static UIManager Build(GameEngine engine, SpawnManager spawner)
+    public static UIManager Build(GameEngine engine, SpawnManager spawner, CityTuning tuning)
     {
         var canvas = UiBuild.Canvas(engine, "HudCanvas", sortOrder: 10);
         var hud = canvas.GameObject.AddComponent<UIManager>();
@@ -34,11 +32,13 @@ public static class HudBuilder
         var controls = canvas.GameObject.AddComponent<DrivingControls>();
         hud.drivingControls = controls;
 
-        var fuel = engine.CreateObject("FuelSystem").AddComponent<FuelSystem>();
-        // The city's tank: a full one lasts about four minutes of driving, two with nitro held.
-        fuel.fuelConsumptionRate = CityFuelConsumptionRate;
+        var fuelObject = engine.CreateObject("FuelSystem");
+        var fuel = fuelObject.AddComponent<FuelSystem>();
+        var nitroView = fuelObject.AddComponent<NitroView>();
+        fuel.maxFuel = tuning.FuelCapacity;
+        fuel.fuelConsumptionRate = tuning.FuelConsumptionRate;
         fuel.mobileButtons = controls;
-        fuel.cam = spawner.cam;
+        nitroView.Cam = spawner.cam;
         var coins = engine.CreateObject("GamePlayCoinManager").AddComponent<GamePlayCoinManager>();
         coins.victorySound = coins.GameObject.AddComponent<AudioSource>();
         // A burst of gold coins from the pooled particles wherever a pickup is driven through.
@@ -52,7 +52,7 @@ public static class HudBuilder
         coinBurst.SetActive(false);
         coins.CoinsParticles = coinBurst;
 
-        HudGaugeBuilder.BuildSpeedLines(root, fuel);
+        HudGaugeBuilder.BuildSpeedLines(root, nitroView);
 
         // Siren overlay: a red and blue wash at the screen edges, under the controls.
         var sirenOverlay = root.Add(new UiElement("sirenCanvas"));

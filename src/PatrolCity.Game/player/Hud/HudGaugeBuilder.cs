@@ -14,7 +14,7 @@ public static class HudGaugeBuilder
     private static readonly Vector2 Mid = new(0.5f, 0.5f);
 
     /// <summary>Speed lines round the screen's edge while nitro burns.</summary>
-    public static void BuildSpeedLines(UiElement root, FuelSystem fuel)
+    public static void BuildSpeedLines(UiElement root, NitroView view)
     {
         var lines = root.Add(new UiElement("NosCamParticle"));
         lines.Stretch();
@@ -29,7 +29,7 @@ public static class HudGaugeBuilder
                 left ? new Vector2(0, 0.5f) : new Vector2(1, 0.5f));
         }
         lines.SetActive(false);
-        fuel.NosCamParticle = lines;
+        view.SpeedLines = lines;
     }
 
     public static void BuildMissionBars(UiElement main, UIManager hud)
@@ -85,14 +85,17 @@ public static class HudGaugeBuilder
         return (pill, text);
     }
 
-    /// <summary>The fuel gauge in the corner stack: a pump and the tank's bar.</summary>
+    /// <summary>The fuel gauge in the corner stack: a pump and the tank's bar, which follows the fuel system's tank.</summary>
     public static void BuildFuelGauge(UiElement car, FuelSystem fuel)
     {
         var total = HudStyle.Panel(car, "fuelBarTotal", UiBuild.TopLeft, new Vector2(20, 380), new Vector2(236, 46), HudStyle.Navy, 23);
         total.RaycastTarget = false;
         HudStyle.Icon(total, "FuelIcon", "icon.fuel", Left, new Vector2(8, 0), 32, Color.Hex("#F4A261"), Left);
         HudStyle.Text(total, "FuelLabel", "FUEL", Left, new Vector2(46, 0), new Vector2(50, 30), 17, HudStyle.Muted, TextAlign.Left, Left);
-        fuel.fuelBar = HudStyle.Bar(total, "FuelTrack", "fuelBar", Left, new Vector2(96, 0), new Vector2(124, 14), Color.Hex("#F4A261"), Left);
+        var gauge = car.Canvas!.GameObject.AddComponent<FuelGauge>();
+        gauge.Bar = HudStyle.Bar(total, "FuelTrack", "fuelBar", Left, new Vector2(96, 0), new Vector2(124, 14), Color.Hex("#F4A261"), Left);
+        gauge.Watch(fuel.Tank);
+        fuel.Gauge = gauge;
         fuel.fuelBarTotal = total;
     }
 
