@@ -18,7 +18,7 @@ public class CityAudioTests
     public void The_siren_button_loops_one_of_four_sirens_picked_anew_each_time_and_off_stops_it()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         Assert.Null(SirenPlaying(engine));
 
         var picked = new HashSet<string>();
@@ -60,7 +60,7 @@ public class CityAudioTests
     public void Pause_silences_the_listener_and_resume_restores_the_stored_level()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.Prefs.SetFloat("SoundValue", 0.6f);
         engine.Visible("siren").Click();
         engine.Step(2);
@@ -156,7 +156,7 @@ public class CityAudioTests
     public void The_radio_chatters_on_patrol_quieter_under_the_siren_and_never_while_paused_or_silenced()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         HudScene.Fuel.fuelConsumptionRate = 0f;
         engine.Destroy(MainMissionManager.instance!.GameObject);       // no mission offer cuts in
         var radio = PoliceRadioChatter.instance!;
@@ -193,7 +193,7 @@ public class CityAudioTests
     public void The_pause_settings_change_the_listener_volume_at_once()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.Visible("PauseButton").Click();
         engine.Visible("PauseSettingsButton").Click();
         engine.Step(1);

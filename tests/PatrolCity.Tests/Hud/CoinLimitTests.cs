@@ -11,7 +11,7 @@ public class CoinLimitTests
     public void A_balance_near_the_int_limit_stops_at_it_instead_of_wrapping_negative()
     {
         var (engine, car) = HudScene.InCar(coins: 2147483000);
-        using var _e = engine;
+        using var scope = engine;
         var pickups = engine.Find("CoinPickups")!.Transform;
         for (int i = 0; i < 2; i++)
         {

@@ -27,7 +27,7 @@ public class ContactTests
     public void Driving_through_a_city_coin_collects_it_for_800()
     {
         var (engine, car) = HudScene.InCar(coins: 50);
-        using var _e = engine;
+        using var scope = engine;
         var coin = engine.Find("CoinPickups")!.Transform.Children[0].GameObject;
         var minimap = (UiMinimap)engine.Visible("MiniMap");
         var marker = minimap.Markers.Single(m => m.Follow == coin.Transform);
@@ -47,7 +47,7 @@ public class ContactTests
     public void A_second_at_a_fuel_station_stops_the_car_once_for_a_refuel()
     {
         var (engine, car) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var station = Zone(engine, car, StaticVariables.FuelTag, GameLayers.Zones);
         station.AddComponent<FuelStationPoint>();
         engine.Seconds(0.9);
@@ -69,7 +69,7 @@ public class ContactTests
     public void A_second_in_a_mission_zone_starts_its_mission_outside_a_mission_only(bool duringMission, bool starts)
     {
         var (engine, car) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var record = new MissionData { thisMission = GameMission.BankVan, MissionTitle = "BANK VAN", MissionDetails = "Escort the van." };
         var zone = Zone(engine, car, StaticVariables.MissionTag, GameLayers.Default);
         zone.AddComponent<ManageMissionData>().thisMissionData = record;
@@ -95,7 +95,7 @@ public class ContactTests
     public void Touching_water_in_free_drive_is_a_failure()
     {
         var (engine, car) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         Zone(engine, car, StaticVariables.WaterTag, GameLayers.Default);
         engine.Step(3);
         Assert.True(engine.Shows("MissionFailPanel"));

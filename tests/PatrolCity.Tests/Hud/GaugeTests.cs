@@ -38,7 +38,7 @@ public class GaugeTests
     public void The_dashboard_reads_the_driven_car()
     {
         var (engine, car) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.Input.SetOverride(InputActions.Throttle, 1);
         engine.Seconds(3);
         Assert.Equal(((int)car.SpeedKmh).ToString(), ((UiText)engine.Visible("speedValueTxt")).Text);

@@ -42,7 +42,7 @@ public class HudModeTests
     public void While_stopped_the_on_screen_pedals_feed_nothing()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var controls = DrivingControls.Instance!;
         controls.GasButton!.Pressing = true;
         Assert.Equal(1f, controls.Read().Throttle);

@@ -111,7 +111,7 @@ public class MissionResultTests
     public void A_mission_start_flashes_loads_and_hands_over_to_the_scheduler()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var missions = MainMissionManager.instance!;
         missions.currentMissionData = new MissionData { thisMission = GameMission.SpeedTraining, MissionTitle = "T", MissionDetails = "D" };
 

@@ -12,7 +12,7 @@ public class MissionEndTests
     public void Aborting_removes_the_runner_restores_free_driving_and_the_mission_area_returns_five_seconds_later()
     {
         var (engine, car) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         float ownTopSpeed = car.MaxSpeedKmh;
         var area = HudScene.Hud.missionArea = engine.CreateObject("MissionArea");   // the map's zone marker
         var runner = engine.StartSpeedTraining();
@@ -58,7 +58,7 @@ public class MissionEndTests
     public void A_zone_started_mission_that_would_come_next_is_passed_over()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var missions = MissionScene.Missions;
         engine.Prefs.SetInt(StoredKeys.CurrentMission.Name, 0);  // checkpoints offered last; speed training would be next
         engine.StartSpeedTraining();                                   // what a map zone does

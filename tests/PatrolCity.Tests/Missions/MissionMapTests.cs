@@ -56,7 +56,7 @@ public class MissionMapTests
     public void A_second_in_a_zone_starts_its_mission_its_zones_hide_and_come_back_sixty_seconds_after_the_end()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var zone = ZoneOf(MissionCatalogue.CarCrash, 0);
         var other = ZoneOf(MissionCatalogue.CarCrash, 1);
         var elsewhere = ZoneOf(MissionCatalogue.PlaneCrash, 0);
@@ -99,7 +99,7 @@ public class MissionMapTests
     public void The_zone_wait_stands_still_while_paused_and_a_pending_return_applies_the_vehicle_groups_of_that_moment()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var heliZone = Map._Missions[MissionZones.HelicopterSlots[0]]!;
         var ground = ZoneOf(MissionCatalogue.PlaneCrash, 0);
         Assert.False(heliZone.ActiveSelf);
@@ -121,7 +121,7 @@ public class MissionMapTests
     public void Taking_the_helicopter_shows_its_zones_and_hides_the_ground_ones()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var heliZone = Map._Missions[MissionZones.HelicopterSlots[0]]!;
         StaticVariables.SecondaryGameplayVehicle = SpawnManager.instance!.heliDatas[0];
         StaticVariables.DummyObj = SpawnManager.instance._Player;
@@ -136,7 +136,7 @@ public class MissionMapTests
     public void A_used_fuel_station_hides_for_sixty_seconds_even_if_another_is_used_meanwhile()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var stations = engine.FindAllWithTag(StaticVariables.FuelTag);
         Assert.Equal(3, stations.Count);
         Map.fuelRefillPoint(stations[0]);

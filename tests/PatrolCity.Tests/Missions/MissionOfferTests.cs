@@ -15,7 +15,7 @@ public class MissionOfferTests
     public void The_offer_comes_the_set_wait_after_entering_a_vehicle_analyses_then_shows_title_and_reward()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.Seconds(MissionScene.Wait - 1);
         Assert.False(engine.Shows("missionNotification"));
         engine.Seconds(1.1);
@@ -44,7 +44,7 @@ public class MissionOfferTests
         }
 
         var (city, _) = MissionScene.InCar();
-        using var _c = city;
+        using var scope = city;
         city.StartSpeedTraining();
         MissionScene.Missions.invokeMission();
         city.Seconds(MissionScene.Wait + 1);
@@ -56,7 +56,7 @@ public class MissionOfferTests
     public void The_countdown_accepts_by_itself_after_fifteen_seconds()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.UntilOffer();
         engine.Seconds(14.9);
         Assert.True(engine.Shows("missionNotification"));
@@ -74,7 +74,7 @@ public class MissionOfferTests
     public void Refusing_hides_the_offer_and_the_next_one_comes_a_full_wait_later()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.UntilOffer();
         engine.Seconds(5);
         engine.Input.Tap(InputActions.Refuse);      // Backspace
@@ -95,7 +95,7 @@ public class MissionOfferTests
     public void Accepting_starts_the_mission_and_after_the_loading_screen_its_runner_holds_the_car_then_hands_it_over()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.UntilOffer();
         engine.Seconds(2.1);
         engine.Input.Tap(InputActions.Accept);      // Enter
@@ -127,7 +127,7 @@ public class MissionOfferTests
     public void An_empty_tank_does_not_stop_the_offer_and_its_overlay_gives_way_to_the_mission()
     {
         var (engine, _) = HudScene.InCar();                             // the tank drains while the offer is awaited
-        using var _e = engine;
+        using var scope = engine;
         HudScene.Fuel.currentFuel = 5f;
         engine.UntilOffer();
         Assert.True(engine.Shows("fuelRefilScene"));
@@ -146,7 +146,7 @@ public class MissionOfferTests
     public void Offers_over_two_full_rotations_visit_every_entry_in_order_and_wrap_to_the_start(bool heli)
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var missions = MissionScene.Missions;
         if (heli) missions.missionData = missions.missionDataForHeli;   // the helicopter list, offered the same way
         var list = missions.missionData;
@@ -173,7 +173,7 @@ public class MissionOfferTests
     public void A_runnerless_mission_hands_driving_back_after_the_loading_screen()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var missions = MissionScene.Missions;
         var unbuilt = new MissionData { Id = "unbuilt", thisMission = GameMission.ParkingFine, MissionTitle = "UNBUILT", MissionDetails = "" };   // known, its runner still to come
         missions.currentMissionData = unbuilt;

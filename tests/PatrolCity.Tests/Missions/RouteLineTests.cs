@@ -16,7 +16,7 @@ public class RouteLineTests
     public void The_line_follows_the_roads_to_a_moving_target_and_shrinks_onto_the_car_when_the_target_goes()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var line = SpawnManager.instance!.Line!;
         Assert.False(line.Visible);
         Assert.Same(line, HudMaps.Mini(HudScene.Hud)!.Route);
@@ -59,7 +59,7 @@ public class RouteLineTests
     public void The_route_is_recomputed_every_third_frame_and_one_line_serves_across_a_vehicle_switch()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var target = engine.CreateObject("RouteTarget");
         target.Transform.Position = new Vector3(260, 0, -300);
         Path.Target = target.Transform;

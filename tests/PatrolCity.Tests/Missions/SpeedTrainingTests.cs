@@ -36,7 +36,7 @@ public class SpeedTrainingTests
         int firstWin, int totalBefore, int? holdBefore, int holdStart, int totalAfter, int holdAfter)
     {
         var (engine, car) = InCar(firstWin, totalBefore, holdBefore);
-        using var _e = engine;
+        using var scope = engine;
         var runner = engine.StartSpeedTraining();
         Assert.Equal(holdStart, runner.totalTime);
         Assert.False(engine.Shows("TargetTitle"));
@@ -78,7 +78,7 @@ public class SpeedTrainingTests
     public void Speed_training_runs_the_car_faster_nitro_goes_over_the_top_and_free_driving_gives_its_own_limits_back()
     {
         var (engine, car) = InCar(0, 0, null);
-        using var _e = engine;
+        using var scope = engine;
         var own = car.Limits.Base;
         Assert.Equal(own, car.Limits.Effective);
         engine.StartSpeedTraining();
@@ -104,7 +104,7 @@ public class SpeedTrainingTests
     public void Running_out_of_time_fails_records_nothing_and_retry_brings_a_fresh_runner()
     {
         var (engine, _) = InCar(0, 0, null);
-        using var _e = engine;
+        using var scope = engine;
         var runner = engine.StartSpeedTraining();
         engine.Seconds(MissionCatalogue.SpeedTrainingSeconds - 0.5);
         Assert.True(runner.isMissionStarted);

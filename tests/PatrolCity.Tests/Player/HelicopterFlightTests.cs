@@ -62,7 +62,7 @@ public class HelicopterFlightTests
     public void An_airborne_helicopter_keeps_its_rotor_and_hovers_through_a_mission_start()
     {
         var (engine, heli, _) = Flying();
-        using var __ = engine;
+        using var scope = engine;
         engine.Input.SetOverride(InputActions.Lift, 1);
         engine.Step(180);
         engine.Input.SetOverride(InputActions.Lift, 0);

@@ -12,7 +12,7 @@ public class VehicleStartTests
     public void The_on_screen_steering_is_a_wide_wheel_for_cars_and_a_short_handlebar_for_the_motorbike()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var wheel = DrivingControls.Instance!.Wheel!;
         Assert.Equal(270f, wheel.MaxAngle);
         Assert.False(wheel.Handlebar);
@@ -43,7 +43,7 @@ public class VehicleStartTests
     public void A_coin_pickup_bursts_into_coin_particles_at_the_car()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var pool = ParticlePool.Instance!;
         Assert.Equal(0, pool.Alive(ParticleKind.Coins));
         GamePlayCoinManager.instance!.EnvCoins();

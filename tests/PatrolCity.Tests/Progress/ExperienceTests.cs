@@ -131,7 +131,7 @@ public class ExperienceTests
     public void Backspace_closes_the_rank_panel_over_a_mission_offer_and_only_the_next_press_refuses_it()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.UntilOffer();
         engine.Seconds(2.5);
         Assert.True(engine.Shows("MissionRefuse"));
