@@ -1,6 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -85,9 +83,7 @@ public class CityAudioTests
         using var scene = new PatrolCity.Tests.Ads.AdvertScene(adNetwork: """{ "attribution": "TikTok" }""", prefs: p => p.SetFloat("SoundValue", 0.8f));
         var engine = scene.Engine;
         engine.UntilAdvertsLoaded();
-        scene.Press("MobileButtons");
-        scene.Press("PhoneOpenCars");
-        scene.Press("PhoneCar");                                        // the phone's car comes after a rewarded advert
+        scene.Engine.OrderCar();                                        // the phone's car comes after a rewarded advert
         engine.Step(1);
         Assert.True(scene.Shows("AdvertPanel"));
         Assert.Equal(0f, engine.Audio.ListenerVolume);

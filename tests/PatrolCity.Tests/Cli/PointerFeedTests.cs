@@ -1,6 +1,5 @@
 using PatrolCity.Desktop;
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Cli;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -38,7 +37,7 @@ public class ContactTests
         Assert.Equal(850, engine.Prefs.GetInt("TotalCoins"));
         Assert.False(coin.IsAlive);
         Assert.False(marker.TryGetPosition(out _));
-        Assert.Equal("850", ((UiText)engine.Visible("CoinCount")).Text);
+        Assert.Equal("850", engine.Text("CoinCount"));
         engine.Step(5);
         Assert.Equal(850, engine.Prefs.GetInt("TotalCoins"));
     }

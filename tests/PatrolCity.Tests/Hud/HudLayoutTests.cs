@@ -1,8 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
 using PatrolCity.Tests.Menu;
-using PatrolCity.Tests.Missions;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
 

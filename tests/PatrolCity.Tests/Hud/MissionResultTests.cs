@@ -1,5 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -63,7 +62,7 @@ public class MissionResultTests
         Assert.Equal("500", coins.Bonus!.Text);
         Assert.Equal("530", coins.totalCoin!.Text);
         Assert.True(engine.Shows("WinContinueButton"));
-        Assert.Equal("625", ((UiText)engine.Visible("CoinCount")).Text);
+        Assert.Equal("625", engine.Text("CoinCount"));
 
         coins.DoubleCoins();
         Assert.Equal(1150, engine.Prefs.GetInt("TotalCoins"));
@@ -112,10 +111,7 @@ public class MissionResultTests
     {
         var (engine, _) = HudScene.InCar();
         using var scope = engine;
-        var missions = MainMissionManager.instance!;
-        missions.currentMissionData = new MissionData { thisMission = GameMission.SpeedTraining, MissionTitle = "T", MissionDetails = "D" };
-
-        GameStateManager.instance!.missionAccept();
+        MissionScene.Accept(new MissionData { thisMission = GameMission.SpeedTraining, MissionTitle = "T", MissionDetails = "D" });
         Assert.True(engine.Shows("flashScene"));
         Assert.False(engine.Shows("CarCanvas"));
         Assert.False(HudScene.Fuel.isRunning);

@@ -1,6 +1,5 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Player;
 
@@ -101,9 +100,7 @@ public class NitroTests
     {
         using var engine = HudScene.OnFoot();
         engine.UntilAdvertsLoaded();
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenBikes").Click();
-        engine.Visible("PhoneBike").Click();
+        engine.OrderBike();
         engine.StepUntil(() => SpawnManager.instance!.bikeControl is not null && FuelSystem.Instance!.EnterCar, 300);
         var bike = SpawnManager.instance!.bikeControl!;
         var fuel = HudScene.Fuel;

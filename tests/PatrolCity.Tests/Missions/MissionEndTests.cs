@@ -1,5 +1,3 @@
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -43,9 +41,7 @@ public class MissionEndTests
         using var engine = HudScene.OnFoot();
         GameManager.Instance!.ShowNotifications = false;
         engine.UntilAdvertsLoaded();
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenCars").Click();
-        engine.Visible("PhoneCar").Click();
+        engine.OrderCar();
         engine.StepUntil(() => SpawnManager.instance!.CarController is not null, 200);
         HudScene.Fuel.fuelConsumptionRate = 0f;
         Assert.False(MissionScene.Missions.IsWaiting);

@@ -1,8 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -25,9 +23,7 @@ public class MissionMapTests
         using var engine = HudScene.OnFoot();
         Assert.Equal(0, Map.VisibleZones);                                  // none for the officer on foot
         engine.UntilAdvertsLoaded();
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenCars").Click();
-        engine.Visible("PhoneCar").Click();
+        engine.OrderCar();
         engine.StepUntil(() => SpawnManager.instance!.CarController is not null, 200);
         var zones = Map._Missions.Where(z => z is not null).Select(z => z!).ToList();
         Assert.All(zones, z => Assert.True(z.GetComponent<ManageMissionData>()!.thisMissionData!.IsPlayable));

@@ -1,6 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -9,8 +6,6 @@ namespace PatrolCity.Tests.Missions;
 
 public class MissionOfferTests
 {
-    private static string Caption(GameEngine engine, string name) => ((UiText)engine.Visible(name)).Text;
-
     [Fact]
     public void The_offer_comes_the_set_wait_after_entering_a_vehicle_analyses_then_shows_title_and_reward()
     {
@@ -26,10 +21,10 @@ public class MissionOfferTests
 
         engine.Seconds(2);
         Assert.False(engine.Shows("analyzing"));
-        Assert.Equal("SPEED TRAINING", Caption(engine, "_missionType"));
-        Assert.Equal("500", Caption(engine, "_missionDetail"));
-        Assert.Equal("接受(12)", Caption(engine, "MissionAcceptLabel"));
-        Assert.Equal("自动接取12秒", Caption(engine, "_AutoTime"));
+        Assert.Equal("SPEED TRAINING", engine.Text("_missionType"));
+        Assert.Equal("500", engine.Text("_missionDetail"));
+        Assert.Equal("接受(12)", engine.Text("MissionAcceptLabel"));
+        Assert.Equal("自动接取12秒", engine.Text("_AutoTime"));
         Assert.Equal(GameState.Play, GameStateManager.instance!._currentState);
     }
 
@@ -60,7 +55,7 @@ public class MissionOfferTests
         engine.UntilOffer();
         engine.Seconds(14.9);
         Assert.True(engine.Shows("missionNotification"));
-        Assert.Equal("接受(0)", Caption(engine, "MissionAcceptLabel"));
+        Assert.Equal("接受(0)", engine.Text("MissionAcceptLabel"));
         Assert.False(StaticVariables.IsMissionPlaying);
 
         engine.Seconds(0.2);
@@ -117,7 +112,7 @@ public class MissionOfferTests
         Assert.True(runner.isMissionStarted);
         Assert.True(StaticVariables.canControl);
         Assert.False(SpawnManager.instance!.currentCarRb!.IsKinematic);
-        Assert.Equal("60 KM/H", Caption(engine, "SpeedText"));
+        Assert.Equal("60 KM/H", engine.Text("SpeedText"));
         Assert.True(engine.Shows("TimeBar"));
         Assert.False(engine.Shows("DistanceBar"));
         Assert.True(engine.Shows("abortButton"));
@@ -159,7 +154,7 @@ public class MissionOfferTests
             offered.Add(engine.Prefs.GetInt(StoredKeys.CurrentMission.Name));
             records.Add(missions.currentMissionData!);
             engine.Seconds(MissionNotificationManager.AnalyzingSeconds + 0.1);
-            Assert.Equal(list[offered[^1]].MissionTitle, ((UiText)engine.Visible("_missionType")).Text);
+            Assert.Equal(list[offered[^1]].MissionTitle, engine.Text("_missionType"));
             engine.Visible("MissionRefuse").Click();
             engine.Step(1);
         }
@@ -174,15 +169,11 @@ public class MissionOfferTests
     {
         var (engine, _) = MissionScene.InCar();
         using var scope = engine;
-        var missions = MissionScene.Missions;
-        var unbuilt = new MissionData { Id = "unbuilt", thisMission = GameMission.ParkingFine, MissionTitle = "UNBUILT", MissionDetails = "" };   // known, its runner still to come
-        missions.currentMissionData = unbuilt;
-        missions._currentMission = unbuilt.thisMission;
-        GameStateManager.instance!.missionAccept();
+        MissionScene.Accept(new MissionData { Id = "unbuilt", thisMission = GameMission.ParkingFine, MissionTitle = "UNBUILT", MissionDetails = "" });   // known, its runner still to come
         engine.Seconds(1.5 + UIManager.LoadingSeconds + 0.2);
         Assert.False(StaticVariables.IsMissionPlaying);
         Assert.True(StaticVariables.canControl);
         Assert.True(engine.Shows("CarCanvas"));
-        Assert.Equal(GameState.Play, GameStateManager.instance._currentState);
+        Assert.Equal(GameState.Play, GameStateManager.instance!._currentState);
     }
 }

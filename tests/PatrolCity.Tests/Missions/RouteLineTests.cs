@@ -1,6 +1,4 @@
 using System.Numerics;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Player;
 using PatrolCity.Game.World;
@@ -69,9 +67,7 @@ public class RouteLineTests
         Assert.Equal(before + 10, Path.Recomputations);
 
         // To the motorbike: the same line, now starting at the bike.
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenBikes").Click();
-        engine.Visible("PhoneBike").Click();
+        engine.OrderBike();
         engine.StepUntil(() => SpawnManager.instance!.bikeControl is { } b && b.GameObject.ActiveInHierarchy, 300);
         engine.Step(3);
         var bike = SpawnManager.instance!._Player!.Transform.Position;

@@ -1,6 +1,4 @@
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Player;
 using PatrolCity.Game.World;
 
@@ -19,9 +17,7 @@ public class VehicleStartTests
         Assert.Equal(1.5f, wheel.Scale.X);
         var carRect = wheel.Rect;
 
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenBikes").Click();
-        engine.Visible("PhoneBike").Click();
+        engine.OrderBike();
         engine.StepUntil(() => SpawnManager.instance!._Player?.Name == "PlayerBike", 300);
         engine.Step(2);
         Assert.Equal(45f, wheel.MaxAngle);
@@ -30,9 +26,7 @@ public class VehicleStartTests
         Assert.Equal(carRect.Width / 1.5f, wheel.Rect.Width, 1);
         Assert.Equal(carRect.Bottom, wheel.Rect.Bottom, 1);           // grows from its corner, never off screen
 
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenCars").Click();
-        engine.Visible("PhoneCar").Click();
+        engine.OrderCar();
         engine.StepUntil(() => SpawnManager.instance!._Player?.Name != "PlayerBike" && SpawnManager.instance!.CarController is not null, 300);
         engine.Step(2);
         Assert.Equal(270f, wheel.MaxAngle);
