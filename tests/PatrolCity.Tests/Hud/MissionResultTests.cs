@@ -92,12 +92,7 @@ public class MissionResultTests
         var add = (UiButton)engine.Visible("_AddButton");
         Assert.Equal("V", engine.Input.BindingLabel(add.ActionName!));   // the glyph drawn beside it
 
-        engine.Input.Device.GamepadConnected = pad;
-        if (pad) engine.Input.Device.SetGamepadButton(GamepadButton.Y, true);
-        else engine.Input.Device.SetKey(Key.V, true);
-        engine.Step(1);
-        engine.Input.Device.SetGamepadButton(GamepadButton.Y, false);
-        engine.Input.Device.SetKey(Key.V, false);
+        engine.PressPadOrKey(pad, GamepadButton.Y, Key.V);
         engine.Seconds(1);   // the stepping player watches the advert through
 
         Assert.Equal(1150, engine.Prefs.GetInt("TotalCoins"));

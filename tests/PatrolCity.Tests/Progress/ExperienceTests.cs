@@ -77,12 +77,7 @@ public class ExperienceTests
         Assert.True(engine.Shows("RankPanel"));
         Assert.True(engine.Shows("RankPanelClose"));
 
-        engine.Input.Device.GamepadConnected = pad;
-        if (pad) engine.Input.Device.SetGamepadButton(GamepadButton.B, true);
-        else engine.Input.Device.SetKey(Key.Escape, true);
-        engine.Step(1);
-        engine.Input.Device.SetGamepadButton(GamepadButton.B, false);
-        engine.Input.Device.SetKey(Key.Escape, false);
+        engine.PressPadOrKey(pad, GamepadButton.B, Key.Escape);
         engine.Step(1);
 
         Assert.False(engine.Shows("RankPanel"));

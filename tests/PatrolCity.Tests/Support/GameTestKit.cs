@@ -62,6 +62,17 @@ internal static class GameTestKit
     public static UiElement Visible(this GameEngine engine, string name) =>
         engine.Ui.FindVisible(name) ?? throw new Xunit.Sdk.XunitException($"no visible element '{name}'");
 
+    /// <summary>Presses a button of the pad (connecting it) or, with the pad off, a key, for one frame, and lets go of both.</summary>
+    public static void PressPadOrKey(this GameEngine engine, bool pad, GamepadButton button, Key key)
+    {
+        engine.Input.Device.GamepadConnected = pad;
+        if (pad) engine.Input.Device.SetGamepadButton(button, true);
+        else engine.Input.Device.SetKey(key, true);
+        engine.Step(1);
+        engine.Input.Device.SetGamepadButton(button, false);
+        engine.Input.Device.SetKey(key, false);
+    }
+
     /// <summary>What a visible text element reads.</summary>
     public static string Text(this GameEngine engine, string name) => ((UiText)engine.Visible(name)).Text;
 
