@@ -17,11 +17,14 @@ public static class HandlingBench
 {
     private const double Dt = 1 / 60.0;
 
-    public sealed record Row(string vehicle, int? garageIndex, double? zeroTo100S, double topKmh, double? brake100M,
-        double latG80, double? laneChange100M, double? laneChangeSettledS,
-        double? kerbRiseM, double? kerbAirS, double? kerbPitchDegS,
-        double handbrakeYaw1sDeg, double handbrakeMaxSlipDeg, double handbrakeBackKmh, bool handbrakeRecovered,
-        double? wallReboundKmh, double? wallGlanceKmh, double? wallMaxRiseM, double? wallLowestUpY);
+    /// <summary>handling.json keeps its camelCase keys.</summary>
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    public sealed record Row(string Vehicle, int? GarageIndex, double? ZeroTo100S, double TopKmh, double? Brake100M,
+        double LatG80, double? LaneChange100M, double? LaneChangeSettledS,
+        double? KerbRiseM, double? KerbAirS, double? KerbPitchDegS,
+        double HandbrakeYaw1sDeg, double HandbrakeMaxSlipDeg, double HandbrakeBackKmh, bool HandbrakeRecovered,
+        double? WallReboundKmh, double? WallGlanceKmh, double? WallMaxRiseM, double? WallLowestUpY);
 
     public static int Run()
     {
@@ -35,13 +38,13 @@ public static class HandlingBench
 
         Console.WriteLine($"{"vehicle",-18}{"garage",7}{"0-100 s",9}{"top km/h",10}{"brake m",9}{"latG80",8}{"lane m",8}{"settle s",9}");
         foreach (var r in rows)
-            Console.WriteLine($"{r.vehicle,-18}{(r.garageIndex?.ToString() ?? "-"),7}{F(r.zeroTo100S, 2),9}{r.topKmh,10:F0}{F(r.brake100M, 1),9}{r.latG80,8:F2}{F(r.laneChange100M, 1),8}{F(r.laneChangeSettledS, 2),9}");
+            Console.WriteLine($"{r.Vehicle,-18}{(r.GarageIndex?.ToString() ?? "-"),7}{F(r.ZeroTo100S, 2),9}{r.TopKmh,10:F0}{F(r.Brake100M, 1),9}{r.LatG80,8:F2}{F(r.LaneChange100M, 1),8}{F(r.LaneChangeSettledS, 2),9}");
         Console.WriteLine();
         Console.WriteLine($"{"vehicle",-18}{"kerb m",8}{"air s",7}{"pitch°/s",9}{"hb 1s°",8}{"hb slip°",9}{"back",6}{"recov",6}{"rebound",8}{"glance",8}{"rise m",8}{"up.y",6}");
         foreach (var r in rows)
-            Console.WriteLine($"{r.vehicle,-18}{F(r.kerbRiseM, 2),8}{F(r.kerbAirS, 2),7}{F(r.kerbPitchDegS, 0),9}{r.handbrakeYaw1sDeg,8:F0}{r.handbrakeMaxSlipDeg,9:F0}{r.handbrakeBackKmh,6:F1}{(r.handbrakeRecovered ? "yes" : "no"),6}"
-                + $"{F(r.wallReboundKmh, 1),8}{F(r.wallGlanceKmh, 0),8}{F(r.wallMaxRiseM, 2),8}{F(r.wallLowestUpY, 2),6}");
-        File.WriteAllText("handling.json", JsonSerializer.Serialize(rows, new JsonSerializerOptions { WriteIndented = true }));
+            Console.WriteLine($"{r.Vehicle,-18}{F(r.KerbRiseM, 2),8}{F(r.KerbAirS, 2),7}{F(r.KerbPitchDegS, 0),9}{r.HandbrakeYaw1sDeg,8:F0}{r.HandbrakeMaxSlipDeg,9:F0}{r.HandbrakeBackKmh,6:F1}{(r.HandbrakeRecovered ? "yes" : "no"),6}"
+                + $"{F(r.WallReboundKmh, 1),8}{F(r.WallGlanceKmh, 0),8}{F(r.WallMaxRiseM, 2),8}{F(r.WallLowestUpY, 2),6}");
+        File.WriteAllText("handling.json", JsonSerializer.Serialize(rows, Json));
         Console.WriteLine($"written {Path.GetFullPath("handling.json")}");
         return 0;
     }

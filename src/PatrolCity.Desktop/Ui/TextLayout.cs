@@ -3,8 +3,8 @@ namespace PatrolCity.Desktop;
 /// <summary>A text broken into lines and colour runs at one size, measured once and drawn many times.</summary>
 internal sealed class TextLayout
 {
-    private TextRun[] _runs;
-    private float[] _lineWidths;
+    private readonly TextRun[] _runs;
+    private readonly float[] _lineWidths;
 
     public TextLayout(TextRun[] runs, float[] lineWidths, float size, float lineHeight)
     {

@@ -16,12 +16,12 @@ namespace PatrolCity.Engine;
 /// </remarks>
 public abstract class Collider : Component, IOnEnable, IOnDisable
 {
-    private static int s_nextId;
+    private static int _nextId;
     private bool _isTrigger;
     private float _friction = 0.5f;
     private float _restitution;
 
-    private protected Collider() => Id = Interlocked.Increment(ref s_nextId);
+    private protected Collider() => Id = Interlocked.Increment(ref _nextId);
 
     internal int Id { get; }
     internal PhysicsBody? Body { get; set; }

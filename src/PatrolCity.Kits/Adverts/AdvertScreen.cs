@@ -293,7 +293,7 @@ public sealed class AdvertScreen : Component, IAwake, IUpdate
     /// <summary>Views on screen now.</summary>
     public IEnumerable<LocalBannerView> VisibleViews => _views.Where(v => v.Value.ActiveSelf).Select(v => v.Key);
 
-    private UiElement BuildView(LocalBannerView view)
+    private UiImage BuildView(LocalBannerView view)
     {
         var creative = CreativeFor(view.Ad!);
         var (anchor, offset) = view.Position switch

@@ -153,7 +153,7 @@ public sealed class BikeController : RaycastVehicle<BikeTuning>, IStart
         float v2 = ForwardSpeed * ForwardSpeed;
         float lockDegrees = MathF.Min(Tuning.MaxSteerDegrees, MathF.Atan(wheelbase * Tuning.MaxCorneringAccel / MathF.Max(v2, 1e-3f)) * MathUtil.Rad2Deg);
         float steerTarget = Math.Clamp(input.Steer, -1f, 1f) * lockDegrees;
-        SteerDegrees = MathUtil.MoveTowards(SteerDegrees, steerTarget, Tuning.SteerRate * dt);
+        _steerDegrees = MathUtil.MoveTowards(_steerDegrees, steerTarget, Tuning.SteerRate * dt);
     }
 
     private float StaticCompression => Tuning.Mass * Gravity / 2f / Tuning.SpringRate;
@@ -207,10 +207,10 @@ public sealed class BikeController : RaycastVehicle<BikeTuning>, IStart
         float skid = 0f;
         for (int i = 0; i < 2; i++)
         {
-            if (!OnGround[i]) continue;
+            if (!_onGround[i]) continue;
             bool front = i == Front;
             var n = normals[i];
-            var heading = front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(n, -SteerDegrees * MathUtil.Deg2Rad)) : forward;
+            var heading = front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(n, -_steerDegrees * MathUtil.Deg2Rad)) : forward;
             var (wheelForward, wheelRight, vF, vR) = TyreAxes(rb, heading, n, contacts[i]);
             float limit = Tuning.Grip * loads[i];
             bool locked = input.Handbrake && !front;
@@ -242,7 +242,7 @@ public sealed class BikeController : RaycastVehicle<BikeTuning>, IStart
 
             var at = new Vector3(contacts[i].X, com.Y, contacts[i].Z);
             rb.AddForceAtPosition(wheelForward * longitudinal + wheelRight * lateral, at);
-            WheelSpin[i] = locked ? 0f : vF / Tuning.WheelRadius;
+            _wheelSpin[i] = locked ? 0f : vF / Tuning.WheelRadius;
         }
         return skid;
     }
@@ -309,7 +309,7 @@ public sealed class BikeController : RaycastVehicle<BikeTuning>, IStart
         if (Transform.ChildCount != _childCountSeen) RefreshParts();
         LeanAngle += (TargetLean - LeanAngle) * MathUtil.Clamp01(Tuning.LeanRate * dt);
         var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -LeanAngle * MathUtil.Deg2Rad);
-        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -SteerDegrees * MathUtil.Deg2Rad);
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_steerDegrees * MathUtil.Deg2Rad);
         float staticCompression = StaticCompression;
 
         Span<Vector3> pivotPose = stackalloc Vector3[2];
@@ -318,7 +318,7 @@ public sealed class BikeController : RaycastVehicle<BikeTuning>, IStart
             var w = WheelVisuals[i];
             if (w is null) continue;
             SpinWheel(w, i, dt);
-            float drop = OnGround[i] ? Compression[i] - staticCompression : -Tuning.AirborneWheelDrop;
+            float drop = _onGround[i] ? _compression[i] - staticCompression : -Tuning.AirborneWheelDrop;
             pivotPose[i] = _pivotRest[i] + new Vector3(0, drop, 0);
             if (w.Parent is { } pivot && pivot.Parent != Transform) pivot.LocalPosition = pivotPose[i];
         }
@@ -352,5 +352,5 @@ public sealed class BikeController : RaycastVehicle<BikeTuning>, IStart
     }
 
     /// <summary>Set back on its wheels, the bike's handlebar is straight.</summary>
-    protected override void OnRespawn() => SteerDegrees = 0f;
+    protected override void OnRespawn() => _steerDegrees = 0f;
 }

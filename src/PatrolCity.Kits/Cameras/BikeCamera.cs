@@ -30,7 +30,7 @@ public sealed class BikeCamera : Component, IStart, IOnEnable, ILateUpdate
     public int BlockingLayers = GameLayers.CameraBlockers;
     public float CollisionRadius = 0.3f;
 
-    public Camera? thisCamera;
+    public Camera? ThisCamera;
 
     private Transform? _readFor;
     private float _yaw;
@@ -42,7 +42,7 @@ public sealed class BikeCamera : Component, IStart, IOnEnable, ILateUpdate
     /// <summary>Heading the camera follows now, degrees.</summary>
     public float CurrentYaw => _yaw;
 
-    public void Start() => thisCamera ??= GetComponent<Camera>();
+    public void Start() => ThisCamera ??= GetComponent<Camera>();
 
     /// <summary>Switched on for a new ride: starts again straight behind the bike.</summary>
     public void OnEnable() => _readFor = null;
@@ -83,7 +83,7 @@ public sealed class BikeCamera : Component, IStart, IOnEnable, ILateUpdate
     }
 
     private Vector3 Direction(float yaw) =>
-        Vector3.Transform(CameraMove.BackwardUp(Angle), MathUtil.FromEulerDegrees(new Vector3(0, yaw, 0)));
+        Vector3.Transform(CameraMove.BackwardUpAt(Angle), MathUtil.FromEulerDegrees(new Vector3(0, yaw, 0)));
 
     private void Place(Vector3 pivot, Vector3 desired)
     {

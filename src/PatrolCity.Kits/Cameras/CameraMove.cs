@@ -15,26 +15,26 @@ public sealed class CameraMove : Component, IStart, IFixedUpdate
     public float UpDefault = 3f;
     public float RightDefault;
     public bool DynamicCam = true;
-    public float rotationDamping = 0.13f;
-    public float heightDamping = 0.1f;
-    public bool isFollowPitch;
-    public bool isRotation = true;
-    public bool isRetourAngleNormal = true;
-    public Vector3 rotateView;
-    public float minAngle = -22f;
-    public float radiusCam = 0.6f;
-    public int layerMask = 0xC200;
-    public Camera? thisCamera;
+    public float RotationDamping = 0.13f;
+    public float HeightDamping = 0.1f;
+    public bool IsFollowPitch;
+    public bool IsRotation = true;
+    public bool IsRetourAngleNormal = true;
+    public Vector3 RotateView;
+    public float MinAngle = -22f;
+    public float RadiusCam = 0.6f;
+    public int LayerMask = 0xC200;
+    public Camera? ThisCamera;
     public Transform? target;
 
-    public float distance;
-    public float currentRotationAngle;
-    public float currentHeight;
-    public Vector3 backwardUp;
-    public Vector3 targetPosition;
-    public Vector3 direction;
-    public Vector3 normalCam;
-    public Vector3 newDirection;
+    public float Distance;
+    public float CurrentRotationAngle;
+    public float CurrentHeight;
+    public Vector3 BackwardUp;
+    public Vector3 TargetPosition;
+    public Vector3 Direction;
+    public Vector3 NormalCam;
+    public Vector3 NewDirection;
     private Vector3 _velocity;
 
     /// <summary>Where the spawner's current vehicle is taken from when the camera first starts.</summary>
@@ -42,89 +42,89 @@ public sealed class CameraMove : Component, IStart, IFixedUpdate
 
     public void Start()
     {
-        thisCamera ??= GetComponent<Camera>();
-        if (thisCamera is not null) thisCamera.Near = 0.65f;
+        ThisCamera ??= GetComponent<Camera>();
+        if (ThisCamera is not null) ThisCamera.Near = 0.65f;
         target = InitialTarget?.Invoke() ?? target;
-        distance = DistanceDefault;
-        backwardUp = BackwardUp(AngleDefault);
-        rotateView = new Vector3(0, -110f, 0);
+        Distance = DistanceDefault;
+        BackwardUp = BackwardUpAt(AngleDefault);
+        RotateView = new Vector3(0, -110f, 0);
         if (target is null) return;
         float yaw = Yaw(target);
-        targetPosition = target.Position + new Vector3(0, UpDefault, 0);
-        var start = targetPosition + Vector3.Transform(backwardUp, Rot(0, yaw - 110f, 0)) * distance;
+        TargetPosition = target.Position + new Vector3(0, UpDefault, 0);
+        var start = TargetPosition + Vector3.Transform(BackwardUp, Rot(0, yaw - 110f, 0)) * Distance;
         Transform.Position = start;
-        currentHeight = start.Y;
-        currentRotationAngle = yaw;
+        CurrentHeight = start.Y;
+        CurrentRotationAngle = yaw;
     }
 
     public void FixedUpdate()
     {
         if (target is null || !target.GameObject.IsAlive) return;
         float dt = Engine.Time.DeltaTime;
-        distance = DistanceDefault;
-        backwardUp = BackwardUp(AngleDefault);
+        Distance = DistanceDefault;
+        BackwardUp = BackwardUpAt(AngleDefault);
 
-        if (isRetourAngleNormal && isRotation)
+        if (IsRetourAngleNormal && IsRotation)
         {
-            if (MathF.Abs(rotateView.X) < 0.1f && MathF.Abs(rotateView.Y) < 0.1f && MathF.Abs(rotateView.Z) < 0.1f)
+            if (MathF.Abs(RotateView.X) < 0.1f && MathF.Abs(RotateView.Y) < 0.1f && MathF.Abs(RotateView.Z) < 0.1f)
             {
-                rotateView = Vector3.Zero;
-                isRotation = false;
+                RotateView = Vector3.Zero;
+                IsRotation = false;
             }
             else
             {
-                rotateView = SmoothDamp(rotateView, Vector3.Zero, ref _velocity, 0.6f, 80f, dt);
+                RotateView = SmoothDamp(RotateView, Vector3.Zero, ref _velocity, 0.6f, 80f, dt);
             }
         }
-        if (isFollowPitch) backwardUp = BackwardUp(Pitch(target) + AngleDefault);
+        if (IsFollowPitch) BackwardUp = BackwardUpAt(Pitch(target) + AngleDefault);
 
-        direction = Vector3.Transform(backwardUp, Rot(rotateView.X, currentRotationAngle + rotateView.Y, rotateView.Z));
-        targetPosition = target.Position + new Vector3(0, UpDefault, 0) + target.Right * RightDefault;
-        var desired = targetPosition + direction * distance;
-        desired.Y = currentHeight;
-        normalCam = desired;
+        Direction = Vector3.Transform(BackwardUp, Rot(RotateView.X, CurrentRotationAngle + RotateView.Y, RotateView.Z));
+        TargetPosition = target.Position + new Vector3(0, UpDefault, 0) + target.Right * RightDefault;
+        var desired = TargetPosition + Direction * Distance;
+        desired.Y = CurrentHeight;
+        NormalCam = desired;
 
-        var toDesired = desired - targetPosition;
+        var toDesired = desired - TargetPosition;
         float length = toDesired.Length();
         var unit = length > 1e-5f ? toDesired / length : -Vector3.UnitZ;
-        if (Engine.Physics.SphereCast(targetPosition, radiusCam, unit, out var hit, distance, layerMask))
-            Transform.Position = targetPosition + unit * hit.Distance;
+        if (Engine.Physics.SphereCast(TargetPosition, RadiusCam, unit, out var hit, Distance, LayerMask))
+            Transform.Position = TargetPosition + unit * hit.Distance;
         else
             Transform.Position = desired;
-        Transform.LookAt(targetPosition);
+        Transform.LookAt(TargetPosition);
 
-        newDirection = Vector3.Transform(backwardUp, Rot(rotateView.X, currentRotationAngle + rotateView.Y, rotateView.Z));
-        var ideal = targetPosition + newDirection * distance;
+        NewDirection = Vector3.Transform(BackwardUp, Rot(RotateView.X, CurrentRotationAngle + RotateView.Y, RotateView.Z));
+        var ideal = TargetPosition + NewDirection * Distance;
         float vehicleYaw = Yaw(target);
         if (DynamicCam)
         {
-            currentRotationAngle += MathUtil.Clamp01(rotationDamping) * MathUtil.DeltaAngle(currentRotationAngle, vehicleYaw);
-            currentHeight += (ideal.Y - currentHeight) * MathUtil.Clamp01(heightDamping);
+            CurrentRotationAngle += MathUtil.Clamp01(RotationDamping) * MathUtil.DeltaAngle(CurrentRotationAngle, vehicleYaw);
+            CurrentHeight += (ideal.Y - CurrentHeight) * MathUtil.Clamp01(HeightDamping);
         }
         else
         {
-            currentRotationAngle = vehicleYaw;
-            currentHeight = ideal.Y;
+            CurrentRotationAngle = vehicleYaw;
+            CurrentHeight = ideal.Y;
         }
     }
 
-    public void setRotate(Vector3 rotate)
+    public void SetRotate(Vector3 rotate)
     {
-        rotateView += rotate;
-        if (rotateView.X < minAngle) rotateView.X = minAngle;
-        isRotation = true;
+        RotateView += rotate;
+        if (RotateView.X < MinAngle) RotateView.X = MinAngle;
+        IsRotation = true;
     }
 
-    public void setResetView(bool b) => isRetourAngleNormal = b;
+    public void SetResetView(bool b) => IsRetourAngleNormal = b;
 
     public void SetAngle(float angleY)
     {
         AngleDefault = angleY;
-        backwardUp = BackwardUp(AngleDefault);
+        BackwardUp = BackwardUpAt(AngleDefault);
     }
 
     /// <summary>Backwards (+Z, behind a vehicle facing -Z) and up by the elevation.</summary>
-    public static Vector3 BackwardUp(float angleDegrees) =>
+    public static Vector3 BackwardUpAt(float angleDegrees) =>
         Vector3.Normalize(new Vector3(0, MathF.Sin(angleDegrees * MathUtil.Deg2Rad), 1));
 
     /// <summary>Heading in degrees: 0 faces -Z, 90 faces -X.</summary>

@@ -48,7 +48,7 @@ public sealed class ThirdPersonCamera : Component, IStart, IOnEnable, ILateUpdat
     /// <summary>How quickly the look-at point catches up with the character (per second).</summary>
     public float FollowSharpness = 25f;
 
-    public Camera? thisCamera;
+    public Camera? ThisCamera;
 
     private Vector3 _pivot;
     private bool _placed;
@@ -67,7 +67,7 @@ public sealed class ThirdPersonCamera : Component, IStart, IOnEnable, ILateUpdat
 
     public void Start()
     {
-        thisCamera ??= GetComponent<Camera>();
+        ThisCamera ??= GetComponent<Camera>();
         Distance = DefaultDistance;
     }
 

@@ -11,20 +11,20 @@ namespace PatrolCity.Kits;
 /// </summary>
 public sealed class HelicopterMainEngine : Component, IStart, IFixedUpdate
 {
-    public float maxSpeed = 10f;
-    public float maxRotationSpeed = 5f;
-    public float acceleration = 2f;
-    public float rotationAcceleration = 1f;
-    public Transform? mainRotor;
-    public Transform? tailRotor;
-    public Rigidbody? rb;
-    public float currentSpeed;
-    public float currentRotationSpeed;
+    public float MaxSpeed = 10f;
+    public float MaxRotationSpeed = 5f;
+    public float Acceleration = 2f;
+    public float RotationAcceleration = 1f;
+    public Transform? MainRotor;
+    public Transform? TailRotor;
+    public Rigidbody? Body;
+    public float CurrentSpeed;
+    public float CurrentRotationSpeed;
 
     /// <summary>Hover input summed over every step so far.</summary>
-    public float moveHover;
+    public float MoveHover;
 
-    public void Start() => rb ??= GetComponent<Rigidbody>();
+    public void Start() => Body ??= GetComponent<Rigidbody>();
 
     public void FixedUpdate()
     {
@@ -33,22 +33,22 @@ public sealed class HelicopterMainEngine : Component, IStart, IFixedUpdate
         float horizontal = input.Value(KitActions.Steer);
         float vertical = input.Value(KitActions.Throttle) - input.Value(KitActions.Brake);
         float hover = input.Value(KitActions.Lift);
-        moveHover += hover;
+        MoveHover += hover;
 
         // Own axes: right, up and forward (forward is -Z).
-        rb?.AddRelativeForce(new Vector3(horizontal * acceleration, moveHover * acceleration, -vertical * acceleration));
+        Body?.AddRelativeForce(new Vector3(horizontal * Acceleration, MoveHover * Acceleration, -vertical * Acceleration));
 
-        currentSpeed = Math.Clamp(currentSpeed + acceleration * dt, 0f, maxSpeed);
+        CurrentSpeed = Math.Clamp(CurrentSpeed + Acceleration * dt, 0f, MaxSpeed);
 
         // A positive side input turns it right (clockwise seen from above), by so many degrees a step.
-        if (rb is not null)
-            rb.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, -horizontal * maxRotationSpeed * MathUtil.Deg2Rad) * rb.Rotation);
+        if (Body is not null)
+            Body.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, -horizontal * MaxRotationSpeed * MathUtil.Deg2Rad) * Body.Rotation);
 
-        if (mainRotor is not null)
-            mainRotor.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, currentSpeed * dt * 100f * MathUtil.Deg2Rad);
-        if (tailRotor is not null)
-            tailRotor.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, currentSpeed * dt * 500f * MathUtil.Deg2Rad);
+        if (MainRotor is not null)
+            MainRotor.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, CurrentSpeed * dt * 100f * MathUtil.Deg2Rad);
+        if (TailRotor is not null)
+            TailRotor.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, CurrentSpeed * dt * 500f * MathUtil.Deg2Rad);
 
-        currentRotationSpeed = Math.Clamp(currentRotationSpeed + rotationAcceleration * dt, 0f, maxRotationSpeed);
+        CurrentRotationSpeed = Math.Clamp(CurrentRotationSpeed + RotationAcceleration * dt, 0f, MaxRotationSpeed);
     }
 }

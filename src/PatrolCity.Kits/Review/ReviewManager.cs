@@ -18,7 +18,7 @@ public sealed class ReviewManager
         _reviewPage = reviewPage;
     }
 
-    /// <summary>Starts a request; <see cref="ReviewRequest.IsDone"/> turns true a frame later.</summary>
+    /// <summary>Starts a request; <see cref="ReviewRequest{T}.IsDone"/> turns true a frame later.</summary>
     public ReviewRequest<ReviewInfo> RequestReviewFlow()
     {
         bool ok = HeadlessPlatform.IsWebAddress(_reviewPage);

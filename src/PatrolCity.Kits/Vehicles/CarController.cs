@@ -63,7 +63,7 @@ public sealed class CarController : RaycastVehicle<CarTuning>
         float rate = (turningIn ? 1f : Tuning.SteerReturnSpeedUp) / MathF.Max(1e-3f, Tuning.SteerLockTime);
         _steerShare = MathUtil.MoveTowards(_steerShare, target, rate * dt);
         if (_steerShare == target) _steerSwinging = false;
-        SteerDegrees = _steerShare * LockDegrees(speed);
+        _steerDegrees = _steerShare * LockDegrees(speed);
     }
 
     /// <summary>The steering lock at a speed: full when slow, narrowing to a steady <see cref="CarTuning.CorneringG"/> turn.</summary>
@@ -104,9 +104,9 @@ public sealed class CarController : RaycastVehicle<CarTuning>
         for (int axle = 0; axle < 2; axle++)
         {
             int l = axle * 2, r = l + 1;
-            float diff = (Compression[l] - Compression[r]) * Tuning.AntiRoll;
-            if (OnGround[l]) rb.AddForceAtPosition(-up * diff, t.TransformPoint(Tuning.Wheels[l]));
-            if (OnGround[r]) rb.AddForceAtPosition(up * diff, t.TransformPoint(Tuning.Wheels[r]));
+            float diff = (_compression[l] - _compression[r]) * Tuning.AntiRoll;
+            if (_onGround[l]) rb.AddForceAtPosition(-up * diff, t.TransformPoint(Tuning.Wheels[l]));
+            if (_onGround[r]) rb.AddForceAtPosition(up * diff, t.TransformPoint(Tuning.Wheels[r]));
         }
     }
 
@@ -127,9 +127,9 @@ public sealed class CarController : RaycastVehicle<CarTuning>
 
         for (int i = 0; i < 4; i++)
         {
-            if (!OnGround[i]) { _slip[i] = 0; continue; }
+            if (!_onGround[i]) { _slip[i] = 0; continue; }
             bool front = i < 2;
-            var heading = front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -SteerDegrees * MathUtil.Deg2Rad)) : forward;
+            var heading = front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -_steerDegrees * MathUtil.Deg2Rad)) : forward;
             var (wheelForward, wheelRight, vF, vR) = TyreAxes(rb, heading, normals[i], contacts[i]);
             float limit = Tuning.Grip * loads[i];
             bool rear = !front;
@@ -165,7 +165,7 @@ public sealed class CarController : RaycastVehicle<CarTuning>
 
             var at = contacts[i] + up * comLift;
             rb.AddForceAtPosition(wheelForward * longitudinal + wheelRight * lateral, at);
-            WheelSpin[i] = locked ? 0f : vF / radius;
+            _wheelSpin[i] = locked ? 0f : vF / radius;
         }
         return skid;
     }
@@ -191,10 +191,10 @@ public sealed class CarController : RaycastVehicle<CarTuning>
             if (w is null) continue;
             SpinWheel(w, i, dt);
             var rest = Tuning.Wheels[i];
-            float drop = OnGround[i] ? Compression[i] - staticCompression : -Tuning.AirborneWheelDrop;
+            float drop = _onGround[i] ? _compression[i] - staticCompression : -Tuning.AirborneWheelDrop;
             if (w.Parent is { } pivot) pivot.LocalPosition = rest + new Vector3(0, drop, 0);
         }
         foreach (var pivot in SteerPivots)
-            if (pivot is not null) pivot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -SteerDegrees * MathUtil.Deg2Rad);
+            if (pivot is not null) pivot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_steerDegrees * MathUtil.Deg2Rad);
     }
 }

@@ -16,21 +16,21 @@ public abstract class RaycastVehicle<TTuning> : Component, IVehicleGauges, IAwak
     protected const float Gravity = 9.81f;
 
     /// <summary>Per wheel: how far its strut is pressed in, whether it touches the ground, and how fast it turns (rad/s).</summary>
-    protected readonly float[] Compression;
-    protected readonly bool[] OnGround;
-    protected readonly float[] WheelSpin;
+    protected readonly float[] _compression;
+    protected readonly bool[] _onGround;
+    protected readonly float[] _wheelSpin;
 
     /// <summary>The steered wheel's angle now, degrees.</summary>
-    protected float SteerDegrees;
+    protected float _steerDegrees;
 
     private readonly RecoveryWatch _recovery = new();
     private bool _brakeLightsOn;
 
     protected RaycastVehicle(int wheels, float nitroBoost)
     {
-        Compression = new float[wheels];
-        OnGround = new bool[wheels];
-        WheelSpin = new float[wheels];
+        _compression = new float[wheels];
+        _onGround = new bool[wheels];
+        _wheelSpin = new float[wheels];
         WheelVisuals = new Transform?[wheels];
         Nitro = new NitroTank(nitroBoost);
     }
@@ -92,7 +92,7 @@ public abstract class RaycastVehicle<TTuning> : Component, IVehicleGauges, IAwak
     public bool Braking { get; private set; }
     public int GroundedWheels { get; protected set; }
     public float SkidAmount { get; protected set; }
-    public float SteerAngle => SteerDegrees;
+    public float SteerAngle => _steerDegrees;
 
     /// <summary>Wheel meshes to spin, in the vehicle's wheel order, and the steering pivots.</summary>
     public Transform?[] WheelVisuals;
@@ -169,10 +169,10 @@ public abstract class RaycastVehicle<TTuning> : Component, IVehicleGauges, IAwak
     /// </summary>
     protected float Compress(int wheel, float compression, in RaycastHit hit, float dt, Span<Vector3> contacts, Span<Vector3> normals, Span<float> loads)
     {
-        float compressionSpeed = (compression - Compression[wheel]) / dt;
+        float compressionSpeed = (compression - _compression[wheel]) / dt;
         float force = VehicleMath.StrutForce(Tuning.SpringRate, compression, Tuning.DamperRate, compressionSpeed, Tuning.DamperKneeSpeed, Tuning.DamperHighSpeedShare);
-        Compression[wheel] = compression;
-        OnGround[wheel] = true;
+        _compression[wheel] = compression;
+        _onGround[wheel] = true;
         contacts[wheel] = hit.Point;
         normals[wheel] = hit.Normal;
         loads[wheel] = force;
@@ -182,8 +182,8 @@ public abstract class RaycastVehicle<TTuning> : Component, IVehicleGauges, IAwak
     /// <summary>A wheel in the air this step: no compression, no load.</summary>
     protected void Hang(int wheel, Span<float> loads)
     {
-        Compression[wheel] = 0f;
-        OnGround[wheel] = false;
+        _compression[wheel] = 0f;
+        _onGround[wheel] = false;
         loads[wheel] = 0f;
     }
 
@@ -229,7 +229,7 @@ public abstract class RaycastVehicle<TTuning> : Component, IVehicleGauges, IAwak
 
     /// <summary>Turns a wheel's mesh by how far the wheel rolled this frame.</summary>
     protected void SpinWheel(Transform visual, int wheel, float dt) =>
-        visual.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, -WheelSpin[wheel] * dt);
+        visual.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, -_wheelSpin[wheel] * dt);
 
     private void UpdateDrivetrain(float maxSpeed)
     {

@@ -1,6 +1,5 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits.Adverts;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Player;
@@ -16,10 +15,7 @@ public class AdvertFlowTests
     private static AdvertScene DryCar(string? network = null)
     {
         var s = new AdvertScene(adNetwork: network);
-        var spawner = SpawnManager.instance!;
-        spawner._vehicleData = spawner.carDatas[0];
-        spawner.DoSpawnVehicle();                                       // the phone's car, delivered without its advert
-        s.Engine.StepUntil(() => FuelSystem.Instance!.player is not null, 150);
+        s.DeliverCar();
         FuelSystem.Instance!.currentFuel = 0.01f;
         s.Engine.StepUntil(() => s.Shows("FuelAdButton"), 400);
         return s;
@@ -34,7 +30,7 @@ public class AdvertFlowTests
             s.Engine.UntilAdvertsLoaded();
             s.Press("FuelAdButton");
             s.Seconds(2.5);
-            Assert.Equal("REWARD IN 3", ((UiText)s.Engine.Visible("AdvertCountdown")).Text);
+            Assert.Equal("REWARD IN 3", s.Engine.Text("AdvertCountdown"));
             Assert.False(s.Shows("AdvertClose"));
             if (attempt == 0) s.Press("AdvertSkip");
             else s.Engine.Input.Tap(InputActions.UiBack);
@@ -75,7 +71,7 @@ public class AdvertFlowTests
         s.Engine.Step(2);
         Assert.False(s.Shows("AdvertPanel"));
         Assert.Equal(AdsManager.NotAvailableToast, ((HeadlessPlatform)s.Engine.Platform).LastToast);
-        Assert.Equal(AdsManager.NotAvailableToast, ((UiText)s.Engine.Visible("ToastText")).Text);   // on screen…
+        Assert.Equal(AdsManager.NotAvailableToast, s.Engine.Text("ToastText"));   // on screen…
         s.Seconds(ToastPanel.Seconds + 0.1);
         Assert.False(s.Shows("Toast"));                                 // …for a short while
         Assert.Contains(lines, l => l.Contains(AdsManager.NotAvailableToast));
@@ -149,7 +145,7 @@ public class AdvertFlowTests
         if (returning)
         {
             Assert.Equal(AdFormat.AppOpen, screen.Showing?.Format);
-            Assert.Equal("AD · WELCOME BACK", ((UiText)engine.Visible("AdvertBadge")).Text);
+            Assert.Equal("AD · WELCOME BACK", engine.Text("AdvertBadge"));
         }
     }
 
@@ -203,9 +199,7 @@ public class AdvertFlowTests
     {
         using var s = new AdvertScene(adNetwork: NoPacing);
         s.Engine.UntilAdvertsLoaded();
-        s.Press("MobileButtons");
-        s.Press("PhoneOpenCars");
-        s.Press("PhoneCar");
+        s.Engine.OrderCar();
         s.Engine.Input.SetOverride(InputActions.Throttle, 1);
         s.Engine.Input.Tap(InputActions.Pause);
         s.Engine.Step(2);
@@ -224,7 +218,7 @@ public class AdvertFlowTests
 
         s.Ads.ShowAd();
         s.Seconds(0.6);
-        Assert.Equal("CLOSE IN 5", ((UiText)s.Engine.Visible("AdvertCountdown")).Text);
+        Assert.Equal("CLOSE IN 5", s.Engine.Text("AdvertCountdown"));
         s.Engine.Input.Tap(InputActions.UiBack);                        // too early: the interstitial stays
         s.Engine.Step(2);
         Assert.True(s.Shows("AdvertPanel"));

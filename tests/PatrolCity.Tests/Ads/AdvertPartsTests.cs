@@ -1,10 +1,8 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits.Adverts;
 using PatrolCity.Kits.Attribution;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Ads;
@@ -16,23 +14,17 @@ public class AdvertPartsTests
     public void The_mission_loading_screen_shows_the_missions_card_asks_for_an_interstitial_and_shows_its_buttons_at_the_end()
     {
         using var s = new AdvertScene(adNetwork: """{ "attribution": "TikTok" }""");
-        var spawner = SpawnManager.instance!;
-        spawner._vehicleData = spawner.carDatas[0];
-        spawner.DoSpawnVehicle();
-        s.Engine.StepUntil(() => FuelSystem.Instance!.player is not null, 150);
-        var missions = MainMissionManager.instance!;
-        missions.currentMissionData = new MissionData
+        s.DeliverCar();
+        MissionScene.Accept(new MissionData
         {
             thisMission = GameMission.SpeedTraining, MissionTitle = "SPEED TRAINING", MissionDetails = "Hold 60 km/h on the avenue.",
             TimeBonus = 20, BonusReward = 100, TotalTime = 60, missionIcon = "icon.speed",
-        };
-        missions._currentMission = GameMission.SpeedTraining;
-        GameStateManager.instance!.missionAccept();
+        });
         s.Engine.StepUntil(() => s.Shows("MissionInfoCard"), 200);
-        Assert.Equal("SPEED TRAINING", ((UiText)s.Engine.Visible("MissionInfoTitle")).Text);
-        Assert.Equal("120", ((UiText)s.Engine.Visible("_Reward")).Text);
-        Assert.Equal("TIME LEFT 60", ((UiText)s.Engine.Visible("difficultyDetail")).Text);
-        Assert.Equal("Hold 60 km/h on the avenue.", ((UiText)s.Engine.Visible("details")).Text);
+        Assert.Equal("SPEED TRAINING", s.Engine.Text("MissionInfoTitle"));
+        Assert.Equal("120", s.Engine.Text("_Reward"));
+        Assert.Equal("TIME LEFT 60", s.Engine.Text("difficultyDetail"));
+        Assert.Equal("Hold 60 km/h on the avenue.", s.Engine.Text("details"));
         Assert.Equal("icon.speed", ((UiImage)s.Engine.Visible("missionIconImg")).Sprite);
         Assert.True(s.Shows("LoadingTrack"));
         Assert.False(s.Shows("MissionReady"));
@@ -240,7 +232,7 @@ public class AdvertCallerTests
     [InlineData("""{ "first": { "fill": tru } }""", "cannot be read")]
     public void A_bad_setting_keeps_its_default_and_says_which_one(string file, string named)
     {
-        using var dir = new PatrolCity.Tests.Engine.TempDir();
+        using var dir = new TempDir();
         File.WriteAllText(dir.File(AdNetworkSettings.FileName), file);
         var settings = AdNetworkSettings.Read(dir.Path);
         Assert.Contains(settings.Problems, p => p.Contains(named));

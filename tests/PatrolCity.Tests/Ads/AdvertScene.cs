@@ -2,7 +2,6 @@ using PatrolCity.Engine;
 using PatrolCity.Kits.Adverts;
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Kits.RemoteConfig;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Player;
@@ -15,23 +14,14 @@ namespace PatrolCity.Tests.Ads;
 /// </summary>
 internal sealed class AdvertScene : IDisposable
 {
-    private readonly string _dir;
+    private readonly TempDir _dir = new();
 
     public AdvertScene(int scene = CityScene.BuildIndex, string? adNetwork = null, Action<PreferenceStore>? prefs = null)
     {
-        _dir = Path.Combine(Path.GetTempPath(), "patrolcity-ads-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dir);
-        if (adNetwork is not null) File.WriteAllText(Path.Combine(_dir, AdNetworkSettings.FileName), adNetwork);
-        Engine = GameTestKit.Start(scene, _dir, prefs, watchAdverts: false);
+        if (adNetwork is not null) File.WriteAllText(_dir.File(AdNetworkSettings.FileName), adNetwork);
+        Engine = GameTestKit.Start(scene, _dir.Path, prefs, watchAdverts: false);
         ServiceLatency.For(Engine).Instant();
-        var firebase = Engine.CreateObject("firebasecall").AddComponent<firebasecall>();
-        var until = DateTime.UtcNow.AddSeconds(30);   // only ends a hang: a loaded machine may take seconds
-        while (!firebase.firebaseInitialized && DateTime.UtcNow < until)
-        {
-            Engine.Step(1);
-            Thread.Sleep(1);
-        }
-        Assert.True(firebase.firebaseInitialized);
+        Engine.StartFirebase();
         if (scene == CityScene.BuildIndex)
         {
             SpawnManager.instance!.StartCutsceneEndSignal();
@@ -47,6 +37,15 @@ internal sealed class AdvertScene : IDisposable
     public bool Shows(string name) => Engine.Ui.FindVisible(name) is not null;
 
     public void Press(string name) => Engine.Visible(name).Click();
+
+    /// <summary>The phone's patrol car, delivered without its advert; returns once the player sits in it.</summary>
+    public void DeliverCar()
+    {
+        var spawner = SpawnManager.instance!;
+        spawner._vehicleData = spawner.carDatas[0];
+        spawner.DoSpawnVehicle();
+        Engine.StepUntil(() => FuelSystem.Instance!.player is not null, 150);
+    }
 
     public void Seconds(double s) => Engine.Step((int)Math.Round(s / GameTestKit.Dt));
 
@@ -79,7 +78,6 @@ internal sealed class AdvertScene : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
+        _dir.Dispose();
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Player;
@@ -47,9 +45,7 @@ public class RewardDispatchTests
     {
         using var s = new AdvertScene(prefs: p => p.SetInt("TotalCoins", 300));
         s.Engine.UntilAdvertsLoaded();
-        s.Press("MobileButtons");
-        s.Press("PhoneOpenCars");
-        s.Press("PhoneCar");
+        s.Engine.OrderCar();
         Assert.Equal(RewardKind.PhoneOrder, Data_QV.AdType);
         s.WatchAndClose();
         s.Engine.StepUntil(() => FuelSystem.Instance!.player is not null, 150);
@@ -100,7 +96,7 @@ public class RewardDispatchTests
         s.Press("AddButton");
         Assert.Equal(RewardKind.GarageUnlock, Data_QV.AdType);
         s.WatchAndClose();
-        Assert.StartsWith("1/", ((UiText)s.Engine.Visible("addCountText")).Text);
+        Assert.StartsWith("1/", s.Engine.Text("addCountText"));
         Assert.Single(s.FirebaseEvents(), e => e == "RewardedReceived_UnlockCarByAd");
         s.Press("GaragePanelBack");
 
@@ -120,7 +116,7 @@ public class RewardDispatchTests
         s.Press("CoinsAdButton");
         Assert.Equal(RewardKind.Coins2500, Data_QV.AdType);
         s.WatchAndClose();
-        Assert.Equal("你获得了2500 金币", ((UiText)s.Engine.Visible("claimText")).Text);
+        Assert.Equal("你获得了2500 金币", s.Engine.Text("claimText"));
         s.Seconds(1.1);
         Assert.Equal(before + 2500, s.Engine.Prefs.GetInt("TotalCoins"));
         Assert.Contains("RewardedReceived_CoinsRewarded_2500", s.FirebaseEvents());

@@ -1,6 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -18,7 +16,7 @@ public class CityAudioTests
     public void The_siren_button_loops_one_of_four_sirens_picked_anew_each_time_and_off_stops_it()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         Assert.Null(SirenPlaying(engine));
 
         var picked = new HashSet<string>();
@@ -60,7 +58,7 @@ public class CityAudioTests
     public void Pause_silences_the_listener_and_resume_restores_the_stored_level()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.Prefs.SetFloat("SoundValue", 0.6f);
         engine.Visible("siren").Click();
         engine.Step(2);
@@ -85,9 +83,7 @@ public class CityAudioTests
         using var scene = new PatrolCity.Tests.Ads.AdvertScene(adNetwork: """{ "attribution": "TikTok" }""", prefs: p => p.SetFloat("SoundValue", 0.8f));
         var engine = scene.Engine;
         engine.UntilAdvertsLoaded();
-        scene.Press("MobileButtons");
-        scene.Press("PhoneOpenCars");
-        scene.Press("PhoneCar");                                        // the phone's car comes after a rewarded advert
+        scene.Engine.OrderCar();                                        // the phone's car comes after a rewarded advert
         engine.Step(1);
         Assert.True(scene.Shows("AdvertPanel"));
         Assert.Equal(0f, engine.Audio.ListenerVolume);
@@ -156,7 +152,7 @@ public class CityAudioTests
     public void The_radio_chatters_on_patrol_quieter_under_the_siren_and_never_while_paused_or_silenced()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         HudScene.Fuel.fuelConsumptionRate = 0f;
         engine.Destroy(MainMissionManager.instance!.GameObject);       // no mission offer cuts in
         var radio = PoliceRadioChatter.instance!;
@@ -193,7 +189,7 @@ public class CityAudioTests
     public void The_pause_settings_change_the_listener_volume_at_once()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.Visible("PauseButton").Click();
         engine.Visible("PauseSettingsButton").Click();
         engine.Step(1);

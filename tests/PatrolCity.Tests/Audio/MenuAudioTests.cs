@@ -1,5 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Audio;

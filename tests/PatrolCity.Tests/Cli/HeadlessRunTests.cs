@@ -1,6 +1,5 @@
 using System.Text.Json;
 using PatrolCity.Desktop;
-using PatrolCity.Tests.Engine;
 
 namespace PatrolCity.Tests.Cli;
 

@@ -1,21 +1,27 @@
 using PatrolCity.Desktop;
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Cli;
 
 public class PointerFeedTests
 {
-    [Fact]
-    public void A_press_and_release_within_one_frame_still_click_once()
+    /// <summary>The menu with its privacy button up: a count of the button's clicks, and where to point.</summary>
+    private static (GameEngine Engine, Func<int> Clicks, System.Numerics.Vector2 At) PrivacyButton()
     {
-        using var engine = GameTestKit.Start(MenuScene.BuildIndex);
+        var engine = GameTestKit.Start(MenuScene.BuildIndex);
         engine.StepUntil(() => engine.Ui.FindVisible("PrivacyAccept") is not null, 300);
         var accept = (UiButton)engine.Visible("PrivacyAccept");
         int clicks = 0;
         accept.OnClick += () => clicks++;
-        var at = accept.Rect.Center;
+        return (engine, () => clicks, accept.Rect.Center);
+    }
+
+    [Fact]
+    public void A_press_and_release_within_one_frame_still_click_once()
+    {
+        var (engine, clicks, at) = PrivacyButton();
+        using var scope = engine;
 
         // Between two polls the button went down and up: the library's state shows neither.
         PointerFeed.Apply(engine.Ui, at, down: false, edge: false, wholeClick: true);
@@ -23,7 +29,7 @@ public class PointerFeedTests
         PointerFeed.Apply(engine.Ui, at, down: false, edge: false, wholeClick: false);
         engine.Step(1);
 
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
         Assert.Equal(1, engine.Prefs.Get(StoredKeys.PrivacyPolicy, 0));
         Assert.Null(engine.Ui.FindVisible("PrivacyAccept"));
     }
@@ -31,18 +37,14 @@ public class PointerFeedTests
     [Fact]
     public void A_click_the_library_saw_is_not_counted_twice()
     {
-        using var engine = GameTestKit.Start(MenuScene.BuildIndex);
-        engine.StepUntil(() => engine.Ui.FindVisible("PrivacyAccept") is not null, 300);
-        var accept = (UiButton)engine.Visible("PrivacyAccept");
-        int clicks = 0;
-        accept.OnClick += () => clicks++;
-        var at = accept.Rect.Center;
+        var (engine, clicks, at) = PrivacyButton();
+        using var scope = engine;
 
         PointerFeed.Apply(engine.Ui, at, down: true, edge: true, wholeClick: false);
         engine.Step(1);
         PointerFeed.Apply(engine.Ui, at, down: false, edge: true, wholeClick: true); // the release frame also drained the pair
         engine.Step(1);
 
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
     }
 }

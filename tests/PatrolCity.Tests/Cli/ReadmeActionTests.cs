@@ -4,20 +4,10 @@ namespace PatrolCity.Tests.Cli;
 
 public class ReadmeActionTests
 {
-    private static string Readme()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "README.md");
-            if (File.Exists(path) && File.Exists(Path.Combine(dir.FullName, "PatrolCity.sln"))) return File.ReadAllText(path);
-        }
-        throw new FileNotFoundException("README.md of the repository");
-    }
-
     [Fact]
     public void The_readme_lists_every_script_action_as_the_action_table_has_them()
     {
-        var readme = Readme().Replace("\r\n", "\n");
+        var readme = File.ReadAllText(RepoFiles.At("README.md")).Replace("\r\n", "\n");
         int begin = readme.IndexOf(ActionTable.Begin, StringComparison.Ordinal);
         int end = readme.IndexOf(ActionTable.End, StringComparison.Ordinal);
         Assert.True(begin >= 0 && end > begin, "the README has no script action table");

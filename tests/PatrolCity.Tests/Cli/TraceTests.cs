@@ -1,5 +1,4 @@
 using PatrolCity.Desktop;
-using PatrolCity.Tests.Engine;
 
 namespace PatrolCity.Tests.Cli;
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Xml.Linq;
 using PatrolCity.Desktop;
-using PatrolCity.Tests.Engine;
 using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Cli;
@@ -9,14 +8,8 @@ namespace PatrolCity.Tests.Cli;
 public class VersionTests
 {
     /// <summary>The Version of the repository's Directory.Build.props, the one place it is set.</summary>
-    private static string BuildVersion()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var props = XDocument.Load(Path.Combine(dir!.FullName, "Directory.Build.props"));
-        return props.Descendants("Version").Single().Value;
-    }
+    private static string BuildVersion() =>
+        XDocument.Load(RepoFiles.At("Directory.Build.props")).Descendants("Version").Single().Value;
 
     [Fact]
     public void Version_flag_prints_the_build_version_and_runs_nothing()

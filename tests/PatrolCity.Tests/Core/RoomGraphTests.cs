@@ -3,12 +3,7 @@ namespace PatrolCity.Tests.Core;
 /// <summary>The game's rooms use one another only as <c>rooms.txt</c> allows.</summary>
 public class RoomGraphTests
 {
-    private static string GameDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "PatrolCity.sln"))) return Path.Combine(dir.FullName, "src", "PatrolCity.Game");
-        throw new DirectoryNotFoundException("The repository (PatrolCity.sln) is not above the test's folder.");
-    }
+    private static string GameDir() => RepoFiles.At("src", "PatrolCity.Game");
 
     private static RoomRules Rules() => RoomRules.Parse(File.ReadAllText(Path.Combine(GameDir(), "rooms.txt")));
 
@@ -23,37 +18,31 @@ public class RoomGraphTests
     [Fact]
     public void The_check_finds_a_use_against_the_layers_a_wrong_namespace_and_a_file_outside_the_rooms()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "patrolcity-rooms-" + Guid.NewGuid().ToString("N"));
-        try
+        using var temp = new TempDir();
+        var dir = temp.Path;
+        void Write(string rel, string text)
         {
-            void Write(string rel, string text)
-            {
-                var path = Path.Combine(dir, rel);
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.WriteAllText(path, text);
-            }
-            Write("player/Hud/Screen.cs", "using PatrolCity.Game.Core;\nusing PatrolCity.Game.World;\nnamespace PatrolCity.Game.Player;\nclass Screen { }\n");
-            Write("player/Hud/Reach.cs", "using PatrolCity.Game.Core;\n// PatrolCity.Game.Missions in a comment is no use\nnamespace PatrolCity.Game.Player;\nclass Reach { object? M() => PatrolCity.Game.Missions.Scheduler.Offer; }\n");
-            Write("world/Traffic/Cars.cs", "using PatrolCity.Game.Player;\nnamespace PatrolCity.Game.World;\nclass Cars { }\n");
-            Write("core/State/Flags.cs", "using PatrolCity.Game.Menu;\nnamespace PatrolCity.Game.Core;\nclass Flags { }\n");
-            Write("core/Scenes/Root.cs", "using PatrolCity.Game.Missions;\nusing PatrolCity.Game.Player;\nnamespace PatrolCity.Game.Core;\nclass Root { }\n");
-            Write("menu/Garage/Bay.cs", "namespace PatrolCity.Game.Player;\nclass Bay { }\n");
-            Write("Loose.cs", "namespace PatrolCity.Game;\nclass Loose { }\n");
-
-            var faults = Rules().Check(dir);
-
-            Assert.Equal(new[]
-            {
-                "Loose.cs: not in a room",
-                "core/State/Flags.cs: uses Menu",
-                "menu/Garage/Bay.cs: namespace is not PatrolCity.Game.Menu",
-                "player/Hud/Reach.cs: uses Missions",
-                "world/Traffic/Cars.cs: uses Player",
-            }, faults.Order(StringComparer.Ordinal));
+            var path = Path.Combine(dir, rel);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, text);
         }
-        finally
+        Write("player/Hud/Screen.cs", "using PatrolCity.Game.Core;\nusing PatrolCity.Game.World;\nnamespace PatrolCity.Game.Player;\nclass Screen { }\n");
+        Write("player/Hud/Reach.cs", "using PatrolCity.Game.Core;\n// PatrolCity.Game.Missions in a comment is no use\nnamespace PatrolCity.Game.Player;\nclass Reach { object? M() => PatrolCity.Game.Missions.Scheduler.Offer; }\n");
+        Write("world/Traffic/Cars.cs", "using PatrolCity.Game.Player;\nnamespace PatrolCity.Game.World;\nclass Cars { }\n");
+        Write("core/State/Flags.cs", "using PatrolCity.Game.Menu;\nnamespace PatrolCity.Game.Core;\nclass Flags { }\n");
+        Write("core/Scenes/Root.cs", "using PatrolCity.Game.Missions;\nusing PatrolCity.Game.Player;\nnamespace PatrolCity.Game.Core;\nclass Root { }\n");
+        Write("menu/Garage/Bay.cs", "namespace PatrolCity.Game.Player;\nclass Bay { }\n");
+        Write("Loose.cs", "namespace PatrolCity.Game;\nclass Loose { }\n");
+
+        var faults = Rules().Check(dir);
+
+        Assert.Equal(new[]
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+            "Loose.cs: not in a room",
+            "core/State/Flags.cs: uses Menu",
+            "menu/Garage/Bay.cs: namespace is not PatrolCity.Game.Menu",
+            "player/Hud/Reach.cs: uses Missions",
+            "world/Traffic/Cars.cs: uses Player",
+        }, faults.Order(StringComparer.Ordinal));
     }
 }

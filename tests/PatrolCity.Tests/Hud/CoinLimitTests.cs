@@ -1,6 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Hud;
@@ -11,7 +9,7 @@ public class CoinLimitTests
     public void A_balance_near_the_int_limit_stops_at_it_instead_of_wrapping_negative()
     {
         var (engine, car) = HudScene.InCar(coins: 2147483000);
-        using var _e = engine;
+        using var scope = engine;
         var pickups = engine.Find("CoinPickups")!.Transform;
         for (int i = 0; i < 2; i++)
         {
@@ -20,7 +18,7 @@ public class CoinLimitTests
         }
 
         Assert.Equal(int.MaxValue, engine.Prefs.GetInt("TotalCoins"));
-        Assert.Equal(NumberText.Get(int.MaxValue), ((UiText)engine.Visible("CoinCount")).Text);
+        Assert.Equal(NumberText.Get(int.MaxValue), engine.Text("CoinCount"));
 
         GamePlayCoinManager.instance!.DeductCoins(1000); // the refuel charge still takes its 1000
         Assert.Equal(int.MaxValue - 1000, engine.Prefs.GetInt("TotalCoins"));

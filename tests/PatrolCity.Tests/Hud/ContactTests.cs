@@ -1,7 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.World;
@@ -27,7 +26,7 @@ public class ContactTests
     public void Driving_through_a_city_coin_collects_it_for_800()
     {
         var (engine, car) = HudScene.InCar(coins: 50);
-        using var _e = engine;
+        using var scope = engine;
         var coin = engine.Find("CoinPickups")!.Transform.Children[0].GameObject;
         var minimap = (UiMinimap)engine.Visible("MiniMap");
         var marker = minimap.Markers.Single(m => m.Follow == coin.Transform);
@@ -38,7 +37,7 @@ public class ContactTests
         Assert.Equal(850, engine.Prefs.GetInt("TotalCoins"));
         Assert.False(coin.IsAlive);
         Assert.False(marker.TryGetPosition(out _));
-        Assert.Equal("850", ((UiText)engine.Visible("CoinCount")).Text);
+        Assert.Equal("850", engine.Text("CoinCount"));
         engine.Step(5);
         Assert.Equal(850, engine.Prefs.GetInt("TotalCoins"));
     }
@@ -47,7 +46,7 @@ public class ContactTests
     public void A_second_at_a_fuel_station_stops_the_car_once_for_a_refuel()
     {
         var (engine, car) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var station = Zone(engine, car, StaticVariables.FuelTag, GameLayers.Zones);
         station.AddComponent<FuelStationPoint>();
         engine.Seconds(0.9);
@@ -69,7 +68,7 @@ public class ContactTests
     public void A_second_in_a_mission_zone_starts_its_mission_outside_a_mission_only(bool duringMission, bool starts)
     {
         var (engine, car) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var record = new MissionData { thisMission = GameMission.BankVan, MissionTitle = "BANK VAN", MissionDetails = "Escort the van." };
         var zone = Zone(engine, car, StaticVariables.MissionTag, GameLayers.Default);
         zone.AddComponent<ManageMissionData>().thisMissionData = record;
@@ -95,7 +94,7 @@ public class ContactTests
     public void Touching_water_in_free_drive_is_a_failure()
     {
         var (engine, car) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         Zone(engine, car, StaticVariables.WaterTag, GameLayers.Default);
         engine.Step(3);
         Assert.True(engine.Shows("MissionFailPanel"));

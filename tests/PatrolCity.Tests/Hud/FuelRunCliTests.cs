@@ -1,19 +1,11 @@
 using System.Text.Json;
 using PatrolCity.Desktop;
-using PatrolCity.Tests.Engine;
 using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Hud;
 
 public class FuelRunCliTests
 {
-    private static string RepoFile(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "PatrolCity.sln"))) return Path.Combine(dir.FullName, relative);
-        throw new FileNotFoundException(relative);
-    }
-
     [Fact]
     public void The_scripted_run_drives_dry_refuels_for_coins_and_drives_on_with_a_full_tank()
     {
@@ -21,7 +13,7 @@ public class FuelRunCliTests
         File.WriteAllText(Path.Combine(dir.Path, "prefs.json"),
             $$"""{ "TotalCoins": { "int": 1500 }, "{{StoredKeys.DevStartFuel.Name}}": { "float": 3 } }""");
         var options = CommandLine.Parse(["--headless", "--scene", "2", "--frames", "1300", "--data-dir", dir.Path,
-            "--input", RepoFile("scripts/hud/fuel-out.txt"), "--report", dir.File("report.json")], out _)!;
+            "--input", RepoFiles.At("scripts/hud/fuel-out.txt"), "--report", dir.File("report.json")], out _)!;
 
         Assert.Equal(GameRunner.ExitOk, GameRunner.Run(options));   // the refill press found the overlay showing
 

@@ -1,5 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
 
@@ -11,7 +10,7 @@ public class FuelTests
     public void Fuel_drains_at_half_rate_while_driving_and_the_gauge_follows()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var fuel = HudScene.Fuel;
         Assert.True(fuel.isRunning);
         Assert.True(engine.Shows("fuelBarTotal"));
@@ -26,7 +25,7 @@ public class FuelTests
     public void No_fuel_is_burnt_while_a_mission_runs()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var fuel = HudScene.Fuel;
         GameStateManager.instance!.missionAccept();
         float before = fuel.currentFuel;
@@ -42,7 +41,7 @@ public class FuelTests
     public void An_empty_tank_stops_the_car_and_after_three_seconds_offers_a_refill_priced_in_coins(int coins, bool affordable)
     {
         var (engine, car) = HudScene.InCar(coins);
-        using var _e = engine;
+        using var scope = engine;
         var fuel = HudScene.Fuel;
         fuel.currentFuel = 0.05f;
         engine.Input.SetOverride(InputActions.Throttle, 1);
@@ -64,7 +63,7 @@ public class FuelTests
     public void Refuelling_for_coins_takes_1000_fills_the_tank_and_gives_control_back()
     {
         var (engine, _) = HudScene.InCar(coins: 1500);
-        using var _e = engine;
+        using var scope = engine;
         var fuel = HudScene.Fuel;
         fuel.currentFuel = 0.1f;
         engine.StepUntil(() => engine.Shows("fuelRefillButton"), 400);
@@ -85,7 +84,7 @@ public class FuelTests
     public void The_advert_refill_plays_a_rewarded_advert_and_fills_the_tank_for_no_coins()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         HudScene.Fuel.currentFuel = 0.1f;
         engine.StepUntil(() => engine.Shows("FuelAdButton"), 400);
         engine.Visible("FuelAdButton").Click();

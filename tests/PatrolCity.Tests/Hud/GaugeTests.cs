@@ -1,7 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Player;
 
@@ -38,11 +37,11 @@ public class GaugeTests
     public void The_dashboard_reads_the_driven_car()
     {
         var (engine, car) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.Input.SetOverride(InputActions.Throttle, 1);
         engine.Seconds(3);
-        Assert.Equal(((int)car.SpeedKmh).ToString(), ((UiText)engine.Visible("speedValueTxt")).Text);
-        Assert.Equal(car.Gear.ToString(), ((UiText)engine.Visible("gearValueTxt")).Text);
+        Assert.Equal(((int)car.SpeedKmh).ToString(), engine.Text("speedValueTxt"));
+        Assert.Equal(car.Gear.ToString(), engine.Text("gearValueTxt"));
         Assert.Equal(car.Rpm / car.MaxRpm, ((UiImage)engine.Visible("throttleFill")).FillAmount, 2);
         Assert.True(((UiNeedle)engine.Visible("needle")).Angle < 120f);
     }

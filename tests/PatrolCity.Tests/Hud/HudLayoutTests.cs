@@ -1,8 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
 using PatrolCity.Tests.Menu;
-using PatrolCity.Tests.Missions;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
 
@@ -42,7 +40,7 @@ public class HudLayoutTests
     public void The_offer_card_leaves_the_siren_and_reset_buttons_free(int width, int height)
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.Ui.ScreenSize = new Vector2(width, height);
         engine.UntilOffer();
         Assert.True(engine.Shows("analyzing"));
@@ -63,7 +61,7 @@ public class HudLayoutTests
     public void The_bank_vans_distance_is_written_under_the_mission_card_not_over_it()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var runner = engine.Start<MissionManager9>(MissionCatalogue.BankVan, 1200);
         runner.escortCar!.Hold();
         var van = runner.target!;

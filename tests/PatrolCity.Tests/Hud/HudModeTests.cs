@@ -1,6 +1,4 @@
-using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Hud;
@@ -42,7 +40,7 @@ public class HudModeTests
     public void While_stopped_the_on_screen_pedals_feed_nothing()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var controls = DrivingControls.Instance!;
         controls.GasButton!.Pressing = true;
         Assert.Equal(1f, controls.Read().Throttle);
@@ -91,7 +89,7 @@ public class HudModeTests
         if (bar == "speed") hud.ManageSpeedBar(true, value);
         else hud.ManageDistanceBar(true, value);
         Assert.True(engine.Shows(barName));
-        Assert.Equal(expected, ((UiText)engine.Visible(textName)).Text);
+        Assert.Equal(expected, engine.Text(textName));
         hud.ManageSpeedBar(false, 0);
         Assert.False(engine.Shows("Bars"));
     }
@@ -107,7 +105,7 @@ public class HudModeTests
         Assert.Equal(0f, engine.Time.TimeScale);
         Assert.True(engine.Shows(offered));
         Assert.False(engine.Shows(hidden));
-        Assert.NotEqual("", ((UiText)engine.Visible("ObjectiveText")).Text);
+        Assert.NotEqual("", engine.Text("ObjectiveText"));
         StaticVariables.IsMissionPlaying = false;
     }
 }

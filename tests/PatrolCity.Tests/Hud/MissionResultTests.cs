@@ -1,5 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -63,7 +62,7 @@ public class MissionResultTests
         Assert.Equal("500", coins.Bonus!.Text);
         Assert.Equal("530", coins.totalCoin!.Text);
         Assert.True(engine.Shows("WinContinueButton"));
-        Assert.Equal("625", ((UiText)engine.Visible("CoinCount")).Text);
+        Assert.Equal("625", engine.Text("CoinCount"));
 
         coins.DoubleCoins();
         Assert.Equal(1150, engine.Prefs.GetInt("TotalCoins"));
@@ -93,12 +92,7 @@ public class MissionResultTests
         var add = (UiButton)engine.Visible("_AddButton");
         Assert.Equal("V", engine.Input.BindingLabel(add.ActionName!));   // the glyph drawn beside it
 
-        engine.Input.Device.GamepadConnected = pad;
-        if (pad) engine.Input.Device.SetGamepadButton(GamepadButton.Y, true);
-        else engine.Input.Device.SetKey(Key.V, true);
-        engine.Step(1);
-        engine.Input.Device.SetGamepadButton(GamepadButton.Y, false);
-        engine.Input.Device.SetKey(Key.V, false);
+        engine.PressPadOrKey(pad, GamepadButton.Y, Key.V);
         engine.Seconds(1);   // the stepping player watches the advert through
 
         Assert.Equal(1150, engine.Prefs.GetInt("TotalCoins"));
@@ -111,11 +105,8 @@ public class MissionResultTests
     public void A_mission_start_flashes_loads_and_hands_over_to_the_scheduler()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
-        var missions = MainMissionManager.instance!;
-        missions.currentMissionData = new MissionData { thisMission = GameMission.SpeedTraining, MissionTitle = "T", MissionDetails = "D" };
-
-        GameStateManager.instance!.missionAccept();
+        using var scope = engine;
+        MissionScene.Accept(new MissionData { thisMission = GameMission.SpeedTraining, MissionTitle = "T", MissionDetails = "D" });
         Assert.True(engine.Shows("flashScene"));
         Assert.False(engine.Shows("CarCanvas"));
         Assert.False(HudScene.Fuel.isRunning);

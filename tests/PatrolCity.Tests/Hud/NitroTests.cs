@@ -1,6 +1,5 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Player;
 
@@ -20,7 +19,7 @@ public class NitroTests
     public void Holding_nitro_burns_the_tank_raises_the_top_speed_widens_the_view_and_letting_go_restores_them()
     {
         var (engine, car) = Car();
-        using var _e = engine;
+        using var scope = engine;
         var cam = SpawnManager.instance!.cam!;
         float normalTop = GameManager.Instance!.CarMaxSpeed;
         Assert.Equal(car.Tuning.MaxSpeedKmh, normalTop);
@@ -50,7 +49,7 @@ public class NitroTests
     public void Two_tanks_then_the_advert_button_and_an_advert_gives_two_more()
     {
         var (engine, car) = Car();
-        using var _e = engine;
+        using var scope = engine;
         var fuel = HudScene.Fuel;
         var button = (UiButton)engine.Visible("NOSButton");
         Assert.Equal("x2", fuel.nosLeft!.Text);
@@ -89,7 +88,7 @@ public class NitroTests
     public void Pressing_nitro_with_an_empty_tank_does_nothing()
     {
         var (engine, car) = Car();
-        using var _e = engine;
+        using var scope = engine;
         HudScene.Fuel.NosAmount = 0f;
         HudScene.Fuel.NosPressed();
         Assert.Equal(GameManager.Instance!.CarMaxSpeed, car.MaxSpeedKmh);
@@ -101,9 +100,7 @@ public class NitroTests
     {
         using var engine = HudScene.OnFoot();
         engine.UntilAdvertsLoaded();
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenBikes").Click();
-        engine.Visible("PhoneBike").Click();
+        engine.OrderBike();
         engine.StepUntil(() => SpawnManager.instance!.bikeControl is not null && FuelSystem.Instance!.EnterCar, 300);
         var bike = SpawnManager.instance!.bikeControl!;
         var fuel = HudScene.Fuel;

@@ -136,9 +136,9 @@ public class HelicopterTests
         var main = world.Engine.CreateObject("MainRotor", go.Transform);
         var tail = world.Engine.CreateObject("TailRotor", go.Transform);
         var engine = go.AddComponent<HelicopterMainEngine>();
-        engine.mainRotor = main.Transform;
-        engine.tailRotor = tail.Transform;
-        engine.moveHover = 1.5f;
+        engine.MainRotor = main.Transform;
+        engine.TailRotor = tail.Transform;
+        engine.MoveHover = 1.5f;
         var input = world.Engine.Input;
         input.SetOverride(InputActions.Steer, 0.5f);
         input.SetOverride(InputActions.Throttle, 1f);
@@ -148,10 +148,10 @@ public class HelicopterTests
 
         world.Engine.Frame(0.02); // one physics step
 
-        Assert.Same(rb, engine.rb);
-        Assert.Equal(2.5f, engine.moveHover, 4);
-        Assert.Equal(0.04f, engine.currentSpeed, 4);          // 2 × 0.02
-        Assert.Equal(0.02f, engine.currentRotationSpeed, 4);  // 1 × 0.02
+        Assert.Same(rb, engine.Body);
+        Assert.Equal(2.5f, engine.MoveHover, 4);
+        Assert.Equal(0.04f, engine.CurrentSpeed, 4);          // 2 × 0.02
+        Assert.Equal(0.02f, engine.CurrentRotationSpeed, 4);  // 1 × 0.02
         // Force (0.5×2, 2.5×2, 0.75×2) on the body's own axes (forward is -Z), over one step, on 4 kg.
         var expected = new Vector3(1f, 5f, -1.5f) / 4f * 0.02f;
         Assert.True(Vector3.Distance(expected, rb.Velocity) < 1e-4f, $"velocity {rb.Velocity}, expected {expected}");

@@ -1,5 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Menu;
 
@@ -86,19 +85,19 @@ public class DailyRewardTests : IDisposable
         Assert.Null(engine.Ui.FindVisible("DailyPanel"));
         engine.Step(65);
         Assert.NotNull(engine.Ui.FindVisible("DailyPanel"));
-        Assert.Equal("今日奖励", ((UiText)engine.Visible("timeCounterText")).Text);
-        Assert.Equal("CLAIM", ((UiText)engine.Visible("DayState1")).Text);
+        Assert.Equal("今日奖励", engine.Text("timeCounterText"));
+        Assert.Equal("CLAIM", engine.Text("DayState1"));
 
         engine.Visible("Day1").Click();
         engine.Visible("CollectButton").Click();
-        Assert.Equal("你获得了500 金币", ((UiText)engine.Visible("claimText")).Text);
+        Assert.Equal("你获得了500 金币", engine.Text("claimText"));
         engine.Step(65);
         Assert.Equal(500, engine.Prefs.GetInt("TotalCoins"));
-        Assert.Equal("500", ((UiText)engine.Visible("CoinText")).Text);
-        Assert.Equal("CLAIMED", ((UiText)engine.Visible("DayState1")).Text);
+        Assert.Equal("500", engine.Text("CoinText"));
+        Assert.Equal("CLAIMED", engine.Text("DayState1"));
         engine.Visible("Day1").Click(); // claimed days do nothing
         Assert.Null(engine.Ui.FindVisible("ClaimDialog"));
-        Assert.StartsWith("23:59:", ((UiText)engine.Visible("timeCounterText")).Text);
+        Assert.StartsWith("23:59:", engine.Text("timeCounterText"));
     }
 
     [Theory]
@@ -117,7 +116,7 @@ public class DailyRewardTests : IDisposable
         engine.Step(70);
         Assert.Null(engine.Ui.FindVisible("ClaimDialog"));
         Assert.Equal(500, engine.Prefs.GetInt("TotalCoins"));
-        Assert.Equal("500", ((UiText)engine.Visible("CoinText")).Text);
+        Assert.Equal("500", engine.Text("CoinText"));
         Assert.NotNull(engine.Ui.FindVisible("DailyPanel"));
     }
 

@@ -1,5 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Menu;
 
@@ -16,8 +15,6 @@ public class GarageTests
                 $"{{\"lastTime\":\"{Util.FormatTime(DateTime.Now)}\",\"currDay\":2,\"canClaimReward\":false}}");
             prefs?.Invoke(p);
         });
-
-    private static string Text(GameEngine e, string name) => ((UiText)e.Visible(name)).Text;
 
     [Fact]
     public void The_privacy_panel_shows_until_accepted_and_never_again()
@@ -44,20 +41,20 @@ public class GarageTests
         Assert.Equal(1, engine.Prefs.GetInt("Car0"));
         Assert.Equal(new[] { "Car0" }, engine.Prefs.Entries.Select(e => e.Key).Where(k => k.StartsWith("Car")));
         Assert.Equal(0, engine.Prefs.GetInt("SelectedCar", -1));
-        Assert.Equal("CORSARO GT COUPE", Text(engine, "_CarName"));
+        Assert.Equal("CORSARO GT COUPE", engine.Text("_CarName"));
         Assert.Equal(0.45f, ((UiImage)engine.Visible("_Speed")).FillAmount, 3);
         Assert.NotNull(engine.Ui.FindVisible("GaragePlay"));
         Assert.Null(engine.Ui.FindVisible("BuyButton"));
 
         engine.Visible("PreviousCar").Click();
         Assert.Equal(5, engine.Prefs.GetInt("SelectedCar"));
-        Assert.Equal("HALVERSON RANGER XR", Text(engine, "_CarName"));
-        Assert.Equal("25000", Text(engine, "_CarPrice"));
+        Assert.Equal("HALVERSON RANGER XR", engine.Text("_CarName"));
+        Assert.Equal("25000", engine.Text("_CarPrice"));
         Assert.Null(engine.Ui.FindVisible("GaragePlay"));
         engine.Visible("NextCar").Click();
         engine.Visible("NextCar").Click();
         Assert.Equal(1, engine.Prefs.GetInt("SelectedCar"));
-        Assert.Equal("0/2", Text(engine, "addCountText"));
+        Assert.Equal("0/2", engine.Text("addCountText"));
     }
 
     [Theory]
@@ -73,7 +70,7 @@ public class GarageTests
         buy.Click();
         Assert.Equal(canBuy ? 1 : 0, engine.Prefs.GetInt("Car1"));
         Assert.Equal(left, engine.Prefs.GetInt("TotalCoins"));
-        Assert.Equal(left.ToString(), Text(engine, "CoinText"));
+        Assert.Equal(left.ToString(), engine.Text("CoinText"));
         Assert.Equal(canBuy, engine.Ui.FindVisible("GaragePlay") is not null);
     }
 
@@ -85,7 +82,7 @@ public class GarageTests
         engine.Visible("NextCar").Click();
         var garage = GarageManager.instance!;
         garage.UnlockCarByAd();
-        Assert.Equal("1/2", Text(engine, "addCountText"));
+        Assert.Equal("1/2", engine.Text("addCountText"));
         Assert.Equal(0, engine.Prefs.GetInt("Car1"));
         garage.UnlockCarByAd();
         Assert.Equal(1, engine.Prefs.GetInt("Car1"));
@@ -111,7 +108,7 @@ public class GarageTests
         engine.Scenes.Load(MenuScene.BuildIndex);
         engine.Step(1);
         engine.Visible("GarageButton").Click();
-        Assert.Equal("BRONTE TRAILMASTER", Text(engine, "_CarName")); // the garage opens on the last car played
+        Assert.Equal("BRONTE TRAILMASTER", engine.Text("_CarName")); // the garage opens on the last car played
     }
 
     /// <summary>A seventh garage car as the README's recipe writes one: the next free index, after the quad bikes.</summary>
@@ -137,10 +134,10 @@ public class GarageTests
 
         engine.Visible("PreviousCar").Click(); // from the first car back round to the last: the new one, not a quad bike
         Assert.Equal(8, engine.Prefs.GetInt("SelectedCar"));
-        Assert.Equal("PATROL ESTATE", Text(engine, "_CarName"));
-        Assert.Equal("MODEL (2024)", Text(engine, "_CarModel"));
-        Assert.Equal("30000", Text(engine, "_CarPrice"));
-        Assert.Equal("0/8", Text(engine, "addCountText"));
+        Assert.Equal("PATROL ESTATE", engine.Text("_CarName"));
+        Assert.Equal("MODEL (2024)", engine.Text("_CarModel"));
+        Assert.Equal("30000", engine.Text("_CarPrice"));
+        Assert.Equal("0/8", engine.Text("addCountText"));
         Assert.NotNull(engine.Find("DisplayCar8"));
         Assert.Null(engine.Find("DisplayCar0"));
         var buy = (UiButton)engine.Visible("BuyButton");
@@ -167,14 +164,14 @@ public class GarageTests
     {
         using var engine = Menu(p => p.SetInt("ADD" + offer, watched));
         engine.Visible("ShopButton").Click();
-        Assert.Equal($"{watched}/{offer}", Text(engine, "add" + offer));
+        Assert.Equal($"{watched}/{offer}", engine.Text("add" + offer));
         engine.Visible("ShopOffer" + offer).Click();
         Assert.Equal(offer, engine.Prefs.GetInt("ShopCase"));
         ShopManager.Instance!.shop(); // the advert was watched
         engine.Step(70);
         Assert.Equal(paid, engine.Prefs.GetInt("TotalCoins"));
         Assert.Equal(storedAfter, engine.Prefs.GetInt("ADD" + offer));
-        Assert.Equal($"{storedAfter}/{offer}", Text(engine, "add" + offer));
+        Assert.Equal($"{storedAfter}/{offer}", engine.Text("add" + offer));
     }
 
     [Fact]

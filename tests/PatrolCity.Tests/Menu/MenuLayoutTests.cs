@@ -1,5 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
 
 namespace PatrolCity.Tests.Menu;
 

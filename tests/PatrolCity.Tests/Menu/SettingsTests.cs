@@ -1,6 +1,5 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Menu;
 
@@ -86,7 +85,7 @@ public class SettingsTests
     [Fact]
     public void A_binding_captured_from_the_controls_panel_is_saved_apart_from_progress()
     {
-        using var dir = new PatrolCity.Tests.Engine.TempDir();
+        using var dir = new TempDir();
         using (var engine = GameTestKit.Start(MenuScene.BuildIndex, dir.Path, p => p.SetInt("PrivacyPolicy", 1)))
         {
             engine.Visible("SettingsButton").Click();
@@ -165,7 +164,7 @@ public class DisplaySettingsTests
     [Fact]
     public void Display_choices_apply_at_once_and_come_back_next_run()
     {
-        using var dir = new PatrolCity.Tests.Engine.TempDir();
+        using var dir = new TempDir();
         using (var engine = GameTestKit.Start(MenuScene.BuildIndex, dir.Path, p => p.SetInt("PrivacyPolicy", 1)))
         {
             Assert.True(engine.Display.PauseOnFocusLoss); // on by default

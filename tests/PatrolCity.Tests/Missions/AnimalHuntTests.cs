@@ -1,7 +1,5 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -30,7 +28,7 @@ public class AnimalHuntTests
         engine.Teleport(MissionManager11.AreaAt + new Vector3(60, 0, 0), 90f);
         Assert.True(runner.ishuntStarted);
         Assert.False(runner.targetIndicator.ActiveSelf);
-        Assert.Equal("4 Animals Remaining", ((UiText)engine.Visible("remAniamlText")).Text);
+        Assert.Equal("4 Animals Remaining", engine.Text("remAniamlText"));
 
         // A real knock: the car driven into the first animal.
         var first = runner._Animals[0];
@@ -43,7 +41,7 @@ public class AnimalHuntTests
         Assert.Equal(0.5f, health.BarFill);
         health.Hit();
         health.Hit();                                                       // already down: counted once
-        Assert.Equal("3 Animals Remaining", ((UiText)engine.Visible("remAniamlText")).Text);
+        Assert.Equal("3 Animals Remaining", engine.Text("remAniamlText"));
         engine.Seconds(AnimalHealth.RemoveAfterSeconds - 0.1);
         Assert.True(first.IsAlive);
         engine.Seconds(0.2);

@@ -1,7 +1,5 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -11,8 +9,6 @@ namespace PatrolCity.Tests.Missions;
 /// <summary>The checkpoints, plane crash, car accident and drive-to-target missions, won and lost as a player would.</summary>
 public class DriveThereRunnerTests
 {
-    private static string Text(GameEngine engine, string name) => ((UiText)engine.Visible(name)).Text;
-
     private static GameEngine InCar(int firstWin = 0, int totalMission = 0, string? key = null)
     {
         var (engine, _) = MissionScene.InCar();
@@ -30,7 +26,7 @@ public class DriveThereRunnerTests
         var runner = engine.Start<MissionManager2>(MissionCatalogue.CheckpointsTraining);
         var points = runner.checkpoints;
         Assert.Equal(5, points.Length);
-        Assert.Equal("5剩余检查点", Text(engine, "remCheck"));
+        Assert.Equal("5剩余检查点", engine.Text("remCheck"));
         Assert.True(engine.Shows("TimeBar"));
         Assert.True(StaticVariables.canControl);
 
@@ -42,11 +38,11 @@ public class DriveThereRunnerTests
             if (i + 1 < points.Length)
             {
                 engine.Teleport(points[i + 1].Transform.Position, 180f);     // out of order: nothing
-                Assert.Equal($"{5 - i}剩余检查点", Text(engine, "remCheck"));
+                Assert.Equal($"{5 - i}剩余检查点", engine.Text("remCheck"));
             }
             engine.Teleport(points[i].Transform.Position + new Vector3(0, 0, -12), 180f);
             engine.Teleport(points[i].Transform.Position, 180f);
-            if (i + 1 < points.Length) Assert.Equal($"{4 - i}剩余检查点", Text(engine, "remCheck"));
+            if (i + 1 < points.Length) Assert.Equal($"{4 - i}剩余检查点", engine.Text("remCheck"));
         }
         Assert.Equal(MissionPhase.Won, runner.Phase);
         Assert.Equal(0, runner.ind);
@@ -81,7 +77,7 @@ public class DriveThereRunnerTests
         Assert.NotSame(runner, second);
         engine.Seconds(MissionManager2.Seconds - 0.5);
         Assert.Equal(MissionPhase.Running, second.Phase);
-        Assert.Equal("00:00", Text(engine, "TimeText"));
+        Assert.Equal("00:00", engine.Text("TimeText"));
         engine.Seconds(0.6);
         Assert.Equal(MissionPhase.Failed, second.Phase);
     }
@@ -90,17 +86,14 @@ public class DriveThereRunnerTests
     public void The_checkpoints_intro_takes_its_time_on_the_real_clock_even_while_paused()
     {
         using var engine = InCar();
-        var missions = MissionScene.Missions;
-        missions.currentMissionData = MissionCatalogue.CheckpointsTraining;
-        missions._currentMission = GameMission.CheckpointsTraining;
-        GameStateManager.instance!.missionAccept();
+        MissionScene.Accept(MissionCatalogue.CheckpointsTraining);
         engine.StepUntil(() => MissionManager2.Instance is not null, 400);
         engine.Step(1);
         var runner = MissionManager2.Instance!;
         Assert.Equal(MissionManager2.StartPoint.Position.X, SpawnManager.instance!._Player!.Transform.Position.X, 1);
         Assert.True(SpawnManager.instance.currentCarRb!.IsKinematic);
         Assert.True(runner.timeline!.ActiveSelf);                           // the cutscene's camera draws
-        Assert.False(GameStateManager.instance.mainCam!.Enabled);
+        Assert.False(GameStateManager.instance!.mainCam!.Enabled);
         engine.Seconds(3);
         Assert.True(engine.Shows("CheckpointIcon2"));                      // the icons come one by one
         Engine(engine).Time.TimeScale = 0f;
@@ -118,10 +111,7 @@ public class DriveThereRunnerTests
     public void The_plane_crash_site_reached_in_time_wins_half_a_second_later_and_too_late_does_nothing()
     {
         using var engine = InCar();
-        var missions = MissionScene.Missions;
-        missions.currentMissionData = MissionCatalogue.PlaneCrash;
-        missions._currentMission = GameMission.PlaneCrash;
-        GameStateManager.instance!.missionAccept();
+        MissionScene.Accept(MissionCatalogue.PlaneCrash);
         engine.StepUntil(() => MissionRunner.Current is MissionManager3, 400);
         engine.Step(1);
         var runner = (MissionManager3)MissionRunner.Current!;
@@ -129,7 +119,7 @@ public class DriveThereRunnerTests
         engine.Seconds(MissionManager3.CutsceneSeconds + 1.5);
         Assert.Equal(MissionPhase.Intro, runner.Phase);                     // the objective types, no driving yet
         Assert.False(StaticVariables.canControl);
-        Assert.StartsWith("一架", Text(engine, "Objective"));
+        Assert.StartsWith("一架", engine.Text("Objective"));
         var writer = runner.GetComponent<TextTypeWriter>()!;
         Assert.True(writer.TickCount > 5);                                 // a tick per character, with its sound
         Assert.NotNull(writer.audioSource);
@@ -177,11 +167,11 @@ public class DriveThereRunnerTests
         using var engine = InCar();
         var runner = engine.Start<MissionManager8>(MissionCatalogue.CarCrash);
         Assert.True(engine.Shows("DistanceBar"));
-        Assert.EndsWith(" meters", Text(engine, "DistanceText"));
+        Assert.EndsWith(" meters", engine.Text("DistanceText"));
         var site = MissionManager8.SiteAt;
         engine.Teleport(site + new Vector3(0, 0, 12));
         Assert.Equal(MissionPhase.Running, runner.Phase);
-        Assert.Equal("12 meters", Text(engine, "DistanceText"));
+        Assert.Equal("12 meters", engine.Text("DistanceText"));
         float timeAtArrival = runner.timer;
         engine.Teleport(site + new Vector3(0, 0, 8.5f));
         Assert.False(runner.isMissionStarted);
@@ -225,7 +215,7 @@ public class DriveThereRunnerTests
         Assert.True(runner.targetIndicator!.ActiveInHierarchy);
         engine.Teleport(MissionManager13.TargetAt + new Vector3(0, 0, 30.5f));
         Assert.Equal(MissionPhase.Running, runner.Phase);
-        Assert.Equal("30 meters", Text(engine, "DistanceText"));
+        Assert.Equal("30 meters", engine.Text("DistanceText"));
         engine.Teleport(MissionManager13.TargetAt + new Vector3(0, 0, 29f));
         Assert.Equal(MissionPhase.Won, runner.Phase);
         Assert.False(runner.targetIndicator.ActiveInHierarchy);
@@ -260,13 +250,7 @@ public class DriveThereRunnerTests
     public void Leaving_a_running_mission_by_its_abort_button_hands_the_car_back_with_no_route_and_no_mission_hud(string id)
     {
         using var engine = InCar();
-        var record = MissionCatalogue.ById(id)!;
-        var missions = MissionScene.Missions;
-        missions.currentMissionData = missions.previousMissionData = record;
-        missions._currentMission = record.thisMission;
-        GameStateManager.instance!.missionAccept();
-        engine.StepUntil(() => MissionRunner.Current is { Phase: MissionPhase.Running }, 2400);
-        var runner = MissionRunner.Current!;
+        var runner = engine.Start<MissionRunner>(MissionCatalogue.ById(id)!);
         Assert.True(SpawnManager.instance!.mapPath!.HasTarget);
         Assert.True(engine.Shows("TimeBar"));
         engine.Visible("abortButton").Click();

@@ -1,7 +1,5 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -125,10 +123,7 @@ public class EscortRunnerTests
     {
         var (engine, _) = MissionScene.InCar();
         using var scope = engine;
-        var missions = MissionScene.Missions;
-        missions.currentMissionData = missions.previousMissionData = MissionCatalogue.BankVan;
-        missions._currentMission = GameMission.BankVan;
-        GameStateManager.instance!.missionAccept();
+        MissionScene.Accept(MissionCatalogue.BankVan);
         engine.StepUntil(() => MissionManager9.Instance is { isMissionStarted: true }, 600);
         var runner = MissionManager9.Instance!;
         Assert.Equal(MissionPhase.Intro, runner.Phase);

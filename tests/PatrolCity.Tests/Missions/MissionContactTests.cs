@@ -1,8 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -62,7 +60,7 @@ public class MissionContactTests
     public void The_vehicle_passes_checkpoints_finish_points_obstacles_and_the_chased_car_to_the_running_mission()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var runner = engine.Start<ProbeRunner>(ProbeRunner.Record);
         var here = new Vector3(2, 0, -150);                                 // down the avenue
 
@@ -98,7 +96,7 @@ public class MissionContactTests
     public void A_relay_raises_its_events_only_for_its_tag_and_a_parking_gate_opens_only_for_the_player()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var here = new Vector3(2, 0, -150);
         var root = engine.CreateObject("Relays");
         var relay = MissionProps.Trigger(root, "Relay", here + new Vector3(0, 0, -30), new Vector3(8, 4, 4));
@@ -180,7 +178,7 @@ public class MissionContactTests
     public void In_the_car_the_police_area_hides_the_phone_too()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var (min, max) = MissionWorld.PoliceArea;
         engine.Teleport(new Vector3((min.X + max.X) / 2, 0, (min.Y + max.Y) / 2 + 20));
         Assert.False(engine.Shows("MobileButtons"));
@@ -192,7 +190,7 @@ public class MissionContactTests
     public void A_chase_calls_in_the_support_helicopter_a_second_later_to_follow_the_route_target_and_sends_it_away_at_the_end()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var heli = MissionScene.Missions.heliActivator!.helicopter!;
         var runner = engine.Start<ProbeRunner>(ProbeRunner.Record);
         engine.Seconds(1.2);
@@ -212,7 +210,7 @@ public class MissionContactTests
     public void A_chase_started_while_flying_leaves_the_support_helicopter_away()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var activator = MissionScene.Missions.heliActivator!;
         StaticVariables.CurrentGameplayVehicle = SpawnManager.instance!.heliDatas[0];
         activator.missionStart();

@@ -1,5 +1,3 @@
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -12,7 +10,7 @@ public class MissionEndTests
     public void Aborting_removes_the_runner_restores_free_driving_and_the_mission_area_returns_five_seconds_later()
     {
         var (engine, car) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         float ownTopSpeed = car.MaxSpeedKmh;
         var area = HudScene.Hud.missionArea = engine.CreateObject("MissionArea");   // the map's zone marker
         var runner = engine.StartSpeedTraining();
@@ -43,9 +41,7 @@ public class MissionEndTests
         using var engine = HudScene.OnFoot();
         GameManager.Instance!.ShowNotifications = false;
         engine.UntilAdvertsLoaded();
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenCars").Click();
-        engine.Visible("PhoneCar").Click();
+        engine.OrderCar();
         engine.StepUntil(() => SpawnManager.instance!.CarController is not null, 200);
         HudScene.Fuel.fuelConsumptionRate = 0f;
         Assert.False(MissionScene.Missions.IsWaiting);
@@ -58,7 +54,7 @@ public class MissionEndTests
     public void A_zone_started_mission_that_would_come_next_is_passed_over()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var missions = MissionScene.Missions;
         engine.Prefs.SetInt(StoredKeys.CurrentMission.Name, 0);  // checkpoints offered last; speed training would be next
         engine.StartSpeedTraining();                                   // what a map zone does

@@ -1,8 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -25,9 +23,7 @@ public class MissionMapTests
         using var engine = HudScene.OnFoot();
         Assert.Equal(0, Map.VisibleZones);                                  // none for the officer on foot
         engine.UntilAdvertsLoaded();
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenCars").Click();
-        engine.Visible("PhoneCar").Click();
+        engine.OrderCar();
         engine.StepUntil(() => SpawnManager.instance!.CarController is not null, 200);
         var zones = Map._Missions.Where(z => z is not null).Select(z => z!).ToList();
         Assert.All(zones, z => Assert.True(z.GetComponent<ManageMissionData>()!.thisMissionData!.IsPlayable));
@@ -56,7 +52,7 @@ public class MissionMapTests
     public void A_second_in_a_zone_starts_its_mission_its_zones_hide_and_come_back_sixty_seconds_after_the_end()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var zone = ZoneOf(MissionCatalogue.CarCrash, 0);
         var other = ZoneOf(MissionCatalogue.CarCrash, 1);
         var elsewhere = ZoneOf(MissionCatalogue.PlaneCrash, 0);
@@ -99,7 +95,7 @@ public class MissionMapTests
     public void The_zone_wait_stands_still_while_paused_and_a_pending_return_applies_the_vehicle_groups_of_that_moment()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var heliZone = Map._Missions[MissionZones.HelicopterSlots[0]]!;
         var ground = ZoneOf(MissionCatalogue.PlaneCrash, 0);
         Assert.False(heliZone.ActiveSelf);
@@ -121,7 +117,7 @@ public class MissionMapTests
     public void Taking_the_helicopter_shows_its_zones_and_hides_the_ground_ones()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var heliZone = Map._Missions[MissionZones.HelicopterSlots[0]]!;
         StaticVariables.SecondaryGameplayVehicle = SpawnManager.instance!.heliDatas[0];
         StaticVariables.DummyObj = SpawnManager.instance._Player;
@@ -136,7 +132,7 @@ public class MissionMapTests
     public void A_used_fuel_station_hides_for_sixty_seconds_even_if_another_is_used_meanwhile()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var stations = engine.FindAllWithTag(StaticVariables.FuelTag);
         Assert.Equal(3, stations.Count);
         Map.fuelRefillPoint(stations[0]);

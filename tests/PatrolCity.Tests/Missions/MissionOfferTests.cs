@@ -1,6 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -9,13 +6,11 @@ namespace PatrolCity.Tests.Missions;
 
 public class MissionOfferTests
 {
-    private static string Caption(GameEngine engine, string name) => ((UiText)engine.Visible(name)).Text;
-
     [Fact]
     public void The_offer_comes_the_set_wait_after_entering_a_vehicle_analyses_then_shows_title_and_reward()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.Seconds(MissionScene.Wait - 1);
         Assert.False(engine.Shows("missionNotification"));
         engine.Seconds(1.1);
@@ -26,10 +21,10 @@ public class MissionOfferTests
 
         engine.Seconds(2);
         Assert.False(engine.Shows("analyzing"));
-        Assert.Equal("SPEED TRAINING", Caption(engine, "_missionType"));
-        Assert.Equal("500", Caption(engine, "_missionDetail"));
-        Assert.Equal("接受(12)", Caption(engine, "MissionAcceptLabel"));
-        Assert.Equal("自动接取12秒", Caption(engine, "_AutoTime"));
+        Assert.Equal("SPEED TRAINING", engine.Text("_missionType"));
+        Assert.Equal("500", engine.Text("_missionDetail"));
+        Assert.Equal("接受(12)", engine.Text("MissionAcceptLabel"));
+        Assert.Equal("自动接取12秒", engine.Text("_AutoTime"));
         Assert.Equal(GameState.Play, GameStateManager.instance!._currentState);
     }
 
@@ -44,7 +39,7 @@ public class MissionOfferTests
         }
 
         var (city, _) = MissionScene.InCar();
-        using var _c = city;
+        using var scope = city;
         city.StartSpeedTraining();
         MissionScene.Missions.invokeMission();
         city.Seconds(MissionScene.Wait + 1);
@@ -56,11 +51,11 @@ public class MissionOfferTests
     public void The_countdown_accepts_by_itself_after_fifteen_seconds()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.UntilOffer();
         engine.Seconds(14.9);
         Assert.True(engine.Shows("missionNotification"));
-        Assert.Equal("接受(0)", Caption(engine, "MissionAcceptLabel"));
+        Assert.Equal("接受(0)", engine.Text("MissionAcceptLabel"));
         Assert.False(StaticVariables.IsMissionPlaying);
 
         engine.Seconds(0.2);
@@ -74,7 +69,7 @@ public class MissionOfferTests
     public void Refusing_hides_the_offer_and_the_next_one_comes_a_full_wait_later()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.UntilOffer();
         engine.Seconds(5);
         engine.Input.Tap(InputActions.Refuse);      // Backspace
@@ -95,7 +90,7 @@ public class MissionOfferTests
     public void Accepting_starts_the_mission_and_after_the_loading_screen_its_runner_holds_the_car_then_hands_it_over()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.UntilOffer();
         engine.Seconds(2.1);
         engine.Input.Tap(InputActions.Accept);      // Enter
@@ -117,7 +112,7 @@ public class MissionOfferTests
         Assert.True(runner.isMissionStarted);
         Assert.True(StaticVariables.canControl);
         Assert.False(SpawnManager.instance!.currentCarRb!.IsKinematic);
-        Assert.Equal("60 KM/H", Caption(engine, "SpeedText"));
+        Assert.Equal("60 KM/H", engine.Text("SpeedText"));
         Assert.True(engine.Shows("TimeBar"));
         Assert.False(engine.Shows("DistanceBar"));
         Assert.True(engine.Shows("abortButton"));
@@ -127,7 +122,7 @@ public class MissionOfferTests
     public void An_empty_tank_does_not_stop_the_offer_and_its_overlay_gives_way_to_the_mission()
     {
         var (engine, _) = HudScene.InCar();                             // the tank drains while the offer is awaited
-        using var _e = engine;
+        using var scope = engine;
         HudScene.Fuel.currentFuel = 5f;
         engine.UntilOffer();
         Assert.True(engine.Shows("fuelRefilScene"));
@@ -146,7 +141,7 @@ public class MissionOfferTests
     public void Offers_over_two_full_rotations_visit_every_entry_in_order_and_wrap_to_the_start(bool heli)
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var missions = MissionScene.Missions;
         if (heli) missions.missionData = missions.missionDataForHeli;   // the helicopter list, offered the same way
         var list = missions.missionData;
@@ -159,7 +154,7 @@ public class MissionOfferTests
             offered.Add(engine.Prefs.GetInt(StoredKeys.CurrentMission.Name));
             records.Add(missions.currentMissionData!);
             engine.Seconds(MissionNotificationManager.AnalyzingSeconds + 0.1);
-            Assert.Equal(list[offered[^1]].MissionTitle, ((UiText)engine.Visible("_missionType")).Text);
+            Assert.Equal(list[offered[^1]].MissionTitle, engine.Text("_missionType"));
             engine.Visible("MissionRefuse").Click();
             engine.Step(1);
         }
@@ -173,16 +168,12 @@ public class MissionOfferTests
     public void A_runnerless_mission_hands_driving_back_after_the_loading_screen()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
-        var missions = MissionScene.Missions;
-        var unbuilt = new MissionData { Id = "unbuilt", thisMission = GameMission.ParkingFine, MissionTitle = "UNBUILT", MissionDetails = "" };   // known, its runner still to come
-        missions.currentMissionData = unbuilt;
-        missions._currentMission = unbuilt.thisMission;
-        GameStateManager.instance!.missionAccept();
+        using var scope = engine;
+        MissionScene.Accept(new MissionData { Id = "unbuilt", thisMission = GameMission.ParkingFine, MissionTitle = "UNBUILT", MissionDetails = "" });   // known, its runner still to come
         engine.Seconds(1.5 + UIManager.LoadingSeconds + 0.2);
         Assert.False(StaticVariables.IsMissionPlaying);
         Assert.True(StaticVariables.canControl);
         Assert.True(engine.Shows("CarCanvas"));
-        Assert.Equal(GameState.Play, GameStateManager.instance._currentState);
+        Assert.Equal(GameState.Play, GameStateManager.instance!._currentState);
     }
 }

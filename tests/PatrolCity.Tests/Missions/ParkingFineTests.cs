@@ -1,8 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -51,7 +49,7 @@ public class ParkingFineTests
         engine.Step(2);
     }
 
-    private static string Counter(GameEngine engine) => ((UiText)engine.Visible("_remCarText")).Text;
+    private static string Counter(GameEngine engine) => engine.Text("_remCarText");
 
     [Fact]
     public void The_per_car_keys_go_when_the_patrol_starts_and_when_it_ends_and_the_car_is_left_at_the_kerb()

@@ -1,7 +1,5 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Player;
 using PatrolCity.Game.World;
@@ -16,7 +14,7 @@ public class RouteLineTests
     public void The_line_follows_the_roads_to_a_moving_target_and_shrinks_onto_the_car_when_the_target_goes()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var line = SpawnManager.instance!.Line!;
         Assert.False(line.Visible);
         Assert.Same(line, HudMaps.Mini(HudScene.Hud)!.Route);
@@ -59,7 +57,7 @@ public class RouteLineTests
     public void The_route_is_recomputed_every_third_frame_and_one_line_serves_across_a_vehicle_switch()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var target = engine.CreateObject("RouteTarget");
         target.Transform.Position = new Vector3(260, 0, -300);
         Path.Target = target.Transform;
@@ -69,9 +67,7 @@ public class RouteLineTests
         Assert.Equal(before + 10, Path.Recomputations);
 
         // To the motorbike: the same line, now starting at the bike.
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenBikes").Click();
-        engine.Visible("PhoneBike").Click();
+        engine.OrderBike();
         engine.StepUntil(() => SpawnManager.instance!.bikeControl is { } b && b.GameObject.ActiveInHierarchy, 300);
         engine.Step(3);
         var bike = SpawnManager.instance!._Player!.Transform.Position;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -13,16 +11,11 @@ namespace PatrolCity.Tests.Missions;
 /// <summary>The speed camera: the radar view at the post, speeds over traffic cars with the penalty panel's hysteresis, catches and the win.</summary>
 public class SpeedCameraTests
 {
-    private static string Text(GameEngine engine, string name) => ((UiText)engine.Visible(name)).Text;
-
     /// <summary>At the post with the radar on, the avenue empty and no cars fed: the test puts its own cars in view.</summary>
     private static (GameEngine Engine, MissionSpeedCamera Runner) AtThePost()
     {
         var (engine, _) = MissionScene.InCar();
-        var traffic = CityTraffic.Instance!.Spawner!;
-        traffic.MaxCarAmount = 0;
-        traffic.DisableAllCars();
-        traffic.EnableCars();
+        MissionScene.ClearTraffic();
         var runner = engine.Start<MissionSpeedCamera>(MissionCatalogue.SpeedCamera, 1200);
         Assert.Null(runner.TimeLeft);                                        // no clock
         Assert.False(engine.Shows("finepanel"));
@@ -34,7 +27,7 @@ public class SpeedCameraTests
         Assert.InRange(Vector3.Distance(cam.Transform.Position, MissionSpeedCamera.RadarCamAt), 0f, 0.01f);
         Assert.InRange(Vector3.Distance(SpawnManager.instance._Player!.Transform.Position, MissionSpeedCamera.PoliceCarAt), 0f, 1f);
         Assert.False(StaticVariables.canControl);
-        Assert.Equal("0/3", Text(engine, "remainingCarText"));
+        Assert.Equal("0/3", engine.Text("remainingCarText"));
         return (engine, runner);
     }
 
@@ -71,7 +64,7 @@ public class SpeedCameraTests
             SetSpeed(car, lane, s, shown / MissionSpeedCamera.SpeedFactor);
             engine.Step(2);
             Assert.Equal(shown, runner.targetspeed, 2);
-            Assert.Equal("速度 " + (int)runner.targetspeed, Text(engine, "speedText"));
+            Assert.Equal("速度 " + (int)runner.targetspeed, engine.Text("speedText"));
             Assert.Equal(panel, engine.Shows("finepanel"));
             Assert.Equal(panel ? 1 : 0, SpeedCamRadar.instance!.Shown);
         }
@@ -117,7 +110,7 @@ public class SpeedCameraTests
                 Assert.False(car.GameObject.ActiveSelf);                  // handed back to the traffic, hidden
                 Assert.False(runner.ticketScene.ActiveSelf);
                 Assert.False(runner.paused);
-                Assert.Equal($"{i}/3", Text(engine, "remainingCarText"));
+                Assert.Equal($"{i}/3", engine.Text("remainingCarText"));
                 Assert.Equal(MissionPhase.Running, runner.Phase);
             }
             else
@@ -146,7 +139,7 @@ public class SpeedCameraTests
         engine.StepUntil(() => engine.Shows("WarningButton"), 30);
         engine.Visible("WarningButton").Click();
         engine.Seconds(MissionSpeedCamera.WarningMs / 1000.0 + 0.05);
-        Assert.Equal("1/3", Text(engine, "remainingCarText"));
+        Assert.Equal("1/3", engine.Text("remainingCarText"));
         Assert.Same(car.GameObject, runner.detectedTarget);
         Assert.True(engine.Shows("WarningButton"));
         engine.Visible("WarningButton").Click();                           // the same car again counts again

@@ -1,6 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
@@ -9,25 +7,13 @@ namespace PatrolCity.Tests.Missions;
 
 public class SpeedTrainingTests
 {
-    private static (GameEngine, PatrolCity.Kits.CarController) InCar(int firstWin, int totalMission, int? holdTime)
-    {
-        var engine = GameTestKit.Start(CityScene.BuildIndex, seedPrefs: p =>
+    private static (GameEngine, PatrolCity.Kits.CarController) InCar(int firstWin, int totalMission, int? holdTime) =>
+        HudScene.InCar(coins: 100, seedPrefs: p =>
         {
-            p.SetInt("TotalCoins", 100);
             if (firstWin > 0) p.SetInt(StoredKeys.MissionSpeedTraining.Name, firstWin);
             if (totalMission > 0) p.SetInt(StoredKeys.TotalMission.Name, totalMission);
             if (holdTime is { } h) p.SetInt(StoredKeys.TotalTimeMission1.Name, h);
         });
-        SpawnManager.instance!.StartCutsceneEndSignal();
-        engine.Step(2);
-        engine.UntilAdvertsLoaded();
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenCars").Click();
-        engine.Visible("PhoneCar").Click();
-        engine.StepUntil(() => SpawnManager.instance!.CarController is not null && FuelSystem.Instance!.player is not null, 200);
-        engine.Step(2);
-        return (engine, SpawnManager.instance!.CarController!);
-    }
 
     [Theory]
     [InlineData(0, 0, null, 5, 1, 7)]     // first win: recorded, counted, the next hold is longer
@@ -36,7 +22,7 @@ public class SpeedTrainingTests
         int firstWin, int totalBefore, int? holdBefore, int holdStart, int totalAfter, int holdAfter)
     {
         var (engine, car) = InCar(firstWin, totalBefore, holdBefore);
-        using var _e = engine;
+        using var scope = engine;
         var runner = engine.StartSpeedTraining();
         Assert.Equal(holdStart, runner.totalTime);
         Assert.False(engine.Shows("TargetTitle"));
@@ -44,7 +30,7 @@ public class SpeedTrainingTests
         bool sawHold = false;
         engine.DriveDownTheAvenue(() =>
         {
-            if (engine.Shows("TargetTitle") && ((UiText)engine.Visible("targetTimeText")).Text == (holdStart - 1) + "秒") sawHold = true;
+            if (engine.Shows("TargetTitle") && engine.Text("targetTimeText") == (holdStart - 1) + "秒") sawHold = true;
             return !runner.isMissionStarted;
         });
         Assert.True(sawHold);
@@ -78,7 +64,7 @@ public class SpeedTrainingTests
     public void Speed_training_runs_the_car_faster_nitro_goes_over_the_top_and_free_driving_gives_its_own_limits_back()
     {
         var (engine, car) = InCar(0, 0, null);
-        using var _e = engine;
+        using var scope = engine;
         var own = car.Limits.Base;
         Assert.Equal(own, car.Limits.Effective);
         engine.StartSpeedTraining();
@@ -104,11 +90,11 @@ public class SpeedTrainingTests
     public void Running_out_of_time_fails_records_nothing_and_retry_brings_a_fresh_runner()
     {
         var (engine, _) = InCar(0, 0, null);
-        using var _e = engine;
+        using var scope = engine;
         var runner = engine.StartSpeedTraining();
         engine.Seconds(MissionCatalogue.SpeedTrainingSeconds - 0.5);
         Assert.True(runner.isMissionStarted);
-        Assert.Equal("00:00", ((UiText)engine.Visible("TimeText")).Text);
+        Assert.Equal("00:00", engine.Text("TimeText"));
         engine.Seconds(1);
         Assert.False(runner.isMissionStarted);
         Assert.True(engine.Shows("MissionFailPanel"));
@@ -126,7 +112,7 @@ public class SpeedTrainingTests
         engine.Seconds(MissionManger1.IntroSeconds);
         Assert.True(MissionManger1.Instance!.isMissionStarted);
         engine.Step(1);
-        Assert.Equal("00:59", ((UiText)engine.Visible("TimeText")).Text);          // the clock starts afresh
+        Assert.Equal("00:59", engine.Text("TimeText"));          // the clock starts afresh
     }
 
     [Fact]
@@ -134,14 +120,9 @@ public class SpeedTrainingTests
     {
         using var engine = HudScene.OnFoot();
         engine.UntilAdvertsLoaded();
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenBikes").Click();
-        engine.Visible("PhoneBike").Click();
+        engine.OrderBike();
         engine.StepUntil(() => SpawnManager.instance!.bikeControl is not null && StaticVariables.canControl, 300);
-        var missions = MissionScene.Missions;
-        missions.currentMissionData = MissionCatalogue.SpeedTraining;
-        missions._currentMission = GameMission.SpeedTraining;
-        GameStateManager.instance!.missionAccept();
+        MissionScene.Accept(MissionCatalogue.SpeedTraining);
         engine.StepUntil(() => MissionManger1.Instance is not null, 600);
         engine.Step(2);
         var runner = MissionManger1.Instance!;
@@ -150,7 +131,7 @@ public class SpeedTrainingTests
         Assert.NotNull(runner.playerBike);
         Assert.False(SpawnManager.instance!.currentCarRb!.IsKinematic);
         engine.StepUntil(() => runner.isMissionStarted, 300);
-        Assert.Equal(MissionCatalogue.SpeedTrainingTargetBike + " KM/H", ((UiText)engine.Visible("SpeedText")).Text);
+        Assert.Equal(MissionCatalogue.SpeedTrainingTargetBike + " KM/H", engine.Text("SpeedText"));
     }
 
     [Theory]

@@ -1,26 +1,18 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
-using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.Missions;
 
 /// <summary>The speed trap: the beam reads the passing cars, 100 km/h or more can be fined, the last fine wins.</summary>
 public class SpeedTrapTests
 {
-    private static string Text(GameEngine engine, string name) => ((UiText)engine.Visible(name)).Text;
-
     private static (GameEngine Engine, MissionManager7 Runner) AtTheSpot()
     {
         var (engine, _) = MissionScene.InCar();
-        var traffic = CityTraffic.Instance!.Spawner!;                      // a clear avenue: only the mission's cars
-        traffic.MaxCarAmount = 0;
-        traffic.DisableAllCars();
-        traffic.EnableCars();
+        MissionScene.ClearTraffic();                                      // a clear avenue: only the mission's cars
         var runner = engine.Start<MissionManager7>(MissionCatalogue.SpeedTrap, 600);
         Assert.True(engine.Shows("DistanceBar"));
         Assert.False(runner.speedCam!.GameObject.ActiveSelf);
@@ -28,7 +20,7 @@ public class SpeedTrapTests
         Assert.True(runner.IsWatching);
         Assert.False(StaticVariables.canControl);
         Assert.True(runner.speedCam.GameObject.ActiveSelf);
-        Assert.Equal("3 Cars Remaining", Text(engine, "remCars"));
+        Assert.Equal("3 Cars Remaining", engine.Text("remCars"));
         return (engine, runner);
     }
 
@@ -43,8 +35,8 @@ public class SpeedTrapTests
         var beam = runner.speedCam!.GetComponent<CameraRaycast>()!;
         engine.StepUntil(() => beam.targetCar is not null, 600);
         Assert.Same(runner.AICar[0], beam.targetCar!.GameObject);
-        Assert.EndsWith("  KMH", Text(engine, "caughtSpeedText"));
-        Assert.Equal("SpeederCar1", Text(engine, "caughtCarName"));
+        Assert.EndsWith("  KMH", engine.Text("caughtSpeedText"));
+        Assert.Equal("SpeederCar1", engine.Text("caughtCarName"));
 
         foreach (var (kmh, fined) in new[] { (99f, false), (99.9f, false), (100f, true) })
         {
@@ -52,7 +44,7 @@ public class SpeedTrapTests
             beam.Enabled = false;                                           // hold the reading still
             runner.suspectCarspeed = kmh;
             engine.Step(2);
-            Assert.Equal(MissionManager7.displayCarspeed(kmh), Text(engine, "caughtSpeedText"));
+            Assert.Equal(MissionManager7.displayCarspeed(kmh), engine.Text("caughtSpeedText"));
             Assert.Equal(fined, engine.Shows("FineButton"));
         }
     }
@@ -72,7 +64,7 @@ public class SpeedTrapTests
             Assert.False(car.Driving);                                      // the fined car stops
             if (i + 1 < runner.AICar.Length)
             {
-                Assert.Equal($"{2 - i} Cars Remaining", Text(engine, "remCars"));
+                Assert.Equal($"{2 - i} Cars Remaining", engine.Text("remCars"));
                 Assert.False(engine.Shows("FineButton"));                   // not offered again for the stopped car
                 engine.Seconds(MissionManager7.NextCarDelay - 0.2);
                 Assert.True(runner.AICar[i].ActiveSelf);

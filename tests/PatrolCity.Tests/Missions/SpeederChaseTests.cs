@@ -1,8 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.World;
@@ -51,7 +49,7 @@ public class SpeederChaseTests
             engine.Step(2);
             Assert.Equal(offered, engine.Shows("ChaseButton"));
         }
-        Assert.Equal("100  KMH", ((UiText)engine.Visible("caughtSpeedText")).Text);
+        Assert.Equal("100  KMH", engine.Text("caughtSpeedText"));
         engine.Visible("ChaseButton").Click();
         Assert.True(runner.IsChasing);
         Assert.True(StaticVariables.canControl);

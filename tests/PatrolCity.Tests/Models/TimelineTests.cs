@@ -32,7 +32,7 @@ public class TimelineTests
     public void Signals_fire_once_each_in_time_order_and_tracks_follow_the_time()
     {
         var (engine, player, _, heard, camera, badge) = Cutscene();
-        using var _e = engine;
+        using var scope = engine;
         int stopped = 0;
         player.Stopped += _ => stopped++;
         player.Play();
@@ -57,7 +57,7 @@ public class TimelineTests
     public void Skip_to_end_fires_the_signals_not_reached_once_and_stops()
     {
         var (engine, player, _, heard, camera, _) = Cutscene();
-        using var _e = engine;
+        using var scope = engine;
         int stopped = 0;
         player.Stopped += _ => stopped++;
         player.Play();
@@ -77,7 +77,7 @@ public class TimelineTests
     public void A_real_time_timeline_plays_through_a_pause_and_a_game_time_one_waits()
     {
         var (engine, player, _, heard, _, _) = Cutscene();
-        using var _e = engine;
+        using var scope = engine;
         engine.Time.TimeScale = 0;
         player.Play();
 
@@ -94,7 +94,7 @@ public class TimelineTests
     public void Stop_ends_playback_without_the_signals_not_reached()
     {
         var (engine, player, _, heard, _, _) = Cutscene();
-        using var _e = engine;
+        using var scope = engine;
         int stopped = 0;
         player.Stopped += _ => stopped++;
         player.Play();

@@ -1,6 +1,5 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Player;
 
@@ -62,7 +61,7 @@ public class HelicopterFlightTests
     public void An_airborne_helicopter_keeps_its_rotor_and_hovers_through_a_mission_start()
     {
         var (engine, heli, _) = Flying();
-        using var __ = engine;
+        using var scope = engine;
         engine.Input.SetOverride(InputActions.Lift, 1);
         engine.Step(180);
         engine.Input.SetOverride(InputActions.Lift, 0);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Player;
@@ -161,9 +160,7 @@ public class SpawnerTests
         var spawner = SpawnManager.instance!;
         spawner.StartCutsceneEndSignal();
         engine.UntilAdvertsLoaded();
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenBikes").Click();
-        engine.Visible("PhoneBike").Click();
+        engine.OrderBike();
         engine.StepUntil(() => spawner._Player?.Name == "PlayerBike", 150);
         Assert.Equal("PlayerBike", spawner._Player!.Name);
         Assert.Equal(VehicleType.Bike, GameManager.vehicleType);
@@ -179,7 +176,7 @@ public class SpawnerTests
         engine.Step(120);
         var bike = spawner._Player.GetComponent<BikeController>()!;
         Assert.True(bike.SpeedKmh > 30);
-        Assert.Equal(((int)bike.SpeedKmh).ToString(), ((UiText)engine.Visible("speedValueTxt")).Text);
+        Assert.Equal(((int)bike.SpeedKmh).ToString(), engine.Text("speedValueTxt"));
     }
 
     [Theory]

@@ -1,7 +1,3 @@
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
-using PatrolCity.Tests.Missions;
-
 namespace PatrolCity.Tests.Player;
 
 public class SpeedLinesTests
@@ -10,7 +6,7 @@ public class SpeedLinesTests
     public void Speed_training_leaves_the_speed_lines_up_when_a_boost_ends_and_free_driving_takes_them_down()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var fuel = HudScene.Fuel;
         var lines = fuel.NosCamParticle!;
         bool UpAfterBoostEnds()

@@ -1,6 +1,4 @@
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Player;
 using PatrolCity.Game.World;
 
@@ -12,16 +10,14 @@ public class VehicleStartTests
     public void The_on_screen_steering_is_a_wide_wheel_for_cars_and_a_short_handlebar_for_the_motorbike()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var wheel = DrivingControls.Instance!.Wheel!;
         Assert.Equal(270f, wheel.MaxAngle);
         Assert.False(wheel.Handlebar);
         Assert.Equal(1.5f, wheel.Scale.X);
         var carRect = wheel.Rect;
 
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenBikes").Click();
-        engine.Visible("PhoneBike").Click();
+        engine.OrderBike();
         engine.StepUntil(() => SpawnManager.instance!._Player?.Name == "PlayerBike", 300);
         engine.Step(2);
         Assert.Equal(45f, wheel.MaxAngle);
@@ -30,9 +26,7 @@ public class VehicleStartTests
         Assert.Equal(carRect.Width / 1.5f, wheel.Rect.Width, 1);
         Assert.Equal(carRect.Bottom, wheel.Rect.Bottom, 1);           // grows from its corner, never off screen
 
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenCars").Click();
-        engine.Visible("PhoneCar").Click();
+        engine.OrderCar();
         engine.StepUntil(() => SpawnManager.instance!._Player?.Name != "PlayerBike" && SpawnManager.instance!.CarController is not null, 300);
         engine.Step(2);
         Assert.Equal(270f, wheel.MaxAngle);
@@ -43,7 +37,7 @@ public class VehicleStartTests
     public void A_coin_pickup_bursts_into_coin_particles_at_the_car()
     {
         var (engine, _) = HudScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         var pool = ParticlePool.Instance!;
         Assert.Equal(0, pool.Alive(ParticleKind.Coins));
         GamePlayCoinManager.instance!.EnvCoins();

@@ -1,6 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Menu;
 
@@ -46,7 +44,7 @@ public class AchievementTests
     [Fact]
     public void An_earned_achievement_is_claimed_once_pays_once_and_stays_claimed_after_a_restart()
     {
-        using var dir = new PatrolCity.Tests.Engine.TempDir();
+        using var dir = new TempDir();
         using (var engine = Menu(p => { p.SetInt("TotalMission", 1); p.SetInt("TotalCoins", 100); }, dir.Path))
         {
             engine.Visible("AchievementsButton").Click();

@@ -1,7 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
-using PatrolCity.Tests.Missions;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Menu;
 using PatrolCity.Game.Missions;
@@ -53,7 +50,7 @@ public class ExperienceTests
         Assert.True(engine.Shows("winPanel"));
         Assert.True(engine.Shows("RankPanelInVictoryPanel"));
         Assert.True(engine.Shows("RankUpTitle"));
-        Assert.Equal("PATROL OFFICER", ((UiText)engine.Visible("VictoryRankName")).Text);
+        Assert.Equal("PATROL OFFICER", engine.Text("VictoryRankName"));
         Assert.Equal(1, engine.Prefs.GetInt("ExperienceLevel"));
 
         engine.StepUntil(() => engine.Shows("WinContinueButton"), 600);
@@ -62,8 +59,8 @@ public class ExperienceTests
         Assert.False(engine.Shows("RankPanel"));
         engine.Visible("RankBadge").Click();
         Assert.True(engine.Shows("RankPanel"));
-        Assert.Equal("RANK 2 · PATROL OFFICER", ((UiText)engine.Visible("RankName")).Text);
-        Assert.Equal("+300", ((UiText)engine.Visible("ExpRemainedForRemaining")).Text);
+        Assert.Equal("RANK 2 · PATROL OFFICER", engine.Text("RankName"));
+        Assert.Equal("+300", engine.Text("ExpRemainedForRemaining"));
         engine.Visible("RankBadge").Click();
         Assert.False(engine.Shows("RankPanel"));
     }
@@ -80,12 +77,7 @@ public class ExperienceTests
         Assert.True(engine.Shows("RankPanel"));
         Assert.True(engine.Shows("RankPanelClose"));
 
-        engine.Input.Device.GamepadConnected = pad;
-        if (pad) engine.Input.Device.SetGamepadButton(GamepadButton.B, true);
-        else engine.Input.Device.SetKey(Key.Escape, true);
-        engine.Step(1);
-        engine.Input.Device.SetGamepadButton(GamepadButton.B, false);
-        engine.Input.Device.SetKey(Key.Escape, false);
+        engine.PressPadOrKey(pad, GamepadButton.B, Key.Escape);
         engine.Step(1);
 
         Assert.False(engine.Shows("RankPanel"));
@@ -122,7 +114,7 @@ public class ExperienceTests
 
         Press(engine, pad ? null : Key.L, pad ? GamepadButton.RightStick : null);
         Assert.True(engine.Shows("RankPanel"));
-        Assert.Equal("RANK 1 · CADET", ((UiText)engine.Visible("RankName")).Text);
+        Assert.Equal("RANK 1 · CADET", engine.Text("RankName"));
         Press(engine, pad ? null : Key.L, pad ? GamepadButton.RightStick : null);
         Assert.False(engine.Shows("RankPanel"));
     }
@@ -131,7 +123,7 @@ public class ExperienceTests
     public void Backspace_closes_the_rank_panel_over_a_mission_offer_and_only_the_next_press_refuses_it()
     {
         var (engine, _) = MissionScene.InCar();
-        using var _e = engine;
+        using var scope = engine;
         engine.UntilOffer();
         engine.Seconds(2.5);
         Assert.True(engine.Shows("MissionRefuse"));
@@ -158,8 +150,8 @@ public class ExperienceTests
             p.SetInt("CurrentExpPoints", 100);
         });
         engine.Step(1);
-        Assert.Equal("RANK 5 · CORPORAL", ((UiText)engine.Visible("RankName")).Text);
-        Assert.Equal("+650", ((UiText)engine.Visible("ExpRemainedForRemaining")).Text);
+        Assert.Equal("RANK 5 · CORPORAL", engine.Text("RankName"));
+        Assert.Equal("+650", engine.Text("ExpRemainedForRemaining"));
         Assert.Equal("rank.4", ((UiImage)engine.Visible("RankBadgeIcon")).Sprite);
     }
 }

@@ -1,8 +1,5 @@
 using PatrolCity.Engine;
 using PatrolCity.Kits.Analytics;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
-using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 
@@ -15,14 +12,7 @@ public class RateUsTests
     {
         var engine = HudScene.OnFoot();
         engine.Prefs.SetInt("TotalMission", totalMission);
-        var firebase = engine.CreateObject("firebasecall").AddComponent<firebasecall>();
-        var until = DateTime.UtcNow.AddSeconds(30);   // only ends a hang: a loaded machine may take seconds
-        while (!firebase.firebaseInitialized && DateTime.UtcNow < until)
-        {
-            engine.Step(1);
-            Thread.Sleep(1);
-        }
-        Assert.True(firebase.firebaseInitialized);
+        engine.StartFirebase();
         return engine;
     }
 

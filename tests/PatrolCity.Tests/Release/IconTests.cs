@@ -1,20 +1,11 @@
 using System.Buffers.Binary;
 using PatrolCity.Desktop;
 using PatrolCity.Engine;
-using PatrolCity.Tests.Engine;
 
 namespace PatrolCity.Tests.Release;
 
 public class IconTests
 {
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return dir!.FullName;
-    }
-
     private static void AssertSamePicture(byte[] expected, byte[] actual, string what)
     {
         Assert.Equal(expected.Length, actual.Length);
@@ -69,7 +60,7 @@ public class IconTests
     [Fact]
     public void The_windows_and_mac_icon_files_hold_the_same_badge()
     {
-        var root = RepoRoot();
+        var root = RepoFiles.Root;
         var ico = File.ReadAllBytes(Path.Combine(root, "packaging", "PatrolCity.ico"));
         Assert.Equal(1, BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(2)));
         int count = BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4));

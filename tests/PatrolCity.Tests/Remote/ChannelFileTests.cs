@@ -7,35 +7,28 @@ public class ChannelFileTests
     [Fact]
     public void ALineCutShortByACrashIsRemovedAndEveryOtherLineStaysValid()
     {
-        var dir = RemoteTestHost.NewFolder();
-        try
+        using var dir = new TempDir();
+        string path;
+        using (var before = new RemoteTestHost(dataDir: dir.Path))
         {
-            string path;
-            using (var before = new RemoteTestHost(dataDir: dir))
-            {
-                var analytics = FirebaseAnalytics.For(before.Engine);
-                for (int i = 0; i < 20; i++) analytics.LogEvent("Before_" + i, "n", i);
-                Assert.Equal(20, RemoteTestHost.Names(before.ReadChannel(AnalyticsChannels.FirebaseName)).Count);
-                path = before.Channels.Firebase.FilePath!;
-            }
-
-            // The run died in the middle of writing its last line.
-            var length = new FileInfo(path).Length;
-            using (var fs = new FileStream(path, FileMode.Open)) fs.SetLength(length - 12);
-
-            using var after = new RemoteTestHost(dataDir: dir);
-            var next = FirebaseAnalytics.For(after.Engine);
-            for (int i = 0; i < 5; i++) next.LogEvent("After_" + i);
-
-            var names = RemoteTestHost.Names(after.ReadChannel(AnalyticsChannels.FirebaseName));
-            var expected = Enumerable.Range(0, 19).Select(i => "Before_" + i).Concat(Enumerable.Range(0, 5).Select(i => "After_" + i));
-            Assert.Equal(expected, names);
-            Assert.True(after.PumpUntil(() => after.Logged("analytics/firebase.jsonl: removed ")));
+            var analytics = FirebaseAnalytics.For(before.Engine);
+            for (int i = 0; i < 20; i++) analytics.LogEvent("Before_" + i, "n", i);
+            Assert.Equal(20, RemoteTestHost.Names(before.ReadChannel(AnalyticsChannels.FirebaseName)).Count);
+            path = before.Channels.Firebase.FilePath!;
         }
-        finally
-        {
-            RemoteTestHost.DeleteFolder(dir);
-        }
+
+        // The run died in the middle of writing its last line.
+        var length = new FileInfo(path).Length;
+        using (var fs = new FileStream(path, FileMode.Open)) fs.SetLength(length - 12);
+
+        using var after = new RemoteTestHost(dataDir: dir.Path);
+        var next = FirebaseAnalytics.For(after.Engine);
+        for (int i = 0; i < 5; i++) next.LogEvent("After_" + i);
+
+        var names = RemoteTestHost.Names(after.ReadChannel(AnalyticsChannels.FirebaseName));
+        var expected = Enumerable.Range(0, 19).Select(i => "Before_" + i).Concat(Enumerable.Range(0, 5).Select(i => "After_" + i));
+        Assert.Equal(expected, names);
+        Assert.True(after.PumpUntil(() => after.Logged("analytics/firebase.jsonl: removed ")));
     }
 
     [Fact]

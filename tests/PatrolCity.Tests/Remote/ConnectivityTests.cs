@@ -69,7 +69,7 @@ public class ConnectivityTests
     public void TheLoopKeepsRunningWhileTheGameIsPaused()
     {
         var (host, _, check) = Start(NetworkReachability.NotReachable);
-        using var __ = host;
+        using var scope = host;
         host.Engine.Time.TimeScale = 0;
         host.StepSeconds(5.1);
         Assert.True(PanelVisible(host));

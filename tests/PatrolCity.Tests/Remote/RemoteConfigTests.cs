@@ -144,33 +144,26 @@ public class RemoteConfigTests
     [Fact]
     public void IsMaxBannerIsStoredOnceAndOnlyWhileAbsent()
     {
-        var dir = RemoteTestHost.NewFolder();
-        try
+        using var dir = new TempDir();
+        using (var offline = new RemoteTestHost(dataDir: dir.Path))
         {
-            using (var offline = new RemoteTestHost(dataDir: dir))
-            {
-                offline.AddFirebase();
-                Assert.True(offline.PumpUntil(() => offline.Logged("Fetch failed for unknown reason")));
-                Assert.False(offline.Engine.Prefs.HasKey("IsMaxBanner"));
-            }
-            using (var first = new RemoteTestHost(RemoteTestHost.Config(("IsMaxBanner", true)), dir))
-            {
-                first.AddFirebase();
-                Assert.True(first.PumpUntil(() => RemoteSettings.AppliedCount > 0));
-                Assert.Equal(1, first.Engine.Prefs.GetInt("IsMaxBanner", -1));
-            }
-            using (var later = new RemoteTestHost(RemoteTestHost.Config(("IsMaxBanner", false)), dir))
-            {
-                var firebase = later.AddFirebase();
-                Assert.True(later.PumpUntil(() => RemoteSettings.AppliedCount > 0));
-                firebase.GetRemoteData();
-                Assert.Equal(1, later.Engine.Prefs.GetInt("IsMaxBanner", -1));
-                Assert.False(later.Logged("IsMaxBanner: "));
-            }
+            offline.AddFirebase();
+            Assert.True(offline.PumpUntil(() => offline.Logged("Fetch failed for unknown reason")));
+            Assert.False(offline.Engine.Prefs.HasKey("IsMaxBanner"));
         }
-        finally
+        using (var first = new RemoteTestHost(RemoteTestHost.Config(("IsMaxBanner", true)), dir.Path))
         {
-            RemoteTestHost.DeleteFolder(dir);
+            first.AddFirebase();
+            Assert.True(first.PumpUntil(() => RemoteSettings.AppliedCount > 0));
+            Assert.Equal(1, first.Engine.Prefs.GetInt("IsMaxBanner", -1));
+        }
+        using (var later = new RemoteTestHost(RemoteTestHost.Config(("IsMaxBanner", false)), dir.Path))
+        {
+            var firebase = later.AddFirebase();
+            Assert.True(later.PumpUntil(() => RemoteSettings.AppliedCount > 0));
+            firebase.GetRemoteData();
+            Assert.Equal(1, later.Engine.Prefs.GetInt("IsMaxBanner", -1));
+            Assert.False(later.Logged("IsMaxBanner: "));
         }
     }
 
@@ -223,10 +216,7 @@ public class RemoteConfigTests
     [Fact]
     public void TheDocumentedExampleIsReadWithoutComplaint()
     {
-        var dir = AppContext.BaseDirectory;
-        while (dir is not null && !File.Exists(Path.Combine(dir, "docs", "remote-config.example.json"))) dir = Path.GetDirectoryName(dir);
-        Assert.NotNull(dir);
-        using var host = new RemoteTestHost(File.ReadAllText(Path.Combine(dir, "docs", "remote-config.example.json")));
+        using var host = new RemoteTestHost(File.ReadAllText(RepoFiles.At("docs", "remote-config.example.json")));
         host.Engine.CreateObject("AdsIds_QV").AddComponent<AdsIds_QV>();
         GameAnalytics.Initialize(host.Engine);
         host.AddFirebase();

@@ -14,14 +14,14 @@ namespace PatrolCity.Tests.Remote;
 internal sealed class RemoteTestHost : IDisposable
 {
     public const double Dt = 1 / 60.0;
-    private readonly bool _ownsDir;
+    private readonly TempDir? _ownDir;
 
     public RemoteTestHost(string? remoteConfig = null, string? dataDir = null, bool deterministic = false)
     {
         RemoteSettings.ResetToUntilFetched();
         AdsIds_QV.ButtonChoice = 1;
-        _ownsDir = dataDir is null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "patrolcity-remote-" + Guid.NewGuid().ToString("N"));
+        if (dataDir is null) _ownDir = new TempDir();
+        DataDir = dataDir ?? _ownDir!.Path;
         Directory.CreateDirectory(DataDir);
         if (remoteConfig is not null) File.WriteAllText(Path.Combine(DataDir, RemoteConfigFile.FileName), remoteConfig);
         Engine = new GameEngine(new EngineOptions { DataDir = DataDir, DeterministicHandOffs = deterministic });
@@ -88,24 +88,6 @@ internal sealed class RemoteTestHost : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        if (_ownsDir)
-        {
-            try { Directory.Delete(DataDir, recursive: true); }
-            catch (IOException) { }
-        }
-    }
-
-    /// <summary>A folder shared by several launches; the test deletes it.</summary>
-    public static string NewFolder()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "patrolcity-remote-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
-
-    public static void DeleteFolder(string dir)
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
+        _ownDir?.Dispose();
     }
 }

@@ -1,23 +1,15 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using PatrolCity.Desktop;
-using PatrolCity.Tests.Core;
 
 namespace PatrolCity.Tests.Rendering;
 
 public class FontAssetTests
 {
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "PatrolCity.sln"))) return dir.FullName;
-        throw new InvalidOperationException("repository root not found");
-    }
-
     [Fact]
     public void Every_chinese_character_in_the_source_is_in_the_font_charset()
     {
-        var root = RepoRoot();
+        var root = RepoFiles.Root;
         var charset = UiFont.ReadCodepoints(Path.Combine(root, "assets", "fonts", "charset.txt"));
         var cjk = new Regex(@"[\u3000-\u303f\u3400-\u4dbf\u4e00-\u9fff\uff00-\uffef]");
         var missing = new SortedSet<string>();
@@ -33,7 +25,7 @@ public class FontAssetTests
     [Fact]
     public void Every_text_on_the_menu_pages_is_drawn_from_glyphs_the_font_holds()
     {
-        var charset = UiFont.ReadCodepoints(Path.Combine(RepoRoot(), "assets", "fonts", "charset.txt"));
+        var charset = UiFont.ReadCodepoints(Path.Combine(RepoFiles.Root, "assets", "fonts", "charset.txt"));
         using var engine = PatrolCity.Tests.Menu.GarageTests.Menu();
         var missing = new SortedSet<string>();
         void Check()
@@ -60,10 +52,10 @@ public class FontAssetTests
     [Fact]
     public void The_font_is_a_single_truetype_file_not_a_collection()
     {
-        var path = Path.Combine(RepoRoot(), "assets", "fonts", "PatrolCitySans.ttf");
+        var path = Path.Combine(RepoFiles.Root, "assets", "fonts", "PatrolCitySans.ttf");
         var head = new byte[4];
         using (var f = File.OpenRead(path)) f.ReadExactly(head);
         Assert.Equal(new byte[] { 0, 1, 0, 0 }, head);
-        Assert.True(File.Exists(Path.Combine(RepoRoot(), "assets", "fonts", "OFL.txt")));
+        Assert.True(File.Exists(Path.Combine(RepoFiles.Root, "assets", "fonts", "OFL.txt")));
     }
 }

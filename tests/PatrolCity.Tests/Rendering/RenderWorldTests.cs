@@ -19,7 +19,7 @@ public class RenderWorldTests
         MeshRenderer r => engine.Render.Renderers.Contains(r),
         InstancedGroup g => engine.Render.InstancedGroups.Contains(g),
         LineRenderer l => engine.Render.Lines.Contains(l),
-        _ => throw new ArgumentException(),
+        _ => throw new ArgumentOutOfRangeException(nameof(c)),
     };
 
     [Theory]

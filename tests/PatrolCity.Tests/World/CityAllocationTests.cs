@@ -1,9 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
 using PatrolCity.Tests.Engine;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.World;

@@ -62,7 +62,7 @@ public class CityGroundTests
                 else open++;
                 // Under a lane surface or a slab, ground is only allowed in the thin seam where the pieces meet.
                 if (nearEdge)
-                    Assert.True(DistanceToGroundEdge(hits, floors, p) <= CityGround.Overlap + 0.08f, $"ground hidden under {top.Material} at {p}");
+                    Assert.True(DistanceToGroundEdge(floors, p) <= CityGround.Overlap + 0.08f, $"ground hidden under {top.Material} at {p}");
             }
         }
         Assert.True(lane > 1000 && block > 10000 && open > 1000, $"lanes {lane}, blocks {block}, open ground {open}");
@@ -97,7 +97,7 @@ public class CityGroundTests
     }
 
     /// <summary>How far from the nearest point off the ground piece under <paramref name="p"/>, probing outwards.</summary>
-    private static float DistanceToGroundEdge(List<Floor> hits, List<(string Material, Mesh Mesh)> floors, Vector2 p)
+    private static float DistanceToGroundEdge(List<(string Material, Mesh Mesh)> floors, Vector2 p)
     {
         for (float r = 0.02f; r < 1f; r += 0.02f)
             foreach (var d in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY })

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Player;
 using PatrolCity.Game.World;
@@ -306,9 +304,7 @@ public class RiderTests
     {
         var engine = HudScene.OnFoot();
         engine.UntilAdvertsLoaded();
-        engine.Visible("MobileButtons").Click();
-        engine.Visible("PhoneOpenBikes").Click();
-        engine.Visible("PhoneBike").Click();
+        engine.OrderBike();
         engine.StepUntil(() => SpawnManager.instance!.bikeControl is not null, 300);
         engine.Step(30);
         var bike = SpawnManager.instance!.bikeControl!;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
-using PatrolCity.Tests.Hud;
 using static PatrolCity.Tests.World.TrafficScene;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.World;

@@ -229,7 +229,7 @@ public class TrafficPoliceTests
     [Fact]
     public void A_car_with_the_siren_close_behind_pulls_over_waits_and_rejoins_once_the_police_car_has_passed()
     {
-        var (engine, police) = PatrolCity.Tests.Hud.HudScene.InCar();
+        var (engine, police) = HudScene.InCar();
         using var _ = engine;
         Spawner.CarAmount = 0;
         Spawner.DisableAllCars();
@@ -249,7 +249,7 @@ public class TrafficPoliceTests
         PutPolice(25);
         engine.Run(0.5);
         Assert.Equal(TrafficDriveState.Driving, car.State); // no siren, no pulling over
-        PatrolCity.Tests.Hud.HudScene.Hud.ManageSiren(true);
+        HudScene.Hud.ManageSiren(true);
         PutPolice(20);
         engine.Run(0.5);
         Assert.Equal(TrafficDriveState.PullingOver, car.State);
@@ -299,7 +299,7 @@ public class TrafficPoliceTests
             engine.Run(1.7);
             Assert.True(car.Enabled && car.Lane is not null, "still driving before the flash");
             engine.Run(0.3);
-            Assert.True(PatrolCity.Tests.Hud.HudScene.Hud.flashScene!.ActiveSelf, "the screen flashes");
+            Assert.True(HudScene.Hud.flashScene!.ActiveSelf, "the screen flashes");
             engine.Run(1.6);
             Assert.False(car.Enabled);
             Assert.True(car.GameObject.ActiveInHierarchy);

@@ -2,7 +2,10 @@ using PatrolCity.Engine;
 
 namespace PatrolCity.Game.Core;
 
-/// <summary>Detail settings of the city ground; the renderer reads the distances as draw distances.</summary>
+/// <summary>
+/// Detail settings of the city ground, which the quality setting turns down until a quality is stored.
+/// Nothing draws by them: the renderer shows the ground the same at every setting.
+/// </summary>
 public sealed class CityTerrain : Component
 {
     public float heightmapPixelError = 5;

@@ -4,19 +4,12 @@ namespace PatrolCity.Game.World;
 
 /// <summary>
 /// The extras of a player vehicle: the objects shown once the vehicle is started (the quad bike's
-/// rider), and its audio sources.
+/// rider).
 /// </summary>
-public sealed class CarComponents : Component, IAwake
+public sealed class CarComponents : Component
 {
-    /// <summary>The most recently created vehicle's extras.</summary>
-    public static CarComponents? Instance;
-
     /// <summary>Shown when the vehicle is started.</summary>
     public List<GameObject> allUseless = new();
-
-    public List<AudioSource> audioSources = new();
-
-    public void Awake() => Instance = this;
 
     /// <summary>Shows every object of <see cref="allUseless"/>.</summary>
     public void ShowAll()

@@ -1,4 +1,4 @@
-namespace PatrolCity.Tests.Engine;
+namespace PatrolCity.Tests.Support;
 
 /// <summary>A fresh folder per test, removed afterwards.</summary>
 internal sealed class TempDir : IDisposable

@@ -4,7 +4,7 @@ using PatrolCity.Kits.Adverts;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
 
-namespace PatrolCity.Tests.Core;
+namespace PatrolCity.Tests.Support;
 
 /// <summary>
 /// Starts the game headlessly on a scene and steps it on a fixed clock. Unless a test asks to run
@@ -61,4 +61,32 @@ internal static class GameTestKit
 
     public static UiElement Visible(this GameEngine engine, string name) =>
         engine.Ui.FindVisible(name) ?? throw new Xunit.Sdk.XunitException($"no visible element '{name}'");
+
+    /// <summary>Presses a button of the pad (connecting it) or, with the pad off, a key, for one frame, and lets go of both.</summary>
+    public static void PressPadOrKey(this GameEngine engine, bool pad, GamepadButton button, Key key)
+    {
+        engine.Input.Device.GamepadConnected = pad;
+        if (pad) engine.Input.Device.SetGamepadButton(button, true);
+        else engine.Input.Device.SetKey(key, true);
+        engine.Step(1);
+        engine.Input.Device.SetGamepadButton(button, false);
+        engine.Input.Device.SetKey(key, false);
+    }
+
+    /// <summary>What a visible text element reads.</summary>
+    public static string Text(this GameEngine engine, string name) => ((UiText)engine.Visible(name)).Text;
+
+    /// <summary>Brings the Firebase front up and steps until it has initialised, so every event is written.</summary>
+    public static firebasecall StartFirebase(this GameEngine engine)
+    {
+        var firebase = engine.CreateObject("firebasecall").AddComponent<firebasecall>();
+        var until = DateTime.UtcNow.AddSeconds(30);   // only ends a hang: a loaded machine may take seconds
+        while (!firebase.firebaseInitialized && DateTime.UtcNow < until)
+        {
+            engine.Step(1);
+            Thread.Sleep(1);
+        }
+        Assert.True(firebase.firebaseInitialized);
+        return firebase;
+    }
 }

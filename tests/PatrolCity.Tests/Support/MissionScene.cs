@@ -1,11 +1,10 @@
 using PatrolCity.Engine;
-using PatrolCity.Tests.Core;
-using PatrolCity.Tests.Hud;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
+using PatrolCity.Game.World;
 
-namespace PatrolCity.Tests.Missions;
+namespace PatrolCity.Tests.Support;
 
 /// <summary>The city with a patrol car, and the ways into a mission.</summary>
 internal static class MissionScene
@@ -26,13 +25,22 @@ internal static class MissionScene
     public static void UntilOffer(this GameEngine engine) =>
         engine.StepUntil(() => engine.Shows("missionNotification"), (int)((Wait + 1) / GameTestKit.Dt));
 
+    /// <summary>
+    /// Takes a mission on as a map zone does: the record becomes the current one (and the last one
+    /// offered, which the next offer passes over), then the state manager accepts it.
+    /// </summary>
+    public static void Accept(MissionData record)
+    {
+        var missions = Missions;
+        missions.currentMissionData = missions.previousMissionData = record;
+        missions._currentMission = record.thisMission;
+        GameStateManager.instance!.missionAccept();
+    }
+
     /// <summary>Starts speed training as a map zone would, and waits for its runner to hand over the car.</summary>
     public static MissionManger1 StartSpeedTraining(this GameEngine engine)
     {
-        var missions = Missions;
-        missions.currentMissionData = missions.previousMissionData = MissionCatalogue.SpeedTraining;
-        missions._currentMission = GameMission.SpeedTraining;
-        GameStateManager.instance!.missionAccept();
+        Accept(MissionCatalogue.SpeedTraining);
         engine.StepUntil(() => MissionManger1.Instance is { isMissionStarted: true }, 1200);
         return MissionManger1.Instance!;
     }
@@ -43,12 +51,18 @@ internal static class MissionScene
     /// </summary>
     public static T Start<T>(this GameEngine engine, MissionData record, int maxFrames = 2400) where T : MissionRunner
     {
-        var missions = Missions;
-        missions.currentMissionData = missions.previousMissionData = record;
-        missions._currentMission = record.thisMission;
-        GameStateManager.instance!.missionAccept();
+        Accept(record);
         engine.StepUntil(() => MissionRunner.Current is T { Phase: MissionPhase.Running }, maxFrames);
         return (T)MissionRunner.Current!;
+    }
+
+    /// <summary>Empties the streets of traffic and keeps them empty: only a mission's own cars drive.</summary>
+    public static void ClearTraffic()
+    {
+        var traffic = CityTraffic.Instance!.Spawner!;
+        traffic.MaxCarAmount = 0;
+        traffic.DisableAllCars();
+        traffic.EnableCars();
     }
 
     /// <summary>Puts the player's vehicle at a ground point facing a yaw, at rest, and lets physics see it.</summary>
