@@ -1,0 +1,58 @@
+using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
+
+namespace PatrolCity.Tests.Missions;
+
+/// <summary>The shipped catalogue's rotation and map, written out as the game has always had them.</summary>
+public class MissionCatalogueTests
+{
+    [Fact]
+    public void The_rotations_offer_the_missions_in_their_order()
+    {
+        Assert.Equal(
+        [
+            "checkpoints", "speed-training", "plane-crash", "car-accident", "car-chase", "drive-to-target", "president-escort", "road-block",
+            "bank-van", "parking-fine", "car-chase-taxi", "speed-camera", "car-chase-police-hit", "speed-trap", "animal-hunt", "speeder-chase",
+        ], MissionCatalogue.MissionDatas().Select(m => m.Id));
+        Assert.Equal(["plane-crash", "car-accident", "drive-to-target", "car-chase", "speeder-chase"], MissionCatalogue.HeliMissionDatas().Select(m => m.Id));
+    }
+
+    /// <summary>Slot, record, where its zone stands (x, z).</summary>
+    public static TheoryData<int, string, float, float> Slots => new()
+    {
+        { 0, "speed-training", 0, -195 }, { 1, "speed-training", -65, 390 },
+        { 2, "checkpoints", 195, 130 }, { 3, "drive-to-target", -130, 65 },
+        { 4, "car-chase", 325, -260 }, { 5, "car-chase-police-hit", -260, -325 },
+        { 6, "plane-crash", 130, -65 }, { 7, "plane-crash", -325, 130 },
+        { 8, "president-escort", 455, 0 }, { 9, "car-accident", 65, 260 }, { 10, "car-accident", -390, -195 },
+        { 11, "bank-van", 260, 455 }, { 12, "bank-van", -455, 260 }, { 13, "parking-fine", 390, -455 },
+        { 14, "road-block", -195, -520 }, { 15, "speeder-chase", 520, 325 }, { 16, "animal-hunt", -520, -65 },
+        { 17, "plane-crash", 65, -390 }, { 18, "speed-trap", 0, 585 }, { 19, "car-chase-taxi", -65, -390 },
+        { 21, "speed-camera", 585, -130 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Slots))]
+    public void Each_zone_slot_holds_its_record_at_its_place(int slot, string id, float x, float z)
+    {
+        var (_, record, index) = MissionZones.Layout.Single(l => l.Slot == slot);
+        Assert.Equal(id, record.Id);
+        Assert.Equal(new System.Numerics.Vector3(x, 0, z), record.Zones[index]);
+    }
+
+    [Fact]
+    public void The_map_has_its_slots_its_helicopter_zone_and_the_slots_each_kind_hides()
+    {
+        Assert.Equal(Slots.Select(row => (int)row[0]), MissionZones.Layout.Select(l => l.Slot));
+        Assert.Equal(22, MissionMapManager.SlotCount);
+        Assert.Equal([17], MissionZones.HelicopterSlots);
+        var hidden = new Dictionary<GameMission, int[]>
+        {
+            [GameMission.SpeedTraining] = [0, 1], [GameMission.CheckpointsTraining] = [2, 3], [GameMission.PlaneCrash] = [6, 7, 17],
+            [GameMission.CarChase] = [4], [GameMission.PresidentFollow] = [8], [GameMission.CarCrash] = [9, 10],
+            [GameMission.BankVan] = [11, 12], [GameMission.SpikePlant] = [14], [GameMission.CarChaseTaxi] = [19],
+            [GameMission.CarChasePoliceHit] = [5], [GameMission.ParkingFine] = [13], [GameMission.SpeedCamera] = [21],
+        };
+        Assert.Equal(hidden.OrderBy(p => p.Key), MissionMapManager.Positions.OrderBy(p => p.Key));
+    }
+}
