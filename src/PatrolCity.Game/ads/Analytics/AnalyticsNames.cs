@@ -1,5 +1,6 @@
 using System.Globalization;
 using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Game.Ads;
 
@@ -37,23 +38,13 @@ public static class AnalyticsNames
 
     public static string StartLevel(GameMission mission) => "StartLevel_" + mission;
 
-    /// <summary>The fixed event sent after <see cref="StartLevel"/>; its number is not the enumeration value. Null outside the table.</summary>
-    public static string? StartLevelFixed(GameMission mission) => mission switch
-    {
-        GameMission.SpeedTraining => "StartLevel_0",
-        GameMission.CheckpointsTraining => "StartLevel_1",
-        GameMission.PlaneCrash => "StartLevel_2",
-        GameMission.CarChase => "StartLevel_3",
-        GameMission.PresidentFollow => "StartLevel_4",
-        GameMission.CarCrash => "StartLevel_5",
-        GameMission.BankVan => "StartLevel_6",
-        GameMission.SpikePlant => "StartLevel_8",
-        GameMission.CarChaseTaxi => "StartLevel_11",
-        GameMission.CarChasePoliceHit => "StartLevel_12",
-        GameMission.ParkingFine => "StartLevel_7",
-        GameMission.SpeedCamera => "StartLevel_15",
-        _ => null,
-    };
+    /// <summary>
+    /// The fixed event sent after <see cref="StartLevel"/>: "StartLevel_" + the start-level number of
+    /// the mission's kind in <paramref name="catalogue"/> (the shipped one when none is given), which
+    /// is not the enumeration value. Null for a kind no record gives a number.
+    /// </summary>
+    public static string? StartLevelFixed(GameMission mission, MissionCatalogue? catalogue = null) =>
+        (catalogue ?? MissionCatalogue.Shipped).StartLevelOf(mission) is { } level ? "StartLevel_" + level.ToString(CultureInfo.InvariantCulture) : null;
 
     public static string CompleteLevel(GameMission mission) => "CompleteLevel_" + mission;
     public static string FailLevel(GameMission mission) => "FailLevel_" + mission;

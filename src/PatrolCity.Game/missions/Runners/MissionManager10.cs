@@ -69,7 +69,6 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
     /// <summary>The parked cars, in <see cref="CarNames"/> order.</summary>
     public GameObject[] parkedCars = Array.Empty<GameObject>();
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionParkingCars;
     protected override bool ShowsDistance => true;
     public override float? DistanceM => isParkingarea ? null : base.DistanceM;
 

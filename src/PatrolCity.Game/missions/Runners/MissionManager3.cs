@@ -29,7 +29,6 @@ public sealed class MissionManager3 : MissionRunner
     public Transform? target1;
     public Rigidbody[] rigids = Array.Empty<Rigidbody>();
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionPlaneCrash;
 
     public static void Build(GameObject go)
     {

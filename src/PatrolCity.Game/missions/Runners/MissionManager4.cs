@@ -56,7 +56,6 @@ public sealed class MissionManager4 : MissionRunner, IEnemyReport
     /// <summary>True from the moment the suspect is worn out until the result.</summary>
     public bool IsArresting { get; private set; }
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionCarChase;
 
     public (float Health, float DistanceM)? Enemy
     {

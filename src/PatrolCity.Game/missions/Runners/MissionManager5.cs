@@ -20,7 +20,6 @@ public sealed class MissionManager5 : EscortRunner
 
     public static readonly ObjectTemplate Template = new("MissionManager5", Build);
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionPresidentExcort;
 
     public static void Build(GameObject go)
     {

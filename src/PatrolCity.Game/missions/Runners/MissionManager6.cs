@@ -55,7 +55,6 @@ public sealed class MissionManager6 : MissionRunner
     private bool _closing;
     private bool _trafficOff;
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionRoadBlock;
     protected override bool ShowsDistance => true;
 
     public static void Build(GameObject go)

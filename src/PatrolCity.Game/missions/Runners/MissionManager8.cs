@@ -30,7 +30,6 @@ public sealed class MissionManager8 : MissionRunner
     public UiElement? ObjectiveCanvas;
     public UiElement? flashImage;
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionCarAccident;
     protected override bool ShowsDistance => true;
 
     public static void Build(GameObject go)

@@ -47,8 +47,11 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
 
     public MissionPhase Phase { get; private set; } = MissionPhase.Intro;
 
-    /// <summary>The first-win key of this mission kind, or null when the kind records no progress.</summary>
-    protected virtual PrefKey<int>? FirstWinKey => null;
+    /// <summary>The record this runner plays (the scheduler gives it as the runner comes into the scene).</summary>
+    public MissionData? Record { get; set; }
+
+    /// <summary>The record's first-win key, or null when its wins record no progress.</summary>
+    protected PrefKey<int>? FirstWinKey => Record?.FirstWinKey;
 
     /// <summary>Whether the HUD's time and distance bars are shown while running.</summary>
     protected virtual bool ShowsTime => true;

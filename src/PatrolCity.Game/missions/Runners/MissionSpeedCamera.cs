@@ -18,8 +18,6 @@ namespace PatrolCity.Game.Missions;
 /// </summary>
 public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdate, ITrafficStagingMission
 {
-    public static MissionSpeedCamera? instance;
-
     /// <summary>Displayed speeds above this bring up the penalty panel, below the other take it away.</summary>
     public const float ShowPanelAbove = 30.5f, HidePanelBelow = 29f;
 
@@ -96,7 +94,6 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     private readonly List<Collider> _overlap = new();
     private bool _froze;
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionSpeedCamera;
     protected override bool ShowsTime => false;
     protected override bool ShowsDistance => true;
 
@@ -222,7 +219,6 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
 
     protected override void OnAwake()
     {
-        instance = this;
         TrafficCarComponents.StagingMission = this;
         _camera = Spawner?.cam;
     }
@@ -238,7 +234,6 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
             if (radarStarted && Spawner is { } s && s._Player is { ActiveInHierarchy: true }) s.ShowVehicleCams();
         }
         if (TrafficCarComponents.StagingMission == this) TrafficCarComponents.StagingMission = null;
-        if (instance == this) instance = null;
     }
 
     // ---- intro and the drive ----

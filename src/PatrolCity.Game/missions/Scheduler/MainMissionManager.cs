@@ -17,9 +17,6 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
 {
     public static MainMissionManager? instance;
 
-    /// <summary>The same single instance, under the name the popup and runners use.</summary>
-    public static MainMissionManager? Instance => instance;
-
     /// <summary>Seconds the mission area marker stays hidden after a mission ends.</summary>
     public const float MissionAreaDelay = 5f;
 
@@ -49,6 +46,9 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
     public const int MissionCarAmount = 5, FreeCarAmount = 10;
     public const float FreeSpawnOffset = 60f;
 
+    /// <summary>The records the rotations and the start-level events come from (see <see cref="UseCatalogue"/>).</summary>
+    public MissionCatalogue Catalogue { get; private set; } = MissionCatalogue.Shipped;
+
     /// <summary>Rotation list for car, bike and quad bike.</summary>
     public MissionData[] missionData = Array.Empty<MissionData>();
 
@@ -71,6 +71,14 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
     public void Awake()
     {
         instance = this;
+    }
+
+    /// <summary>Offers from <paramref name="catalogue"/>: both rotation lists are taken from it.</summary>
+    public void UseCatalogue(MissionCatalogue catalogue)
+    {
+        Catalogue = catalogue;
+        missionData = catalogue.MissionDatas();
+        missionDataForHeli = catalogue.HeliMissionDatas();
     }
 
     public void Start()
@@ -143,7 +151,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         if (_TrafficSpawner is not null) _TrafficSpawner.CarAmount = MissionCarAmount;
         GameManager.Instance?.audioManager?.PoliceRadio();
 
-        string? fixedEvent = AnalyticsNames.StartLevelFixed(mission);
+        string? fixedEvent = AnalyticsNames.StartLevelFixed(mission, Catalogue);
         if (fixedEvent is null) return;
         _missionNotificationPanel?.SetActive(false);
         if (EscortedByHelicopter(mission)) heliActivator?.missionStart();
@@ -157,6 +165,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy
         if (currentMissionData?.missionObjToInstantiate is { } runner)
         {
             go = Engine.Instantiate(runner, Vector3.Zero, Quaternion.Identity);
+            if (go.GetComponent<IMissionRunner>() is { } started) started.Record = currentMissionData;
             return;
         }
         // A mission without a runner would leave the player without controls: hand them back.
