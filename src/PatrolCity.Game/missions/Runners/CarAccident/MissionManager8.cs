@@ -129,13 +129,13 @@ public sealed class MissionManager8 : MissionRunner
     {
         After(1f, targetoff);
         ObjectiveCanvas?.SetActive(false);
-        Win(2);
+        Win(MissionResult.WinWithoutBanner);
     }
 
     public override void failAction()
     {
         After(1f, targetoff);
-        base.failAction();
+        Fail();
     }
 
     /// <summary>The accident site goes, a second after the result.</summary>

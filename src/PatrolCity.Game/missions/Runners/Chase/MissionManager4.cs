@@ -349,14 +349,14 @@ public sealed class MissionManager4 : MissionRunner, IEnemyReport
 
     public override void winAction()
     {
-        if (!Win(0)) return;
+        if (!Win(MissionResult.Win)) return;
         carCon?.GameObject.SetActive(false);
     }
 
     public override void failAction()
     {
         if (IsArresting) return;
-        base.failAction();
+        Fail();
         if (carCon is not null) carCon.Driving = false;
     }
 }

@@ -128,6 +128,6 @@ public sealed class MissionManager3 : MissionRunner
     {
         if (!End(MissionPhase.Won)) return;
         playerPrefCheck();
-        After(0.5f, () => Hud?.oncomplete(0), realTime: true);
+        After(0.5f, () => Hud?.oncomplete(MissionResult.Win), realTime: true);
     }
 }

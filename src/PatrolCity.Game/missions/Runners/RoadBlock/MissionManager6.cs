@@ -299,7 +299,7 @@ public sealed class MissionManager6 : MissionRunner
         Hud?.enableCarUI();
         Hud?.Bars?.SetActive(false);
         timeline?.SetActive(false);
-        Win(2);
+        Win(MissionResult.WinWithoutBanner);
         TrafficSpawner.instance?.EnableCars();
         _trafficOff = false;
     }

@@ -451,7 +451,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
         finepanel?.SetActive(false);
         if (_camera is not null) _camera.FieldOfView = 60f;
         canvas?.SetActive(false);
-        Win(2);
+        Win(MissionResult.WinWithoutBanner);
     }
 
     // ---- traffic feed ----

@@ -1,4 +1,4 @@
-namespace PatrolCity.Game.Player;
+namespace PatrolCity.Game.Core;
 
 /// <summary>How a mission ended, as its runner reports it to the gameplay screen.</summary>
 public enum MissionResult
