@@ -1,5 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Game.Core;
 using PatrolCity.Game.Player;
 using PatrolCity.Game.World;
 
