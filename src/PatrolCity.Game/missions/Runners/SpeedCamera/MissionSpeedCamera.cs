@@ -33,10 +33,6 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
 
     public static readonly ObjectTemplate Template = new("MissionSpeedCamera", SpeedCameraScene.Build);
 
-    /// <summary>Where fed traffic joins the lanes the camera looks up (front) and down (back).</summary>
-    public static readonly Vector3 FrontFeedAt = new(8.25f, 0, -146);
-    public static readonly Vector3 BackFeedAt = new(-8.25f, 0, -372);
-
     public string targetTag = "YourTargetTag";
     public int targetLayer = ~0;
     public float visibilityAngleThreshold = 60f;
@@ -80,9 +76,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
 
     /// <summary>Keeps a car coming up the lanes the camera looks at (the post is no use on an empty road).</summary>
     public bool FeedTraffic = true;
-    public float FeedInterval = 3.5f;
-    private float _untilFeed;
-    private readonly List<TrafficDriver> _fed = new();
+    private readonly SpeedCameraFeed _feed = new();
     private readonly List<Collider> _overlap = new();
     private bool _froze;
 
@@ -108,8 +102,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     protected override void OnRunnerDestroyed()
     {
         if (_froze) Engine.Time.TimeScale = 1f;
-        foreach (var car in _fed) if (car.GetComponent<TrafficCarComponents>() is not { IsStaged: true }) car.KeepInPlay = false;
-        _fed.Clear();
+        _feed.Release();
         if (_camera is { IsDestroyed: false } cam)
         {
             cam.FieldOfView = 60f;
@@ -216,7 +209,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
         Hud?.disableUI();
         radarStarted = true;
         paused = false;
-        _untilFeed = 0f;
+        _feed.Restart();
     }
 
     // ---- the radar ----
@@ -270,7 +263,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
             }
             if (!StillInView(detectedTarget)) detectedTarget = null;
         }
-        if (radarStarted && FeedTraffic) Feed();
+        if (radarStarted && FeedTraffic) _feed.Step(_camera.Transform.Position, targetDistance, front: frontcam is not { ActiveSelf: false }, paused, Engine.Time.FixedDeltaTime);
     }
 
     private void Pan()
@@ -452,51 +445,5 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
         if (_camera is not null) _camera.FieldOfView = 60f;
         canvas?.SetActive(false);
         Win(MissionResult.WinWithoutBanner);
-    }
-
-    // ---- traffic feed ----
-
-    /// <summary>Every few seconds, if no car is on its way towards the view, one joins the lane the camera looks up.</summary>
-    private void Feed()
-    {
-        for (int i = _fed.Count - 1; i >= 0; i--)
-        {
-            var car = _fed[i];
-            bool staged = car.GetComponent<TrafficCarComponents>() is { IsStaged: true };
-            if (staged) continue;
-            bool gone = TrafficSpawner.instance is { } sp && !sp.IsInPlay(car);
-            bool passed = Vector3.Distance(car.Transform.Position, _camera!.Transform.Position) > targetDistance + 20f && car.S > 60f;
-            if (gone || passed)
-            {
-                car.KeepInPlay = false;
-                _fed.RemoveAt(i);
-            }
-        }
-        _untilFeed -= Engine.Time.FixedDeltaTime;
-        if (_untilFeed > 0 || paused) return;
-        _untilFeed = FeedInterval;
-        if (_fed.Count >= 2 || TrafficSpawner.instance is not { Network: { } network } spawner) return;
-        bool front = frontcam is not { ActiveSelf: false };
-        var lane = NearestLane(network, front ? FrontFeedAt : BackFeedAt, front ? -Vector3.UnitZ : Vector3.UnitZ, out float s);
-        if (lane is null) return;
-        var fed = spawner.SpawnAt(lane, Math.Clamp(s, 6f, lane.Length - 6f));
-        if (fed is null) return;
-        fed.KeepInPlay = true;
-        _fed.Add(fed);
-    }
-
-    private static TrafficLane? NearestLane(LaneNetwork network, Vector3 at, Vector3 heading, out float s)
-    {
-        TrafficLane? best = null;
-        float bestScore = float.MaxValue;
-        s = 0;
-        foreach (var lane in network.RoadLanes)
-        {
-            float along = lane.Project(at, out float off);
-            var dir = Vector3.Normalize(lane.End - lane.Start);
-            float score = off + (1f - Vector3.Dot(dir, heading)) * 20f;
-            if (score < bestScore) { bestScore = score; best = lane; s = along; }
-        }
-        return best;
     }
 }
