@@ -43,6 +43,20 @@ public class MissionRecipeTests
         Assert.Equal(22, MissionCatalogue.Shipped.SlotCount);
     }
 
+    [Theory]
+    [InlineData(21, 16, "map slot 21, which speed-camera has")]
+    [InlineData(22, 15, "ground rotation place 15, which speeder-chase has")]
+    public void A_record_that_takes_a_slot_or_a_rotation_place_already_taken_is_refused(int slot, int place, string message)
+    {
+        var clash = new MissionData
+        {
+            Id = "clash", thisMission = GameMission.CarChase, MissionTitle = "CLASH", MissionDetails = "",
+            missionObjToInstantiate = NightPatrol.missionObjToInstantiate, Zones = [new MissionZone(slot, ZoneAt)], GroundRotation = place,
+        };
+        var refused = Assert.Throws<ArgumentException>(() => MissionCatalogue.Shipped.With(clash));
+        Assert.Contains(message, refused.Message);
+    }
+
     [Fact]
     public void The_scheduler_offers_the_new_mission_in_its_turn_and_its_zone_on_the_map_starts_it()
     {

@@ -330,11 +330,23 @@ public sealed class MissionCatalogue
     public MissionCatalogue(IEnumerable<MissionData> records)
     {
         Records = records.ToArray();
+        Refuse(Records.SelectMany(m => m.Zones.Select(z => (m, z.Slot))), "map slot");
+        Refuse(Records.Where(m => m.GroundRotation is not null).Select(m => (m, m.GroundRotation!.Value)), "ground rotation place");
+        Refuse(Records.Where(m => m.HeliRotation is not null).Select(m => (m, m.HeliRotation!.Value)), "helicopter rotation place");
         Layout = Records.SelectMany(m => m.Zones.Select((zone, i) => (zone.Slot, Record: m, Zone: i))).OrderBy(l => l.Slot).ToArray();
         SlotCount = Layout.Length == 0 ? 0 : Layout[^1].Slot + 1;
         HelicopterSlots = Records.SelectMany(m => m.Zones).Where(z => z.HelicopterOnly).Select(z => z.Slot).Order().ToArray();
         Positions = Records.Where(m => m.ZonesHideWithKind && m.Zones.Length > 0).GroupBy(m => m.thisMission)
             .ToDictionary(g => g.Key, g => g.SelectMany(m => m.Zones).Select(z => z.Slot).ToArray());
+    }
+
+    /// <summary>Two records may not share a slot or a rotation place: the second would take the first one's.</summary>
+    private static void Refuse(IEnumerable<(MissionData Record, int Place)> places, string what)
+    {
+        var taken = new Dictionary<int, MissionData>();
+        foreach (var (record, place) in places)
+            if (!taken.TryAdd(place, record))
+                throw new ArgumentException($"{record.Id} wants {what} {place}, which {taken[place].Id} has.");
     }
 
     /// <summary>The records, in their order.</summary>
