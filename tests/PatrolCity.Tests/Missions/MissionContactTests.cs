@@ -16,13 +16,12 @@ internal sealed class ProbeRunner : MissionRunner
 {
     public int Checkpoints, Obstacles, Finishes, EnemyStarts, EnemySteps, EnemyEnds;
 
-    public static readonly MissionData Record = new()
+    public static readonly MissionData Mission = new()
     {
         Id = "probe", thisMission = GameMission.CarChase, MissionTitle = "PROBE", MissionDetails = "Counts contacts.",
         missionObjToInstantiate = new ObjectTemplate("ProbeRunner", go => go.AddComponent<ProbeRunner>().timer = 500f),
+        FirstWinKey = StoredKeys.MissionCheckPoint,
     };
-
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionCheckPoint;
     /// <summary>Where the probe's route leads (a car that drives off, for the support helicopter).</summary>
     public static readonly Vector3 GoalAt = new(2, 0, -400);
 
@@ -61,7 +60,7 @@ public class MissionContactTests
     {
         var (engine, _) = MissionScene.InCar();
         using var scope = engine;
-        var runner = engine.Start<ProbeRunner>(ProbeRunner.Record);
+        var runner = engine.Start<ProbeRunner>(ProbeRunner.Mission);
         var here = new Vector3(2, 0, -150);                                 // down the avenue
 
         Thing(engine, here + new Vector3(0, 0, -40), StaticVariables.CheckpointTag, true, new Vector3(8, 4, 4));
@@ -192,7 +191,7 @@ public class MissionContactTests
         var (engine, _) = MissionScene.InCar();
         using var scope = engine;
         var heli = MissionScene.Missions.heliActivator!.helicopter!;
-        var runner = engine.Start<ProbeRunner>(ProbeRunner.Record);
+        var runner = engine.Start<ProbeRunner>(ProbeRunner.Mission);
         engine.Seconds(1.2);
         Assert.True(heli.GameObject.ActiveInHierarchy);
         Assert.Same(runner.target, heli.target);

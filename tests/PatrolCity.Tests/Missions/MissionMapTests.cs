@@ -15,7 +15,7 @@ public class MissionMapTests
 
     private static GameObject ZoneOf(MissionData record, int index = 0) =>
         Map._Missions.Single(z => z is not null && z.GetComponent<ManageMissionData>()!.thisMissionData == record
-            && Vector3.Distance(z.Transform.Position, record.Zones[index]) < 0.1f)!;
+            && Vector3.Distance(z.Transform.Position, record.Zones[index].At) < 0.1f)!;
 
     [Fact]
     public void Only_missions_with_a_runner_have_zones_each_with_a_marker_on_both_maps()
@@ -30,7 +30,7 @@ public class MissionMapTests
         int expected = MissionCatalogue.All.Where(m => m.IsPlayable).Sum(m => m.Zones.Length);
         Assert.Equal(expected, zones.Count);
         // In a car the helicopter's zone is hidden; every other zone shows, on the minimap and the full map too.
-        Assert.Equal(expected - MissionZones.HelicopterSlots.Length, Map.VisibleZones);
+        Assert.Equal(expected - MissionCatalogue.Shipped.HelicopterSlots.Length, Map.VisibleZones);
         foreach (var map in new[] { HudMaps.Mini(HudScene.Hud)!, HudMaps.Full(HudScene.Hud)! })
         {
             var shown = map.Markers.Where(m => m.Kind == MapMarkerKind.Target && m.TryGetPosition(out _)).ToList();
@@ -96,7 +96,7 @@ public class MissionMapTests
     {
         var (engine, _) = MissionScene.InCar();
         using var scope = engine;
-        var heliZone = Map._Missions[MissionZones.HelicopterSlots[0]]!;
+        var heliZone = Map._Missions[MissionCatalogue.Shipped.HelicopterSlots[0]]!;
         var ground = ZoneOf(MissionCatalogue.PlaneCrash, 0);
         Assert.False(heliZone.ActiveSelf);
         Map.GameMissionSelected(GameMission.PlaneCrash);
@@ -118,14 +118,14 @@ public class MissionMapTests
     {
         var (engine, _) = MissionScene.InCar();
         using var scope = engine;
-        var heliZone = Map._Missions[MissionZones.HelicopterSlots[0]]!;
+        var heliZone = Map._Missions[MissionCatalogue.Shipped.HelicopterSlots[0]]!;
         StaticVariables.SecondaryGameplayVehicle = SpawnManager.instance!.heliDatas[0];
         StaticVariables.DummyObj = SpawnManager.instance._Player;
         SpawnManager.instance.startHeli();
         engine.StepUntil(() => SpawnManager.instance.helicopterController is not null, 300);
         engine.Step(2);
         Assert.True(heliZone.ActiveSelf);
-        Assert.Equal(MissionZones.HelicopterSlots.Length, Map.VisibleZones);
+        Assert.Equal(MissionCatalogue.Shipped.HelicopterSlots.Length, Map.VisibleZones);
     }
 
     [Fact]

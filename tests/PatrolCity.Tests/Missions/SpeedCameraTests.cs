@@ -20,12 +20,12 @@ public class SpeedCameraTests
         Assert.Null(runner.TimeLeft);                                        // no clock
         Assert.False(engine.Shows("finepanel"));
         runner.FeedTraffic = false;
-        engine.Teleport(MissionSpeedCamera.PostAt, 180f);
+        engine.Teleport(SpeedCameraScene.PostAt, 180f);
         engine.StepUntil(() => runner.radarStarted, 200);
         var cam = SpawnManager.instance!.cam!;
         Assert.Equal(25f, cam.FieldOfView);
-        Assert.InRange(Vector3.Distance(cam.Transform.Position, MissionSpeedCamera.RadarCamAt), 0f, 0.01f);
-        Assert.InRange(Vector3.Distance(SpawnManager.instance._Player!.Transform.Position, MissionSpeedCamera.PoliceCarAt), 0f, 1f);
+        Assert.InRange(Vector3.Distance(cam.Transform.Position, SpeedCameraScene.RadarCamAt), 0f, 0.01f);
+        Assert.InRange(Vector3.Distance(SpawnManager.instance._Player!.Transform.Position, SpeedCameraScene.PoliceCarAt), 0f, 1f);
         Assert.False(StaticVariables.canControl);
         Assert.Equal("0/3", engine.Text("remainingCarText"));
         return (engine, runner);
@@ -100,7 +100,7 @@ public class SpeedCameraTests
             var staged = car.GetComponent<TrafficCarComponents>()!;
             Assert.True(staged.IsStaged);
             engine.Seconds((TrafficCarComponents.BeforeFlashMs + TrafficCarComponents.FlashToPlaceMs) / 1000.0);
-            Assert.InRange(Vector3.Distance(car.Transform.Position with { Y = 0 }, MissionSpeedCamera.CarPosAt), 0f, 0.5f);
+            Assert.InRange(Vector3.Distance(car.Transform.Position with { Y = 0 }, SpeedCameraScene.CarPosAt), 0f, 0.5f);
             Assert.True(runner.ticketScene!.ActiveSelf);                   // the ticket scene by the post
             Assert.False(engine.Shows("finepanel"));
             if (i < MissionSpeedCamera.CarsToDeal)

@@ -2,6 +2,7 @@ using System.Text.Json;
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Game.Ads;
 using PatrolCity.Game.Core;
+using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Tests.Remote;
 
@@ -27,19 +28,19 @@ public class AnalyticsNameTests
         // scheduler: the value name, then the fixed number
         { "start by name", AnalyticsNames.StartLevel(GameMission.SpikePlant), "StartLevel_SpikePlant" },
         { "start CarChasePoliceHit", AnalyticsNames.StartLevel(GameMission.CarChasePoliceHit), "StartLevel_CarChasePoliceHit" },
-        { "fixed SpeedTraining", AnalyticsNames.StartLevelFixed(GameMission.SpeedTraining), "StartLevel_0" },
-        { "fixed CheckpointsTraining", AnalyticsNames.StartLevelFixed(GameMission.CheckpointsTraining), "StartLevel_1" },
-        { "fixed PlaneCrash", AnalyticsNames.StartLevelFixed(GameMission.PlaneCrash), "StartLevel_2" },
-        { "fixed CarChase", AnalyticsNames.StartLevelFixed(GameMission.CarChase), "StartLevel_3" },
-        { "fixed PresidentFollow", AnalyticsNames.StartLevelFixed(GameMission.PresidentFollow), "StartLevel_4" },
-        { "fixed CarCrash", AnalyticsNames.StartLevelFixed(GameMission.CarCrash), "StartLevel_5" },
-        { "fixed BankVan", AnalyticsNames.StartLevelFixed(GameMission.BankVan), "StartLevel_6" },
-        { "fixed SpikePlant", AnalyticsNames.StartLevelFixed(GameMission.SpikePlant), "StartLevel_8" },
-        { "fixed CarChaseTaxi", AnalyticsNames.StartLevelFixed(GameMission.CarChaseTaxi), "StartLevel_11" },
-        { "fixed CarChasePoliceHit", AnalyticsNames.StartLevelFixed(GameMission.CarChasePoliceHit), "StartLevel_12" },
-        { "fixed ParkingFine", AnalyticsNames.StartLevelFixed(GameMission.ParkingFine), "StartLevel_7" },
-        { "fixed SpeedCamera", AnalyticsNames.StartLevelFixed(GameMission.SpeedCamera), "StartLevel_15" },
-        { "fixed outside the table", AnalyticsNames.StartLevelFixed((GameMission)12), null },
+        { "fixed SpeedTraining", AnalyticsNames.StartLevelFixed(MissionCatalogue.Shipped.StartLevelOf(GameMission.SpeedTraining)), "StartLevel_0" },
+        { "fixed CheckpointsTraining", AnalyticsNames.StartLevelFixed(MissionCatalogue.Shipped.StartLevelOf(GameMission.CheckpointsTraining)), "StartLevel_1" },
+        { "fixed PlaneCrash", AnalyticsNames.StartLevelFixed(MissionCatalogue.Shipped.StartLevelOf(GameMission.PlaneCrash)), "StartLevel_2" },
+        { "fixed CarChase", AnalyticsNames.StartLevelFixed(MissionCatalogue.Shipped.StartLevelOf(GameMission.CarChase)), "StartLevel_3" },
+        { "fixed PresidentFollow", AnalyticsNames.StartLevelFixed(MissionCatalogue.Shipped.StartLevelOf(GameMission.PresidentFollow)), "StartLevel_4" },
+        { "fixed CarCrash", AnalyticsNames.StartLevelFixed(MissionCatalogue.Shipped.StartLevelOf(GameMission.CarCrash)), "StartLevel_5" },
+        { "fixed BankVan", AnalyticsNames.StartLevelFixed(MissionCatalogue.Shipped.StartLevelOf(GameMission.BankVan)), "StartLevel_6" },
+        { "fixed SpikePlant", AnalyticsNames.StartLevelFixed(MissionCatalogue.Shipped.StartLevelOf(GameMission.SpikePlant)), "StartLevel_8" },
+        { "fixed CarChaseTaxi", AnalyticsNames.StartLevelFixed(MissionCatalogue.Shipped.StartLevelOf(GameMission.CarChaseTaxi)), "StartLevel_11" },
+        { "fixed CarChasePoliceHit", AnalyticsNames.StartLevelFixed(MissionCatalogue.Shipped.StartLevelOf(GameMission.CarChasePoliceHit)), "StartLevel_12" },
+        { "fixed ParkingFine", AnalyticsNames.StartLevelFixed(MissionCatalogue.Shipped.StartLevelOf(GameMission.ParkingFine)), "StartLevel_7" },
+        { "fixed SpeedCamera", AnalyticsNames.StartLevelFixed(MissionCatalogue.Shipped.StartLevelOf(GameMission.SpeedCamera)), "StartLevel_15" },
+        { "fixed outside the table", AnalyticsNames.StartLevelFixed(MissionCatalogue.Shipped.StartLevelOf((GameMission)12)), null },
         // HUD results
         { "win", AnalyticsNames.CompleteLevel(GameMission.SpeedTraining), "CompleteLevel_SpeedTraining" },
         { "fail", AnalyticsNames.FailLevel(GameMission.CarChaseTaxi), "FailLevel_CarChaseTaxi" },
@@ -128,7 +129,7 @@ public class AnalyticsNameTests
         AppMetricaWrapper.ReportCustomEvent(AppMetricaEventCategory.GameData, AnalyticsNames.ModeOpenWorld, AnalyticsNames.LevelPath(mission), AnalyticsNames.Start);
         GameAnalytics.NewProgressionEvent(GAProgressionStatus.Start, AnalyticsNames.ProgressionId(mission));
         firebase.Event(AnalyticsNames.StartLevel(mission));
-        firebase.Event(AnalyticsNames.StartLevelFixed(mission)!);
+        firebase.Event(AnalyticsNames.StartLevelFixed(MissionCatalogue.Shipped.StartLevelOf(mission))!);
         // a reward granted by MAX for quad bike 6
         firebase.Event(AnalyticsNames.RewardNames(RewardKind.TakeCar, 6)!.Value.Event);
         GameAnalytics.NewAdEvent(GAAdAction.RewardReceived, GAAdType.RewardedVideo, "Max", AnalyticsNames.RewardNames(RewardKind.TakeCar, 6)!.Value.Placement);

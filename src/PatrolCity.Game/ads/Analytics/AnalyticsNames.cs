@@ -37,23 +37,13 @@ public static class AnalyticsNames
 
     public static string StartLevel(GameMission mission) => "StartLevel_" + mission;
 
-    /// <summary>The fixed event sent after <see cref="StartLevel"/>; its number is not the enumeration value. Null outside the table.</summary>
-    public static string? StartLevelFixed(GameMission mission) => mission switch
-    {
-        GameMission.SpeedTraining => "StartLevel_0",
-        GameMission.CheckpointsTraining => "StartLevel_1",
-        GameMission.PlaneCrash => "StartLevel_2",
-        GameMission.CarChase => "StartLevel_3",
-        GameMission.PresidentFollow => "StartLevel_4",
-        GameMission.CarCrash => "StartLevel_5",
-        GameMission.BankVan => "StartLevel_6",
-        GameMission.SpikePlant => "StartLevel_8",
-        GameMission.CarChaseTaxi => "StartLevel_11",
-        GameMission.CarChasePoliceHit => "StartLevel_12",
-        GameMission.ParkingFine => "StartLevel_7",
-        GameMission.SpeedCamera => "StartLevel_15",
-        _ => null,
-    };
+    /// <summary>
+    /// The fixed event sent after <see cref="StartLevel"/>: "StartLevel_" + the start-level number the
+    /// mission catalogue gives the mission's kind, which is not the enumeration value. Null for a kind
+    /// no record gives a number.
+    /// </summary>
+    public static string? StartLevelFixed(int? startLevel) =>
+        startLevel is { } level ? "StartLevel_" + level.ToString(CultureInfo.InvariantCulture) : null;
 
     public static string CompleteLevel(GameMission mission) => "CompleteLevel_" + mission;
     public static string FailLevel(GameMission mission) => "FailLevel_" + mission;

@@ -31,6 +31,8 @@ public static class StoredKeys
     public static readonly PrefKeyFamily<int> ADD = new("ADD");
 
     // ---- Missions ----
+    // The "Mission…" first-win keys here and under the achievements are named by their records
+    // (MissionData.FirstWinKey in MissionCatalogue); the runner of a record sets its key.
 
     /// <summary>Position in the mission rotation list in use; created as 0 when the scheduler starts.</summary>
     public static readonly PrefKey<int> CurrentMission = new("CurrentMission");

@@ -17,27 +17,11 @@ public sealed class MissionMapManager : Component, IAwake, IOnDestroy, IMissionM
     /// <summary>Seconds of game time before zones and stations come back.</summary>
     public const float ReturnSeconds = 60f;
 
-    /// <summary>The zone slots of each mission kind in <see cref="_Missions"/>; slots 15, 16, 18 and 20 belong to none.</summary>
-    public static readonly IReadOnlyDictionary<GameMission, int[]> Positions = new Dictionary<GameMission, int[]>
-    {
-        [GameMission.SpeedTraining] = [0, 1],
-        [GameMission.CheckpointsTraining] = [2, 3],
-        [GameMission.PlaneCrash] = [6, 7, 17],
-        [GameMission.CarChase] = [4],
-        [GameMission.PresidentFollow] = [8],
-        [GameMission.CarCrash] = [9, 10],
-        [GameMission.BankVan] = [11, 12],
-        [GameMission.SpikePlant] = [14],
-        [GameMission.CarChaseTaxi] = [19],
-        [GameMission.CarChasePoliceHit] = [5],
-        [GameMission.ParkingFine] = [13],
-        [GameMission.SpeedCamera] = [21],
-    };
+    /// <summary>The records whose zones these are: the slots, and the slots each kind hides while it plays.</summary>
+    public MissionCatalogue catalogue = MissionCatalogue.Shipped;
 
-    public const int SlotCount = 22;
-
-    /// <summary>Every zone by slot (empty where the slot's mission has no runner yet).</summary>
-    public GameObject?[] _Missions = new GameObject?[SlotCount];
+    /// <summary>Every zone by slot (empty where no record has one, or its mission has no runner yet).</summary>
+    public GameObject?[] _Missions = new GameObject?[MissionCatalogue.Shipped.SlotCount];
 
     /// <summary>Shown only while the player is not in the helicopter.</summary>
     public GameObject[] HideWhenHeli = Array.Empty<GameObject>();
@@ -133,7 +117,7 @@ public sealed class MissionMapManager : Component, IAwake, IOnDestroy, IMissionM
 
     private void SetSlots(GameMission missionType, bool show)
     {
-        if (!Positions.TryGetValue(missionType, out var slots)) return;
+        if (!catalogue.Positions.TryGetValue(missionType, out var slots)) return;
         foreach (int slot in slots)
             if (slot < _Missions.Length) _Missions[slot]?.SetActive(show);
     }

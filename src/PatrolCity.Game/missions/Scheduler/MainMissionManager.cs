@@ -17,9 +17,6 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy, 
 {
     public static MainMissionManager? instance;
 
-    /// <summary>The same single instance, under the name the popup and runners use.</summary>
-    public static MainMissionManager? Instance => instance;
-
     /// <summary>Seconds the mission area marker stays hidden after a mission ends.</summary>
     public const float MissionAreaDelay = 5f;
 
@@ -49,6 +46,9 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy, 
     public const int MissionCarAmount = 5, FreeCarAmount = 10;
     public const float FreeSpawnOffset = 60f;
 
+    /// <summary>The records the rotations and the start-level events come from (see <see cref="UseCatalogue"/>).</summary>
+    public MissionCatalogue Catalogue { get; private set; } = MissionCatalogue.Shipped;
+
     /// <summary>Rotation list for car, bike and quad bike.</summary>
     public MissionData[] missionData = Array.Empty<MissionData>();
 
@@ -73,6 +73,14 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy, 
         instance = this;
         GameLinks.For(Engine).Set(this);
         GameEvents.For(Engine).VehicleChanged += OnVehicleChanged;
+    }
+
+    /// <summary>Offers from <paramref name="catalogue"/>: both rotation lists are taken from it.</summary>
+    public void UseCatalogue(MissionCatalogue catalogue)
+    {
+        Catalogue = catalogue;
+        missionData = catalogue.MissionDatas();
+        missionDataForHeli = catalogue.HeliMissionDatas();
     }
 
     public void Start()
@@ -178,7 +186,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy, 
         if (_TrafficSpawner is not null) _TrafficSpawner.CarAmount = MissionCarAmount;
         GameManager.Instance?.audioManager?.PoliceRadio();
 
-        string? fixedEvent = AnalyticsNames.StartLevelFixed(mission);
+        string? fixedEvent = AnalyticsNames.StartLevelFixed(Catalogue.StartLevelOf(mission));
         if (fixedEvent is null) return;
         _missionNotificationPanel?.SetActive(false);
         if (EscortedByHelicopter(mission)) heliActivator?.missionStart();
@@ -192,6 +200,7 @@ public sealed class MainMissionManager : Component, IAwake, IStart, IOnDestroy, 
         if (currentMissionData?.missionObjToInstantiate is { } runner)
         {
             go = Engine.Instantiate(runner, Vector3.Zero, Quaternion.Identity);
+            if (go.GetComponent<IMissionRunner>() is { } started) started.Record = currentMissionData;
             return;
         }
         // A mission without a runner would leave the player without controls: hand them back.

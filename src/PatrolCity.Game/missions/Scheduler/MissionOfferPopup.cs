@@ -69,8 +69,7 @@ public static class MissionOfferPopup
         canvas.GameObject.SetActive(false);
         scheduler._missionNotificationPanel = canvas.GameObject;
         scheduler.missionNotificationManager = popup;
-        scheduler.missionData = MissionCatalogue.MissionDatas();
-        scheduler.missionDataForHeli = MissionCatalogue.HeliMissionDatas();
+        scheduler.UseCatalogue(MissionCatalogue.Shipped);
         if (hud is not null) hud.missionNotification = panel;
         return popup;
     }

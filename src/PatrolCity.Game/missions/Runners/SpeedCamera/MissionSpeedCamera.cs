@@ -18,8 +18,6 @@ namespace PatrolCity.Game.Missions;
 /// </summary>
 public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdate, ITrafficStagingMission
 {
-    public static MissionSpeedCamera? instance;
-
     /// <summary>Displayed speeds above this bring up the penalty panel, below the other take it away.</summary>
     public const float ShowPanelAbove = 30.5f, HidePanelBelow = 29f;
 
@@ -33,19 +31,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     public const float IntroSeconds = 5f;
     public const float ArrivalDistance = 9f;
 
-    public static readonly ObjectTemplate Template = new("MissionSpeedCamera", Build);
-
-    /// <summary>The radar post on the pavement of the avenue, looking up the southbound lanes.</summary>
-    public static readonly Vector3 PostAt = new(4, 0, -238);
-    public static readonly Vector3 RadarCamAt = new(11.6f, 2.6f, -229);
-    public static readonly Vector3 PoliceCarAt = new(13.5f, 0, -240);
-    public static readonly Vector3 CarPosAt = new(13.6f, 0, -200);
-    public static readonly Vector3 FrontLookAt = new(5.5f, 0.8f, -160);
-    public static readonly Vector3 BackLookAt = new(-3f, 0.8f, -330);
-
-    /// <summary>Where fed traffic joins the lanes the camera looks up (front) and down (back).</summary>
-    public static readonly Vector3 FrontFeedAt = new(8.25f, 0, -146);
-    public static readonly Vector3 BackFeedAt = new(-8.25f, 0, -372);
+    public static readonly ObjectTemplate Template = new("MissionSpeedCamera", SpeedCameraScene.Build);
 
     public string targetTag = "YourTargetTag";
     public int targetLayer = ~0;
@@ -90,125 +76,12 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
 
     /// <summary>Keeps a car coming up the lanes the camera looks at (the post is no use on an empty road).</summary>
     public bool FeedTraffic = true;
-    public float FeedInterval = 3.5f;
-    private float _untilFeed;
-    private readonly List<TrafficDriver> _fed = new();
+    private readonly SpeedCameraFeed _feed = new();
     private readonly List<Collider> _overlap = new();
     private bool _froze;
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionSpeedCamera;
     protected override bool ShowsTime => false;
     protected override bool ShowsDistance => true;
-
-    public static void Build(GameObject go)
-    {
-        var runner = go.AddComponent<MissionSpeedCamera>();
-        runner.targetTag = StaticVariables.TrafficCarTag;
-        runner.targetLayer = 1 << GameLayers.Traffic;
-        runner.resetpos = new Vector3(0, 2.3f, 0);
-
-        var area = MissionProps.Child(go, "particleArea", PostAt);
-        MissionProps.Ring(area, "PostRing", PostAt, 4.5f, HudStyle.Gold);
-        area.SetActive(false);
-        runner.particleArea = area;
-                var marker = MissionProps.Child(go, "marker", Vector3.Zero);
-        MissionProps.IconBoard(marker, "PostBoard", PostAt + new Vector3(0, 8, 0), HudStyle.Gold);
-        marker.SetActive(false);
-        runner.marker = marker;
-        var location = MissionProps.Child(go, "location", PostAt);
-        MissionProps.Warning(location, "PostSign", PostAt + new Vector3(7, 0, 4));
-        runner.location = location;
-
-        var post = MissionProps.Child(go, "RadarPost", new Vector3(RadarCamAt.X, 0, RadarCamAt.Z));
-        SpeedCameraModel.Build(post, RadarCamAt + new Vector3(0.9f, -1.1f, 0), FrontLookAt);
-        runner._RadarCamPos = Pose(go, "_RadarCamPos", RadarCamAt, FrontLookAt);
-        runner.FrontCamPos = Pose(go, "FrontCamPos", RadarCamAt, FrontLookAt);
-        runner.BackCamPos = Pose(go, "BackCamPos", RadarCamAt, BackLookAt);
-        runner.policeCarpos = Pose(go, "policeCarpos", PoliceCarAt, PoliceCarAt + new Vector3(0, 0, 10));
-        runner.carPos = Pose(go, "carPos", CarPosAt, CarPosAt + new Vector3(0, 0, -10));
-        runner.labelAnchor = MissionProps.Child(go, "SpeedLabelAnchor", Vector3.Zero);
-
-        runner.timeline = MissionProps.Cutscene(go, "IntroTimeline",
-        [
-            (0f, PostAt + new Vector3(40, 30, 60), PostAt),
-            (IntroSeconds, PostAt + new Vector3(18, 8, 20), PostAt),
-        ], realTime: false).GameObject;
-        // The ticket scene: the caught car pulled over beside the post, the camera walking round it.
-        runner.ticketScene = MissionProps.Cutscene(go, "TicketTimeline",
-        [
-            (0f, CarPosAt + new Vector3(7, 2.5f, 6), CarPosAt + new Vector3(0, 0.8f, 0)),
-            (4f, CarPosAt + new Vector3(6, 2f, -7), CarPosAt + new Vector3(0, 0.8f, 0)),
-        ]).GameObject;
-
-        var c = go.AddComponent<UiCanvas>();
-        c.SortOrder = CanvasOrder;
-        var root = c.Root;
-        runner.canvas = root;
-        runner.objectiveCanvas = MissionInfo.Card(root, "objectiveCanvas", "SPEED CAMERA", "Book the speeders from the radar post", "icon.speed", HudStyle.Gold, top: MissionInfo.TopOfCards + 90);
-        runner.InfoCanvas = MissionInfo.Card(root, "InfoCanvas", "SPEED CAMERA", "Get to the radar post", "icon.speed", HudStyle.Gold);
-
-        var label = HudStyle.Panel(root, "PanelPrefab", Vector2.Zero, Vector2.Zero, new Vector2(150, 40), HudStyle.Card, 12, new Vector2(0.5f, 1f));
-        label.RaycastTarget = false;
-        runner.speedText = HudStyle.Text(label, "speedText", "速度 0", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(146, 36), 24, HudStyle.Ink);
-        label.SetActive(false);
-        runner.PanelPrefab = label;
-
-        // The radar HUD: the view frame, the counter, the radar indicator and the view switch.
-        var frame = root.Add(new UiElement("RadarFrame"));
-        frame.Stretch();
-        frame.RaycastTarget = false;
-        foreach (var (name, anchor) in new[] { ("CornerTL", new Vector2(0, 0)), ("CornerTR", new Vector2(1, 0)), ("CornerBL", new Vector2(0, 1)), ("CornerBR", new Vector2(1, 1)) })
-        {
-            var p = new Vector2(anchor.X == 0 ? 40 : -40, anchor.Y == 0 ? 40 : -40);
-            HudStyle.Panel(frame, name + "H", anchor, p, new Vector2(70, 6), HudStyle.Ink, 2, anchor).RaycastTarget = false;
-            HudStyle.Panel(frame, name + "V", anchor, p, new Vector2(6, 70), HudStyle.Ink, 2, anchor).RaycastTarget = false;
-        }
-        HudStyle.Panel(frame, "CrossH", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 3), HudStyle.Red, 1).RaycastTarget = false;
-        HudStyle.Panel(frame, "CrossV", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(3, 44), HudStyle.Red, 1).RaycastTarget = false;
-        HudStyle.Text(frame, "RadarRec", "REC  RADAR", new Vector2(0, 0), new Vector2(60, 56), new Vector2(240, 30), 20, HudStyle.Red, TextAlign.Left, new Vector2(0, 0));
-        var counter = HudStyle.Panel(root, "RemainingCars", UiBuild.Top, new Vector2(0, 24), new Vector2(200, 52), HudStyle.Card, 16, new Vector2(0.5f, 0));
-        runner.remainingCarText = HudStyle.Text(counter, "remainingCarText", "0/3", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 44), 30, HudStyle.Gold);
-        var radar = HudStyle.Panel(root, "SpeedCamRadar", new Vector2(1, 0), new Vector2(-40, 110), new Vector2(84, 84), HudStyle.Card, 42, new Vector2(1, 0));
-        var radarIcon = HudStyle.Icon(radar, "RadarIcon", "icon.speed", new Vector2(0.5f, 0.5f), Vector2.Zero, 54, HudStyle.Green);
-        var indicator = MissionProps.Child(go, "SpeedCamRadar", Vector3.Zero).AddComponent<SpeedCamRadar>();
-        indicator.sprite = radarIcon;
-        var side = root.Add(new UiElement("ViewSwitch"));
-        side.Place(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(200, 64), new Vector2(1, 1));
-        var switchButton = HudStyle.Button(side, "changeCamSide", "TURN", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 64), runner.changeCamSide, InputActions.Reset, "icon.reset", HudStyle.Blue, 22);
-        switchButton.KeyHint = "R";
-        runner.frontcam = HudStyle.Text(root, "frontcam", "FRONT VIEW", new Vector2(1, 1), new Vector2(-40, -112), new Vector2(200, 28), 18, HudStyle.Muted, TextAlign.Right, new Vector2(1, 1));
-        runner.backCam = HudStyle.Text(root, "backCam", "BACK VIEW", new Vector2(1, 1), new Vector2(-40, -112), new Vector2(200, 28), 18, HudStyle.Muted, TextAlign.Right, new Vector2(1, 1));
-        runner.backCam.SetActive(false);
-        var pan = HudStyle.Text(root, "PanHint", "Hold the mouse and drag, or A / D, to pan", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(560, 28), 18, HudStyle.Muted, pivot: new Vector2(0.5f, 1));
-        runner.speedCamUI = [frame, counter, radar, side, pan];
-        runner.frontcam.SetActive(true);
-
-        var fine = HudStyle.Panel(root, "finepanel", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(580, 150), HudStyle.Card, 18, new Vector2(0.5f, 1f));
-        HudStyle.Text(fine, "FineTitle", "SPEEDER!", UiBuild.Top, new Vector2(0, 12), new Vector2(540, 32), 26, HudStyle.Red, pivot: new Vector2(0.5f, 0));
-        HudStyle.Button(fine, "CatchButton", "CATCH", new Vector2(0, 1), new Vector2(20, -18), new Vector2(200, 60), runner.CatchCar, InputActions.Accept, "icon.siren", HudStyle.Red, 24, new Vector2(0, 1)).KeyHint = "Enter";
-        HudStyle.Button(fine, "WarningButton", "WARN", new Vector2(1, 1), new Vector2(-20, -18), new Vector2(200, 60), runner.warning, InputActions.Refuse, "icon.check", HudStyle.Gold, 24, new Vector2(1, 1)).KeyHint = "Backspace";
-        fine.SetActive(false);
-        runner.finepanel = fine;
-
-        runner.tutorial = HudStyle.Panel(root, "tutorial", new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(560, 64), HudStyle.Navy, 16);
-        HudStyle.Text(runner.tutorial, "tutorialText", "Point the radar at the traffic: speeders turn the panel red", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 56), 20, HudStyle.Ink);
-        runner.tutorial.SetActive(false);
-
-        var white = MissionProps.FlashOverlay(go, "flash", Color.White.WithAlpha(0f), out var flashCanvas);
-        runner.flash = white;
-        runner.flashFx = flashCanvas.GameObject.AddComponent<CameraFlash>();
-        runner.flashFx.image = white;
-        foreach (var ui in runner.speedCamUI) ui.SetActive(false);
-    }
-
-    /// <summary>A marker transform at <paramref name="at"/> looking at <paramref name="look"/>.</summary>
-    private static Transform Pose(GameObject parent, string name, Vector3 at, Vector3 look)
-    {
-        var go = MissionProps.Child(parent, name, at);
-        var d = look - at;
-        go.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
-        return go.Transform;
-    }
 
     public GameObject? ticketScene;
     public CameraFlash? flashFx;
@@ -222,7 +95,6 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
 
     protected override void OnAwake()
     {
-        instance = this;
         TrafficCarComponents.StagingMission = this;
         _camera = Spawner?.cam;
     }
@@ -230,15 +102,13 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     protected override void OnRunnerDestroyed()
     {
         if (_froze) Engine.Time.TimeScale = 1f;
-        foreach (var car in _fed) if (car.GetComponent<TrafficCarComponents>() is not { IsStaged: true }) car.KeepInPlay = false;
-        _fed.Clear();
+        _feed.Release();
         if (_camera is { IsDestroyed: false } cam)
         {
             cam.FieldOfView = 60f;
             if (radarStarted && Spawner is { } s && s._Player is { ActiveInHierarchy: true }) s.ShowVehicleCams();
         }
         if (TrafficCarComponents.StagingMission == this) TrafficCarComponents.StagingMission = null;
-        if (instance == this) instance = null;
     }
 
     // ---- intro and the drive ----
@@ -339,7 +209,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
         Hud?.disableUI();
         radarStarted = true;
         paused = false;
-        _untilFeed = 0f;
+        _feed.Restart();
     }
 
     // ---- the radar ----
@@ -393,7 +263,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
             }
             if (!StillInView(detectedTarget)) detectedTarget = null;
         }
-        if (radarStarted && FeedTraffic) Feed();
+        if (radarStarted && FeedTraffic) _feed.Step(_camera.Transform.Position, targetDistance, front: frontcam is not { ActiveSelf: false }, paused, Engine.Time.FixedDeltaTime);
     }
 
     private void Pan()
@@ -574,52 +444,6 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
         finepanel?.SetActive(false);
         if (_camera is not null) _camera.FieldOfView = 60f;
         canvas?.SetActive(false);
-        Win(2);
-    }
-
-    // ---- traffic feed ----
-
-    /// <summary>Every few seconds, if no car is on its way towards the view, one joins the lane the camera looks up.</summary>
-    private void Feed()
-    {
-        for (int i = _fed.Count - 1; i >= 0; i--)
-        {
-            var car = _fed[i];
-            bool staged = car.GetComponent<TrafficCarComponents>() is { IsStaged: true };
-            if (staged) continue;
-            bool gone = TrafficSpawner.instance is { } sp && !sp.IsInPlay(car);
-            bool passed = Vector3.Distance(car.Transform.Position, _camera!.Transform.Position) > targetDistance + 20f && car.S > 60f;
-            if (gone || passed)
-            {
-                car.KeepInPlay = false;
-                _fed.RemoveAt(i);
-            }
-        }
-        _untilFeed -= Engine.Time.FixedDeltaTime;
-        if (_untilFeed > 0 || paused) return;
-        _untilFeed = FeedInterval;
-        if (_fed.Count >= 2 || TrafficSpawner.instance is not { Network: { } network } spawner) return;
-        bool front = frontcam is not { ActiveSelf: false };
-        var lane = NearestLane(network, front ? FrontFeedAt : BackFeedAt, front ? -Vector3.UnitZ : Vector3.UnitZ, out float s);
-        if (lane is null) return;
-        var fed = spawner.SpawnAt(lane, Math.Clamp(s, 6f, lane.Length - 6f));
-        if (fed is null) return;
-        fed.KeepInPlay = true;
-        _fed.Add(fed);
-    }
-
-    private static TrafficLane? NearestLane(LaneNetwork network, Vector3 at, Vector3 heading, out float s)
-    {
-        TrafficLane? best = null;
-        float bestScore = float.MaxValue;
-        s = 0;
-        foreach (var lane in network.RoadLanes)
-        {
-            float along = lane.Project(at, out float off);
-            var dir = Vector3.Normalize(lane.End - lane.Start);
-            float score = off + (1f - Vector3.Dot(dir, heading)) * 20f;
-            if (score < bestScore) { bestScore = score; best = lane; s = along; }
-        }
-        return best;
+        Win(MissionResult.WinWithoutBanner);
     }
 }

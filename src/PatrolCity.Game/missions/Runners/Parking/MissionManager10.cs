@@ -69,7 +69,6 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
     /// <summary>The parked cars, in <see cref="CarNames"/> order.</summary>
     public GameObject[] parkedCars = Array.Empty<GameObject>();
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionParkingCars;
     protected override bool ShowsDistance => true;
     public override float? DistanceM => isParkingarea ? null : base.DistanceM;
 
@@ -463,7 +462,7 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
         }
         Hud?.disableUI();
         _Canvas?.SetActive(false);
-        Win(0);
+        Win(MissionResult.Win);
     }
 
     public override void failAction()
@@ -478,7 +477,7 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
             s.SetNavigationPlayer(s._Player);
         }
         _Canvas?.SetActive(false);
-        base.failAction();
+        Fail();
     }
 
     /// <summary>The first win is recorded, and the next patrol asks for more cars (up to seven).</summary>

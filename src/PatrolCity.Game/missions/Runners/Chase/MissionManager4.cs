@@ -56,7 +56,6 @@ public sealed class MissionManager4 : MissionRunner, IEnemyReport
     /// <summary>True from the moment the suspect is worn out until the result.</summary>
     public bool IsArresting { get; private set; }
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionCarChase;
 
     public (float Health, float DistanceM)? Enemy
     {
@@ -350,14 +349,14 @@ public sealed class MissionManager4 : MissionRunner, IEnemyReport
 
     public override void winAction()
     {
-        if (!Win(0)) return;
+        if (!Win(MissionResult.Win)) return;
         carCon?.GameObject.SetActive(false);
     }
 
     public override void failAction()
     {
         if (IsArresting) return;
-        base.failAction();
+        Fail();
         if (carCon is not null) carCon.Driving = false;
     }
 }

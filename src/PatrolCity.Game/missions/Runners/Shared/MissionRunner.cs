@@ -47,8 +47,11 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
 
     public MissionPhase Phase { get; private set; } = MissionPhase.Intro;
 
-    /// <summary>The first-win key of this mission kind, or null when the kind records no progress.</summary>
-    protected virtual PrefKey<int>? FirstWinKey => null;
+    /// <summary>The record this runner plays (the scheduler gives it as the runner comes into the scene).</summary>
+    public MissionData? Record { get; set; }
+
+    /// <summary>The record's first-win key, or null when its wins record no progress.</summary>
+    protected PrefKey<int>? FirstWinKey => Record?.FirstWinKey;
 
     /// <summary>Whether the HUD's time and distance bars are shown while running.</summary>
     protected virtual bool ShowsTime => true;
@@ -249,21 +252,31 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
     }
 
     /// <summary>Win: the HUD and marker go, driving stops, the first win is recorded, the HUD gets the result.</summary>
-    public virtual void winAction() => Win(0);
+    public virtual void winAction() => Win(MissionResult.Win);
 
-    /// <summary>Failure: the HUD goes, driving stops, the HUD gets result 1.</summary>
-    public virtual void failAction()
-    {
-        if (!End(MissionPhase.Failed)) return;
-        Hud?.oncomplete(1);
-    }
+    /// <summary>Failure: the HUD goes, driving stops, the HUD gets the failure.</summary>
+    public virtual void failAction() => Fail();
 
-    /// <summary>Ends as won with <paramref name="result"/> (0, or 2 for no banner); false if it had already ended.</summary>
-    protected bool Win(int result)
+    /// <summary>
+    /// Ends as won: the task stops, the first win is recorded and the HUD gets <paramref name="result"/>
+    /// (with or without the banner). False if it had already ended.
+    /// </summary>
+    protected bool Win(MissionResult result)
     {
         if (!End(MissionPhase.Won)) return false;
         playerPrefCheck();
         Hud?.oncomplete(result);
+        return true;
+    }
+
+    /// <summary>The same with the result's number (0 win, 2 win without the banner).</summary>
+    protected bool Win(int result) => Win((MissionResult)result);
+
+    /// <summary>Ends as failed: the task stops and the HUD gets the failure. False if it had already ended.</summary>
+    protected bool Fail()
+    {
+        if (!End(MissionPhase.Failed)) return false;
+        Hud?.oncomplete(MissionResult.Fail);
         return true;
     }
 

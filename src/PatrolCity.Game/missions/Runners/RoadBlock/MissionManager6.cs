@@ -54,7 +54,6 @@ public sealed class MissionManager6 : MissionRunner
     private bool _closing;
     private bool _trafficOff;
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionRoadBlock;
     protected override bool ShowsDistance => true;
 
     public static void Build(GameObject go)
@@ -299,7 +298,7 @@ public sealed class MissionManager6 : MissionRunner
         Hud?.enableCarUI();
         Hud?.Bars?.SetActive(false);
         timeline?.SetActive(false);
-        Win(2);
+        Win(MissionResult.WinWithoutBanner);
         TrafficSpawner.instance?.EnableCars();
         _trafficOff = false;
     }

@@ -14,7 +14,7 @@ namespace PatrolCity.Game.Missions;
 /// all. Hiding the truck stops the pick-up where it is; the crane keeps the parenting the pick-up
 /// gave it, so a second tow starts from the pose the first one left.
 /// </summary>
-public sealed class TowTruckController : Component, IAwake, IOnEnable, IStart, ILateUpdate, IOnDisable, IOnDestroy
+public sealed class TowTruckController : Component, IOnEnable, IStart, ILateUpdate, IOnDisable
 {
     /// <summary>The body's clip that lowers the forks round the car.</summary>
     public const string TowTruckAnimation = "TowTruckAnimation";
@@ -34,8 +34,6 @@ public sealed class TowTruckController : Component, IAwake, IOnEnable, IStart, I
 
     /// <summary>The world heading the turret swings to first, in degrees.</summary>
     public const float SwingYaw = 100f;
-
-    public static TowTruckController? instance;
 
     /// <summary>The truck body; its <see cref="TimelinePlayer"/> plays the two clips.</summary>
     public GameObject? towTruckObj;
@@ -68,8 +66,6 @@ public sealed class TowTruckController : Component, IAwake, IOnEnable, IStart, I
     /// <summary>True while the pick-up sequence runs.</summary>
     public bool IsPickingUp => _pickUp is { IsDone: false };
 
-    public void Awake() => instance = this;
-
     public void OnEnable() => FindCenterPointOfAccCar();
 
     public void Start() => GetInitPosAndRot();
@@ -81,11 +77,6 @@ public sealed class TowTruckController : Component, IAwake, IOnEnable, IStart, I
         // Routines stop with the component; the clips stop with it too.
         _pickUp = null;
         Clips()?.Stop();
-    }
-
-    public void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>Starts the pick-up sequence (a new start replaces one still running).</summary>

@@ -43,7 +43,6 @@ public sealed class MissionManager2 : MissionRunner
     public Routine? routine;
     public AudioSource? checkPointSound;
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionCheckPoint;
 
     /// <summary>Checkpoints remaining; setting it shows it.</summary>
     public int remainingPoints

@@ -136,7 +136,7 @@ public abstract class EscortRunner : MissionRunner
         if (Phase is MissionPhase.Won or MissionPhase.Failed) return;
         escortCar?.Hold();
         Finish();
-        Win(0);
+        Win(MissionResult.Win);
     }
 
     public override void failAction()
@@ -144,7 +144,7 @@ public abstract class EscortRunner : MissionRunner
         if (Phase is MissionPhase.Won or MissionPhase.Failed) return;
         escortCar?.Hold();
         Finish();
-        base.failAction();
+        Fail();
     }
 
     private void Finish()

@@ -1,6 +1,6 @@
 using PatrolCity.Engine;
-using PatrolCity.Game.Core;
 using PatrolCity.Game.World;
+using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.Missions;
 
@@ -19,7 +19,6 @@ public sealed class MissionManager5 : EscortRunner
 
     public static readonly ObjectTemplate Template = new("MissionManager5", Build);
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionPresidentExcort;
 
     public static void Build(GameObject go)
     {

@@ -29,7 +29,6 @@ public sealed class MissionManager8 : MissionRunner
     public UiElement? ObjectiveCanvas;
     public UiElement? flashImage;
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionCarAccident;
     protected override bool ShowsDistance => true;
 
     public static void Build(GameObject go)
@@ -129,13 +128,13 @@ public sealed class MissionManager8 : MissionRunner
     {
         After(1f, targetoff);
         ObjectiveCanvas?.SetActive(false);
-        Win(2);
+        Win(MissionResult.WinWithoutBanner);
     }
 
     public override void failAction()
     {
         After(1f, targetoff);
-        base.failAction();
+        Fail();
     }
 
     /// <summary>The accident site goes, a second after the result.</summary>

@@ -19,7 +19,6 @@ public sealed class MissionManager9 : EscortRunner
 
     public static readonly ObjectTemplate Template = new("MissionManager9", Build);
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionBankExcort;
 
     public static void Build(GameObject go)
     {

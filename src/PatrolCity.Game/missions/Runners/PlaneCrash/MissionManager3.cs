@@ -28,7 +28,6 @@ public sealed class MissionManager3 : MissionRunner
     public Transform? target1;
     public Rigidbody[] rigids = Array.Empty<Rigidbody>();
 
-    protected override PrefKey<int>? FirstWinKey => StoredKeys.MissionPlaneCrash;
 
     public static void Build(GameObject go)
     {
@@ -128,6 +127,6 @@ public sealed class MissionManager3 : MissionRunner
     {
         if (!End(MissionPhase.Won)) return;
         playerPrefCheck();
-        After(0.5f, () => Hud?.oncomplete(0), realTime: true);
+        After(0.5f, () => Hud?.oncomplete(MissionResult.Win), realTime: true);
     }
 }

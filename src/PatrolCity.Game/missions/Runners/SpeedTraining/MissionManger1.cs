@@ -57,6 +57,9 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
     private EngineModifier? _limits;
     private MissionPhase? _result;
 
+    /// <summary>The record played (speed training's); its first-win key is recorded at the first win.</summary>
+    public MissionData? Record { get; set; }
+
     public MissionPhase Phase => _result ?? (isMissionStarted ? MissionPhase.Running : MissionPhase.Intro);
     public float? TimeLeft => timer;
     public float? DistanceM => null;
@@ -227,9 +230,9 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
     public void playerPrefCheck()
     {
         var prefs = Engine.Prefs;
-        if (prefs.Get(StoredKeys.MissionSpeedTraining, 0) == 0)
+        if (Record?.FirstWinKey is { } firstWin && prefs.Get(firstWin, 0) == 0)
         {
-            prefs.Set(StoredKeys.MissionSpeedTraining, 1);
+            prefs.Set(firstWin, 1);
             prefs.Add(StoredKeys.TotalMission, 1);
             prefs.Set(StoredKeys.TotalTimeMission1, 7);
         }
