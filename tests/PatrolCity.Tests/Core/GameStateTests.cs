@@ -105,7 +105,7 @@ public class GameStateTests
     {
         using var engine = GameTestKit.Start(CityScene.BuildIndex, seedPrefs: p => { if (quality is int q) p.SetInt("Quality", q); });
         var terrain = GameManager.Instance!.EnvTerrain!;
-        Assert.Equal(pixelError, terrain.heightmapPixelError);
-        Assert.Equal(treeDistance, terrain.treeDistance);
+        Assert.Equal(pixelError, terrain.HeightmapPixelError);
+        Assert.Equal(treeDistance, terrain.TreeDistance);
     }
 }

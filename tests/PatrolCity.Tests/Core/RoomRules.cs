@@ -41,12 +41,13 @@ internal sealed partial class RoomRules
             if (rel.StartsWith("obj/", StringComparison.Ordinal) || rel.StartsWith("bin/", StringComparison.Ordinal)) continue;
             var parts = rel.Split('/');
             var room = parts[0];
+            var text = File.ReadAllText(path);
+            if (parts.Length < 2 && !AnyNamespace().IsMatch(text)) continue;   // the project's own attributes (suppressions)
             if (parts.Length < 2 || !_allowed.ContainsKey(room))
             {
                 faults.Add($"{rel}: not in a room");
                 continue;
             }
-            var text = File.ReadAllText(path);
             var ns = NamespaceLine().Match(text);
             if (!ns.Success || !string.Equals(ns.Groups[1].Value, room, StringComparison.OrdinalIgnoreCase))
                 faults.Add($"{rel}: namespace is not PatrolCity.Game.{Capital(room)}");
@@ -84,6 +85,9 @@ internal sealed partial class RoomRules
 
     [GeneratedRegex(@"^namespace PatrolCity\.Game\.(\w+)\s*;", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();
+
+    [GeneratedRegex(@"^namespace\s", RegexOptions.Multiline)]
+    private static partial Regex AnyNamespace();
 
     [GeneratedRegex(@"\bPatrolCity\.Game\.(Core|Player|Missions|World|Menu|Ads)\b")]
     private static partial Regex RoomName();

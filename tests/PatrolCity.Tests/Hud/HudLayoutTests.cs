@@ -63,7 +63,7 @@ public class HudLayoutTests
         var (engine, _) = MissionScene.InCar();
         using var scope = engine;
         var runner = engine.Start<MissionManager9>(MissionCatalogue.BankVan, 1200);
-        runner.escortCar!.Hold();
+        runner.EscortCar!.Hold();
         var van = runner.target!;
         var at = van.Position - van.Forward * 18f;
         var spawner = SpawnManager.instance!;

@@ -22,7 +22,7 @@ public class GarageTests
         using var engine = GameTestKit.Start(MenuScene.BuildIndex);
         Assert.NotNull(engine.Ui.FindVisible("PrivacyPanel"));
         engine.Visible("PrivacyRead").Click();
-        Assert.Contains(((HeadlessPlatform)engine.Platform).OpenedUrls, u => u == GameSettings.Current.privacyUrl);
+        Assert.Contains(((HeadlessPlatform)engine.Platform).OpenedUrls, u => u == GameSettings.Current.PrivacyUrl);
         engine.Visible("PrivacyAccept").Click();
         Assert.Equal(1, engine.Prefs.GetInt("PrivacyPolicy"));
         Assert.Null(engine.Ui.FindVisible("PrivacyPanel"));

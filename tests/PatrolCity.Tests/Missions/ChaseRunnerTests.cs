@@ -89,22 +89,22 @@ public class ChaseRunnerTests
         // Bursts add up: each continuing contact step adds a tenth of the step time.
         float step = engine.Time.FixedDeltaTime / MissionManager4.ContactSecondsToStop;
         runner.filleramount = 0.39f;
-        runner.enemyContact();
+        runner.EnemyContact();
         Assert.Equal(0.39f + step, runner.filleramount, 5);
-        runner.enemyContactEnded();
-        for (int i = 0; i < 10; i++) runner.enemyContact();
+        runner.EnemyContactEnded();
+        for (int i = 0; i < 10; i++) runner.EnemyContact();
         Assert.True(runner.particle1.ActiveSelf);
         Assert.False(runner.particle2!.ActiveSelf);
         runner.filleramount = 0.76f;
-        runner.enemyContact();
+        runner.EnemyContact();
         Assert.True(runner.particle2.ActiveSelf);
         Assert.False(runner.particle1.ActiveSelf);
 
         // From the helicopter nothing wears it.
         GameManager.vehicleType = VehicleType.Helicopter;
         float now = runner.filleramount;
-        runner.enemyContactStarted();
-        runner.enemyContact();
+        runner.EnemyContactStarted();
+        runner.EnemyContact();
         Assert.Equal(now, runner.filleramount);
         GameManager.vehicleType = VehicleType.Car;
     }
@@ -117,20 +117,20 @@ public class ChaseRunnerTests
         GameManager.vehicleType = VehicleType.Bike;
         try
         {
-            runner.enemyContactStarted();
-            for (int i = 0; i < 30; i++) runner.enemyContact();            // continuing contact wears nothing on a bike
-            runner.enemyContactStarted();                                  // a second collision before the first ended
+            runner.EnemyContactStarted();
+            for (int i = 0; i < 30; i++) runner.EnemyContact();            // continuing contact wears nothing on a bike
+            runner.EnemyContactStarted();                                  // a second collision before the first ended
             Assert.Equal(2, runner.hit);
             Assert.Equal(0.35f, runner.filleramount, 4);
             Assert.True(runner.particle1!.ActiveSelf);
-            runner.enemyContactEnded();
-            runner.enemyContactStarted();
+            runner.EnemyContactEnded();
+            runner.EnemyContactStarted();
             Assert.Equal(1, runner.hit);
             Assert.True(runner.particle2!.ActiveSelf);
             Assert.False(runner.particle1.ActiveSelf);
             Assert.False(runner.IsArresting);
-            runner.enemyContactEnded();
-            runner.enemyContactStarted();
+            runner.EnemyContactEnded();
+            runner.EnemyContactStarted();
             Assert.Equal(1.05f, runner.filleramount, 4);
             Assert.True(runner.IsArresting);
             Assert.Equal(0f, EnemyIndication.instance!.Life!.FillAmount, 3);
@@ -145,7 +145,7 @@ public class ChaseRunnerTests
         using var scope = engine;
         runner.timer = 0.5f;
         runner.filleramount = 0.999f;
-        runner.enemyContact();
+        runner.EnemyContact();
         Assert.True(runner.IsArresting);
         Assert.False(runner.isMissionStarted);                              // the countdown stops
         engine.Step(2);

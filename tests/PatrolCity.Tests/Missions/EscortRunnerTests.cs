@@ -30,15 +30,15 @@ public class EscortRunnerTests
         var (engine, _) = MissionScene.InCar();
         using var scope = engine;
         var runner = engine.Start<MissionManager5>(MissionCatalogue.PresidentEscort, 1200);
-        Assert.True(runner.escortCar!.Driving);                              // it drove off at the intro's end
+        Assert.True(runner.EscortCar!.Driving);                              // it drove off at the intro's end
         Assert.True(runner.checkpoint!.ActiveSelf);
         Assert.True(CityTraffic.Instance!.Spawner!.CarsEnabled);
         Assert.Equal(MissionManager5.TrafficCars, CityTraffic.Instance.Spawner.CarAmount);
         Assert.Equal(MissionManager5.TrafficOffset, CityTraffic.Instance.Spawner.SpawnOffset);
         Assert.Null(runner.TimeLeft);
         engine.Step(30);
-        Assert.Same(runner.navMarker, TargetMarkerView.Instance!.Marker);
-        runner.escortCar.Hold();
+        Assert.Same(runner.NavMarker, TargetMarkerView.Instance!.Marker);
+        runner.EscortCar.Hold();
 
         var text = DistanceManager.Instance!.OnscreenText!;
         foreach (var (metres, red) in new[] { (20f, false), (32f, false), (34f, true), (49.5f, true) })
@@ -57,7 +57,7 @@ public class EscortRunnerTests
 
         Behind(engine, runner, 51f);
         Assert.Equal(MissionPhase.Failed, runner.Phase);
-        Assert.False(runner.escortCar.Driving);
+        Assert.False(runner.EscortCar.Driving);
         engine.Step(2);
         Assert.True(engine.Shows("MissionFailPanel"));
         Assert.Equal(0, engine.Prefs.GetInt(StoredKeys.MissionPresidentExcort.Name));
@@ -70,7 +70,7 @@ public class EscortRunnerTests
         using var scope = engine;
         engine.Prefs.SetInt(StoredKeys.TotalMission.Name, 2);
         var runner = engine.Start<MissionManager5>(MissionCatalogue.PresidentEscort, 1200);
-        runner.escortCar!.Hold();
+        runner.EscortCar!.Hold();
         // The car waits at the finish; the player drives in behind it.
         var finish = runner.checkpoint!.Transform.Position;
         runner.target!.Position = EscortRoute.President.Finish;
@@ -94,7 +94,7 @@ public class EscortRunnerTests
         engine.StepUntil(() => runner.Phase != MissionPhase.Running, 60 * 90);
         Assert.Equal(MissionPhase.Failed, runner.Phase);
         Assert.True(Horizontal(runner) > MissionManager9.minDistanceForCar);
-        Assert.False(runner.escortCar!.Arrived);
+        Assert.False(runner.EscortCar!.Arrived);
     }
 
     [Theory]
@@ -112,7 +112,7 @@ public class EscortRunnerTests
         if (heli) StaticVariables.CurrentGameplayVehicle = SpawnManager.instance!.heliDatas[0];
         var runner = engine.Start<MissionManager9>(MissionCatalogue.BankVan, 1200);
         Assert.Equal(heli ? 250 : 100, runner._minDistance);
-        runner.escortCar!.Hold();
+        runner.EscortCar!.Hold();
         Behind(engine, runner, metres);
         Assert.Equal(red ? EscortRunner.Red : EscortRunner.Yellow, runner.DistanceColor);
         Assert.Equal(fails ? MissionPhase.Failed : MissionPhase.Running, runner.Phase);

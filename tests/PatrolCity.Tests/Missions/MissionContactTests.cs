@@ -34,10 +34,10 @@ internal sealed class ProbeRunner : MissionRunner
     protected override void Running() => checktime();
     public override void CheckpointEntered(GameObject checkpoint) => Checkpoints++;
     public override void obstacleHit() => Obstacles++;
-    public override void finishPointReached() => Finishes++;
-    public override void enemyContactStarted() => EnemyStarts++;
-    public override void enemyContact() => EnemySteps++;
-    public override void enemyContactEnded() => EnemyEnds++;
+    public override void FinishPointReached() => Finishes++;
+    public override void EnemyContactStarted() => EnemyStarts++;
+    public override void EnemyContact() => EnemySteps++;
+    public override void EnemyContactEnded() => EnemyEnds++;
 }
 
 public class MissionContactTests
@@ -111,7 +111,7 @@ public class MissionContactTests
         box.Size = new Vector3(8, 4, 4);
         var boom = MissionProps.Child(gate, "Boom", gate.Transform.Position);
         var barrier = gate.AddComponent<ManageParkingGate>();
-        barrier.boom = boom.Transform;
+        barrier.Boom = boom.Transform;
 
         engine.Teleport(here + new Vector3(0, 0, -30));
         Assert.Equal((1, 0, 0), (entered, left, wrong));
@@ -122,7 +122,7 @@ public class MissionContactTests
         engine.Seconds(1);
         Assert.Equal(85f, barrier.Angle, 0.1f);
         engine.Teleport(here);
-        engine.Seconds(barrier.openSeconds + 1);
+        engine.Seconds(barrier.OpenSeconds + 1);
         Assert.Equal(0f, barrier.Angle, 0.1f);
     }
 
@@ -137,7 +137,7 @@ public class MissionContactTests
         officer.UnFine();
         Assert.False(animator.GetBool(PlayerController.FineBool));
 
-        var camera = officer.officerCamera!;
+        var camera = officer.OfficerCamera!;
         officer.Convert();
         Assert.Equal(7f, camera.DefaultDistance);
         engine.Seconds(3.8);

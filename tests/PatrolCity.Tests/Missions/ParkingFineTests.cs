@@ -21,7 +21,7 @@ public class ParkingFineTests
         return runner;
     }
 
-    private static GameObject Car(MissionManager10 runner, string name) => runner.parkedCars.Single(c => c.Name == name);
+    private static GameObject Car(MissionManager10 runner, string name) => runner.ParkedCars.Single(c => c.Name == name);
 
     /// <summary>Stands the officer 3 m from the car's side, facing it, and lets the look ray find it.</summary>
     private static void LookAt(GameEngine engine, GameObject car)
@@ -59,8 +59,8 @@ public class ParkingFineTests
         foreach (var name in MissionManager10.CarNames) engine.Prefs.SetInt(name, 1);
         var runner = OnFoot(engine);
         Assert.All(MissionManager10.CarNames, name => Assert.False(engine.Prefs.HasKey(name), name));
-        Assert.Equal(16, runner.parkedCars.Length);
-        Assert.All(runner.parkedCars, c => Assert.True(c.CompareTag(StaticVariables.TrafficCarTag)));
+        Assert.Equal(16, runner.ParkedCars.Length);
+        Assert.All(runner.ParkedCars, c => Assert.True(c.CompareTag(StaticVariables.TrafficCarTag)));
         Assert.All(GameManager.Instance!.objectManager.ParkingFine1Building, b => Assert.False(b.ActiveSelf));
 
         LookAt(engine, Car(runner, "car7"));
@@ -124,7 +124,7 @@ public class ParkingFineTests
         Assert.False(engine.Shows("DistanceBar"));
 
         var first = Car(runner, "car7");
-        Assert.All(runner.parkedCars, c => Assert.False(c.GetComponent<Outline>()!.IsShown, c.Name));
+        Assert.All(runner.ParkedCars, c => Assert.False(c.GetComponent<Outline>()!.IsShown, c.Name));
         LookAt(engine, first);
         Assert.True(engine.Shows("ScanButton"));
         Assert.True(first.GetComponent<Outline>()!.IsShown);

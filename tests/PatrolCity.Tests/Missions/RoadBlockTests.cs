@@ -76,7 +76,7 @@ public class RoadBlockTests
         Assert.False(engine.Shows("AbortButton"));
         float left = runner.timer;
         engine.Seconds(3.5);
-        Assert.Equal(1f, runner.spikeStrip!.Transform.LocalScale.X, 2);            // pulled right across
+        Assert.Equal(1f, runner.SpikeStrip!.Transform.LocalScale.X, 2);            // pulled right across
         Assert.Equal(left, runner.timer);                                            // the clock stopped
         engine.Seconds(MissionManager6.CutsceneSeconds - 3.4);
         Assert.Equal(MissionPhase.Won, runner.Phase);

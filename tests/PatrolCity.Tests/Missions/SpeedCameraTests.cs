@@ -21,7 +21,7 @@ public class SpeedCameraTests
         Assert.False(engine.Shows("finepanel"));
         runner.FeedTraffic = false;
         engine.Teleport(SpeedCameraScene.PostAt, 180f);
-        engine.StepUntil(() => runner.radarStarted, 200);
+        engine.StepUntil(() => runner.RadarStarted, 200);
         var cam = SpawnManager.instance!.cam!;
         Assert.Equal(25f, cam.FieldOfView);
         Assert.InRange(Vector3.Distance(cam.Transform.Position, SpeedCameraScene.RadarCamAt), 0f, 0.01f);
@@ -54,8 +54,8 @@ public class SpeedCameraTests
         var (engine, runner) = AtThePost();
         using var scope = engine;
         var (car, lane, s) = CarInView(20f / MissionSpeedCamera.SpeedFactor);
-        engine.StepUntil(() => runner.detectedTarget is not null, 30);
-        Assert.Same(car.GameObject, runner.detectedTarget);
+        engine.StepUntil(() => runner.DetectedTarget is not null, 30);
+        Assert.Same(car.GameObject, runner.DetectedTarget);
         Assert.True(engine.Shows("PanelPrefab"));
 
         // Displayed speed (the car's own × 1.2) → panel shown, the radar picture.
@@ -71,12 +71,12 @@ public class SpeedCameraTests
 
         // Turning the radar to the other side drops the car; the panel goes with it.
         runner.changeCamSide();
-        Assert.Null(runner.detectedTarget);
+        Assert.Null(runner.DetectedTarget);
         engine.Step(2);
         Assert.False(engine.Shows("finepanel"));
         Assert.True(engine.Shows("backCam"));
         Assert.False(engine.Shows("frontcam"));
-        Assert.Null(runner.detectedTarget);                                 // it is behind the camera now
+        Assert.Null(runner.DetectedTarget);                                 // it is behind the camera now
     }
 
     [Fact]
@@ -101,14 +101,14 @@ public class SpeedCameraTests
             Assert.True(staged.IsStaged);
             engine.Seconds((TrafficCarComponents.BeforeFlashMs + TrafficCarComponents.FlashToPlaceMs) / 1000.0);
             Assert.InRange(Vector3.Distance(car.Transform.Position with { Y = 0 }, SpeedCameraScene.CarPosAt), 0f, 0.5f);
-            Assert.True(runner.ticketScene!.ActiveSelf);                   // the ticket scene by the post
+            Assert.True(runner.TicketScene!.ActiveSelf);                   // the ticket scene by the post
             Assert.False(engine.Shows("finepanel"));
             if (i < MissionSpeedCamera.CarsToDeal)
             {
                 engine.Seconds((TrafficCarComponents.StagedMs + MissionSpeedCamera.HandBackMs) / 1000.0 + 0.1);
                 Assert.False(staged.IsStaged);
                 Assert.False(car.GameObject.ActiveSelf);                  // handed back to the traffic, hidden
-                Assert.False(runner.ticketScene.ActiveSelf);
+                Assert.False(runner.TicketScene.ActiveSelf);
                 Assert.False(runner.paused);
                 Assert.Equal($"{i}/3", engine.Text("remainingCarText"));
                 Assert.Equal(MissionPhase.Running, runner.Phase);
@@ -140,7 +140,7 @@ public class SpeedCameraTests
         engine.Visible("WarningButton").Click();
         engine.Seconds(MissionSpeedCamera.WarningMs / 1000.0 + 0.05);
         Assert.Equal("1/3", engine.Text("remainingCarText"));
-        Assert.Same(car.GameObject, runner.detectedTarget);
+        Assert.Same(car.GameObject, runner.DetectedTarget);
         Assert.True(engine.Shows("WarningButton"));
         engine.Visible("WarningButton").Click();                           // the same car again counts again
         engine.Visible("WarningButton").Click();

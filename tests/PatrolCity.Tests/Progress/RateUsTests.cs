@@ -104,7 +104,7 @@ public class RateUsTests
         engine.Seconds(0.5);
         Assert.False(engine.Shows("RateUsPanel"));
         Assert.True(engine.Shows("ReviewThanks"));
-        Assert.Equal(new[] { GameSettings.Current.reviewUrl }, ((HeadlessPlatform)engine.Platform).OpenedUrls);
+        Assert.Equal(new[] { GameSettings.Current.ReviewUrl }, ((HeadlessPlatform)engine.Platform).OpenedUrls);
         var events = Events(engine);
         Assert.Contains("RateUs_Stars_4", events);
         Assert.Contains("RateUs_Panel_Opened", events);

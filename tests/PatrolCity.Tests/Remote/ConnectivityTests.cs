@@ -175,7 +175,7 @@ public class ConnectivityTests
     {
         var (host, ping) = StartPing(LoopbackPingTransport.Instance);
         using var _ = host;
-        Assert.Equal("127.0.0.1", ping.defaultAddress);
+        Assert.Equal("127.0.0.1", ping.DefaultAddress);
         bool? verdict = null;
         int time = -1;
         ping.timeOut = 30f;   // a generous wait: a loaded machine may be slow to hand the answer over

@@ -105,7 +105,7 @@ public class CityAllocationTests
             Assert.True(car.GetComponent<PoliceLights>()!.IsFlashing);
         }
 
-        Assert.Equal(1, StreetPropSet.Instance!.propsBroken); // only the hydrant knocked over at the start: no crash in the windows
+        Assert.Equal(1, StreetPropSet.Instance!.PropsBroken); // only the hydrant knocked over at the start: no crash in the windows
         Assert.True(farthest > 100, $"the car only got {farthest:F0} m from where it started");
         Assert.True(fewestCars >= 4, $"only {fewestCars} traffic cars about");
         Assert.True(mostWalkers >= 3, $"at most {mostWalkers} pedestrians about");

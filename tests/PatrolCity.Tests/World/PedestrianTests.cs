@@ -33,7 +33,7 @@ public class PedestrianTests
         Assert.Equal(ragdolls, effect.IsRagdoll);
         Assert.Equal(ragdolls, effect.Once);
         Assert.Equal(ragdolls ? 1 : 0, audio.CivilianDeathSounds);
-        Assert.Equal(ragdolls ? 1 : 0, peds.ragdollCount);
+        Assert.Equal(ragdolls ? 1 : 0, peds.RagdollCount);
         if (ragdolls)
         {
             // Thrown, then lying on the ground in one piece: the head stays by the torso.
@@ -139,6 +139,6 @@ public class PedestrianTests
         DriveThrough(player);
         DriveThrough(player);
         Assert.Equal(3, audio.CivilianDeathSounds); // every run-over by the player plays it again
-        Assert.Equal(1, peds.ragdollCount);
+        Assert.Equal(1, peds.RagdollCount);
     }
 }

@@ -35,7 +35,7 @@ public class StreetPropTests
         engine.StepUntil(() => lamp.once, 120);
         Assert.InRange(lamp.currentHitVelocity, 10f, 17f);
         Assert.Equal(Math.Min(300f * lamp.currentHitVelocity, 600f), lamp.currentHitForce);
-        Assert.Equal(1, StreetPropSet.Instance!.propsBroken);
+        Assert.Equal(1, StreetPropSet.Instance!.PropsBroken);
         Assert.True(ParticlePool.Instance!.Alive(ParticleKind.Sparks) > 0);
 
         engine.Seconds(2.5);
@@ -69,7 +69,7 @@ public class StreetPropTests
         Assert.Null(lamp.GetComponent<Rigidbody>());
         Assert.True(lamp.Transform.Up.Y > 0.999f);
         Assert.True(car.Transform.Position.X < lamp.Transform.Position.X, "the pole stopped the car");
-        Assert.Equal(0, StreetPropSet.Instance!.propsBroken);
+        Assert.Equal(0, StreetPropSet.Instance!.PropsBroken);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public class StreetPropTests
         Assert.False(hydrant.once);
         lamp.OnTriggerEnter(box);
         Assert.True(lamp.once);
-        Assert.Equal(3, StreetPropSet.Instance!.propsBroken);
+        Assert.Equal(3, StreetPropSet.Instance!.PropsBroken);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public static class AdPlacements
     /// MREC beside the main page, a delayed remote-dependent interstitial when the daily rewards
     /// or the settings open, and the 2500-coin reward button under the wallet.
     /// </summary>
-    public static void Menu(GameEngine engine, UiElement root, UiElement main, UiElement daily, UiElement settings)
+    public static void Menu(GameEngine engine, UiElement main, UiElement daily, UiElement settings)
     {
         var ads = engine.CreateObject("MenuAdverts");
         ads.AddComponent<BannerManager>().Panel = main;

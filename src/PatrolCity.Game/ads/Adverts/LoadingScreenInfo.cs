@@ -18,10 +18,10 @@ public sealed class LoadingScreenInfo : Component, IAwake, IOnEnable, IOnDisable
 
     public static LoadingScreenInfo? Instance;
 
-    /// <summary>The card the information is drawn on (shown while enabled).</summary>
-    public UiElement? card;
+    /// <summary>The Card the information is drawn on (shown while enabled).</summary>
+    public UiElement? Card;
     public UiImage? titleImg;
-    public UiText? titleText;
+    public UiText? TitleText;
     public UiImage? missionIconImg;
     public UiText? _Reward;
     public UiText? details;
@@ -31,7 +31,7 @@ public sealed class LoadingScreenInfo : Component, IAwake, IOnEnable, IOnDisable
     public List<UiElement> buttons = new();
     public UiImage? FillBar;
 
-    /// <summary>Parts of the plain loading screen the mission card takes the place of.</summary>
+    /// <summary>Parts of the plain loading screen the mission Card takes the place of.</summary>
     public List<UiElement> replaces = new();
 
     /// <summary>Times the interstitial was asked for (for reports and tests).</summary>
@@ -46,7 +46,7 @@ public sealed class LoadingScreenInfo : Component, IAwake, IOnEnable, IOnDisable
 
     public void OnEnable()
     {
-        card?.SetActive(true);
+        Card?.SetActive(true);
         foreach (var e in replaces) e.SetActive(false);
         loadingText?.SetActive(true);
         loadBar?.SetActive(true);
@@ -59,20 +59,20 @@ public sealed class LoadingScreenInfo : Component, IAwake, IOnEnable, IOnDisable
         titleImg?.SetActive(false);
         missionIconImg?.SetActive(false);
         foreach (var b in buttons) b.SetActive(false);
-        card?.SetActive(false);
+        Card?.SetActive(false);
         loadingText?.SetActive(true);
         loadBar?.SetActive(true);
         foreach (var e in replaces) e.SetActive(true);
     }
 
-    /// <summary>Fills the card from a mission record (nothing shown for a missing one).</summary>
+    /// <summary>Fills the Card from a mission record (nothing shown for a missing one).</summary>
     public void SetMissionInfo(MissionData? mission)
     {
         if (mission is null) return;
         if (titleImg is not null)
         {
             titleImg.SetActive(true);
-            if (titleText is not null) titleText.Text = mission.MissionTitle;
+            if (TitleText is not null) TitleText.Text = mission.MissionTitle;
         }
         if (missionIconImg is not null)
         {

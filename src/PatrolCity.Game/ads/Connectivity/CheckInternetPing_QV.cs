@@ -6,7 +6,7 @@ namespace PatrolCity.Game.Ads;
 
 /// <summary>
 /// Measures one ping and reports whether it answered within <see cref="timeOut"/> and under
-/// 120 ms. The target is <see cref="defaultAddress"/>, the loopback address: the game sends no
+/// 120 ms. The target is <see cref="DefaultAddress"/>, the loopback address: the game sends no
 /// traffic to any outside or private address, and a non-loopback target is refused with a log
 /// line (it then never answers and the check reports offline).
 /// </summary>
@@ -26,7 +26,7 @@ public sealed class CheckInternetPing_QV : Component, IAwake, IOnDestroy
     public bool busy;
 
     /// <summary>The ping target (build setting); loopback only.</summary>
-    public string defaultAddress = "127.0.0.1";
+    public string DefaultAddress = "127.0.0.1";
 
     /// <summary>How echo requests are sent; tests answer them themselves.</summary>
     public IPingTransport Transport = LoopbackPingTransport.Instance;
@@ -40,7 +40,7 @@ public sealed class CheckInternetPing_QV : Component, IAwake, IOnDestroy
     {
         if (busy) return;
         busy = true;
-        StartRoutine(PingRoutine(defaultAddress, action));
+        StartRoutine(PingRoutine(DefaultAddress, action));
     }
 
     /// <summary>Pings <paramref name="ip"/> whether or not a check is running.</summary>

@@ -5,7 +5,7 @@ namespace PatrolCity.Game.Core;
 /// <summary>The game's everyday sounds, shared by every source (see <see cref="SoundBank"/> for the rest).</summary>
 public static class GameSounds
 {
-    private static readonly Lazy<AudioClip> _skid = new(() => AudioClip.FromTone(new ToneClip
+    private static readonly Lazy<AudioClip> SkidClip = new(() => AudioClip.FromTone(new ToneClip
     {
         Name = "Skid", Waveform = Waveform.Sine, Notes = [520f], Noise = 0.85f, Duration = 1f, Gain = 0.3f, Loopable = true,
     }));
@@ -16,5 +16,5 @@ public static class GameSounds
     public static AudioClip Coin => SoundBank.Get("Coin");
     public static AudioClip Horn => SoundBank.Get("Horn");
     public static AudioClip Rotor => SoundBank.Get("Rotor");
-    public static AudioClip Skid => _skid.Value;
+    public static AudioClip Skid => SkidClip.Value;
 }

@@ -179,7 +179,7 @@ public static class SoundSynth
         {
             double t = (double)i / Rate;
             float noise = rng.NextSingle() * 2 - 1;
-            float x = 0;
+            float x;
             if (t < open)
             {
                 x = noise * 0.9f * (float)(1 - t / open * 0.4); // squelch opens

@@ -6,9 +6,9 @@ namespace PatrolCity.Game.Core;
 public interface IMissionContacts
 {
     void CheckpointEntered(GameObject checkpoint);
-    void finishPointReached();
-    void obstacleHit();
-    void enemyContactStarted();
-    void enemyContact();
-    void enemyContactEnded();
+    void FinishPointReached();
+    void ObstacleHit();
+    void EnemyContactStarted();
+    void EnemyContact();
+    void EnemyContactEnded();
 }

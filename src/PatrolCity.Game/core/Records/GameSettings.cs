@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using PatrolCity.Engine;
 
 namespace PatrolCity.Game.Core;
@@ -6,13 +7,13 @@ namespace PatrolCity.Game.Core;
 /// <summary>Build settings of the game: the store and privacy addresses. Read from assets/config/game-settings.json.</summary>
 public sealed record GameSettings
 {
-    public string privacyUrl { get; init; } = "https://patrolcity.example/privacy";
-    public string storeDetailsUrl { get; init; } = "https://store.example/details?id=";
-    public string developerPageUrl { get; init; } = "https://store.example/developer?id=PatrolCity+Studio";
-    public string packageId { get; init; } = "com.patrolcity.game";
+    [JsonPropertyName("privacyUrl")] public string PrivacyUrl { get; init; } = "https://patrolcity.example/privacy";
+    [JsonPropertyName("storeDetailsUrl")] public string StoreDetailsUrl { get; init; } = "https://store.example/details?id=";
+    [JsonPropertyName("developerPageUrl")] public string DeveloperPageUrl { get; init; } = "https://store.example/developer?id=PatrolCity+Studio";
+    [JsonPropertyName("packageId")] public string PackageId { get; init; } = "com.patrolcity.game";
 
     /// <summary>Where a player who gives four or five stars is sent to write a review.</summary>
-    public string reviewUrl { get; init; } = "https://store.example/details?id=com.patrolcity.game&reviews=write";
+    [JsonPropertyName("reviewUrl")] public string ReviewUrl { get; init; } = "https://store.example/details?id=com.patrolcity.game&reviews=write";
 
     public static GameSettings Current { get; private set; } = new();
 

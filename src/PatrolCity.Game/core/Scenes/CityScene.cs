@@ -158,7 +158,7 @@ public static class CityScene
         var body = officer.AddComponent<ThirdPersonCharacter>();
         body.FollowCamera = camera;
         body.ControlEnabled = false;
-        officer.AddComponent<PlayerController>().officerCamera = camera;
+        officer.AddComponent<PlayerController>().OfficerCamera = camera;
         return officer;
     }
 }

@@ -11,7 +11,7 @@ public sealed class LoadingSplash : Component, IOnEnable, IUpdate
     public UiImage? fillbar;
 
     /// <summary>Real seconds the bar takes to fill.</summary>
-    public float fillSeconds = 2.5f;
+    public float FillSeconds = 2.5f;
 
     private int _shownPercent = -1;
     private bool _loading;
@@ -23,7 +23,7 @@ public sealed class LoadingSplash : Component, IOnEnable, IUpdate
         if (fillbar is null) return;
         if (!_loading)
         {
-            fillbar.FillAmount += Engine.Time.UnscaledDeltaTime / MathF.Max(0.01f, fillSeconds);
+            fillbar.FillAmount += Engine.Time.UnscaledDeltaTime / MathF.Max(0.01f, FillSeconds);
             if (fillbar.FillAmount >= 1f)
             {
                 _loading = true;

@@ -113,7 +113,7 @@ public static class MenuScene
             main.SetActive(false);
         };
 
-        AdPlacements.Menu(engine, root, main, dailyPage, settingsPage);
+        AdPlacements.Menu(engine, main, dailyPage, settingsPage);
 
         var nav = menuObject.AddComponent<MenuNavigation>();
         nav.Home = main;
@@ -260,7 +260,7 @@ public static class MenuScene
             card.Add(new UiImage("ShopIcon" + n) { Color = UiBuild.Accent, Sprite = n <= 6 ? "icon.coin" : "icon.car" })
                 .Place(UiBuild.Center, new Vector2(0, -18), new Vector2(64, 64));
             // The adverts-watched progress sits between the icon and the button, clear of both.
-            shop.addTexts[n - 1] = UiBuild.Text(card, "add" + n, "0/" + n, UiBuild.Center, new Vector2(0, 28), new Vector2(200, 30), 24);
+            shop.AddTexts[n - 1] = UiBuild.Text(card, "add" + n, "0/" + n, UiBuild.Center, new Vector2(0, 28), new Vector2(200, 30), 24);
             UiBuild.Button(card, "ShopOffer" + n, "WATCH AD", UiBuild.Bottom, new Vector2(0, -16), new Vector2(220, 56), () =>
             {
                 shop.caseNo(offer);

@@ -8,8 +8,8 @@ namespace PatrolCity.Game.Core;
 /// </summary>
 public sealed class CityTerrain : Component
 {
-    public float heightmapPixelError = 5;
-    public float treeDistance = 2000;
-    public float detailObjectDistance = 80;
-    public float basemapDistance = 1000;
+    public float HeightmapPixelError = 5;
+    public float TreeDistance = 2000;
+    public float DetailObjectDistance = 80;
+    public float BasemapDistance = 1000;
 }

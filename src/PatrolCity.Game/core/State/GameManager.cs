@@ -100,9 +100,9 @@ public sealed class GameManager : Component, IAwake, IOnEnable, IOnDisable, IOnD
     public void SetTerrainDetailsWithQuality()
     {
         if (Engine.Prefs.Get(StoredKeys.Quality, 0) != 0 || EnvTerrain is null) return;
-        EnvTerrain.heightmapPixelError = 120;
-        EnvTerrain.treeDistance = 200;
-        EnvTerrain.detailObjectDistance = 50;
-        EnvTerrain.basemapDistance = 100;
+        EnvTerrain.HeightmapPixelError = 120;
+        EnvTerrain.TreeDistance = 200;
+        EnvTerrain.DetailObjectDistance = 50;
+        EnvTerrain.BasemapDistance = 100;
     }
 }

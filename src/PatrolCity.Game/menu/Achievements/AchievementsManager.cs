@@ -17,7 +17,7 @@ public sealed class AchievementsManager : Component, IAwake, IStart, IOnDestroy
 
     /// <summary>Optional badge of each achievement: greyed while locked, lit once earned.</summary>
     public UiImage?[] icons = new UiImage?[Count];
-    public Color lockedColor = Color.Hex("#5C677D"), earnedColor = Color.Hex("#FCA311");
+    public Color LockedColor = Color.Hex("#5C677D"), EarnedColor = Color.Hex("#FCA311");
 
     /// <summary>Scratch value: the stored mission count, then each state while refreshing.</summary>
     public int x;
@@ -91,7 +91,7 @@ public sealed class AchievementsManager : Component, IAwake, IStart, IOnDestroy
             x = State(Engine.Prefs, i);
             var button = i < achievementsButton.Length ? achievementsButton[i] : null;
             var mark = claimed[i];
-            if (i < icons.Length && icons[i] is { } icon && x is 0 or 1 or 2) icon.Color = x == 0 ? lockedColor : earnedColor;
+            if (i < icons.Length && icons[i] is { } icon && x is 0 or 1 or 2) icon.Color = x == 0 ? LockedColor : EarnedColor;
             switch (x)
             {
                 case 2:

@@ -29,7 +29,7 @@ public sealed class ExperienceManager : Component, IAwake, IOnEnable, IOnDisable
     public UiElement? RankUpTitle;
     public UiImage? hudBadgeImg;
     public UiImage? victoryBadgeImg;
-    public UiImage? nextBadgeImg;
+    public UiImage? NextBadgeImg;
     public UiText? ExpRemainedForRemaining;
     public UiText? ExpGained;
 
@@ -108,7 +108,7 @@ public sealed class ExperienceManager : Component, IAwake, IOnEnable, IOnDisable
         if (victoryBadgeImg is not null) victoryBadgeImg.Sprite = sprite;
         bool hasNext = level + 1 < rankSprites.Length;
         NextRankPanel?.SetActive(hasNext);
-        if (hasNext && nextBadgeImg is not null) nextBadgeImg.Sprite = rankSprites[level + 1];
+        if (hasNext && NextBadgeImg is not null) NextBadgeImg.Sprite = rankSprites[level + 1];
         if (ExpGained is not null) ExpGained.Text = "+" + 150;
         if (ExpRemainedForRemaining is not null) ExpRemainedForRemaining.Text = "+" + Remaining;
         foreach (var glow in glowImg) glow.SetActive(false);

@@ -51,7 +51,7 @@ public static class RankBadgeBuilder
         next.Place(UiBuild.Top, new Vector2(0, 120), new Vector2(w - 20, 80), TopPivot);
         HudStyle.Text(next, "NextRankLabel", "NEXT RANK IN", new Vector2(0, 0.5f), new Vector2(24, -14), new Vector2(220, 28), 18, HudStyle.Muted, TextAlign.Left, new Vector2(0, 0.5f));
         exp.ExpRemainedForRemaining = HudStyle.Text(next, "ExpRemainedForRemaining", "", new Vector2(0, 0.5f), new Vector2(24, 16), new Vector2(220, 34), 28, HudStyle.Ink, TextAlign.Left, new Vector2(0, 0.5f));
-        exp.nextBadgeImg = HudStyle.Icon(next, "NextRankBadge", "rank.1", new Vector2(1, 0.5f), new Vector2(-30, 0), 66, HudStyle.LightBlue, new Vector2(1, 0.5f));
+        exp.NextBadgeImg = HudStyle.Icon(next, "NextRankBadge", "rank.1", new Vector2(1, 0.5f), new Vector2(-30, 0), 66, HudStyle.LightBlue, new Vector2(1, 0.5f));
         exp.NextRankPanel = next;
         if (!alwaysShown)
             HudStyle.RoundButton(panel, "RankPanelClose", "icon.close", UiBuild.TopRight, new Vector2(-10, 10), 40, exp.CloseRankPanel, InputActions.UiBack, HudStyle.Grey,

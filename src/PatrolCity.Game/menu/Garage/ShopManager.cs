@@ -17,7 +17,7 @@ public sealed class ShopManager : Component, IAwake, IOnDestroy
     public int addCounts;
     public int startCount;
     public int CaseX;
-    public UiText?[] addTexts = new UiText?[7];
+    public UiText?[] AddTexts = new UiText?[7];
     public UiElement? carClaimedPanel;
 
     public void Awake()
@@ -42,7 +42,7 @@ public sealed class ShopManager : Component, IAwake, IOnDestroy
     public void checkAdds()
     {
         for (int n = 1; n <= 7; n++)
-            if (addTexts[n - 1] is { } t) t.Text = Engine.Prefs.Get(StoredKeys.ADD[n], 0) + "/" + n;
+            if (AddTexts[n - 1] is { } t) t.Text = Engine.Prefs.Get(StoredKeys.ADD[n], 0) + "/" + n;
     }
 
     /// <summary>One fully watched advert towards the selected offer.</summary>
@@ -63,7 +63,7 @@ public sealed class ShopManager : Component, IAwake, IOnDestroy
                 carClaimedPanel?.SetActive(true);
             }
         }
-        if (addTexts[n - 1] is { } text) text.Text = startCount + "/" + addCounts;
+        if (AddTexts[n - 1] is { } text) text.Text = startCount + "/" + addCounts;
         Engine.Prefs.Set(StoredKeys.ADD[n], startCount);
     }
 }

@@ -24,11 +24,11 @@ public sealed class MainMenuManager : Component, IOnEnable, IStart
 
     public void AccpetPrivay() => Engine.Prefs.Set(StoredKeys.PrivacyPolicy, 1);
 
-    public void PrivacyPolicy() => Engine.Platform.OpenUrl(GameSettings.Current.privacyUrl);
+    public void PrivacyPolicy() => Engine.Platform.OpenUrl(GameSettings.Current.PrivacyUrl);
 
-    public void Rateus() => Engine.Platform.OpenUrl(GameSettings.Current.storeDetailsUrl + GameSettings.Current.packageId);
+    public void Rateus() => Engine.Platform.OpenUrl(GameSettings.Current.StoreDetailsUrl + GameSettings.Current.PackageId);
 
-    public void moregames() => Engine.Platform.OpenUrl(GameSettings.Current.developerPageUrl);
+    public void moregames() => Engine.Platform.OpenUrl(GameSettings.Current.DeveloperPageUrl);
 
     public void openworld() => Engine.Scenes.Load(CityScene.BuildIndex);
 

@@ -20,7 +20,7 @@ public sealed class RateUsManager : Component, IStart
 
     private IEnumerator RequestReview()
     {
-        _reviewManager ??= new ReviewManager(Engine.Platform, GameSettings.Current.reviewUrl);
+        _reviewManager ??= new ReviewManager(Engine.Platform, GameSettings.Current.ReviewUrl);
         var request = _reviewManager.RequestReviewFlow();
         yield return request.Wait;
         if (request.Error != ReviewErrorCode.NoError)

@@ -40,7 +40,7 @@ public static class MissionWorld
         line.Visible = false;
         var path = go.AddComponent<DrawMapPath>();
         path.line = line;
-        path.search = new RouteSearch(CityRoads.Build(city));
+        path.Search = new RouteSearch(CityRoads.Build(city));
         path.From = () => HudMapBuilder.PlayerBody(spawner);
         path.Target = go.Transform;
         spawner.mapPath = path;

@@ -29,7 +29,7 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
     public GameObject? CoinsParticles;
 
     /// <summary>Sound of each stage of the count-up and of a pickup.</summary>
-    public AudioSource? victorySound;
+    public AudioSource? VictorySound;
 
     /// <summary>The win screen's count-up has finished and its buttons show.</summary>
     public event Action? CountUpEnded;
@@ -70,7 +70,7 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
             CoinsParticles.SetActive(false); // showing it again bursts again
             CoinsParticles.SetActive(true);
         }
-        victorySound?.PlayOneShot(GameSounds.Coin);
+        VictorySound?.PlayOneShot(GameSounds.Coin);
         AddStored(PickupValue);
     }
 
@@ -124,7 +124,7 @@ public sealed class GamePlayCoinManager : Component, IAwake, IOnDestroy
     private void PlayVictory()
     {
         if (GameManager.Instance?.audioManager is { } audio) audio.Victory();
-        else victorySound?.PlayOneShot(GameSounds.Coin);
+        else VictorySound?.PlayOneShot(GameSounds.Coin);
     }
 
     /// <summary>The doubling advert was watched: the same reward once more.</summary>

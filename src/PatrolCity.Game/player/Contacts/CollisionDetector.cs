@@ -95,7 +95,7 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
     {
         var go = other.GameObject;
         if (go.CompareTag(StaticVariables.CheckpointTag)) GameLinks.For(Engine).Runner?.CheckpointEntered(go);
-        if (go.CompareTag(StaticVariables.FinishPointTag)) GameLinks.For(Engine).Runner?.finishPointReached();
+        if (go.CompareTag(StaticVariables.FinishPointTag)) GameLinks.For(Engine).Runner?.FinishPointReached();
         if (go.CompareTag(StaticVariables.CoinsTag) && go.IsAlive && go.GetComponent<CoinPickup>() is not { Collected: true })
         {
             if (go.GetComponent<CoinPickup>() is { } coin) coin.Collected = true;
@@ -117,11 +117,11 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
     public void OnCollisionEnter(Collision collision)
     {
         var go = collision.GameObject;
-        if (go.CompareTag(MissionTags.Obstacle)) GameLinks.For(Engine).Runner?.obstacleHit();
+        if (go.CompareTag(MissionTags.Obstacle)) GameLinks.For(Engine).Runner?.ObstacleHit();
         if (go.CompareTag(MissionTags.Enemy))
         {
             _enemyContacts++;
-            GameLinks.For(Engine).Runner?.enemyContactStarted();
+            GameLinks.For(Engine).Runner?.EnemyContactStarted();
         }
     }
 
@@ -129,12 +129,12 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
     {
         if (!collision.GameObject.CompareTag(MissionTags.Enemy)) return;
         _enemyContacts = Math.Max(0, _enemyContacts - 1);
-        GameLinks.For(Engine).Runner?.enemyContactEnded();
+        GameLinks.For(Engine).Runner?.EnemyContactEnded();
     }
 
     public void FixedUpdate()
     {
-        if (_enemyContacts > 0) GameLinks.For(Engine).Runner?.enemyContact();
+        if (_enemyContacts > 0) GameLinks.For(Engine).Runner?.EnemyContact();
     }
 
     public void OnTriggerExit(Collider other)

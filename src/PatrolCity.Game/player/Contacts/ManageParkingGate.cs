@@ -4,18 +4,18 @@ using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.Player;
 
-/// <summary>A barrier that lifts for the player's vehicle: the "Open" trigger of its animator swings the boom up, and it closes again later.</summary>
+/// <summary>A barrier that lifts for the player's vehicle: the "Open" trigger of its animator swings the Boom up, and it closes again later.</summary>
 public sealed class ManageParkingGate : Component, IAwake, ITriggerEnter, IUpdate
 {
     public const string OpenTrigger = "Open";
 
     public Animator? animator;
 
-    /// <summary>The boom that swings up (about its local Z axis).</summary>
-    public Transform? boom;
+    /// <summary>The Boom that swings up (about its local Z axis).</summary>
+    public Transform? Boom;
 
-    public float openSeconds = 6f;
-    public float swingSpeed = 120f;
+    public float OpenSeconds = 6f;
+    public float SwingSpeed = 120f;
 
     /// <summary>Boom angle now, degrees (0 down, 85 up).</summary>
     public float Angle { get; private set; }
@@ -32,10 +32,10 @@ public sealed class ManageParkingGate : Component, IAwake, ITriggerEnter, IUpdat
 
     public void Update()
     {
-        if (animator?.ConsumeTrigger(OpenTrigger) == true) _openFor = openSeconds;
+        if (animator?.ConsumeTrigger(OpenTrigger) == true) _openFor = OpenSeconds;
         _openFor -= Engine.Time.DeltaTime;
         float goal = _openFor > 0 ? 85f : 0f;
-        Angle = MathUtil.MoveTowards(Angle, goal, swingSpeed * Engine.Time.DeltaTime);
-        if (boom is not null) boom.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Angle * MathUtil.Deg2Rad);
+        Angle = MathUtil.MoveTowards(Angle, goal, SwingSpeed * Engine.Time.DeltaTime);
+        if (Boom is not null) Boom.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Angle * MathUtil.Deg2Rad);
     }
 }

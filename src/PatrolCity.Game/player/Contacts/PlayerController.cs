@@ -20,7 +20,7 @@ public sealed class PlayerController : Component, IAwake, IOnDisable, IOnDestroy
     /// <summary>The notepad the officer holds while writing a fine (shown by <see cref="Fine"/>).</summary>
     public GameObject? notepad;
 
-    public ThirdPersonCamera? officerCamera;
+    public ThirdPersonCamera? OfficerCamera;
 
     public void Awake()
     {
@@ -50,14 +50,14 @@ public sealed class PlayerController : Component, IAwake, IOnDisable, IOnDestroy
     /// <summary>The officer's cutscene: the camera starts wide, and pulls in close 3.9 s later.</summary>
     public void Convert()
     {
-        if (officerCamera is not null) officerCamera.DefaultDistance = 7f;
+        if (OfficerCamera is not null) OfficerCamera.DefaultDistance = 7f;
         StartRoutine(Delay2());
     }
 
     private IEnumerator Delay2()
     {
         yield return new WaitForSeconds(3.9f);
-        if (officerCamera is not null) officerCamera.DefaultDistance = 2f;
+        if (OfficerCamera is not null) OfficerCamera.DefaultDistance = 2f;
     }
 
     public void OnDisable()

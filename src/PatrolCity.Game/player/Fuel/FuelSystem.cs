@@ -41,7 +41,7 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
     }
 
     /// <summary>Fuel when first updated; below 0 means a full tank.</summary>
-    public float startFuel = -1f;
+    public float StartFuel = -1f;
 
     public bool isRunning;
     public bool EnterCar;
@@ -120,7 +120,7 @@ public sealed class FuelSystem : Component, IAwake, IStart, IUpdate, IFixedUpdat
 
     public void Start()
     {
-        float start = Engine.Prefs.Has(StoredKeys.DevStartFuel) ? Engine.Prefs.Get(StoredKeys.DevStartFuel, maxFuel) : startFuel;
+        float start = Engine.Prefs.Has(StoredKeys.DevStartFuel) ? Engine.Prefs.Get(StoredKeys.DevStartFuel, maxFuel) : StartFuel;
         Tank.Set(start >= 0f ? Math.Clamp(start, 0f, maxFuel) : maxFuel);
         cam ??= SpawnManager.instance?.cam ?? Engine.Render.MainCamera;
         if (GameStateManager.instance is { } gsm) gsm._gameStateChange += OnStateChanged;

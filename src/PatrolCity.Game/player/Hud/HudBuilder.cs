@@ -30,7 +30,7 @@ public static class HudBuilder
         var hud = canvas.GameObject.AddComponent<UIManager>();
         var root = canvas.Root;
         var controls = canvas.GameObject.AddComponent<DrivingControls>();
-        hud.drivingControls = controls;
+        hud.DrivingControls = controls;
 
         var fuelObject = engine.CreateObject("FuelSystem");
         var fuel = fuelObject.AddComponent<FuelSystem>();
@@ -40,7 +40,7 @@ public static class HudBuilder
         fuel.mobileButtons = controls;
         nitroView.Cam = spawner.cam;
         var coins = engine.CreateObject("GamePlayCoinManager").AddComponent<GamePlayCoinManager>();
-        coins.victorySound = coins.GameObject.AddComponent<AudioSource>();
+        coins.VictorySound = coins.GameObject.AddComponent<AudioSource>();
         // A burst of gold coins from the pooled particles wherever a pickup is driven through.
         var coinBurst = engine.CreateObject("CoinsParticles");
         var burst = coinBurst.AddComponent<ParticleEmitter>();
@@ -114,7 +114,7 @@ public static class HudBuilder
         var nos = carBike.Add(new UiElement("NOSParent"));
         nos.Stretch();
         hud.NOSParent = nos;
-        HudGaugeBuilder.BuildNitro(engine, nos, fuel, controls);
+        HudGaugeBuilder.BuildNitro(nos, fuel, controls);
 
         var heli = car.Add(new UiElement("HeliPanel"));
         heli.Stretch();

@@ -132,7 +132,7 @@ public static class HudGaugeBuilder
     }
 
     /// <summary>The nitro button with its tank ring and tanks-left label, and the advert button that replaces it.</summary>
-    public static void BuildNitro(GameEngine engine, UiElement nosParent, FuelSystem fuel, DrivingControls controls)
+    public static void BuildNitro(UiElement nosParent, FuelSystem fuel, DrivingControls controls)
     {
         var nos = nosParent.Add(new UiElement("Nos"));
         nos.Place(UiBuild.BottomRight, new Vector2(-24, -196), new Vector2(112, 112), new Vector2(1, 1));

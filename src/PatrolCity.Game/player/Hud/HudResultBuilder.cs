@@ -18,15 +18,15 @@ public static class HudResultBuilder
 
     public static void Build(GameEngine engine, UiElement root, UIManager hud, FuelSystem fuel, GamePlayCoinManager coins)
     {
-        BuildRefuel(engine, root, hud, fuel);
+        BuildRefuel(root, hud, fuel);
         hud.MissionSuccessPanel = Banner(root, "MissionSuccessPanel", "MISSION COMPLETE", "Great work, officer!", "icon.check", Color.Hex("#1B7F3BF0"));
         hud.MissionFailPanel = Banner(root, "MissionFailPanel", "MISSION FAILED", "The suspect got away this time.", "icon.close", Color.Hex("#A61E2BF0"));
-        BuildWin(engine, root, hud, coins);
+        BuildWin(root, hud, coins);
         BuildFail(root, hud);
         BuildLoading(engine, root, hud);
     }
 
-    private static void BuildRefuel(GameEngine engine, UiElement root, UIManager hud, FuelSystem fuel)
+    private static void BuildRefuel(UiElement root, UIManager hud, FuelSystem fuel)
     {
         var overlay = root.Add(new UiElement("fuelRefilScene"));
         overlay.Stretch();
@@ -52,7 +52,7 @@ public static class HudResultBuilder
         hud.fuelRefilScene = overlay;
     }
 
-    private static UiElement Banner(UiElement root, string name, string title, string subtitle, string icon, Color color)
+    private static UiImage Banner(UiElement root, string name, string title, string subtitle, string icon, Color color)
     {
         var banner = HudStyle.Panel(root, name, UiBuild.Top, new Vector2(0, 150), new Vector2(760, 124), color, 24, new Vector2(0.5f, 0));
         banner.RaycastTarget = false;
@@ -65,7 +65,7 @@ public static class HudResultBuilder
         return banner;
     }
 
-    private static void BuildWin(GameEngine engine, UiElement root, UIManager hud, GamePlayCoinManager coins)
+    private static void BuildWin(UiElement root, UIManager hud, GamePlayCoinManager coins)
     {
         var win = root.Add(new UiElement("winPanel"));
         win.Stretch();
@@ -162,7 +162,7 @@ public static class HudResultBuilder
         var card = HudStyle.Panel(loading, "MissionInfoCard", UiBuild.Top, new Vector2(0, 40), new Vector2(860, 300), HudStyle.Card, 26, new Vector2(0.5f, 0));
         card.RaycastTarget = false;
         var banner = HudStyle.Panel(card, "titleImg", UiBuild.Top, Vector2.Zero, new Vector2(860, 76), HudStyle.Blue, 26, new Vector2(0.5f, 0));
-        info.titleText = HudStyle.Text(banner, "MissionInfoTitle", "", Mid, Vector2.Zero, new Vector2(800, 56), 38);
+        info.TitleText = HudStyle.Text(banner, "MissionInfoTitle", "", Mid, Vector2.Zero, new Vector2(800, 56), 38);
         var iconBack = HudStyle.Panel(card, "MissionIconBack", UiBuild.TopLeft, new Vector2(36, 100), new Vector2(150, 150), HudStyle.Navy, 75, Vector2.Zero);
         info.missionIconImg = HudStyle.Icon(iconBack, "missionIconImg", "icon.star", Mid, Vector2.Zero, 96, HudStyle.Gold);
         info.details = HudStyle.Text(card, "details", "", UiBuild.TopLeft, new Vector2(216, 100), new Vector2(610, 90), 22, HudStyle.Ink, TextAlign.Left, Vector2.Zero);
@@ -174,7 +174,7 @@ public static class HudResultBuilder
         ready.RaycastTarget = false;
         HudStyle.Text(ready, "MissionReadyText", "GET READY!", Mid, Vector2.Zero, new Vector2(300, 44), 28);
         ready.SetActive(false);
-        info.card = card;
+        info.Card = card;
         info.titleImg = banner;
         info.loadingText = loadingText;
         info.loadBar = loading.Find("LoadingTrack");

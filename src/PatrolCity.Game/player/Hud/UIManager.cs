@@ -92,7 +92,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy, IGameplay
     public Transform? trans;
 
     /// <summary>The vehicle kit's on-screen driving controls.</summary>
-    public DrivingControls? drivingControls;
+    public DrivingControls? DrivingControls;
 
     private bool _stopFlag = true;
     private int _shownSpeed = int.MinValue;
@@ -105,7 +105,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy, IGameplay
         set
         {
             _stopFlag = value;
-            if (drivingControls is not null) drivingControls.StopFlag = value;
+            if (DrivingControls is not null) DrivingControls.StopFlag = value;
         }
     }
 
@@ -419,7 +419,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy, IGameplay
     private IEnumerator Complete(MissionResult result)
     {
         SpawnManager.instance?.MuteVehicleSources(false);
-        if (drivingControls is not null) drivingControls.StopFlag = true;
+        if (DrivingControls is not null) DrivingControls.StopFlag = true;
         abortButton?.SetActive(false);
         disableUI();
         if (result == MissionResult.Win)

@@ -38,10 +38,10 @@ public sealed class DrawMapPath : Component, IAwake, IUpdate, IOnDestroy
     /// <summary>True when the last route followed the roads (false: the straight fallback).</summary>
     public bool OnRoads { get; private set; }
 
-    /// <summary>Routes computed so far (each a search, or the fallback).</summary>
+    /// <summary>Routes computed so far (each a Search, or the fallback).</summary>
     public int Recomputations { get; private set; }
 
-    public RouteSearch? search;
+    public RouteSearch? Search;
 
     public void Awake() => _instance = this;
 
@@ -63,8 +63,8 @@ public sealed class DrawMapPath : Component, IAwake, IUpdate, IOnDestroy
     /// <summary>Computes the route from <paramref name="from"/> at once (without the straight fallback).</summary>
     public void SetDestinationAtFirst(Transform from)
     {
-        if (!HasTarget || search is null) return;
-        if (search.TryFind(Ground(from.Position), Ground(Target!.Position), aa)) Publish(true);
+        if (!HasTarget || Search is null) return;
+        if (Search.TryFind(Ground(from.Position), Ground(Target!.Position), aa)) Publish(true);
     }
 
     public void Update()
@@ -93,7 +93,7 @@ public sealed class DrawMapPath : Component, IAwake, IUpdate, IOnDestroy
         }
         var from = Ground(Transform.Position);
         var to = Ground(Target!.Position);
-        if (search is not null && search.TryFind(from, to, aa))
+        if (Search is not null && Search.TryFind(from, to, aa))
         {
             Publish(true);
             return;

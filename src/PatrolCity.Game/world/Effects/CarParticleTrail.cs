@@ -14,7 +14,7 @@ namespace PatrolCity.Game.World;
 public sealed class CarParticleTrail : Component, IStart, IUpdate, IOnDisable, IOnDestroy
 {
     public Mesh? particlePrefab = EffectMeshes.Arrow;
-    public Material particleMaterial = new(Color.Hex("#59D7FF")) { Name = "ground-arrow", Unlit = true, EmissiveColor = Color.Hex("#1A6080") };
+    public Material ParticleMaterial = new(Color.Hex("#59D7FF")) { Name = "ground-arrow", Unlit = true, EmissiveColor = Color.Hex("#1A6080") };
     public float _minSpeed = 30f;
     public Transform? _parent;
     public float raycastDistance = 10f;
@@ -50,7 +50,7 @@ public sealed class CarParticleTrail : Component, IStart, IUpdate, IOnDisable, I
         _lifetime = gm?.groundArrowDeactivateTime ?? _lifetime;
         var holder = Engine.CreateObject("GroundArrows", _parent);
         holder.Layer = GameLayers.Props;
-        _pool = holder.AddComponent<InstancedGroup>().Set(particlePrefab ?? EffectMeshes.Arrow, particleMaterial);
+        _pool = holder.AddComponent<InstancedGroup>().Set(particlePrefab ?? EffectMeshes.Arrow, ParticleMaterial);
         _pool.CastShadow = false;
         _active = new bool[maxParticles];
         _hideAt = new double[maxParticles];

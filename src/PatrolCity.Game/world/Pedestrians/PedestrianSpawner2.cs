@@ -32,7 +32,7 @@ public sealed class PedestrianSpawner2 : Component, IAwake, IStart, IOnDestroy
     public float newDist;
 
     /// <summary>Pedestrians knocked down this session.</summary>
-    public int ragdollCount;
+    public int RagdollCount;
 
     public void Awake()
     {
@@ -91,5 +91,5 @@ public sealed class PedestrianSpawner2 : Component, IAwake, IStart, IOnDestroy
         return n;
     }
 
-    internal void CountRagdoll() => ragdollCount++;
+    internal void CountRagdoll() => RagdollCount++;
 }

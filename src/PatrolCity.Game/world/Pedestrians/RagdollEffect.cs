@@ -35,7 +35,7 @@ public sealed class RagdollEffect : Component, IAwake, IOnEnable, IOnDisable, IF
     public LimbAnimator? animator;
 
     /// <summary>The spline mover walking the authored path.</summary>
-    public PathMover? splineMover;
+    public PathMover? SplineMover;
 
     public PedestrianModels.Figure? Figure;
     public AudioClip deathClip = DeathClip;
@@ -52,7 +52,7 @@ public sealed class RagdollEffect : Component, IAwake, IOnEnable, IOnDisable, IF
     public void Awake()
     {
         animator ??= GetComponent<LimbAnimator>();
-        splineMover ??= GetComponent<PathMover>();
+        SplineMover ??= GetComponent<PathMover>();
         if (Figure is null) return;
         var f = Figure;
         Rest(f.Torso);
@@ -83,7 +83,7 @@ public sealed class RagdollEffect : Component, IAwake, IOnEnable, IOnDisable, IF
     public void FixedUpdate()
     {
         float dt = Engine.Time.FixedDeltaTime;
-        if (_walkIn > 0 && (_walkIn -= dt) <= 0 && !Once) splineMover?.StartMoving();
+        if (_walkIn > 0 && (_walkIn -= dt) <= 0 && !Once) SplineMover?.StartMoving();
         Engine.Physics.OverlapSphere(Transform.TransformPoint(ReachCentre), ReachRadius, _touching, HitMask, includeTriggers: false);
         bool player = false, enemy = false;
         Rigidbody? playerBody = null, enemyBody = null;
@@ -108,14 +108,14 @@ public sealed class RagdollEffect : Component, IAwake, IOnEnable, IOnDisable, IF
         if (velocity.Length() < HitSpeed)
         {
             // A nudge: the walker stops a moment, then goes on.
-            splineMover?.StopMoving();
+            SplineMover?.StopMoving();
             if (!Once) _walkIn = 1.5f;
             return;
         }
         Once = true;
         _walkIn = 0;
         if (animator is not null) animator.Enabled = false;
-        splineMover?.StopMoving();
+        SplineMover?.StopMoving();
         if (!IsRagdoll)
         {
             GoLimp(velocity);

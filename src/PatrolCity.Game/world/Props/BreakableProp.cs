@@ -68,7 +68,7 @@ public abstract class BreakableProp : Component, ITriggerEnter
         rb.AddForceAtPosition(direction * currentHitForce, at, ForceMode.Impulse);
         AfterBody();
         ScheduleRemoval(PropLife);
-        if (StreetPropSet.Instance is { } set) set.propsBroken++;
+        if (StreetPropSet.Instance is { } set) set.PropsBroken++;
         ParticlePool.Instance?.Emit(ParticleKind.Sparks, Transform.Position + new Vector3(0, 0.6f, 0), direction * 3f + Vector3.UnitY * 2f, 12, 4f);
         ParticlePool.Instance?.Emit(ParticleKind.Smoke, Transform.Position + new Vector3(0, 0.3f, 0), Vector3.UnitY * 0.8f, 3, 0.6f);
     }

@@ -16,7 +16,7 @@ public sealed class StreetPropSet : Component, IAwake, IOnDestroy
     private readonly Dictionary<(Mesh, Material), InstancedGroup> _groups = new();
 
     /// <summary>Props knocked over since the city was loaded.</summary>
-    public int propsBroken;
+    public int PropsBroken;
 
     public void Awake() => Instance = this;
 

@@ -43,8 +43,8 @@ public sealed class CityTraffic : Component, IAwake, IStart, IUpdate, IOnDestroy
         {
             ["cars"] = spawner?.ActiveCars ?? 0,
             ["pedestrians"] = PedestrianSpawner2.instance?.ActiveCount() ?? 0,
-            ["ragdolls"] = PedestrianSpawner2.instance?.ragdollCount ?? 0,
-            ["propsBroken"] = StreetPropSet.Instance?.propsBroken ?? 0,
+            ["ragdolls"] = PedestrianSpawner2.instance?.RagdollCount ?? 0,
+            ["propsBroken"] = StreetPropSet.Instance?.PropsBroken ?? 0,
             ["pulledOver"] = spawner?.PullOverCount ?? 0,
         };
     }

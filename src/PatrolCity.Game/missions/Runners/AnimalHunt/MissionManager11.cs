@@ -147,10 +147,10 @@ public sealed class MissionManager11 : MissionRunner
         if (checktime()) return;
         if (ishuntStarted) return;
         float d = checkPos();
-        if (d < HuntDistance && timer > 0f) huntStart();
+        if (d < HuntDistance && timer > 0f) HuntStart();
     }
 
-    public void huntStart()
+    public void HuntStart()
     {
         if (ishuntStarted) return;
         ishuntStarted = true;

@@ -27,7 +27,7 @@ public sealed class MissionManager8 : MissionRunner
     public GameObject? flash;
     public GameObject? timeline2;
     public UiElement? ObjectiveCanvas;
-    public UiElement? flashImage;
+    public UiElement? FlashImage;
 
     protected override bool ShowsDistance => true;
 
@@ -66,7 +66,7 @@ public sealed class MissionManager8 : MissionRunner
         canvas.SortOrder = CanvasOrder;
         runner.ObjectiveCanvas = MissionInfo.Card(canvas.Root, "ObjectiveCanvas", "CAR ACCIDENT", "Two cars collided on the avenue", "icon.reset", HudStyle.Gold, top: MissionInfo.TopOfCards + 90);
         runner.InfoCanvas = MissionInfo.Card(canvas.Root, "InfoCanvas", "CAR ACCIDENT", "Get to the accident", "icon.reset", HudStyle.Gold);
-        runner.flashImage = MissionProps.FlashOverlay(go, "flash", Color.White, out _);
+        runner.FlashImage = MissionProps.FlashOverlay(go, "flash", Color.White, out _);
     }
 
     protected override void OnAwake() => Instance = this;
@@ -103,7 +103,7 @@ public sealed class MissionManager8 : MissionRunner
     private IEnumerator Arrival()
     {
         isMissionStarted = false;
-        flashImage?.SetActive(true);
+        FlashImage?.SetActive(true);
         if (Hud is { } hud)
         {
             hud.DrivingStopFlag = true;
@@ -114,7 +114,7 @@ public sealed class MissionManager8 : MissionRunner
         StaticVariables.canControl = false;
         yield return new WaitForSeconds(2f);
         InfoCanvas?.SetActive(false);
-        flashImage?.SetActive(false);
+        FlashImage?.SetActive(false);
         GameStateManager.instance?.camStateOff();
         timeline2?.SetActive(true);
         MuteVehicle(true);

@@ -228,9 +228,9 @@ public sealed class MissionManager4 : MissionRunner, IEnemyReport
 
     // ---- ramming ----
 
-    public override void enemyContactStarted() => FillerCheckBike();
-    public override void enemyContact() => fillerCheck();
-    public override void enemyContactEnded() => setBool();
+    public override void EnemyContactStarted() => FillerCheckBike();
+    public override void EnemyContact() => fillerCheck();
+    public override void EnemyContactEnded() => setBool();
 
     /// <summary>Contact by car, once per physics step: a tenth of the step time of wear.</summary>
     public void fillerCheck()

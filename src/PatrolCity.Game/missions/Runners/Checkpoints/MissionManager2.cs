@@ -41,7 +41,7 @@ public sealed class MissionManager2 : MissionRunner
     public int ind;
     public int totalCheckpoints;
     public Routine? routine;
-    public AudioSource? checkPointSound;
+    public AudioSource? CheckPointSound;
 
 
     /// <summary>Checkpoints remaining; setting it shows it.</summary>
@@ -64,8 +64,8 @@ public sealed class MissionManager2 : MissionRunner
     {
         var runner = go.AddComponent<MissionManager2>();
         runner.timer = Seconds;
-        runner.checkPointSound = go.AddComponent<AudioSource>();
-        runner.checkPointSound.Clip = GameSounds.Coin;
+        runner.CheckPointSound = go.AddComponent<AudioSource>();
+        runner.CheckPointSound.Clip = GameSounds.Coin;
 
         var course = MissionProps.Child(go, "Checkpoints", Vector3.Zero);
         runner.checkpoints = new GameObject[CoursePoints.Length];
@@ -192,7 +192,7 @@ public sealed class MissionManager2 : MissionRunner
         remainingPoints = totalCheckpoints - index - 1;
         index++;
         checkpointCheck();
-        checkPointSound?.PlayOneShot(GameSounds.Coin);
+        CheckPointSound?.PlayOneShot(GameSounds.Coin);
     }
 
     public override void obstacleHit()

@@ -22,10 +22,10 @@ public abstract class EscortRunner : MissionRunner
 
     public int _minDistance = 50;
     public Pose spawnPos;
-    public EscortRouteFollower? escortCar;
+    public EscortRouteFollower? EscortCar;
     public GameObject? checkpoint;
     public UiElement? keepCloseObj;
-    public NavigationMarker? navMarker;
+    public NavigationMarker? NavMarker;
     public DistanceManager? distanceMan;
 
     /// <summary>The colour the distance shows now.</summary>
@@ -48,12 +48,12 @@ public abstract class EscortRunner : MissionRunner
         follower.Driver = driver;
         follower.Route = route;
         follower.Network = CityTraffic.Instance?.Spawner?.Network;
-        runner.escortCar = follower;
+        runner.EscortCar = follower;
         runner.target = car.Transform;
         var nav = car.AddComponent<NavigationMarker>();
         nav.DisplayName = title;
         nav.Offset = new Vector3(0, 3f, 0);
-        runner.navMarker = nav;
+        runner.NavMarker = nav;
 
         var marker = MissionProps.Child(car, "marker", route.Start.Position);
         MissionProps.IconBoard(marker, "EscortBoard", route.Start.Position + new Vector3(0, 6f, 0), color, 0.8f);
@@ -94,7 +94,7 @@ public abstract class EscortRunner : MissionRunner
 
     protected override void OnRunnerDestroyed()
     {
-        if (TargetMarkerView.Instance is { } view && view.Marker == navMarker) view.Marker = null;
+        if (TargetMarkerView.Instance is { } view && view.Marker == NavMarker) view.Marker = null;
         DistanceManager.Instance?.SetColors(HudStyle.Gold);
     }
 
@@ -103,9 +103,9 @@ public abstract class EscortRunner : MissionRunner
     {
         if (Phase != MissionPhase.Intro) return;
         base.timelineOff();
-        escortCar?.Release();
+        EscortCar?.Release();
         checkpoint?.SetActive(true);
-        if (TargetMarkerView.Instance is { } view) view.Marker = navMarker;
+        if (TargetMarkerView.Instance is { } view) view.Marker = NavMarker;
     }
 
     protected override void Running()
@@ -126,7 +126,7 @@ public abstract class EscortRunner : MissionRunner
         distanceMan?.SetColors(DistanceColor);
     }
 
-    public override void finishPointReached()
+    public override void FinishPointReached()
     {
         if (Phase == MissionPhase.Running) winAction();
     }
@@ -134,7 +134,7 @@ public abstract class EscortRunner : MissionRunner
     public override void winAction()
     {
         if (Phase is MissionPhase.Won or MissionPhase.Failed) return;
-        escortCar?.Hold();
+        EscortCar?.Hold();
         Finish();
         Win(MissionResult.Win);
     }
@@ -142,7 +142,7 @@ public abstract class EscortRunner : MissionRunner
     public override void failAction()
     {
         if (Phase is MissionPhase.Won or MissionPhase.Failed) return;
-        escortCar?.Hold();
+        EscortCar?.Hold();
         Finish();
         Fail();
     }
@@ -150,6 +150,6 @@ public abstract class EscortRunner : MissionRunner
     private void Finish()
     {
         keepCloseObj?.SetActive(false);
-        if (TargetMarkerView.Instance is { } view && view.Marker == navMarker) view.Marker = null;
+        if (TargetMarkerView.Instance is { } view && view.Marker == NavMarker) view.Marker = null;
     }
 }

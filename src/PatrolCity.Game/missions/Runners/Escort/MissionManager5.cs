@@ -38,7 +38,7 @@ public sealed class MissionManager5 : EscortRunner
 
     protected override void Intro()
     {
-        escortCar?.Hold();
+        EscortCar?.Hold();
         BeginIntro(freezeVehicle: true, startPoint: spawnPos);
         if (CityTraffic.Instance?.Spawner is { } traffic)
         {

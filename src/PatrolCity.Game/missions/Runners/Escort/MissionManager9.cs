@@ -37,7 +37,7 @@ public sealed class MissionManager9 : EscortRunner
     protected override void Intro()
     {
         _minDistance = StaticVariables.CurrentGameplayVehicle?.VehicleType == VehicleType.Helicopter ? minDistanceForHeli : minDistanceForCar;
-        escortCar?.Hold();
+        EscortCar?.Hold();
         BeginIntro(freezeVehicle: true, startPoint: spawnPos);
         isMissionStarted = true;                                   // the distance is watched during the intro too
         if (CityTraffic.Instance?.Spawner is { } traffic)

@@ -67,7 +67,7 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
     public Transform? carPos;
 
     /// <summary>The parked cars, in <see cref="CarNames"/> order.</summary>
-    public GameObject[] parkedCars = Array.Empty<GameObject>();
+    public GameObject[] ParkedCars = Array.Empty<GameObject>();
 
     protected override bool ShowsDistance => true;
     public override float? DistanceM => isParkingarea ? null : base.DistanceM;

@@ -65,7 +65,7 @@ public static class ParkingPatrolScene
             cars[i] = Car(go, MissionManager10.CarNames[i], bays[Correct[i].Bay], Correct[i].Kind, Correct[i].Paint);
         for (int i = 0; i < Wrong.Length; i++)
             cars[12 + i] = Car(go, MissionManager10.CarNames[12 + i], Wrong[i].Pose, Wrong[i].Kind, Wrong[i].Paint);
-        runner.parkedCars = cars;
+        runner.ParkedCars = cars;
         runner.pos1Car = cars[15];   // "Incorrect4"
         runner.pos2Car = cars[13];   // "Incorrect2"
 

@@ -57,8 +57,8 @@ public sealed class TowTruckController : Component, IOnEnable, IStart, ILateUpda
     public bool isHitWithAccidentedCar;
 
     /// <summary>The body's clips, named <see cref="TowTruckAnimation"/> and <see cref="TowTruckAnimationPick"/>.</summary>
-    public Timeline? towTruckAnimation;
-    public Timeline? towTruckAnimationPick;
+    public Timeline? LowerClip;
+    public Timeline? PickClip;
 
     private Routine? _pickUp;
     private bool _centreMeasured;
@@ -196,15 +196,15 @@ public sealed class TowTruckController : Component, IOnEnable, IStart, ILateUpda
         yield return new WaitForSecondsRealtime(SettleSeconds);
 
         // Lower the forks round the car.
-        if (Clips() is not { } clips || towTruckAnimation is null) yield break;
-        clips.Play(towTruckAnimation);
+        if (Clips() is not { } clips || LowerClip is null) yield break;
+        clips.Play(LowerClip);
         yield return new WaitForSecondsRealtime(LowerSeconds);
 
         // Hang the car on the line and wind it up.
-        if (!Alive(accidentedCar) || !Alive(accCarParent_Line) || towTruckAnimationPick is null) yield break;
+        if (!Alive(accidentedCar) || !Alive(accCarParent_Line) || PickClip is null) yield break;
         accidentedCar!.Transform.SetParent(accCarParent_Line!.Transform);
         if (Clips() is not { } pick) yield break;
-        pick.Play(towTruckAnimationPick);
+        pick.Play(PickClip);
         yield return new WaitForSecondsRealtime(PickSeconds);
 
         // Return: boom, turret and forks ease back to the rest pose; the last step taken is the last

@@ -48,7 +48,7 @@ public static class TowTruckModel
     private static readonly Color Tyre = Color.Hex("#151515");
     private static readonly Color Hazard = Color.Hex("#D23B2A");
 
-    private static Mesh? s_body, s_turret, s_boom, s_jaw, s_forks, s_cable, s_wheel, s_drum;
+    private static Mesh? _body, _turret, _boom, _jaw, _forks, _cable, _wheel, _drum;
 
     /// <summary>Where the truck's root goes so that the crane reaches <paramref name="car"/> (a car standing on the ground, its origin between its wheels): in front of it, facing the way it faces.</summary>
     public static (Vector3 Position, Quaternion Rotation) TowSpot(Transform car)
@@ -65,25 +65,25 @@ public static class TowTruckModel
         root.Transform.SetPositionAndRotation(at, heading);
         Meshes();
 
-        var body = Part(root, "TowTruckBody", Vector3.Zero, s_body!);
+        var body = Part(root, "TowTruckBody", Vector3.Zero, _body!);
         body.Layer = GameLayers.Props;
         var solid = body.AddComponent<BoxCollider>();
         solid.Size = new Vector3(2.4f, 2.3f, 7.6f);
         solid.Center = new Vector3(0, 1.45f, 0);
         foreach (var (x, z) in new[] { (-1.12f, -2.55f), (1.12f, -2.55f), (-1.12f, 1.55f), (1.12f, 1.55f), (-1.12f, 2.75f), (1.12f, 2.75f) })
-            Part(body, "Wheel", new Vector3(x, 0.5f, z), s_wheel!);
+            Part(body, "Wheel", new Vector3(x, 0.5f, z), _wheel!);
         var beacon = engine.CreateObject("Beacon", body.Transform);
         beacon.Transform.LocalPosition = new Vector3(0, 3.02f, -2.7f);
         beacon.Transform.LocalScale = new Vector3(1.3f, 0.14f, 0.24f);
         beacon.AddComponent<MeshRenderer>().Set(UnitBox, Beacon).CastShadow = false;
 
-        var turret = Part(body, "CraneTurret", TurretAt, s_turret!);
-        var drum = Part(turret, "Winch", new Vector3(0, 0.85f, -0.5f), s_drum!);
-        var boom = Part(turret, "CraneBoom", BoomAt, s_boom!);
-        var jaw = Part(boom, "CraneJaw", JawAt, s_jaw!);
-        var cable = Part(boom, "Cable", Vector3.Zero, s_cable!);
+        var turret = Part(body, "CraneTurret", TurretAt, _turret!);
+        var drum = Part(turret, "Winch", new Vector3(0, 0.85f, -0.5f), _drum!);
+        var boom = Part(turret, "CraneBoom", BoomAt, _boom!);
+        var jaw = Part(boom, "CraneJaw", JawAt, _jaw!);
+        var cable = Part(boom, "Cable", Vector3.Zero, _cable!);
         var line = Part(jaw, "HoistLine", new Vector3(0, -0.15f, 0), null);
-        var forks = Part(jaw, "CraneForks", new Vector3(0, -0.2f, 0), s_forks!);
+        var forks = Part(jaw, "CraneForks", new Vector3(0, -0.2f, 0), _forks!);
         var pivot = Part(body, "CranePivot", TurretAt, null);
         var reach = Part(body, "CraneReach", TurretAt + new Vector3(0, 0, BoomReach), null);
         var ray = Part(body, "TowRay", new Vector3(0, 0.8f, 4.0f), null);
@@ -102,8 +102,8 @@ public static class TowTruckModel
         truck.rotRef = reach;
         truck.raycastObj = ray;
         truck.accCarParent_Line = line;
-        truck.towTruckAnimation = JawClip(TowTruckController.TowTruckAnimation, jaw.Transform, cable.Transform, drum.Transform, 0f, JawDrop, LowerSeconds);
-        truck.towTruckAnimationPick = JawClip(TowTruckController.TowTruckAnimationPick, jaw.Transform, cable.Transform, drum.Transform, JawDrop, 0f, LiftSeconds);
+        truck.LowerClip = JawClip(TowTruckController.TowTruckAnimation, jaw.Transform, cable.Transform, drum.Transform, 0f, JawDrop, LowerSeconds);
+        truck.PickClip = JawClip(TowTruckController.TowTruckAnimationPick, jaw.Transform, cable.Transform, drum.Transform, JawDrop, 0f, LiftSeconds);
         root.SetActive(false);
         return root;
     }
@@ -147,67 +147,67 @@ public static class TowTruckModel
         return go;
     }
 
-    private static readonly object s_meshLock = new();
+    private static readonly object MeshLock = new();
 
     private static void Meshes()
     {
-        lock (s_meshLock) MakeMeshes();
+        lock (MeshLock) MakeMeshes();
     }
 
     private static void MakeMeshes()
     {
-        if (s_body is not null) return;
-        s_body = Merge("tow truck body", Box =>
+        if (_body is not null) return;
+        _body = Merge("tow truck body", box =>
         {
-            Box(new(0, 0.85f, 0), new(1.9f, 0.35f, 7.4f), Chassis);                // frame
-            Box(new(0, 1.85f, -2.7f), new(2.4f, 2.1f, 2.2f), Paint);                // cab
-            Box(new(0, 2.3f, -3.81f), new(2.1f, 0.8f, 0.04f), Glass);               // windscreen
-            Box(new(-1.21f, 2.3f, -2.8f), new(0.04f, 0.7f, 1.2f), Glass);
-            Box(new(1.21f, 2.3f, -2.8f), new(0.04f, 0.7f, 1.2f), Glass);
-            Box(new(0, 1.05f, -3.85f), new(2.3f, 0.3f, 0.12f), Dark);               // front bumper
-            Box(new(0, 1.15f, 1.1f), new(2.4f, 0.3f, 5.4f), Paint);                 // bed
-            Box(new(-1.15f, 1.45f, 1.1f), new(0.1f, 0.3f, 5.2f), Dark);             // bed rails
-            Box(new(1.15f, 1.45f, 1.1f), new(0.1f, 0.3f, 5.2f), Dark);
-            Box(new(0, 0.7f, 3.8f), new(2.3f, 0.25f, 0.14f), Hazard);               // rear bumper
+            box(new(0, 0.85f, 0), new(1.9f, 0.35f, 7.4f), Chassis);                // frame
+            box(new(0, 1.85f, -2.7f), new(2.4f, 2.1f, 2.2f), Paint);                // cab
+            box(new(0, 2.3f, -3.81f), new(2.1f, 0.8f, 0.04f), Glass);               // windscreen
+            box(new(-1.21f, 2.3f, -2.8f), new(0.04f, 0.7f, 1.2f), Glass);
+            box(new(1.21f, 2.3f, -2.8f), new(0.04f, 0.7f, 1.2f), Glass);
+            box(new(0, 1.05f, -3.85f), new(2.3f, 0.3f, 0.12f), Dark);               // front bumper
+            box(new(0, 1.15f, 1.1f), new(2.4f, 0.3f, 5.4f), Paint);                 // bed
+            box(new(-1.15f, 1.45f, 1.1f), new(0.1f, 0.3f, 5.2f), Dark);             // bed rails
+            box(new(1.15f, 1.45f, 1.1f), new(0.1f, 0.3f, 5.2f), Dark);
+            box(new(0, 0.7f, 3.8f), new(2.3f, 0.25f, 0.14f), Hazard);               // rear bumper
             foreach (var x in new[] { -1.12f, 1.12f })
             {
-                Box(new(x, 1.0f, -2.55f), new(0.5f, 0.12f, 1.2f), Chassis);         // mudguards
-                Box(new(x, 1.0f, 2.15f), new(0.5f, 0.12f, 2.4f), Chassis);
+                box(new(x, 1.0f, -2.55f), new(0.5f, 0.12f, 1.2f), Chassis);         // mudguards
+                box(new(x, 1.0f, 2.15f), new(0.5f, 0.12f, 2.4f), Chassis);
             }
         });
-        s_turret = Merge("tow truck turret", Box =>
+        _turret = Merge("tow truck turret", box =>
         {
-            Box(new(0, 0.2f, 0), new(1.2f, 0.4f, 1.2f), Dark);                      // turntable
-            Box(new(0, 1.2f, 0), new(0.55f, 2.0f, 0.55f), Paint);                    // mast
-            Box(new(0, 2.25f, 0.9f), new(0.64f, 0.64f, 2.4f), Paint);               // boom sleeve
-            Box(new(0, 0.85f, -0.5f), new(0.9f, 0.1f, 0.1f), Dark);                 // winch axle
+            box(new(0, 0.2f, 0), new(1.2f, 0.4f, 1.2f), Dark);                      // turntable
+            box(new(0, 1.2f, 0), new(0.55f, 2.0f, 0.55f), Paint);                    // mast
+            box(new(0, 2.25f, 0.9f), new(0.64f, 0.64f, 2.4f), Paint);               // boom sleeve
+            box(new(0, 0.85f, -0.5f), new(0.9f, 0.1f, 0.1f), Dark);                 // winch axle
         });
-        s_boom = Merge("tow truck boom", Box =>
+        _boom = Merge("tow truck boom", box =>
         {
-            Box(new(0, 0, 2.1f), new(0.44f, 0.44f, 4.2f), Steel);
-            Box(new(0, -0.05f, 4.05f), new(0.3f, 0.3f, 0.3f), Dark);                // sheave block
+            box(new(0, 0, 2.1f), new(0.44f, 0.44f, 4.2f), Steel);
+            box(new(0, -0.05f, 4.05f), new(0.3f, 0.3f, 0.3f), Dark);                // sheave block
         });
-        s_jaw = Merge("tow truck jaw", Box =>
+        _jaw = Merge("tow truck jaw", box =>
         {
-            Box(new(0, 0, 0), new(0.55f, 0.3f, 0.55f), Hazard);
-            Box(new(0, -0.2f, 0), new(0.16f, 0.12f, 0.16f), Dark);                  // hook eye
+            box(new(0, 0, 0), new(0.55f, 0.3f, 0.55f), Hazard);
+            box(new(0, -0.2f, 0), new(0.16f, 0.12f, 0.16f), Dark);                  // hook eye
         });
-        s_forks = Merge("tow truck forks", Box =>
+        _forks = Merge("tow truck forks", box =>
         {
-            Box(new(0, 0, 0), new(2.3f, 0.12f, 0.16f), Dark);                       // cross bar
+            box(new(0, 0, 0), new(2.3f, 0.12f, 0.16f), Dark);                       // cross bar
             foreach (var x in new[] { -1.1f, 1.1f })
             {
-                Box(new(x, 0, 0), new(0.14f, 0.14f, 2.9f), Dark);                   // side bars along the car
+                box(new(x, 0, 0), new(0.14f, 0.14f, 2.9f), Dark);                   // side bars along the car
                 foreach (var z in new[] { -1.35f, 1.35f })
                 {
-                    Box(new(x, -0.65f, z), new(0.1f, 1.3f, 0.1f), Steel);           // arms down the car's sides
-                    Box(new(x * 0.88f, -1.27f, z), new(0.35f, 0.08f, 0.22f), Hazard); // hooks under the sills
+                    box(new(x, -0.65f, z), new(0.1f, 1.3f, 0.1f), Steel);           // arms down the car's sides
+                    box(new(x * 0.88f, -1.27f, z), new(0.35f, 0.08f, 0.22f), Hazard); // hooks under the sills
                 }
             }
         });
-        s_cable = Merge("tow truck cable", Box => Box(Vector3.Zero, new(0.05f, 1f, 0.05f), Chassis));
-        s_drum = Round("tow truck drum", new Vector3(0.6f, 0.25f, 0.25f), Dark, Steel);
-        s_wheel = Round("tow truck wheel", new Vector3(0.4f, 0.5f, 0.5f), Tyre, Steel);
+        _cable = Merge("tow truck cable", box => box(Vector3.Zero, new(0.05f, 1f, 0.05f), Chassis));
+        _drum = Round("tow truck drum", new Vector3(0.6f, 0.25f, 0.25f), Dark, Steel);
+        _wheel = Round("tow truck wheel", new Vector3(0.4f, 0.5f, 0.5f), Tyre, Steel);
     }
 
     /// <summary>One mesh of vertex-coloured boxes, each given by its centre and size.</summary>

@@ -49,7 +49,7 @@ public sealed class MissionManager6 : MissionRunner
     public bool OnFoot { get; private set; }
 
     /// <summary>The strip across the road in the closing cutscene.</summary>
-    public GameObject? spikeStrip;
+    public GameObject? SpikeStrip;
 
     private bool _closing;
     private bool _trafficOff;
@@ -80,8 +80,8 @@ public sealed class MissionManager6 : MissionRunner
         block.SetActive(false);
         runner.roadBlockElements = block;
 
-        runner.spikeStrip = SpikeStripModel.Build(go, "SpikeStrip", new Vector3(SpotAt.X - 1.2f, 0, SpotAt.Z), 11f);
-        runner.timeline = ClosingCutscene(go, runner.spikeStrip).GameObject;
+        runner.SpikeStrip = SpikeStripModel.Build(go, "SpikeStrip", new Vector3(SpotAt.X - 1.2f, 0, SpotAt.Z), 11f);
+        runner.timeline = ClosingCutscene(go, runner.SpikeStrip).GameObject;
 
         var c = go.AddComponent<UiCanvas>();
         c.SortOrder = CanvasOrder;
@@ -274,7 +274,7 @@ public sealed class MissionManager6 : MissionRunner
         InfoCanvas?.SetActive(false);
         isMissionStarted = false;
         if (Spawner?.mapPath is { } path) path.ResetTarget();
-        spikeStrip?.SetActive(true);
+        SpikeStrip?.SetActive(true);
         timeline?.SetActive(true);
         Hud?.abortButton?.SetActive(false);
         GameStateManager.instance?.camStateOff();

@@ -43,7 +43,7 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
     public UiElement? InfoCanvas;
 
     /// <summary>Writes the objective into the HUD's objective line.</summary>
-    public TextTypeWriter? typeWriter;
+    public TextTypeWriter? TypeWriter;
 
     public MissionPhase Phase { get; private set; } = MissionPhase.Intro;
 
@@ -126,13 +126,16 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
     /// <summary>A collision with an object tagged "Obstacle" started.</summary>
     public virtual void obstacleHit() { }
 
+    void IMissionContacts.ObstacleHit() => obstacleHit();
+
     /// <summary>A trigger tagged "FinishPoint" was entered (the escort missions' goal).</summary>
-    public virtual void finishPointReached() { }
+    public virtual void FinishPointReached() { }
 
     /// <summary>Contact with the chased vehicle (tag "Enemy"): started, continuing each step, ended.</summary>
-    public virtual void enemyContactStarted() { }
-    public virtual void enemyContact() { }
-    public virtual void enemyContactEnded() { }
+    public virtual void EnemyContactStarted() { }
+    public virtual void EnemyContact() { }
+    public virtual void EnemyContactEnded() { }
+
 
     // ---- the shared steps ----
 
@@ -378,16 +381,16 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
     protected void ShowObjective(string statement, bool activeAtTheEnd = false)
     {
         if (Hud?.Objective is not { } objective) return;
-        typeWriter ??= GameObject.GetComponent<TextTypeWriter>() ?? GameObject.AddComponent<TextTypeWriter>();
-        if (typeWriter.audioSource is null)
+        TypeWriter ??= GameObject.GetComponent<TextTypeWriter>() ?? GameObject.AddComponent<TextTypeWriter>();
+        if (TypeWriter.audioSource is null)
         {
-            typeWriter.audioSource = GameObject.AddComponent<AudioSource>();
-            typeWriter.audioSource.IgnoreListenerPause = true;
+            TypeWriter.audioSource = GameObject.AddComponent<AudioSource>();
+            TypeWriter.audioSource.IgnoreListenerPause = true;
         }
-        typeWriter.tickSound ??= GameSounds.Click;
-        typeWriter.objectiveText = objective;
-        typeWriter.panel = objective.Parent;
-        typeWriter.DoTypeWriting(statement, activeAtTheEnd);
+        TypeWriter.tickSound ??= GameSounds.Click;
+        TypeWriter.objectiveText = objective;
+        TypeWriter.panel = objective.Parent;
+        TypeWriter.DoTypeWriting(statement, activeAtTheEnd);
     }
 
     /// <summary>Runs <paramref name="action"/> after a wait on game time (or real time).</summary>

@@ -49,7 +49,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     public Transform? FrontCamPos, BackCamPos;
     public UiElement? flash;
     /// <summary>The detected car's object, or none.</summary>
-    public GameObject? detectedTarget;
+    public GameObject? DetectedTarget;
     public TrafficDriver? trafficCar;
     public TrafficCarComponents? targetMesh;
     public float targetspeed;
@@ -65,10 +65,10 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     public UiElement? tutorial;
 
     /// <summary>The radar view runs: panning and detection work.</summary>
-    public bool radarStarted;
+    public bool RadarStarted;
 
     /// <summary>Where the speed label hangs: under the detected car, else under the mission object.</summary>
-    public GameObject? labelAnchor;
+    public GameObject? LabelAnchor;
 
     /// <summary>Cars caught and warned so far.</summary>
     public int Caught { get; private set; }
@@ -83,12 +83,12 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     protected override bool ShowsTime => false;
     protected override bool ShowsDistance => true;
 
-    public GameObject? ticketScene;
-    public CameraFlash? flashFx;
+    public GameObject? TicketScene;
+    public CameraFlash? FlashFx;
 
     private void ShowFlash()
     {
-        if (flashFx is not null) flashFx.Burst();
+        if (FlashFx is not null) FlashFx.Burst();
         else flash?.SetActive(true);
     }
     private GameObject? _vehicle;
@@ -106,7 +106,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
         if (_camera is { IsDestroyed: false } cam)
         {
             cam.FieldOfView = 60f;
-            if (radarStarted && Spawner is { } s && s._Player is { ActiveInHierarchy: true }) s.ShowVehicleCams();
+            if (RadarStarted && Spawner is { } s && s._Player is { ActiveInHierarchy: true }) s.ShowVehicleCams();
         }
         if (TrafficCarComponents.StagingMission == this) TrafficCarComponents.StagingMission = null;
     }
@@ -137,7 +137,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
 
     protected override void Running()
     {
-        if (!radarStarted && checkPos() < ArrivalDistance) reachDist();
+        if (!RadarStarted && checkPos() < ArrivalDistance) reachDist();
     }
 
     /// <summary>The player reached the post: the radar view takes over.</summary>
@@ -207,7 +207,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
         }
         if (FuelSystem.Instance is { } fuel) fuel.EnterCar = false;
         Hud?.disableUI();
-        radarStarted = true;
+        RadarStarted = true;
         paused = false;
         _feed.Restart();
     }
@@ -239,14 +239,14 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     public void FixedUpdate()
     {
         if (_camera is null || Phase != MissionPhase.Running) return;
-        if (radarStarted) Pan();
-        if (detectedTarget is not { IsAlive: true, ActiveInHierarchy: true } || trafficCar is null)
+        if (RadarStarted) Pan();
+        if (DetectedTarget is not { IsAlive: true, ActiveInHierarchy: true } || trafficCar is null)
         {
-            detectedTarget = null;
+            DetectedTarget = null;
             PanelPrefab?.SetActive(false);
             finepanel?.SetActive(false);
             _targetSpeed = 0f;
-            if (radarStarted && !paused) detectCar();
+            if (RadarStarted && !paused) detectCar();
         }
         else
         {
@@ -261,9 +261,9 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
                 finepanel?.SetActive(false);
                 SpeedCamRadar.instance?.changeSprite(0);
             }
-            if (!StillInView(detectedTarget)) detectedTarget = null;
+            if (!StillInView(DetectedTarget)) DetectedTarget = null;
         }
-        if (radarStarted && FeedTraffic) _feed.Step(_camera.Transform.Position, targetDistance, front: frontcam is not { ActiveSelf: false }, paused, Engine.Time.FixedDeltaTime);
+        if (RadarStarted && FeedTraffic) _feed.Step(_camera.Transform.Position, targetDistance, front: frontcam is not { ActiveSelf: false }, paused, Engine.Time.FixedDeltaTime);
     }
 
     private void Pan()
@@ -309,10 +309,10 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
         var found = overSpeeder();
         if (found is null || paused) return;
         Engine.Log.Log("break");
-        if (labelAnchor is not null)
+        if (LabelAnchor is not null)
         {
-            labelAnchor.Transform.SetParent(found.Transform, keepWorld: true);
-            labelAnchor.Transform.LocalPosition = resetpos;
+            LabelAnchor.Transform.SetParent(found.Transform, keepWorld: true);
+            LabelAnchor.Transform.LocalPosition = resetpos;
         }
         PanelPrefab?.SetActive(true);
         overSpeeder();
@@ -330,7 +330,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
             var go = col.GameObject;
             if (!go.CompareTag(targetTag)) continue;
             if (AngleTo(go.Transform.Position) > visibilityAngleThreshold / 2f) continue;
-            detectedTarget = go;
+            DetectedTarget = go;
             trafficCar = go.GetComponent<TrafficDriver>();
             Engine.Log.Log("Detected object: " + go.Name);
             return go;
@@ -341,9 +341,9 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     /// <summary>Keeps the speed label over its car on screen.</summary>
     public void LateUpdate()
     {
-        if (PanelPrefab is not { ActiveSelf: true } label || labelAnchor is null || _camera is null) return;
+        if (PanelPrefab is not { ActiveSelf: true } label || LabelAnchor is null || _camera is null) return;
         var screen = new Vector2(1280, 720);
-        if (_camera.WorldToScreen(labelAnchor.Transform.Position, screen, out var p)) label.Position = p;
+        if (_camera.WorldToScreen(LabelAnchor.Transform.Position, screen, out var p)) label.Position = p;
         else label.SetActive(false);
     }
 
@@ -352,11 +352,11 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     /// <summary>The catch button: the detected car is flashed, time stops a second and the car is pulled over for its ticket.</summary>
     public void CatchCar()
     {
-        if (detectedTarget is null || Phase != MissionPhase.Running) return;
-        targetMesh = detectedTarget.GetComponent<TrafficCarComponents>();
+        if (DetectedTarget is null || Phase != MissionPhase.Running) return;
+        targetMesh = DetectedTarget.GetComponent<TrafficCarComponents>();
         paused = true;
         var car = targetMesh;
-        detectedTarget = null;
+        DetectedTarget = null;
         ShowFlash();
         StartRoutine(Catch(car));
     }
@@ -378,7 +378,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     public void ShowTicketScene()
     {
         if (Phase != MissionPhase.Running) return;
-        ticketScene?.SetActive(true);
+        TicketScene?.SetActive(true);
         finepanel?.SetActive(false);
     }
 
@@ -393,7 +393,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     {
         Hud?.onlyflash();
         yield return new WaitForSecondsRealtime(HandBackMs / 1000f);
-        ticketScene?.SetActive(false);
+        TicketScene?.SetActive(false);
         targetMesh?.CarSetBack();
         flash?.SetActive(false);
         paused = false;
@@ -404,7 +404,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     /// <summary>The warning button: the driver is let off with a warning, which counts.</summary>
     public void warning()
     {
-        if (Phase != MissionPhase.Running || !radarStarted) return;
+        if (Phase != MissionPhase.Running || !RadarStarted) return;
         ShowFlash();
         Warned++;
         After(WarningMs / 1000f, checkRemaining, realTime: true);
@@ -423,7 +423,7 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     /// <summary>The view switch: turns the radar to the other way of the road.</summary>
     public void changeCamSide()
     {
-        detectedTarget = null;
+        DetectedTarget = null;
         if (_camera is null || FrontCamPos is null || BackCamPos is null) return;
         bool front = frontcam is { ActiveSelf: true };
         var to = front ? BackCamPos : FrontCamPos;
@@ -435,11 +435,11 @@ public sealed class MissionSpeedCamera : MissionRunner, IFixedUpdate, ILateUpdat
     public override void winAction()
     {
         marker?.SetActive(false);
-        radarStarted = false;
+        RadarStarted = false;
         _vehicle?.SetActive(true);
         foreach (var ui in speedCamUI) ui.SetActive(false);
         paused = true;
-        detectedTarget = null;
+        DetectedTarget = null;
         PanelPrefab?.SetActive(false);
         finepanel?.SetActive(false);
         if (_camera is not null) _camera.FieldOfView = 60f;

@@ -57,7 +57,7 @@ public static class SpeedCameraScene
         runner.BackCamPos = Pose(go, "BackCamPos", RadarCamAt, BackLookAt);
         runner.policeCarpos = Pose(go, "policeCarpos", PoliceCarAt, PoliceCarAt + new Vector3(0, 0, 10));
         runner.carPos = Pose(go, "carPos", CarPosAt, CarPosAt + new Vector3(0, 0, -10));
-        runner.labelAnchor = MissionProps.Child(go, "SpeedLabelAnchor", Vector3.Zero);
+        runner.LabelAnchor = MissionProps.Child(go, "SpeedLabelAnchor", Vector3.Zero);
 
         runner.timeline = MissionProps.Cutscene(go, "IntroTimeline",
         [
@@ -65,7 +65,7 @@ public static class SpeedCameraScene
             (MissionSpeedCamera.IntroSeconds, PostAt + new Vector3(18, 8, 20), PostAt),
         ], realTime: false).GameObject;
         // The ticket scene: the caught car pulled over beside the post, the camera walking round it.
-        runner.ticketScene = MissionProps.Cutscene(go, "TicketTimeline",
+        runner.TicketScene = MissionProps.Cutscene(go, "TicketTimeline",
         [
             (0f, CarPosAt + new Vector3(7, 2.5f, 6), CarPosAt + new Vector3(0, 0.8f, 0)),
             (4f, CarPosAt + new Vector3(6, 2f, -7), CarPosAt + new Vector3(0, 0.8f, 0)),
@@ -139,8 +139,8 @@ public static class SpeedCameraScene
 
         var white = MissionProps.FlashOverlay(go, "flash", Color.White.WithAlpha(0f), out var flashCanvas);
         runner.flash = white;
-        runner.flashFx = flashCanvas.GameObject.AddComponent<CameraFlash>();
-        runner.flashFx.image = white;
+        runner.FlashFx = flashCanvas.GameObject.AddComponent<CameraFlash>();
+        runner.FlashFx.image = white;
         foreach (var ui in runner.speedCamUI) ui.SetActive(false);
     }
 

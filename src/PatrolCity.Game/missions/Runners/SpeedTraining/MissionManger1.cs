@@ -34,7 +34,7 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
     public BikeController? playerBike;
     public float speed;
     public UIManager? uiInstance;
-    public TextTypeWriter? typeWriter;
+    public TextTypeWriter? TypeWriter;
 
     /// <summary>The car's limits while the intro holds it at the start.</summary>
     public static readonly EngineModifier IntroLimits = new("SpeedTrainingIntro")
@@ -78,7 +78,7 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
         runner.targetTimeText = HudStyle.Text(title, "targetTimeText", "", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(140, 40), 28, HudStyle.Ink, TextAlign.Right, new Vector2(1, 0.5f));
         title.SetActive(false);
         runner.TargetTitle = title;
-        runner.typeWriter = go.AddComponent<TextTypeWriter>();
+        runner.TypeWriter = go.AddComponent<TextTypeWriter>();
     }
 
     public void Awake()
@@ -100,11 +100,11 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
         playerBike = spawner?._Player?.GetComponent<BikeController>();
         if (GameManager.vehicleType != VehicleType.Bike && spawner?.currentCarRb is { } rb) rb.IsKinematic = true;
         if (StaticVariables.CurrentGameplayVehicle?.VehicleType == VehicleType.Bike) targetSpeed = targetSpeedBike;
-        if (UIManager.Instance is { } hud && typeWriter is not null && hud.Objective is { } objective)
+        if (UIManager.Instance is { } hud && TypeWriter is not null && hud.Objective is { } objective)
         {
-            typeWriter.objectiveText = objective;
-            typeWriter.panel = objective.Parent;
-            typeWriter.DoTypeWriting("将速度维持在<color=lime>" + targetSpeed + " KM/H</color>以完成任务", false);
+            TypeWriter.objectiveText = objective;
+            TypeWriter.panel = objective.Parent;
+            TypeWriter.DoTypeWriting("将速度维持在<color=lime>" + targetSpeed + " KM/H</color>以完成任务", false);
         }
         changeConfig();
         StartRoutine(IntroThenStart());
