@@ -86,7 +86,28 @@ public static class MenuScene
         version.Color = Color.Hex("#FFFFFFA0");
         UiBuild.Button(main, "QuitButton", "QUIT", UiBuild.BottomRight, new Vector2(-24, -24), new Vector2(160, 56), mainMenu.exitGame, "Esc", Muted).Pivot = new Vector2(1, 1);
 
-        // ---- privacy gate (on top of everything until accepted) ----
+        var privacy = BuildPrivacy(root, mainMenu);
+
+        var dailyRef = engine.CreateObject("DailyRewardsRef").AddComponent<DailyRewardsRef>();
+        dailyRef.dailyrewardPopUp = dailyPopup;
+        dailyRef.PopUpShown += () =>
+        {
+            foreach (var page in new[] { garagePage, shopPage, settingsPage, root.Find("ControlsPanel")!, root.Find("DisplayPanel")! }) page.SetActive(false);
+            GarageManager.instance?.Showroom?.SetActive(false);
+            bg.SetActive(true);
+            main.SetActive(false);
+        };
+
+        AdPlacements.Menu(engine, main, dailyPage, settingsPage);
+
+        BuildNavigation(menuObject, root, main, privacy, settingsPage, garagePage, shopPage, dailyPage, achievementsPage);
+        TapEveryButton(root, menuObject.GetComponent<AudioManager>()!);
+    }
+
+    /// <summary>Every menu button taps as it is pressed.</summary>
+    /// <summary>The privacy terms, over everything until they are accepted.</summary>
+    private static UiImage BuildPrivacy(UiElement root, MainMenuManager mainMenu)
+    {
         var privacy = root.Add(new UiImage("PrivacyPanel") { Color = Dim, RaycastTarget = true });
         privacy.Stretch();
         var box = UiBuild.Panel(privacy, "PrivacyBox", UiBuild.Center, Vector2.Zero, new Vector2(720, 400), Card, 24);
@@ -102,19 +123,13 @@ public static class MenuScene
         accept.Pivot = new Vector2(0.5f, 1);
         accept.KeyHintBelow = true; // beside it the glyph would sit on READ POLICY
         mainMenu._PrivacyPolicy = privacy;
+        return privacy;
+    }
 
-        var dailyRef = engine.CreateObject("DailyRewardsRef").AddComponent<DailyRewardsRef>();
-        dailyRef.dailyrewardPopUp = dailyPopup;
-        dailyRef.PopUpShown += () =>
-        {
-            foreach (var page in new[] { garagePage, shopPage, settingsPage, root.Find("ControlsPanel")!, root.Find("DisplayPanel")! }) page.SetActive(false);
-            GarageManager.instance?.Showroom?.SetActive(false);
-            bg.SetActive(true);
-            main.SetActive(false);
-        };
-
-        AdPlacements.Menu(engine, main, dailyPage, settingsPage);
-
+    /// <summary>What back (Esc, pad B) closes, top-most first, and the page it returns to.</summary>
+    private static void BuildNavigation(GameObject menuObject, UiElement root, UiElement main, UiElement privacy, UiElement settingsPage,
+        UiElement garagePage, UiElement shopPage, UiElement dailyPage, UiElement achievementsPage)
+    {
         var nav = menuObject.AddComponent<MenuNavigation>();
         nav.Home = main;
         void Close(UiElement page) => BackTo(page, main);
@@ -132,10 +147,8 @@ public static class MenuScene
         nav.Panels.Add((shopPage, () => Close(shopPage)));
         nav.Panels.Add((dailyPage, () => Close(dailyPage)));
         nav.Panels.Add((achievementsPage, () => Close(achievementsPage)));
-        TapEveryButton(root, menuObject.GetComponent<AudioManager>()!);
     }
 
-    /// <summary>Every menu button taps as it is pressed.</summary>
     private static void TapEveryButton(UiElement element, AudioManager audio)
     {
         if (element is UiButton button) button.OnClick += audio.onTap;
