@@ -24,7 +24,9 @@ internal sealed class AdvertScene : IDisposable
         if (adNetwork is not null) File.WriteAllText(Path.Combine(_dir, AdNetworkSettings.FileName), adNetwork);
         Engine = GameTestKit.Start(scene, _dir, prefs, watchAdverts: false);
         ServiceLatency.For(Engine).Instant();
-        var firebase = Engine.CreateObject("firebasecall").AddComponent<firebasecall>();
+        // Every first scene brings Firebase up as the splash does; a scene without it gets one here.
+        var firebase = firebasecall.Instance is { } started && started.Engine == Engine
+            ? started : Engine.CreateObject("firebasecall").AddComponent<firebasecall>();
         var until = DateTime.UtcNow.AddSeconds(30);   // only ends a hang: a loaded machine may take seconds
         while (!firebase.firebaseInitialized && DateTime.UtcNow < until)
         {

@@ -15,7 +15,8 @@ public class RateUsTests
     {
         var engine = HudScene.OnFoot();
         engine.Prefs.SetInt("TotalMission", totalMission);
-        var firebase = engine.CreateObject("firebasecall").AddComponent<firebasecall>();
+        var firebase = firebasecall.Instance is { } started && started.Engine == engine
+            ? started : engine.CreateObject("firebasecall").AddComponent<firebasecall>();
         var until = DateTime.UtcNow.AddSeconds(30);   // only ends a hang: a loaded machine may take seconds
         while (!firebase.firebaseInitialized && DateTime.UtcNow < until)
         {

@@ -23,7 +23,7 @@ public static class MenuScene
 
     public static void Build(GameEngine engine)
     {
-        AdServices.Ensure(engine);
+        LaunchServices.PastTheSplash(engine);
         var canvas = UiBuild.Canvas(engine, "MenuCanvas");
         var root = canvas.Root;
         var bg = root.Add(new UiImage("MenuBackground") { Color = Color.Hex("#0E2347") });
