@@ -73,6 +73,14 @@ internal static class GameRunner
         try
         {
             engine.Log.Log($"PatrolCity starting: scene {options.Scene}, {(options.Headless ? "headless" : "windowed")}, data in {dataDir}.");
+            // A file the run writes at its end is tried now: a run whose report cannot be kept is not played.
+            if (UnwritableOutput(options) is { } why)
+            {
+                engine.Log.Error(why); // an error line is also shown on the console
+                engine.Dispose();
+                trace?.Dispose();
+                return ExitRunFailed;
+            }
             driver = new FrameDriver(engine, options.Frames, options.FixedDt);
             if (script is not null)
             {
@@ -110,6 +118,16 @@ internal static class GameRunner
         return exit;
     }
 
+    /// <summary>The line that says which output file cannot be written and why, or null when all can.</summary>
+    private static string? UnwritableOutput(RunOptions options)
+    {
+        if (options.ReportFile is { } report && OutputFile.WhyNotWritable(report) is { } why)
+            return $"The run does not start: the report {report} cannot be written ({why}).";
+        if (!options.Headless && options.FrameTimesFile is { } times && OutputFile.WhyNotWritable(times) is { } whyTimes)
+            return $"The run does not start: the frame times {times} cannot be written ({whyTimes}).";
+        return null;
+    }
+
     private static bool WriteFrameTimes(string path, GameEngine engine, FrameDriver driver, RunOptions options)
     {
         if (options.Headless)
@@ -125,7 +143,7 @@ internal static class GameRunner
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"PatrolCity: the frame times {path} cannot be written: {PlainReason(ex)}.");
+            engine.Log.Error($"At the end of the run the frame times {path} could not be written: {PlainReason(ex)}.");
             return false;
         }
     }
@@ -155,7 +173,7 @@ internal static class GameRunner
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"PatrolCity: the report {path} cannot be written: {PlainReason(ex)}.");
+            engine.Log.Error($"At the end of the run the report {path} could not be written: {PlainReason(ex)}.");
             return false;
         }
     }

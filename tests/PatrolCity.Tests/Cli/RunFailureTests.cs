@@ -59,6 +59,43 @@ public class RunFailureTests
         Assert.Contains("not-a-folder", line);
     }
 
+    public static TheoryData<string, string> UnwritableReports => new()
+    {
+        { "folder", "it is a folder" },
+        { "system folder", "/proc does not take new files" },
+        { "file for a folder", "is a file, not a folder" },
+        { "read-only folder", "permission denied" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableReports))]
+    public void A_report_path_that_cannot_be_written_is_found_before_the_run_with_its_reason_in_the_log(string label, string reason)
+    {
+        using var dir = new TempDir();
+        string report = label switch
+        {
+            "folder" => dir.Path,
+            "system folder" => "/proc/r.json",
+            "file for a folder" => dir.File("not-a-folder/report.json"),
+            _ => dir.File("locked/report.json"),
+        };
+        if (label == "file for a folder") File.WriteAllText(dir.File("not-a-folder"), "");
+        Directory.CreateDirectory(dir.File("locked"));
+        using var locked = label == "read-only folder" ? new ReadOnlyFolder(dir.File("locked")) : null;
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var (exit, stderr) = Run("--headless", "--scene", "2", "--frames", "100000", "--data-dir", dir.File("data"), "--report", report);
+
+        Assert.Equal(GameRunner.ExitRunFailed, exit);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"The run does not start: the report {report} cannot be written (", line);
+        Assert.Contains(reason, line);
+        var log = File.ReadAllText(dir.File("data/logs/game.log"));
+        Assert.Contains(line[line.IndexOf("The run does not start", StringComparison.Ordinal)..], log);
+        Assert.DoesNotContain("Scene 2 'City' loaded", log);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"{label}: the run went ahead");
+    }
+
     [Fact]
     public void An_error_the_game_logs_fails_the_run_like_an_exception()
     {
