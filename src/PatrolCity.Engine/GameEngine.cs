@@ -24,7 +24,7 @@ public sealed class GameEngine : IDisposable
         Time = new GameClock();
         Log = new DebugLog(Options.DataDir is null ? null : Path.Combine(Options.DataDir, "logs", "game.log"),
             () => Time.RealTime, Options.EchoLog, Options.Build);
-        Prefs = new PreferenceStore(Options.DataDir, Log.Log, Log.Error);
+        Prefs = new PreferenceStore(Options.DataDir, Log.Log, Log.Error, Options.StoredValueCheck);
         if (Log.FileProblem is { } logProblem)
         {
             // A read-only data folder is already one error line; the log's own trouble then goes with it quietly.

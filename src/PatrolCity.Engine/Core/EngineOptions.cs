@@ -22,4 +22,10 @@ public sealed record EngineOptions
     /// so runs on a fixed clock replay frame for frame. Scripted and headless runs set it.
     /// </summary>
     public bool DeterministicHandOffs { get; init; }
+
+    /// <summary>
+    /// Why a value read from <c>prefs.json</c> cannot be one the game stored under that key (null
+    /// when it can): such a file is unreadable, set aside and the backup used. Null takes every value.
+    /// </summary>
+    public Func<string, PrefValue, string?>? StoredValueCheck { get; init; }
 }

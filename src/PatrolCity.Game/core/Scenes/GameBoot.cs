@@ -16,7 +16,7 @@ public static class GameBoot
         RemoteSettings.ResetToUntilFetched(); // a fetched offer interval belongs to the session that fetched it
         GameManager.vehicleType = VehicleType.Car;
         AdServices.ResetToProcessStart();
-        var engine = new GameEngine(options with { Build = options.Build ?? GameVersion.Title });
+        var engine = new GameEngine(options with { Build = options.Build ?? GameVersion.Title, StoredValueCheck = options.StoredValueCheck ?? StoredKeys.Unusable });
         InputDefaults.Register(engine);
         GameSettings.Load(GameSettings.DefaultPath, engine.Log);
         DailyRewardInternal.Bind(engine);
