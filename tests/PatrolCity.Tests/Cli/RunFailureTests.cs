@@ -26,6 +26,8 @@ public class RunFailureTests
         { "binary", [0x7F, 0x45, 0x4C, 0x46, 0x02, 0x01, 0x00, 0x00, 0xFF, 0xFE, 0x10, 0x0A], "not a text file" },
         { "control characters", "10 tap Ni\u0007tro\n"u8.ToArray(), "not a text file" },
         { "unknown action", "1 press PlayButton\n10 tap Levitate\n"u8.ToArray(), "line 2: no input action named 'Levitate'" },
+        { "axis past its range", "1 press PlayButton\n10 set Steer 5\n"u8.ToArray(), "line 2: Steer is an axis: its value goes from -1 to 1, not 5" },
+        { "click off the screen", "10 click 5000 5000\n"u8.ToArray(), "line 1: the point 5000, 5000 is off the 1280×720 screen" },
     };
 
     [Theory]
