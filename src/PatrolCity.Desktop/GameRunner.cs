@@ -94,7 +94,14 @@ internal static class GameRunner
             if (options.Headless)
             {
                 if (options.Screenshot is not null) engine.Log.Log("--screenshot is ignored in a headless run (nothing is drawn).");
-                while (!driver.ShouldStop) driver.RunFrame(options.FixedDt ?? 1.0 / 60.0);
+                bool shotSaid = false;
+                while (!driver.ShouldStop)
+                {
+                    driver.RunFrame(options.FixedDt ?? 1.0 / 60.0);
+                    if (shotSaid || !HostRequests.After(engine).Screenshot) continue;
+                    engine.Log.Log("A screenshot asked for in a headless run is not taken (nothing is drawn).");
+                    shotSaid = true;
+                }
                 exit = ExitOk;
             }
             else
