@@ -66,6 +66,9 @@ internal static class GameRunner
             Seed = options.Seed,
             EchoLog = options.Verbose,
             DeterministicHandOffs = options.FixedDt is not null,
+            // On a fixed step the date and time come from the run too, so two runs store the same times.
+            UseRunClock = options.FixedDt is not null,
+            ClockStart = options.StartTime,
         });
         int exit;
         FrameDriver? driver = null;

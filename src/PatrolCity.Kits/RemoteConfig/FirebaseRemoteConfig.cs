@@ -29,6 +29,7 @@ public sealed class FirebaseRemoteConfig
     {
         _engine = engine;
         _main = MainThreadDispatcher.For(engine);
+        UtcNow = () => engine.Clock.GetUtcNow().UtcDateTime;
     }
 
     public static FirebaseRemoteConfig For(GameEngine engine) =>
@@ -39,8 +40,8 @@ public sealed class FirebaseRemoteConfig
     /// <summary>Keys that have an activated or default value.</summary>
     public IEnumerable<string> Keys => _active.Keys.Union(_defaults.Keys);
 
-    /// <summary>Wall clock of fetch times and throttling; tests may replace it.</summary>
-    public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    /// <summary>Wall clock of fetch times and throttling (the engine's clock); tests may replace it.</summary>
+    public Func<DateTime> UtcNow { get; set; }
 
     /// <summary>Declares the in-app defaults (bool, int, long, float, double or string values).</summary>
     public void SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults, Action onDone)

@@ -197,4 +197,7 @@ public static class StoredKeys
 
     /// <summary>When present, how many traffic cars the city keeps, missions or not (screenshots, frame-time runs, scripted drives).</summary>
     public static readonly PrefKey<int> DevTrafficCars = new("DevTrafficCars");
+
+    /// <summary>Developer: where the clock of a run on a fixed step starts ("2026-03-01 09:30:00"), unless --start-time says; never written.</summary>
+    public static readonly PrefKey<string> DevClockStart = new("DevClockStart");
 }
