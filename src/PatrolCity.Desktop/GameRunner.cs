@@ -66,6 +66,9 @@ internal static class GameRunner
             Seed = options.Seed,
             EchoLog = options.Verbose,
             DeterministicHandOffs = options.FixedDt is not null,
+            // On a fixed step the date and time come from the run too, so two runs store the same times.
+            UseRunClock = options.FixedDt is not null,
+            ClockStart = options.StartTime,
         });
         int exit;
         FrameDriver? driver = null;
@@ -73,6 +76,14 @@ internal static class GameRunner
         try
         {
             engine.Log.Log($"PatrolCity starting: scene {options.Scene}, {(options.Headless ? "headless" : "windowed")}, data in {dataDir}.");
+            // A file the run writes at its end is tried now: a run whose report cannot be kept is not played.
+            if (UnwritableOutput(options) is { } why)
+            {
+                engine.Log.Error(why); // an error line is also shown on the console
+                engine.Dispose();
+                trace?.Dispose();
+                return ExitRunFailed;
+            }
             driver = new FrameDriver(engine, options.Frames, options.FixedDt);
             if (script is not null)
             {
@@ -86,7 +97,14 @@ internal static class GameRunner
             if (options.Headless)
             {
                 if (options.Screenshot is not null) engine.Log.Log("--screenshot is ignored in a headless run (nothing is drawn).");
-                while (!driver.ShouldStop) driver.RunFrame(options.FixedDt ?? 1.0 / 60.0);
+                bool shotSaid = false;
+                while (!driver.ShouldStop)
+                {
+                    driver.RunFrame(options.FixedDt ?? 1.0 / 60.0);
+                    if (shotSaid || !HostRequests.After(engine).Screenshot) continue;
+                    engine.Log.Log("A screenshot asked for in a headless run is not taken (nothing is drawn).");
+                    shotSaid = true;
+                }
                 exit = ExitOk;
             }
             else
@@ -110,6 +128,16 @@ internal static class GameRunner
         return exit;
     }
 
+    /// <summary>The line that says which output file cannot be written and why, or null when all can.</summary>
+    private static string? UnwritableOutput(RunOptions options)
+    {
+        if (options.ReportFile is { } report && OutputFile.WhyNotWritable(report) is { } why)
+            return $"The run does not start: the report {report} cannot be written ({why}).";
+        if (!options.Headless && options.FrameTimesFile is { } times && OutputFile.WhyNotWritable(times) is { } whyTimes)
+            return $"The run does not start: the frame times {times} cannot be written ({whyTimes}).";
+        return null;
+    }
+
     private static bool WriteFrameTimes(string path, GameEngine engine, FrameDriver driver, RunOptions options)
     {
         if (options.Headless)
@@ -125,7 +153,7 @@ internal static class GameRunner
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"PatrolCity: the frame times {path} cannot be written: {PlainReason(ex)}.");
+            engine.Log.Error($"At the end of the run the frame times {path} could not be written: {PlainReason(ex)}.");
             return false;
         }
     }
@@ -155,7 +183,7 @@ internal static class GameRunner
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"PatrolCity: the report {path} cannot be written: {PlainReason(ex)}.");
+            engine.Log.Error($"At the end of the run the report {path} could not be written: {PlainReason(ex)}.");
             return false;
         }
     }

@@ -85,8 +85,6 @@ internal static class WindowHost
                 }
 
                 engine.Ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-                bool wantShot = Raylib.IsKeyPressed(KeyboardKey.F12);
                 bool lastFrame = driver.IsLastFrame;
 
                 input.Poll(engine);
@@ -94,6 +92,9 @@ internal static class WindowHost
                 driver.RunFrame(Raylib.GetFrameTime());
                 double simEnd = clock.Elapsed.TotalSeconds;
                 audio.Update(engine);
+                var asked = HostRequests.After(engine);
+                if (asked.ToggleFrameOverlay) overlay.Visible = !overlay.Visible;
+                bool wantShot = asked.Screenshot;
 
                 Raylib.BeginDrawing();
                 scene.Draw(engine);

@@ -22,9 +22,10 @@ public sealed class GameEngine : IDisposable
     {
         Options = options ?? new EngineOptions();
         Time = new GameClock();
+        Clock = Options.UseRunClock ? new RunClock(Options.ClockStart ?? RunClock.DefaultStart, Time) : TimeProvider.System;
         Log = new DebugLog(Options.DataDir is null ? null : Path.Combine(Options.DataDir, "logs", "game.log"),
             () => Time.RealTime, Options.EchoLog, Options.Build);
-        Prefs = new PreferenceStore(Options.DataDir, Log.Log, Log.Error);
+        Prefs = new PreferenceStore(Options.DataDir, Log.Log, Log.Error, Options.StoredValueCheck);
         if (Log.FileProblem is { } logProblem)
         {
             // A read-only data folder is already one error line; the log's own trouble then goes with it quietly.
@@ -54,6 +55,9 @@ public sealed class GameEngine : IDisposable
 
     public EngineOptions Options { get; }
     public GameClock Time { get; }
+
+    /// <summary>The date and time the game reads: the system clock, or in a run on a fixed step its <see cref="RunClock"/>.</summary>
+    public TimeProvider Clock { get; set; }
     public DebugLog Log { get; }
     public PreferenceStore Prefs { get; }
     public Random Random { get; }

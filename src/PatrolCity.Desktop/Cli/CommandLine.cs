@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using PatrolCity.Engine;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
 
@@ -14,6 +15,7 @@ internal static class CommandLine
     private static readonly Option<string?> Frames = new("--frames") { Description = "Quit after this many frames." };
     private static readonly Option<string?> FixedDt = new("--fixed-dt") { Description = "Every frame advances both clocks by exactly this many seconds (headless default 1/60)." };
     private static readonly Option<string?> Seed = new("--seed") { Description = "Seed of the game's random numbers." };
+    private static readonly Option<string?> StartTime = new("--start-time") { Description = "With --fixed-dt: the date and time the run's clock starts at, e.g. 2026-03-01T09:30:00 (default 2026-01-01 09:00:00, or DevClockStart in the data folder's prefs.json)." };
     private static readonly Option<bool> Headless = new("--headless") { Description = "No window, audio or drawing: the same game, simulation only." };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the last frame (windowed runs)." };
     private static readonly Option<string?> Input = new("--input") { Description = "A scripted player: '<frame> set|tap|press|click …' per line." };
@@ -25,7 +27,7 @@ internal static class CommandLine
 
     public static RootCommand Root { get; } = new("PatrolCity — an open-world police driving game.")
     {
-        DataDir, Scene, Frames, FixedDt, Seed, Headless, Screenshot, Input, Report, Verbose, Mission, Trace, FrameTimes,
+        DataDir, Scene, Frames, FixedDt, Seed, StartTime, Headless, Screenshot, Input, Report, Verbose, Mission, Trace, FrameTimes,
     };
 
     /// <summary>The options, or null with <paramref name="error"/> set; help or version asked → null and empty error.</summary>
@@ -73,6 +75,21 @@ internal static class CommandLine
             }
         }
         bool headless = result.GetValue(Headless);
+        DateTime? startTime = null;
+        if (result.GetValue(StartTime) is string startText)
+        {
+            if (!RunClock.TryParseStart(startText, out var start))
+            {
+                error = $"--start-time must be a date and time such as 2026-03-01T09:30:00, not '{Printable(startText)}'.";
+                return null;
+            }
+            if (fixedDt is null && !headless)
+            {
+                error = "--start-time sets the clock of a run on a fixed step: give --fixed-dt (or --headless) with it.";
+                return null;
+            }
+            startTime = start;
+        }
         int scene = sceneAsked ?? 0;
         var mission = result.GetValue(Mission);
         if (mission is not null)
@@ -98,6 +115,7 @@ internal static class CommandLine
             Frames = frames,
             FixedDt = fixedDt ?? (headless ? 1.0 / 60.0 : null),
             Seed = seed ?? 1,
+            StartTime = startTime,
             Headless = headless,
             Screenshot = result.GetValue(Screenshot),
             InputFile = result.GetValue(Input),

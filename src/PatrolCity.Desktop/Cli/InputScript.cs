@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using PatrolCity.Engine;
 using PatrolCity.Game.Core;
 
 namespace PatrolCity.Desktop;
@@ -23,7 +24,9 @@ internal sealed class InputScript
     /// <summary>Every action name a script may set or tap (the engine's action table).</summary>
     public static IReadOnlyList<string> ActionNames { get; } = InputDefaults.Actions.Select(a => a.Name).ToArray();
 
-    private static readonly HashSet<string> Actions = new(ActionNames, StringComparer.OrdinalIgnoreCase);
+    // Every action by name with its kind: an axis is set from -1 to 1, a button from 0 (up) to 1 (held).
+    private static readonly Dictionary<string, InputActionKind> Actions =
+        InputDefaults.Actions.ToDictionary(a => a.Name, a => a.Kind, StringComparer.OrdinalIgnoreCase);
 
     /// <summary>
     /// Reads a script file: UTF-8 text (a byte-order mark is fine), no control characters.
@@ -69,8 +72,14 @@ internal sealed class InputScript
         {
             case "set":
                 Need(parts, 4, line, "set <Action> <value>");
-                NeedAction(parts[2], line);
-                return new ScriptEvent(line, frame, ScriptVerb.Set, parts[2], Number(parts[3], line), 0, 0);
+                var kind = NeedAction(parts[2], line);
+                float value = Number(parts[3], line);
+                float low = kind == InputActionKind.Axis ? -1f : 0f;
+                if (value < low || value > 1f)
+                    throw new ScriptFormatException(line, kind == InputActionKind.Axis
+                        ? $"{parts[2]} is an axis: its value goes from -1 to 1, not {CommandLine.Printable(parts[3])}"
+                        : $"{parts[2]} is a button: its value goes from 0 (up) to 1 (held), not {CommandLine.Printable(parts[3])}");
+                return new ScriptEvent(line, frame, ScriptVerb.Set, parts[2], value, 0, 0);
             case "tap":
                 Need(parts, 3, line, "tap <Action>");
                 NeedAction(parts[2], line);
@@ -80,7 +89,10 @@ internal sealed class InputScript
                 return new ScriptEvent(line, frame, ScriptVerb.Press, parts[2], 0, 0, 0);
             case "click":
                 Need(parts, 4, line, "click <x> <y>");
-                return new ScriptEvent(line, frame, ScriptVerb.Click, "", 0, Number(parts[2], line), Number(parts[3], line));
+                float x = Number(parts[2], line), y = Number(parts[3], line);
+                if (x < 0 || x > UiSystem.ReferenceWidth || y < 0 || y > UiSystem.ReferenceHeight)
+                    throw new ScriptFormatException(line, $"the point {CommandLine.Printable(parts[2])}, {CommandLine.Printable(parts[3])} is off the {UiSystem.ReferenceWidth:0}×{UiSystem.ReferenceHeight:0} screen (x from 0 to {UiSystem.ReferenceWidth:0}, y from 0 to {UiSystem.ReferenceHeight:0})");
+                return new ScriptEvent(line, frame, ScriptVerb.Click, "", 0, x, y);
             default:
                 throw new ScriptFormatException(line, $"unknown verb '{CommandLine.Printable(parts[1])}' (set, tap, press, click)");
         }
@@ -92,10 +104,11 @@ internal sealed class InputScript
     }
 
     // Element names of `press` are only known once the scene is up, so those stay a run-time check.
-    private static void NeedAction(string name, int line)
+    private static InputActionKind NeedAction(string name, int line)
     {
-        if (!Actions.Contains(name))
+        if (!Actions.TryGetValue(name, out var kind))
             throw new ScriptFormatException(line, $"no input action named '{CommandLine.Printable(name)}' (actions: {string.Join(", ", ActionNames)})");
+        return kind;
     }
 
     private static float Number(string s, int line)

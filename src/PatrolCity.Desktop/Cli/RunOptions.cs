@@ -8,6 +8,9 @@ internal sealed record RunOptions
     public int? Frames { get; init; }
     public double? FixedDt { get; init; }
     public int Seed { get; init; } = 1;
+
+    /// <summary>Where the clock of a run on a fixed step starts (null: the data folder's, or the default).</summary>
+    public DateTime? StartTime { get; init; }
     public bool Headless { get; init; }
     public string? Screenshot { get; init; }
     public string? InputFile { get; init; }

@@ -22,4 +22,20 @@ public sealed record EngineOptions
     /// so runs on a fixed clock replay frame for frame. Scripted and headless runs set it.
     /// </summary>
     public bool DeterministicHandOffs { get; init; }
+
+    /// <summary>
+    /// Why a value read from <c>prefs.json</c> cannot be one the game stored under that key (null
+    /// when it can): such a file is unreadable, set aside and the backup used. Null takes every value.
+    /// </summary>
+    public Func<string, PrefValue, string?>? StoredValueCheck { get; init; }
+
+    /// <summary>
+    /// The date and time the game reads come from a <see cref="RunClock"/> (a run on a fixed step:
+    /// scripted and headless runs) rather than the system clock; it starts at <see cref="ClockStart"/>,
+    /// or <see cref="RunClock.DefaultStart"/>.
+    /// </summary>
+    public bool UseRunClock { get; init; }
+
+    /// <summary>Where the <see cref="RunClock"/> starts (the command line's --start-time).</summary>
+    public DateTime? ClockStart { get; init; }
 }

@@ -61,6 +61,7 @@ public sealed class SceneManager
         Unloading?.Invoke(Active);
         foreach (var go in Active.Objects.ToArray())
             if (go.IsAlive && go.Transform.Parent is null) _engine.Lifecycle.DestroyObjectNow(go);
+        _engine.Physics.ForgetDestroyed();
 
         Active = new Scene(index, def.Name);
         _engine.Lifecycle.BeginBatch();

@@ -233,7 +233,14 @@ public sealed class InputSystem : IEngineSystem
 
     private void Load()
     {
-        if (SettingsPath is null || !File.Exists(SettingsPath)) return;
+        if (SettingsPath is null) return;
+        switch (DataFile.Check(SettingsPath, DataFile.SettingsLimit, out var unusable))
+        {
+            case DataFileState.Missing: return;
+            case DataFileState.Unusable:
+                _engine.Log.Log($"Input settings {SettingsPath} cannot be read ({unusable}); using the default bindings.");
+                return;
+        }
         byte[] bytes;
         try { bytes = File.ReadAllBytes(SettingsPath); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

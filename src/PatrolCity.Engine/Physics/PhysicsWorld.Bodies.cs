@@ -55,6 +55,16 @@ public sealed partial class PhysicsWorld
 
     internal void OnColliderEnabled(Collider c) => QueuePending(c);
 
+    /// <summary>
+    /// Lets go of destroyed colliders still waiting for the next step's trigger pass. A scene load
+    /// calls it once the old scene is down: while the game is paused no step runs, and a city
+    /// reloaded from the pause panel over and over would otherwise keep every old city alive.
+    /// </summary>
+    internal void ForgetDestroyed()
+    {
+        if (_dirty.Count > 0) _dirty.RemoveAll(static c => c.IsDestroyed);
+    }
+
     internal void OnColliderDisabled(Collider c)
     {
         if (c.Pending)

@@ -9,8 +9,10 @@ namespace PatrolCity.Engine;
 /// supply their own default. A write is visible at once; the file follows at most a second later
 /// (and at pause, scene load and quit), written to a temporary file, synced and renamed over the
 /// old one, which is kept as a backup. An unreadable file is set aside untouched and the backup used
-/// (left where it is when the folder cannot be written). A folder that cannot be written is found at
-/// start-up and on every failed save: <see cref="SaveProblem"/> says why, once as an error line.
+/// (left where it is when the folder cannot be written); so is a file far larger than progress could
+/// be, and one holding a value the game's check refuses (a non-finite number always is). A folder
+/// that cannot be written is found at start-up and on every failed save: <see cref="SaveProblem"/>
+/// says why, once as an error line.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -21,6 +23,7 @@ public sealed class PreferenceStore
     private readonly string? _path;
     private readonly Action<string> _log;
     private readonly Action<string> _error;
+    private readonly Func<string, PrefValue, string?>? _check;
     private double? _dirtySince;
     private bool _unreadableInPlace; // the current file is the unreadable one: it must not become the backup
     private double _now;
@@ -30,10 +33,12 @@ public sealed class PreferenceStore
 
     /// <param name="dataDir">Folder of <c>prefs.json</c>; null keeps everything in memory.</param>
     /// <param name="error">Where "progress cannot be saved" goes (the log's error line); <paramref name="log"/> when null.</param>
-    public PreferenceStore(string? dataDir, Action<string> log, Action<string>? error = null)
+    /// <param name="check">Why a value read from the file cannot be what the game stored (null when it can); such a file is unreadable.</param>
+    public PreferenceStore(string? dataDir, Action<string> log, Action<string>? error = null, Func<string, PrefValue, string?>? check = null)
     {
         _log = log;
         _error = error ?? log;
+        _check = check;
         if (dataDir is null) return;
         _path = Path.Combine(dataDir, FileName);
         LoadFromDisk();
@@ -123,8 +128,17 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            CannotSave($"{_path} cannot be written ({Reason(ex)})");
+            CannotSave($"{_path} cannot be written ({FolderInTheWay() ?? Reason(ex)})");
         }
+    }
+
+    /// <summary>A folder standing where a save writes one of its files, said as such (the system only says "permission denied").</summary>
+    private string? FolderInTheWay()
+    {
+        foreach (var file in (string[])[_path + ".tmp", _path!, _path + ".bak.tmp", _path + ".bak"])
+            if (Directory.Exists(file))
+                return $"{Path.GetFileName(file)} there is a folder, where a save writes a file of that name";
+        return null;
     }
 
     // A folder we cannot write to is known before the first change, so the player hears of it at once.
@@ -135,6 +149,7 @@ public sealed class PreferenceStore
             Directory.CreateDirectory(dataDir);
             using var probe = new FileStream(Path.Combine(dataDir, $".{FileName}.{Environment.ProcessId}.probe"),
                 FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            if (FolderInTheWay() is { } folder) CannotSave($"{_path} cannot be written ({folder})");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -158,15 +173,16 @@ public sealed class PreferenceStore
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
+            // A non-finite float is left out: a load refuses it, and would refuse the whole file with it.
             foreach (var (key, v) in Entries)
             {
+                if (v.Kind == PrefKind.Float && !float.IsFinite(v.Float)) continue;
                 w.WriteStartObject(key);
                 switch (v.Kind)
                 {
                     case PrefKind.Int: w.WriteNumber("int", v.Int); break;
                     case PrefKind.Float:
-                        if (float.IsFinite(v.Float)) w.WriteNumber("float", v.Float);
-                        else w.WriteString("float", v.Float.ToString(CultureInfo.InvariantCulture));
+                        w.WriteNumber("float", v.Float);
                         break;
                     default: w.WriteString("string", v.String); break;
                 }
@@ -202,9 +218,9 @@ public sealed class PreferenceStore
     {
         var path = _path!;
         var bak = path + ".bak";
-        if (File.Exists(path))
+        if (File.Exists(path) || Directory.Exists(path))
         {
-            if (TryParseFile(path, out var values, out var why))
+            if (TryParseFile(path, out var values, out var why, _check))
             {
                 Replace(values);
                 return;
@@ -212,7 +228,7 @@ public sealed class PreferenceStore
             var aside = SetAside(path);
             _unreadableInPlace = aside is null;
             var kept = aside is null ? "left where it is (the folder cannot be written)" : $"kept aside as {Path.GetFileName(aside)}";
-            if (File.Exists(bak) && TryParseFile(bak, out var backup, out _))
+            if (File.Exists(bak) && TryParseFile(bak, out var backup, out _, _check))
             {
                 Replace(backup);
                 _log($"Preferences file {path} is unreadable ({why}); {kept}, restored from {FileName}.bak.");
@@ -226,7 +242,7 @@ public sealed class PreferenceStore
         }
         if (File.Exists(bak))
         {
-            if (TryParseFile(bak, out var backup, out var why))
+            if (TryParseFile(bak, out var backup, out var why, _check))
             {
                 Replace(backup);
                 _log($"Preferences file {path} is missing; restored from {FileName}.bak.");
@@ -253,7 +269,8 @@ public sealed class PreferenceStore
         for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
             return aside;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -262,10 +279,11 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Parses a stored file; any shape other than the one written is refused as a whole.</summary>
-    internal static bool TryParseFile(string path, out Dictionary<string, PrefValue> values, out string why)
+    /// <summary>Parses a stored file; any shape other than the one written, or a value <paramref name="check"/> refuses, is refused as a whole.</summary>
+    internal static bool TryParseFile(string path, out Dictionary<string, PrefValue> values, out string why, Func<string, PrefValue, string?>? check = null)
     {
         values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        if (DataFile.Check(path, DataFile.PrefsLimit, out why) == DataFileState.Unusable) return false;
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -273,10 +291,10 @@ public sealed class PreferenceStore
             why = ex.Message;
             return false;
         }
-        return TryParse(bytes, values, out why);
+        return TryParse(bytes, values, out why, check);
     }
 
-    internal static bool TryParse(byte[] bytes, Dictionary<string, PrefValue> values, out string why)
+    internal static bool TryParse(byte[] bytes, Dictionary<string, PrefValue> values, out string why, Func<string, PrefValue, string?>? check = null)
     {
         try
         {
@@ -287,6 +305,11 @@ public sealed class PreferenceStore
                 if (!TryParseValue(entry.Value, out var value))
                 {
                     why = $"key \"{entry.Name}\" has no int, float or string value";
+                    return false;
+                }
+                if ((value.Kind == PrefKind.Float && !float.IsFinite(value.Float) ? "holds a number that is not finite" : check?.Invoke(entry.Name, value)) is { } refused)
+                {
+                    why = $"key \"{entry.Name}\" {refused}";
                     return false;
                 }
                 values[entry.Name] = value;

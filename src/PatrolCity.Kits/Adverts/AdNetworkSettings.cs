@@ -51,7 +51,13 @@ public sealed class AdNetworkSettings
         var settings = new AdNetworkSettings();
         if (dataDir is null) return settings;
         var path = Path.Combine(dataDir, FileName);
-        if (!File.Exists(path)) return settings;
+        switch (DataFile.Check(path, DataFile.SettingsLimit, out var why))
+        {
+            case DataFileState.Missing: return settings;
+            case DataFileState.Unusable:
+                settings.Problems.Add($"{path} cannot be read ({why}); defaults are used");
+                return settings;
+        }
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });

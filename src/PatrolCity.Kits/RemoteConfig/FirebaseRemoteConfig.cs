@@ -29,6 +29,7 @@ public sealed class FirebaseRemoteConfig
     {
         _engine = engine;
         _main = MainThreadDispatcher.For(engine);
+        UtcNow = () => engine.Clock.GetUtcNow().UtcDateTime;
     }
 
     public static FirebaseRemoteConfig For(GameEngine engine) =>
@@ -39,8 +40,8 @@ public sealed class FirebaseRemoteConfig
     /// <summary>Keys that have an activated or default value.</summary>
     public IEnumerable<string> Keys => _active.Keys.Union(_defaults.Keys);
 
-    /// <summary>Wall clock of fetch times and throttling; tests may replace it.</summary>
-    public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    /// <summary>Wall clock of fetch times and throttling (the engine's clock); tests may replace it.</summary>
+    public Func<DateTime> UtcNow { get; set; }
 
     /// <summary>Declares the in-app defaults (bool, int, long, float, double or string values).</summary>
     public void SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults, Action onDone)
@@ -151,6 +152,8 @@ public sealed class FirebaseRemoteConfig
                 continue;
             }
             if (As(element, def.Kind) is ConfigValue typed) values[key] = typed;
+            else if (def.Kind == ConfigValueKind.Long && IsWhole(element))
+                problems.Add($"key \"{key}\" is {RemoteConfigFile.Describe(element)}, a whole number out of range; the in-app default {def} is used");
             else problems.Add($"key \"{key}\" should be {KindName(def.Kind)}, found {RemoteConfigFile.Describe(element)}; the in-app default {def} is used");
         }
         foreach (var (key, def) in declared)
@@ -162,11 +165,23 @@ public sealed class FirebaseRemoteConfig
     private static ConfigValue? As(JsonElement e, ConfigValueKind kind) => kind switch
     {
         ConfigValueKind.Boolean when e.ValueKind is JsonValueKind.True or JsonValueKind.False => ConfigValue.Of(e.GetBoolean(), ValueSource.RemoteValue),
-        ConfigValueKind.Long when e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var l) => ConfigValue.Of(l, ValueSource.RemoteValue),
+        ConfigValueKind.Long when e.ValueKind == JsonValueKind.Number && WholeValue(e) is long l => ConfigValue.Of(l, ValueSource.RemoteValue),
         ConfigValueKind.Double when e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) => ConfigValue.Of(d, ValueSource.RemoteValue),
         ConfigValueKind.String when e.ValueKind == JsonValueKind.String => ConfigValue.Of(e.GetString()!, ValueSource.RemoteValue),
         _ => null,
     };
+
+    /// <summary>A whole number however it is written (45, 45.0, 1e9) within the range of a long; null otherwise.</summary>
+    private static long? WholeValue(JsonElement e)
+    {
+        if (e.TryGetInt64(out var l)) return l;
+        if (!IsWhole(e)) return null;
+        double d = e.GetDouble();
+        return d >= long.MinValue && d < 9.2233720368547758E+18 ? (long)d : null;
+    }
+
+    private static bool IsWhole(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && double.IsFinite(d) && Math.Floor(d) == d;
 
     private static ConfigValue? Natural(JsonElement e) => e.ValueKind switch
     {

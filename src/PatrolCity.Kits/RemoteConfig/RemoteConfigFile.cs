@@ -38,10 +38,14 @@ public static class RemoteConfigFile
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            switch (DataFile.Check(path, DataFile.SettingsLimit, out var why))
             {
-                failure = $"{path} not found";
-                return false;
+                case DataFileState.Missing:
+                    failure = $"{path} not found";
+                    return false;
+                case DataFileState.Unusable:
+                    failure = $"{path} cannot be read: {why}";
+                    return false;
             }
             bytes = File.ReadAllBytes(path);
         }

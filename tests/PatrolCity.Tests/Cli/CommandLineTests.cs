@@ -7,6 +7,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("5 set Throttle 1\n6 tap Nitro # boost\n\n# comment\n7 press PlayButton\n8 click 640 360", 4)]
     [InlineData("", 0)]
+    [InlineData("1 set Steer -1\n2 set Steer 1\n3 set Throttle 0.35\n4 set Brake 0\n5 click 0 0\n6 click 1280 720", 6)] // the edges of each range
     public void Scripts_parse_into_frame_ordered_events(string text, int count)
     {
         var script = InputScript.Parse(text);
@@ -23,6 +24,13 @@ public class CommandLineTests
     [InlineData("5 click 10", 1)]
     [InlineData("10 tap Levitate", 1)]                 // actions are checked when the script is read,
     [InlineData("1 set Throttle 1\n2 set Hover 1", 2)] // not when their frame comes
+    [InlineData("1 set Steer 5", 1)]                    // an axis goes from -1 to 1,
+    [InlineData("1 set MoveY -1.01", 1)]
+    [InlineData("1 set Throttle -1", 1)]                // a button from 0 to 1
+    [InlineData("1 set Nitro 2", 1)]
+    [InlineData("1 tap Nitro\n2 click 5000 5000", 2)] // and a click lands on the 1280×720 screen
+    [InlineData("2 click -1 300", 1)]
+    [InlineData("2 click 640 721", 1)]
     public void Malformed_script_lines_name_their_line(string text, int line)
     {
         var ex = Assert.Throws<ScriptFormatException>(() => InputScript.Parse(text));

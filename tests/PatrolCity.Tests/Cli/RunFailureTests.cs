@@ -26,6 +26,8 @@ public class RunFailureTests
         { "binary", [0x7F, 0x45, 0x4C, 0x46, 0x02, 0x01, 0x00, 0x00, 0xFF, 0xFE, 0x10, 0x0A], "not a text file" },
         { "control characters", "10 tap Ni\u0007tro\n"u8.ToArray(), "not a text file" },
         { "unknown action", "1 press PlayButton\n10 tap Levitate\n"u8.ToArray(), "line 2: no input action named 'Levitate'" },
+        { "axis past its range", "1 press PlayButton\n10 set Steer 5\n"u8.ToArray(), "line 2: Steer is an axis: its value goes from -1 to 1, not 5" },
+        { "click off the screen", "10 click 5000 5000\n"u8.ToArray(), "line 1: the point 5000, 5000 is off the 1280×720 screen" },
     };
 
     [Theory]
@@ -57,6 +59,43 @@ public class RunFailureTests
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("the report", line);
         Assert.Contains("not-a-folder", line);
+    }
+
+    public static TheoryData<string, string> UnwritableReports => new()
+    {
+        { "folder", "it is a folder" },
+        { "system folder", "/proc does not take new files" },
+        { "file for a folder", "is a file, not a folder" },
+        { "read-only folder", "permission denied" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableReports))]
+    public void A_report_path_that_cannot_be_written_is_found_before_the_run_with_its_reason_in_the_log(string label, string reason)
+    {
+        using var dir = new TempDir();
+        string report = label switch
+        {
+            "folder" => dir.Path,
+            "system folder" => "/proc/r.json",
+            "file for a folder" => dir.File("not-a-folder/report.json"),
+            _ => dir.File("locked/report.json"),
+        };
+        if (label == "file for a folder") File.WriteAllText(dir.File("not-a-folder"), "");
+        Directory.CreateDirectory(dir.File("locked"));
+        using var locked = label == "read-only folder" ? new ReadOnlyFolder(dir.File("locked")) : null;
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var (exit, stderr) = Run("--headless", "--scene", "2", "--frames", "100000", "--data-dir", dir.File("data"), "--report", report);
+
+        Assert.Equal(GameRunner.ExitRunFailed, exit);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"The run does not start: the report {report} cannot be written (", line);
+        Assert.Contains(reason, line);
+        var log = File.ReadAllText(dir.File("data/logs/game.log"));
+        Assert.Contains(line[line.IndexOf("The run does not start", StringComparison.Ordinal)..], log);
+        Assert.DoesNotContain("Scene 2 'City' loaded", log);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"{label}: the run went ahead");
     }
 
     [Fact]

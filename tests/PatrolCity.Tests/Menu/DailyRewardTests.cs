@@ -11,7 +11,7 @@ public class DailyRewardTests : IDisposable
 
     public DailyRewardTests() => DailyRewardInternal.Clock = _clock;
 
-    public void Dispose() => DailyRewardInternal.Clock = TimeProvider.System;
+    public void Dispose() => DailyRewardInternal.Clock = null;
 
     private static DailyRewardStore Stored(GameEngine engine) =>
         Util.LoadStore(engine.Prefs, DailyRewardInternal.dailyRewardStoreKey)!;

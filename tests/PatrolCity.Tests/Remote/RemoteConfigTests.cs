@@ -116,6 +116,27 @@ public class RemoteConfigTests
         Assert.Equal(90, RemoteSettings.AudioMobWaitTime);
     }
 
+    public static TheoryData<string, long, string> WholeNumbers => new()
+    {
+        { "1e9", 30, "Remote config: NotificationPopUpTime 1000000000 is out of range (5 to 3600 seconds); the default 30 is kept" },
+        { "1e30", 30, "Remote config: key \"NotificationPopUpTime\" is the number 1e30, a whole number out of range; the in-app default 30 is used" },
+        { "6e1", 60, "NotificationPopUpTime: 60" },
+        { "45.0", 45, "NotificationPopUpTime: 45" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WholeNumbers))]
+    public void AWholeNumberWrittenWithAnExponentOrAPointIsWholeAndOutOfRangeIsSaidAsSuch(string written, long inForce, string logged)
+    {
+        using var host = new RemoteTestHost($$"""{ "NotificationPopUpTime": {{written}} }""");
+        host.AddFirebase();
+
+        Assert.True(host.PumpUntil(() => RemoteSettings.AppliedCount > 0), written);
+        Assert.Equal(inForce, RemoteSettings.NotificationPopUpTime);
+        Assert.True(host.Logged(logged), $"{written}: no line '{logged}'");
+        Assert.False(host.Logged("NotificationPopUpTime\" should be"), written);
+    }
+
     [Fact]
     public void TheOfferIntervalFromTheFileReachesTheScheduler()
     {

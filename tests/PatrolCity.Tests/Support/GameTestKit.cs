@@ -79,7 +79,9 @@ internal static class GameTestKit
     /// <summary>Brings the Firebase front up and steps until it has initialised, so every event is written.</summary>
     public static firebasecall StartFirebase(this GameEngine engine)
     {
-        var firebase = engine.CreateObject("firebasecall").AddComponent<firebasecall>();
+        // Every first scene brings Firebase up as the splash does; a scene without it gets one here.
+        var firebase = firebasecall.Instance is { } started && started.Engine == engine
+            ? started : engine.CreateObject("firebasecall").AddComponent<firebasecall>();
         var until = DateTime.UtcNow.AddSeconds(30);   // only ends a hang: a loaded machine may take seconds
         while (!firebase.firebaseInitialized && DateTime.UtcNow < until)
         {

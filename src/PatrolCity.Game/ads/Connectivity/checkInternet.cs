@@ -36,8 +36,18 @@ public sealed class checkInternet : Component, IAwake, IStart, IOnDestroy
     public UiCanvas Canvas { get; private set; } = null!;
     public UiButton RetryButton { get; private set; } = null!;
 
+    // One wait per length, made once: the loop runs for the whole session and allocates nothing as it goes.
+    private readonly Dictionary<float, WaitForSecondsRealtime> _waits = new();
+
+    private WaitForSecondsRealtime Wait(float seconds)
+    {
+        if (!_waits.TryGetValue(seconds, out var wait)) _waits[seconds] = wait = new WaitForSecondsRealtime(seconds);
+        return wait;
+    }
+
     public void Awake()
     {
+        foreach (var seconds in (float[])[5f, 10f, 0.1f]) Wait(seconds);
         if (!SingleInstance.Claim(ref Instance, this)) return;
         _ = DeviceNetwork.For(Engine); // the first system query runs in the background from now on
         BuildPanel();
@@ -82,7 +92,7 @@ public sealed class checkInternet : Component, IAwake, IStart, IOnDestroy
         while (true)
         {
             Running = true;
-            yield return new WaitForSecondsRealtime(waitTime);
+            yield return Wait(waitTime);
             if (Reachable)
             {
                 PanelToShow.SetActive(false);

@@ -22,7 +22,7 @@ public static class CityScene
 
     public static void Build(GameEngine engine)
     {
-        AdServices.Ensure(engine);
+        LaunchServices.PastTheSplash(engine);
         var managers = engine.CreateObject("GameManager");
         var terrain = engine.CreateObject("EnvTerrain").AddComponent<CityTerrain>();
         var gm = managers.AddComponent<GameManager>();

@@ -16,8 +16,9 @@ public static class GameBoot
         RemoteSettings.ResetToUntilFetched(); // a fetched offer interval belongs to the session that fetched it
         GameManager.vehicleType = VehicleType.Car;
         AdServices.ResetToProcessStart();
-        var engine = new GameEngine(options with { Build = options.Build ?? GameVersion.Title });
+        var engine = new GameEngine(options with { Build = options.Build ?? GameVersion.Title, StoredValueCheck = options.StoredValueCheck ?? StoredKeys.Unusable });
         InputDefaults.Register(engine);
+        StartRunClockFromDataFolder(engine);
         GameSettings.Load(GameSettings.DefaultPath, engine.Log);
         DailyRewardInternal.Bind(engine);
         // The chosen graphics level drives the renderer: draw distance, multisampling, shadows.
@@ -31,6 +32,24 @@ public static class GameBoot
         engine.Scenes.Register(new SceneDefinition(CityScene.BuildIndex, "City", CityScene.Build));
         return engine;
     }
+
+    /// <summary>A run on a fixed step without --start-time starts its clock where the data folder's prefs.json says, if it says.</summary>
+    private static void StartRunClockFromDataFolder(GameEngine engine)
+    {
+        if (!engine.Options.UseRunClock || engine.Options.ClockStart is not null || !engine.Prefs.Has(StoredKeys.DevClockStart)) return;
+        var text = engine.Prefs.Get(StoredKeys.DevClockStart, "");
+        if (RunClock.TryParseStart(text, out var start))
+        {
+            engine.Clock = new RunClock(start, engine.Time);
+            engine.Log.Log($"The run's clock starts at {Stamp(start)} ({StoredKeys.DevClockStart.Name} in prefs.json).");
+        }
+        else
+        {
+            engine.Log.Error($"{StoredKeys.DevClockStart.Name} in prefs.json is \"{text}\", not a date and time such as 2026-03-01 09:30:00; the run's clock starts at {Stamp(engine.Clock.GetUtcNow().UtcDateTime)}.");
+        }
+    }
+
+    private static string Stamp(DateTime time) => time.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
 
     public static void ApplyQuality(GameEngine engine)
     {

@@ -26,7 +26,7 @@ public static class MenuScene
     /// <summary>The menu with a garage of the given catalogue's cars.</summary>
     public static void Build(GameEngine engine, VehicleCatalogue catalogue)
     {
-        AdServices.Ensure(engine);
+        LaunchServices.PastTheSplash(engine);
         var canvas = UiBuild.Canvas(engine, "MenuCanvas");
         var root = canvas.Root;
         var bg = root.Add(new UiImage("MenuBackground") { Color = Color.Hex("#0E2347") });

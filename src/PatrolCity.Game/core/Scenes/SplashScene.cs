@@ -1,6 +1,5 @@
 using System.Numerics;
 using PatrolCity.Engine;
-using PatrolCity.Game.Ads;
 
 namespace PatrolCity.Game.Core;
 
@@ -11,15 +10,7 @@ public static class SplashScene
 
     public static void Build(GameEngine engine)
     {
-        // Services that live for the whole run; the first instance wins on a later visit.
-        engine.CreateObject("firebasecall").AddComponent<firebasecall>();
-        engine.CreateObject("AdsIds_QV").AddComponent<AdsIds_QV>();
-        engine.CreateObject("checkInternet").AddComponent<checkInternet>();
-        engine.CreateObject("CheckInternetPing_QV").AddComponent<CheckInternetPing_QV>();
-        engine.CreateObject("AnalyticsOverlay").AddComponent<AnalyticsOverlay>();
-        engine.CreateObject("DebugKeys").AddComponent<DebugKeys>();
-        // The advert services start the analytics sessions (once, as every scene's entry does).
-        AdServices.Ensure(engine, launch: true);
+        LaunchServices.AtLaunch(engine);
 
         var canvas = UiBuild.Canvas(engine, "SplashCanvas");
         var bg = canvas.Add(new UiImage("SplashBackground") { Color = Color.Hex("#0B1A33") });

@@ -10,9 +10,19 @@ namespace PatrolCity.Game.Core;
 /// </summary>
 public static class StoredKeys
 {
+    /// <summary>
+    /// Why a value read back from prefs.json cannot be one the game stored under that key, or null
+    /// when it can: a wallet below 0 (a wallet at 0 is a wallet spent). The store then treats the file
+    /// as unreadable: it is set aside and the backup used.
+    /// </summary>
+    public static string? Unusable(string key, PrefValue value) =>
+        key == TotalCoins.Name && value.Kind == PrefKind.Int && value.Int < 0
+            ? $"holds a wallet of {value.Int.ToString(System.Globalization.CultureInfo.InvariantCulture)} coins, below 0"
+            : null;
+
     // ---- Wallet, vehicles and shop ----
 
-    /// <summary>The coin wallet; no bound is enforced.</summary>
+    /// <summary>The coin wallet; never below 0 (a file that holds less is unreadable, see <see cref="Unusable"/>).</summary>
     public static readonly PrefKey<int> TotalCoins = new("TotalCoins");
 
     /// <summary>"Car" + vehicle index: 1 = owned. 0 … 5 are the garage cars; 6 and 7 (the quad bikes) are read, never written.</summary>
@@ -189,4 +199,7 @@ public static class StoredKeys
 
     /// <summary>When present, how many traffic cars the city keeps, missions or not (screenshots, frame-time runs, scripted drives).</summary>
     public static readonly PrefKey<int> DevTrafficCars = new("DevTrafficCars");
+
+    /// <summary>Developer: where the clock of a run on a fixed step starts ("2026-03-01 09:30:00"), unless --start-time says; never written.</summary>
+    public static readonly PrefKey<string> DevClockStart = new("DevClockStart");
 }

@@ -20,16 +20,19 @@ public static class DailyRewardInternal
     private static DebugLog? _log;
     private static bool _started;
 
-    /// <summary>Local time source; tests set their own.</summary>
-    public static TimeProvider Clock = TimeProvider.System;
+    /// <summary>Local time source when set (tests set their own); otherwise the bound engine's clock.</summary>
+    public static TimeProvider? Clock;
 
-    private static DateTime Now => Clock.GetLocalNow().DateTime;
+    private static TimeProvider? _engineClock;
+
+    private static DateTime Now => (Clock ?? _engineClock ?? TimeProvider.System).GetLocalNow().DateTime;
 
     /// <summary>Points the calendar at an engine's store; the start rule runs again at the next use.</summary>
     public static void Bind(GameEngine engine)
     {
         _prefs = engine.Prefs;
         _log = engine.Log;
+        _engineClock = engine.Clock;
         _started = false;
         store = null;
         isInitialized = false;
