@@ -17,7 +17,7 @@ fly||--scene 2 --frames 650 --input scripts/fly.txt
 quad||--scene 2 --frames 480 --input scripts/quad.txt
 ride||--scene 2 --frames 650 --input scripts/ride.txt
 on-foot||--scene 2 --frames 200 --input scripts/on-foot.txt
-mission-offer||--scene 2 --frames 2080 --input scripts/mission-offer.txt
+mission-offer||--scene 2 --frames 2400 --input scripts/mission-offer.txt
 mission-speed||--scene 2 --frames 4500 --input scripts/mission-speed.txt
 garage-play|{"Car3":{"int":1}}|--scene 0 --frames 720 --input scripts/garage-play.txt
 hud-drive||--scene 2 --frames 470 --input scripts/hud/drive.txt
