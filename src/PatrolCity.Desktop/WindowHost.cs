@@ -49,6 +49,7 @@ internal static class WindowHost
         var scene = new SceneRenderer(engine.Log);
         var ui = new UiPainter(engine.Log);
         var overlay = new FrameTimeOverlay();
+        var drawnSteps = new DrawnStepMeter();
         var input = new DeviceInput();
         var audio = new DeviceAudio(engine.Log);
         try
@@ -97,6 +98,7 @@ internal static class WindowHost
 
                 Raylib.BeginDrawing();
                 scene.Draw(engine);
+                var steps = drawnSteps.Measure(engine);
                 ui.Draw(engine);
                 Rlgl.DrawRenderBatchActive();
                 double drawEnd = clock.Elapsed.TotalSeconds;
@@ -124,7 +126,7 @@ internal static class WindowHost
                     driver.DrawMs = drawTotal / measured * 1000;
                 }
                 // The first frame carries window, shader and upload set-up; it is not a frame a player waits on.
-                if (driver.FramesRun > 1 && !savedShot) driver.Stats.Record(driver.FramesRun, frameSeconds, simEnd - simStart, drawEnd - simEnd);
+                if (driver.FramesRun > 1 && !savedShot) driver.Stats.Record(driver.FramesRun, frameSeconds, simEnd - simStart, drawEnd - simEnd, steps);
                 // Allocation per frame once the first ten seconds (loading, the opening) are over, leaving out frames in which the JIT compiled.
                 if (driver.FramesRun > SteadyAfterFrames && !savedShot && System.Runtime.JitInfo.GetCompiledMethodCount() == compiledStart)
                 {

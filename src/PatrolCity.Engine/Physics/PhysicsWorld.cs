@@ -313,6 +313,14 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void PushMoved(PhysicsBody b)
     {
+        if (_engine.Time.InFixedStep)
+        {
+            // Placed by a write of its transform in this step: far from where it was simulated, that is a jump.
+            ref var d = ref b.Jitter.Data;
+            Quaternion rotation = d.Orientation;
+            var position = (Vector3)d.Position - Vector3.Transform(b.ComOffset, rotation);
+            _engine.Render.Motion.CheckBodyJump(b.Owner.Transform, position, rotation);
+        }
         b.PushPose();
         if (!b.Jitter.IsActive) b.Jitter.SetActivationState(true);
         MarkDirty(b);
