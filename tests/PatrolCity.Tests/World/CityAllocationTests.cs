@@ -30,7 +30,9 @@ public class CityAllocationTests
                 ahead -= _lane.Length;
                 _lane = _lane.Next[_turns++ % _lane.Next.Count];
             }
-            _lane.Sample(Math.Min(ahead, _lane.Length), out var target, out _);
+            _lane.Sample(Math.Min(ahead, _lane.Length), out var target, out var along);
+            // A car pulled over for the siren just ahead is passed on the left, as a player would.
+            if (PulledOverAhead(at, along)) target += new Vector3(along.Z, 0, -along.X) * 2f;
             var to = target - at;
             to.Y = 0;
             float side = Vector3.Dot(car.Transform.Right, Vector3.Normalize(to));
@@ -39,6 +41,22 @@ public class CityAllocationTests
             float pace = MathF.Abs(side) > 0.2f ? 20f : 36f;
             engine.Input.SetOverride(InputActions.Throttle, car.SpeedKmh < pace ? 0.8f : 0f);
             engine.Input.SetOverride(InputActions.Brake, car.SpeedKmh > pace + 10f ? 0.6f : 0f);
+        }
+
+        private static bool PulledOverAhead(Vector3 at, Vector3 along)
+        {
+            var spawner = TrafficSpawner.instance!;
+            var pool = spawner.Pool;
+            for (int i = 0; i < pool.Count; i++)
+            {
+                var c = pool[i];
+                if (!c.IsPulledOver || !spawner.IsInPlay(c)) continue;
+                var rel = c.Transform.Position - at;
+                float forward = Vector3.Dot(rel, along);
+                float side = Vector3.Dot(rel, new Vector3(-along.Z, 0, along.X));
+                if (forward > 0 && forward < 20f && MathF.Abs(side) < 3f) return true;
+            }
+            return false;
         }
 
         private static TrafficLane Nearest(LaneNetwork network, Vector3 at)
