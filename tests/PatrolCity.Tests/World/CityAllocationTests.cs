@@ -72,12 +72,15 @@ public class CityAllocationTests
         }
     }
 
-    [Fact]
-    public void A_minute_of_driving_through_traffic_and_pedestrians_with_the_siren_on_allocates_nothing_in_any_steady_frame()
+    [Theory]
+    [InlineData(0)]  // the game's own amount
+    [InlineData(40)]
+    public void A_minute_of_driving_through_traffic_and_pedestrians_with_the_siren_on_allocates_nothing_in_any_steady_frame(int trafficCars)
     {
         // Every run the same drive: the background work (adverts loading, saves) lands on fixed frames.
         var (engine, car) = HudScene.InCar(deterministic: true);
         using var _ = engine;
+        if (trafficCars > 0) TrafficSpawner.instance!.CarAmount = trafficCars;
         // Mission offers start and end missions: those are events, not steady driving.
         var offers = MainMissionManager.instance!;
         offers.StopRoutine(offers.routine);
@@ -127,7 +130,7 @@ public class CityAllocationTests
 
         Assert.Equal(1, StreetPropSet.Instance!.propsBroken); // only the hydrant knocked over at the start: no crash in the windows
         Assert.True(farthest > 100, $"the car only got {farthest:F0} m from where it started");
-        Assert.True(fewestCars >= 4, $"only {fewestCars} traffic cars about");
+        Assert.True(fewestCars >= (trafficCars > 0 ? trafficCars * 3 / 4 : 4), $"only {fewestCars} traffic cars about");
         Assert.True(mostWalkers >= 3, $"at most {mostWalkers} pedestrians about");
         Assert.True(fewestDrops > 20, "no water or tyre smoke in the air");
         Assert.All(windows, bytes => Assert.Equal(0, bytes));
