@@ -31,7 +31,12 @@ internal static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var display = engine.Display;
+        // While the window and its GL context come up, the physics plays out its first contacts in a
+        // world of its own (the game's world is left alone until it is done), so the game's first
+        // crash does not wait for the compiler.
+        var warmup = Task.Run(PhysicsWarmup.Run);
         Raylib.InitWindow(display.Width, display.Height, "PatrolCity");
+        warmup.Wait();
         if (!Raylib.IsWindowReady())
         {
             engine.Log.Error("The window could not be opened (no display?); try --headless.");

@@ -141,7 +141,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _hiddenPairs = null;
     }
 
-    private static object NewPairSet() => Activator.CreateInstance(TreePairs.FieldType, nonPublic: true)!;
+    [UnsafeAccessor(UnsafeAccessorKind.Constructor)]
+    [return: UnsafeAccessorType("Jitter2.Collision.PairHashSet, Jitter2")]
+    private static extern object NewPairSet();
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "random")]
     private static extern ref Random BroadPhaseRandom(DynamicTree tree);

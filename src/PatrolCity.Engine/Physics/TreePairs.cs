@@ -13,8 +13,6 @@ internal static class TreePairs
     private static readonly FieldInfo Field = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic)
         ?? throw new MissingFieldException(nameof(DynamicTree), "potentialPairs");
 
-    public static Type FieldType => Field.FieldType;
-
     public static readonly Func<DynamicTree, object> Get = MakeGetter();
     public static readonly Action<DynamicTree, object> Set = MakeSetter();
 
