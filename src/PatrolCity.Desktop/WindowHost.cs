@@ -31,7 +31,12 @@ internal static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var display = engine.Display;
+        // While the window and its GL context come up, the physics plays out its first contacts in a
+        // world of its own (the game's world is left alone until it is done), so the game's first
+        // crash does not wait for the compiler.
+        var warmup = Task.Run(PhysicsWarmup.Run);
         Raylib.InitWindow(display.Width, display.Height, "PatrolCity");
+        warmup.Wait();
         if (!Raylib.IsWindowReady())
         {
             engine.Log.Error("The window could not be opened (no display?); try --headless.");
@@ -49,6 +54,7 @@ internal static class WindowHost
         var scene = new SceneRenderer(engine.Log);
         var ui = new UiPainter(engine.Log);
         var overlay = new FrameTimeOverlay();
+        var drawnSteps = new DrawnStepMeter();
         var input = new DeviceInput();
         var audio = new DeviceAudio(engine.Log);
         try
@@ -98,6 +104,7 @@ internal static class WindowHost
 
                 Raylib.BeginDrawing();
                 scene.Draw(engine);
+                var steps = drawnSteps.Measure(engine);
                 ui.Draw(engine);
                 Rlgl.DrawRenderBatchActive();
                 double drawEnd = clock.Elapsed.TotalSeconds;
@@ -125,7 +132,7 @@ internal static class WindowHost
                     driver.DrawMs = drawTotal / measured * 1000;
                 }
                 // The first frame carries window, shader and upload set-up; it is not a frame a player waits on.
-                if (driver.FramesRun > 1 && !savedShot) driver.Stats.Record(driver.FramesRun, frameSeconds, simEnd - simStart, drawEnd - simEnd);
+                if (driver.FramesRun > 1 && !savedShot) driver.Stats.Record(driver.FramesRun, frameSeconds, simEnd - simStart, drawEnd - simEnd, steps);
                 // Allocation per frame once the first ten seconds (loading, the opening) are over, leaving out frames in which the JIT compiled.
                 if (driver.FramesRun > SteadyAfterFrames && !savedShot && System.Runtime.JitInfo.GetCompiledMethodCount() == compiledStart)
                 {

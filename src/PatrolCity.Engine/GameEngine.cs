@@ -218,6 +218,7 @@ public sealed class GameEngine : IDisposable
             try { Physics.Step(Time.FixedDeltaTime); }
             catch (Exception ex) { ReportException(ex, "the physics step"); }
             Time.AdvanceFixed();
+            Render.Motion.AfterFixedStep();
             Time.InFixedStep = false;
         }
 

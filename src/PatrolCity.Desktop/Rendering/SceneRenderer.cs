@@ -79,6 +79,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _stats = default;
         _meshes.BeginFrame();
         var world = engine.Render;
+        // Everything that moves in physics steps is drawn between its last two poses.
+        var motion = world.Motion;
+        motion.BeginDraw();
         var settings = world.Settings;
         int width = Raylib.GetScreenWidth(), height = Math.Max(1, Raylib.GetScreenHeight());
         var camera = world.MainCamera;
@@ -92,8 +95,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float far = settings.DrawDistance > 0 ? MathF.Min(camera.Far, settings.DrawDistance) : camera.Far;
         float near = MathF.Max(0.001f, camera.Near);
         far = MathF.Max(near + 0.01f, far);
-        var frustum = camera.GetFrustum(aspect, far);
-        var eye = camera.Position;
+        motion.View(camera, out var eye, out var forward, out var up);
+        var frustum = Frustum.FromViewProjection(Matrix4x4.CreateLookAt(eye, eye + forward, up) * camera.ProjectionMatrix(aspect, far));
 
         bool sky = camera.ClearMode != CameraClearMode.SolidColor;
         Raylib.ClearBackground((sky ? SkyPainter.BelowHorizon(settings) : camera.ClearColor).ToRl());
@@ -102,25 +105,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rc = new Camera3D
         {
             Position = eye,
-            Target = eye + camera.Forward,
-            Up = camera.Up,
+            Target = eye + forward,
+            Up = up,
             FovY = Math.Clamp(camera.FieldOfView, 1f, 179f),
             Projection = CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(rc);
-        SetLights(world.Lights, frustum, eye);
+        SetLights(world.Lights, motion, frustum, eye);
         SetFrameUniforms(settings, eye, far);
-        SetLayerCulling(camera);
+        SetLayerCulling(camera, eye);
 
         DrawStaticChunks(world.StaticChunks, frustum, eye);
-        DrawRenderers(world.Renderers, frustum);
+        DrawRenderers(world.Renderers, motion, frustum);
         DrawInstanced(world.InstancedGroups, frustum);
         if (sky)
         {
             SetBlending(false);
-            SkyPainter.Draw(settings, camera, aspect, far);
+            SkyPainter.Draw(settings, camera, eye, forward, up, aspect, far);
         }
-        DrawTransparent();
+        DrawTransparent(motion);
         SetBlending(true);
         _stats.Lines = LinePainter.Draw(world.Lines, eye, frustum);
         _stats.DrawCalls += _stats.Lines > 0 ? 1 : 0;
@@ -146,14 +149,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The live point lights nearest the eye that can reach into the view, up to the shader's limit.</summary>
-    private void SetLights(RenderList<PointLight> lights, in Frustum frustum, Vector3 eye)
+    private void SetLights(RenderList<PointLight> lights, DrawnMotion motion, in Frustum frustum, Vector3 eye)
     {
         int n = 0;
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
             if (l.Range <= 0 || l.Intensity <= 0) continue;
-            var p = l.Position;
+            var p = motion.Position(l.Transform);
             if (!frustum.IntersectsSphere(p, l.Range)) continue;
             float d = Vector3.DistanceSquared(p, eye);
             // Farther off, a light's pool on the street is a few pixels: not worth its cost on every pixel.
@@ -180,9 +183,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _stats.Lights = n;
     }
 
-    private void SetLayerCulling(Camera camera)
+    private void SetLayerCulling(Camera camera, Vector3 eye)
     {
-        _eye = camera.Position;
+        _eye = eye;
         var d = camera.LayerCullDistances;
         if (_layerCull.Length != d.Length) _layerCull = new float[d.Length];
         Array.Copy(d, _layerCull, d.Length);
@@ -232,7 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawRenderers(RenderList<MeshRenderer> renderers, in Frustum frustum)
+    private void DrawRenderers(RenderList<MeshRenderer> renderers, DrawnMotion motion, in Frustum frustum)
     {
         _transparent.Clear();
         for (int i = 0; i < renderers.Count; i++)
@@ -240,7 +243,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = renderers[i];
             var mesh = r.Mesh;
             if (!r.Visible || mesh is null || mesh.VertexCount == 0) continue;
-            if (!frustum.Intersects(r.WorldBounds) || BeyondLayerDistance(r.GameObject.Layer, r.WorldBounds))
+            // Between physics steps a moving renderer is drawn, and so culled, where the drawing has it.
+            var bounds = motion.TryGetShifted(r.Transform, out var drawnWorld) ? mesh.Bounds.Transformed(drawnWorld) : r.WorldBounds;
+            if (!frustum.Intersects(bounds) || BeyondLayerDistance(r.GameObject.Layer, bounds))
             {
                 _meshes.Keep(mesh, _frame);
                 _stats.RenderersCulled++;
@@ -263,8 +268,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 bucket.LastUsed = _frame;
                 _liveBuckets.Add(bucket);
             }
-            bucket.Add(r.LocalToWorld);
-            bucket.Shading |= Shading(r.WorldBounds);
+            bucket.Add(drawnWorld);
+            bucket.Shading |= Shading(bounds);
             _stats.Renderers++;
         }
 
@@ -295,12 +300,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (_buckets.Remove(key, out var bucket)) _freeBuckets.Push(bucket);
     }
 
-    private void DrawTransparent()
+    private void DrawTransparent(DrawnMotion motion)
     {
         for (int i = 0; i < _transparent.Count; i++)
         {
             var r = _transparent[i];
-            DrawMesh(_meshes.GetPlain(r.Mesh!, _frame), r.Material, r.LocalToWorld, Shading(r.WorldBounds));
+            var bounds = motion.TryGetShifted(r.Transform, out var drawnWorld) ? r.Mesh!.Bounds.Transformed(drawnWorld) : r.WorldBounds;
+            DrawMesh(_meshes.GetPlain(r.Mesh!, _frame), r.Material, drawnWorld, Shading(bounds));
             _stats.Renderers++;
         }
         _transparent.Clear();

@@ -25,17 +25,17 @@ internal static class SkyPainter
     private const float WallDistance = 0.995f;
 
     /// <summary>Draws the sky inside 3D mode, with the scene's view already set up.</summary>
-    public static void Draw(RenderSettings settings, Camera camera, float aspect, float far)
+    public static void Draw(RenderSettings settings, Camera camera, Vector3 eye, Vector3 viewForward, Vector3 viewUp, float aspect, float far)
     {
-        var forward = Vector3.Normalize(camera.Forward);
-        var right = Vector3.Cross(forward, camera.Up);
+        var forward = Vector3.Normalize(viewForward);
+        var right = Vector3.Cross(forward, viewUp);
         right = right.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(right);
         var up = Vector3.Cross(right, forward);
         float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
         float tanHalf = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2);
         float d = far * WallDistance;
         // A little wider and taller than the view, so no edge pixel is missed.
-        var center = camera.Position + forward * d;
+        var center = eye + forward * d;
         var side = right * (d * tanHalf * aspect * 1.02f);
         var below = BelowHorizon(settings);
         // Below the horizon's blend the sky is the clear colour already: the wall stops there.

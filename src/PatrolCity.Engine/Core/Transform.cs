@@ -16,8 +16,13 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private readonly List<Transform> _children = new();
+    private readonly DrawnMotion _drawn;
 
-    internal Transform(GameObject owner) => GameObject = owner;
+    internal Transform(GameObject owner)
+    {
+        GameObject = owner;
+        _drawn = owner.Engine.Render.Motion;
+    }
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
@@ -31,13 +36,23 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            _drawn.BeforeMove(this);
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            _drawn.BeforeMove(this);
+            _localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
@@ -49,6 +64,29 @@ public sealed class Transform
     public Matrix4x4 LocalToWorld
     {
         get { Refresh(); return _localToWorld; }
+    }
+
+    /// <summary>This transform's own scale, rotation and position as one matrix (relative to its parent).</summary>
+    internal Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    /// <summary>What the drawing knows of this transform's last steps (null until it first moves inside one).</summary>
+    internal TransformMotion? Motion { get; set; }
+
+    /// <summary>
+    /// Another transform this one is placed after every frame (a shadow under a car, a follow camera).
+    /// Drawn shifted as far as that one's drawn position is from its real one, so the two stay together
+    /// on screen while that one glides between physics steps; a camera that itself glides cuts instead
+    /// of panning when this changes or that one jumps. Only the drawing looks at it.
+    /// </summary>
+    public Transform? DrawnWith
+    {
+        get => Motion?.DrawnWith;
+        set
+        {
+            if (value is null && Motion is null) return;
+            (Motion ??= new TransformMotion()).DrawnWith = value;
+        }
     }
 
     public Vector3 Position
@@ -94,6 +132,13 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>Puts the object at a new pose in one jump: it is drawn there at once, never gliding over from the old one.</summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        SetPositionAndRotation(position, rotation);
+        _drawn.Snap(this);
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
@@ -137,6 +182,7 @@ public sealed class Transform
             Rotation = worldRot;
         }
         MarkDirty();
+        _drawn.Snap(this);
         GameObject.OnParentChanged();
     }
 

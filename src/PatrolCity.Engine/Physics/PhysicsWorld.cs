@@ -80,6 +80,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = new World();
         SeedBroadPhase(_world, engine.Options.Seed);
         _world.BroadPhaseFilter = new PhysicsPairFilter(this);
+        _noPairs = NewPairSet();
+        _world.PreStep += _ => HideDetectedPairs();
+        _world.PreSubStep += _ => ShowDetectedPairs();
         _world.DynamicTree.Filter = TreePairFilter;
         Array.Fill(_collisionMatrix, uint.MaxValue);
         _onBeginCollide = OnBeginCollide;
@@ -116,6 +119,31 @@ public sealed partial class PhysicsWorld : IDisposable
             return false;
         return World.DefaultDynamicTreeFilter(a, b);
     }
+
+    // While Jitter steps, its own pass over the broad-phase pairs would only hear "already tested"
+    // from the filter for every one of them (DetectInOrder did them all): it gets an empty set to walk
+    // instead, and the real one back before the solver runs and the broad phase updates it.
+    private readonly object _noPairs;
+    private object? _hiddenPairs;
+
+    private void HideDetectedPairs()
+    {
+        if (!PairsDetected || _hiddenPairs is not null) return;
+        var tree = _world.DynamicTree;
+        _hiddenPairs = TreePairs.Get(tree);
+        TreePairs.Set(tree, _noPairs);
+    }
+
+    private void ShowDetectedPairs()
+    {
+        if (_hiddenPairs is null) return;
+        TreePairs.Set(_world.DynamicTree, _hiddenPairs);
+        _hiddenPairs = null;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Constructor)]
+    [return: UnsafeAccessorType("Jitter2.Collision.PairHashSet, Jitter2")]
+    private static extern object NewPairSet();
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "random")]
     private static extern ref Random BroadPhaseRandom(DynamicTree tree);
@@ -256,7 +284,11 @@ public sealed partial class PhysicsWorld : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         DetectInOrder();
         try { _world.Step(dt, MultiThreaded); }
-        finally { PairsDetected = false; }
+        finally
+        {
+            ShowDetectedPairs();
+            PairsDetected = false;
+        }
         JitterAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         PullPoses();
         ProcessContacts();
@@ -313,6 +345,14 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void PushMoved(PhysicsBody b)
     {
+        if (_engine.Time.InFixedStep)
+        {
+            // Placed by a write of its transform in this step: far from where it was simulated, that is a jump.
+            ref var d = ref b.Jitter.Data;
+            Quaternion rotation = d.Orientation;
+            var position = (Vector3)d.Position - Vector3.Transform(b.ComOffset, rotation);
+            _engine.Render.Motion.CheckBodyJump(b.Owner.Transform, position, rotation);
+        }
         b.PushPose();
         if (!b.Jitter.IsActive) b.Jitter.SetActivationState(true);
         MarkDirty(b);

@@ -10,9 +10,16 @@ public sealed class RenderWorld
     private readonly GameEngine _engine;
     private readonly List<Camera> _cameras = new();
 
-    internal RenderWorld(GameEngine engine) => _engine = engine;
+    internal RenderWorld(GameEngine engine)
+    {
+        _engine = engine;
+        Motion = new DrawnMotion(engine);
+    }
 
     public GameEngine Engine => _engine;
+
+    /// <summary>Where moving things are drawn between physics steps.</summary>
+    public DrawnMotion Motion { get; }
 
     public RenderSettings Settings { get; } = new();
 

@@ -34,6 +34,12 @@ public sealed class GameClock
     public double RealTime { get; private set; }
 
     public double FixedTime { get; private set; }
+
+    /// <summary>
+    /// How far game time has gone into the next fixed step, 0 to 1, once this frame's steps are taken:
+    /// where the drawing sits between the last two physics poses.
+    /// </summary>
+    public float FixedStepFraction => FixedDeltaTime > 0 ? (float)Math.Clamp(_accumulator / FixedDeltaTime, 0, 1) : 1f;
     /// <summary>Number of the current frame (1 in the first); between frames, the one just run.</summary>
     public long FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }

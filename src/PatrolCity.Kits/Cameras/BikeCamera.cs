@@ -8,7 +8,7 @@ namespace PatrolCity.Kits;
 /// with damping and pulling back a little with speed. It looks at the bike with the world's up, so it
 /// never rolls with the lean. Walls and buildings between bike and camera pull it in.
 /// </summary>
-public sealed class BikeCamera : Component, IStart, IOnEnable, ILateUpdate
+public sealed class BikeCamera : Component, IStart, IOnEnable, IOnDisable, ILateUpdate
 {
     /// <summary>The bike followed; the spawner sets it and then calls <see cref="RefreshTarget"/>.</summary>
     public Transform? target;
@@ -47,6 +47,9 @@ public sealed class BikeCamera : Component, IStart, IOnEnable, ILateUpdate
     /// <summary>Switched on for a new ride: starts again straight behind the bike.</summary>
     public void OnEnable() => _readFor = null;
 
+    /// <summary>Another camera mode takes over: the view no longer goes with the bike.</summary>
+    public void OnDisable() => Transform.DrawnWith = null;
+
     /// <summary>Re-reads the target's parts (its bike controller) and puts the camera straight behind it.</summary>
     public void RefreshTarget()
     {
@@ -66,6 +69,7 @@ public sealed class BikeCamera : Component, IStart, IOnEnable, ILateUpdate
         var t = target;
         if (t is null || !t.GameObject.IsAlive) return;
         if (_readFor != t) RefreshTarget();
+        Transform.DrawnWith = t;
         float dt = Engine.Time.DeltaTime;
 
         _yaw = MathUtil.Wrap(_yaw + MathUtil.DeltaAngle(_yaw, CameraMove.Yaw(t)) * MathUtil.Clamp01(RotationDamping * dt));

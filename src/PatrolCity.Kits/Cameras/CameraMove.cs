@@ -8,7 +8,7 @@ namespace PatrolCity.Kits;
 /// vehicle, following its heading and height with damping, swinging in from the side when it first
 /// starts, and pulled in towards the vehicle when a wall is in the way (one sphere cast per step).
 /// </summary>
-public sealed class CameraMove : Component, IStart, IFixedUpdate
+public sealed class CameraMove : Component, IStart, IFixedUpdate, IOnDisable
 {
     public float DistanceDefault = 9f;
     public float AngleDefault = 19f;
@@ -60,6 +60,7 @@ public sealed class CameraMove : Component, IStart, IFixedUpdate
     public void FixedUpdate()
     {
         if (target is null || !target.GameObject.IsAlive) return;
+        Transform.DrawnWith = target;
         float dt = Engine.Time.DeltaTime;
         Distance = DistanceDefault;
         BackwardUp = BackwardUpAt(AngleDefault);
@@ -107,6 +108,9 @@ public sealed class CameraMove : Component, IStart, IFixedUpdate
             CurrentHeight = ideal.Y;
         }
     }
+
+    /// <summary>Another camera mode takes over: the view no longer goes with this target.</summary>
+    public void OnDisable() => Transform.DrawnWith = null;
 
     public void SetRotate(Vector3 rotate)
     {

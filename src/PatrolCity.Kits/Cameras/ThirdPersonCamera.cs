@@ -9,7 +9,7 @@ namespace PatrolCity.Kits;
 /// or building comes between the character and the camera, the camera is pulled in to it at once and
 /// eases back out when the way is clear.
 /// </summary>
-public sealed class ThirdPersonCamera : Component, IStart, IOnEnable, ILateUpdate
+public sealed class ThirdPersonCamera : Component, IStart, IOnEnable, IOnDisable, ILateUpdate
 {
     /// <summary>The character this camera belongs to.</summary>
     public Transform? target;
@@ -74,6 +74,9 @@ public sealed class ThirdPersonCamera : Component, IStart, IOnEnable, ILateUpdat
     /// <summary>Switched on (back on foot after a drive or a cutscene): starts again behind the character.</summary>
     public void OnEnable() => _placed = false;
 
+    /// <summary>Another camera mode takes over: the view no longer goes with the character.</summary>
+    public void OnDisable() => Transform.DrawnWith = null;
+
     /// <summary>Puts the camera straight behind the target's heading at once.</summary>
     public void SnapBehindTarget()
     {
@@ -92,6 +95,7 @@ public sealed class ThirdPersonCamera : Component, IStart, IOnEnable, ILateUpdat
         var t = Followed;
         if (t is null) return;
         if (!_placed || _placedFor != t) SnapBehindTarget();
+        Transform.DrawnWith = t;
         float dt = Engine.Time.DeltaTime;
 
         ReadLook(dt);

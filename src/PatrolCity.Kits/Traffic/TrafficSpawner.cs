@@ -26,6 +26,11 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
     private float _untilCheck;
     private int _active;
 
+    // Where new cars may come on, and this look's spots round the player (ring and haze alike).
+    private TrafficSpawnSpots? _spots;
+    private LaneNetwork? _spotsFor;
+    private readonly List<int> _candidates = new(4096);
+
     public LaneNetwork? Network;
 
     /// <summary>The car models, picked by weight.</summary>
@@ -160,10 +165,31 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
             Recycle(farthest);
             _active--;
         }
-        if (!CarsEnabled || centre is null || Network is null || Templates.Length == 0) return;
+        if (!CarsEnabled || centre is null || Network is null || Templates.Length == 0 || _active >= target) return;
+        GatherCandidates(centre.Value);
         for (int n = 0; n < 4 && _active < target; n++)
             if (TrySpawn(centre.Value, haveView, view)) _active++;
     }
+
+    /// <summary>The lane spots in the ring round the player and in the band of haze beyond it.</summary>
+    private void GatherCandidates(Vector3 centre)
+    {
+        if (_spotsFor != Network)
+        {
+            _spots = new TrafficSpawnSpots(Network!, MinSpawnLaneLength);
+            _spotsFor = Network;
+        }
+        _candidates.Clear();
+        _spots!.Gather(centre, SpawnOffset - TrafficSpawnSpots.Spacing, SpawnOffset + RingWidth + TrafficSpawnSpots.Spacing, _candidates);
+        _spots.Gather(centre, MathF.Max(HazeDistance - TrafficSpawnSpots.Spacing, SpawnOffset + RingWidth + TrafficSpawnSpots.Spacing + 0.01f),
+            HazeDistance + HazeDepth + TrafficSpawnSpots.Spacing, _candidates);
+    }
+
+    /// <summary>Lanes shorter than this get no new cars, m.</summary>
+    private const float MinSpawnLaneLength = 20f;
+
+    /// <summary>Depth of the band of haze where oncoming cars may appear in sight, m.</summary>
+    private const float HazeDepth = 40f;
 
     private bool InTraffic(int i) => _poolObjects[i].ActiveSelf && _pool[i].Enabled && !_parked[i];
 
@@ -184,19 +210,21 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
 
     private bool TrySpawn(Vector3 centre, bool haveView, in Frustum view)
     {
-        var lanes = Network!.RoadLanes;
+        if (_candidates.Count == 0) return false;
+        var spots = _spots!;
         for (int attempt = 0; attempt < 24; attempt++)
         {
-            var lane = lanes[Random.Next(lanes.Count)];
-            if (lane.Length < 20f) continue;
-            float s = 8f + (float)Random.NextDouble() * (lane.Length - 16f);
+            int spot = _candidates[Random.Next(_candidates.Count)];
+            var lane = spots.Lane(spot);
+            float s = Math.Clamp(spots.S(spot) + ((float)Random.NextDouble() - 0.5f) * TrafficSpawnSpots.Spacing,
+                TrafficSpawnSpots.EndMargin, lane.Length - TrafficSpawnSpots.EndMargin);
             lane.Sample(s, out var pos, out var dir);
             float d = Vector3.Distance(centre, pos);
             bool seen = haveView && view.IntersectsSphere(pos, 4f);
             // In the ring where the camera does not look, or far off in the haze where it does.
             bool inRing = d >= SpawnOffset && d <= SpawnOffset + RingWidth && !seen;
             // (only oncoming there: a car appearing in the player's own lane ahead would be a car to run into blind).
-            bool inHaze = seen && d >= HazeDistance && d <= HazeDistance + 40f && Vector3.Dot(dir, centre - pos) > 0.5f * d;
+            bool inHaze = seen && d >= HazeDistance && d <= HazeDistance + HazeDepth && Vector3.Dot(dir, centre - pos) > 0.5f * d;
             if (!inRing && !inHaze) continue;
             // Most new cars come towards the player, so the street fills up where it is seen.
             if (attempt < 16 && Vector3.Dot(dir, centre - pos) < 0 && Random.NextDouble() < 0.5) continue;

@@ -28,7 +28,9 @@ public class CityAllocationTests
                 ahead -= _lane.Length;
                 _lane = _lane.Next[_turns++ % _lane.Next.Count];
             }
-            _lane.Sample(Math.Min(ahead, _lane.Length), out var target, out _);
+            _lane.Sample(Math.Min(ahead, _lane.Length), out var target, out var along);
+            // A car pulled over for the siren just ahead is passed on the left, as a player would.
+            if (PulledOverAhead(at, along)) target += new Vector3(along.Z, 0, -along.X) * 2f;
             var to = target - at;
             to.Y = 0;
             float side = Vector3.Dot(car.Transform.Right, Vector3.Normalize(to));
@@ -37,6 +39,22 @@ public class CityAllocationTests
             float pace = MathF.Abs(side) > 0.2f ? 20f : 36f;
             engine.Input.SetOverride(InputActions.Throttle, car.SpeedKmh < pace ? 0.8f : 0f);
             engine.Input.SetOverride(InputActions.Brake, car.SpeedKmh > pace + 10f ? 0.6f : 0f);
+        }
+
+        private static bool PulledOverAhead(Vector3 at, Vector3 along)
+        {
+            var spawner = TrafficSpawner.instance!;
+            var pool = spawner.Pool;
+            for (int i = 0; i < pool.Count; i++)
+            {
+                var c = pool[i];
+                if (!c.IsPulledOver || !spawner.IsInPlay(c)) continue;
+                var rel = c.Transform.Position - at;
+                float forward = Vector3.Dot(rel, along);
+                float side = Vector3.Dot(rel, new Vector3(-along.Z, 0, along.X));
+                if (forward > 0 && forward < 20f && MathF.Abs(side) < 3f) return true;
+            }
+            return false;
         }
 
         private static TrafficLane Nearest(LaneNetwork network, Vector3 at)
@@ -52,12 +70,15 @@ public class CityAllocationTests
         }
     }
 
-    [Fact]
-    public void A_minute_of_driving_through_traffic_and_pedestrians_with_the_siren_on_allocates_nothing_in_any_steady_frame()
+    [Theory]
+    [InlineData(0)]  // the game's own amount
+    [InlineData(40)]
+    public void A_minute_of_driving_through_traffic_and_pedestrians_with_the_siren_on_allocates_nothing_in_any_steady_frame(int trafficCars)
     {
         // Every run the same drive: the background work (adverts loading, saves) lands on fixed frames.
         var (engine, car) = HudScene.InCar(deterministic: true);
         using var _ = engine;
+        if (trafficCars > 0) TrafficSpawner.instance!.CarAmount = trafficCars;
         // Mission offers start and end missions: those are events, not steady driving.
         var offers = MainMissionManager.instance!;
         offers.StopRoutine(offers.routine);
@@ -107,7 +128,7 @@ public class CityAllocationTests
 
         Assert.Equal(1, StreetPropSet.Instance!.PropsBroken); // only the hydrant knocked over at the start: no crash in the windows
         Assert.True(farthest > 100, $"the car only got {farthest:F0} m from where it started");
-        Assert.True(fewestCars >= 4, $"only {fewestCars} traffic cars about");
+        Assert.True(fewestCars >= (trafficCars > 0 ? trafficCars * 3 / 4 : 4), $"only {fewestCars} traffic cars about");
         Assert.True(mostWalkers >= 3, $"at most {mostWalkers} pedestrians about");
         Assert.True(fewestDrops > 20, "no water or tyre smoke in the air");
         Assert.All(windows, bytes => Assert.Equal(0, bytes));

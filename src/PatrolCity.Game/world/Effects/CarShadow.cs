@@ -50,6 +50,8 @@ public sealed class CarShadow : Component, IStart, ILateUpdate
         var tilt = FromTo(Vector3.UnitY, _normal);
         var yaw = MathUtil.FromEulerDegrees(new Vector3(0, CameraMove.Yaw(Transform), 0));
         _plane.Transform.SetPositionAndRotation(position + new Vector3(0, 1 - (d - 0.06f), 0) + OffSet, tilt * yaw);
+        // Placed every frame under the vehicle: drawn along with it between physics steps.
+        _plane.Transform.DrawnWith = Transform;
         if (_material is not null) _material.Color = _color.WithAlpha(AlphaFor(d));
     }
 
