@@ -22,7 +22,7 @@ internal static class CommandLine
     private static readonly Option<string?> Report = new("--report") { Description = "Write a JSON report of the run's end state to this file." };
     private static readonly Option<string?> Mission = new("--mission") { Description = "Start this mission at once in the city (a mission id such as plane-crash), in the vehicle it suits." };
     private static readonly Option<string?> Trace = new("--trace") { Description = "Write every moving body's pose and velocity after each frame to this file (full precision), to find the frame where two runs part." };
-    private static readonly Option<string?> FrameTimes = new("--frame-times") { Description = "Write each frame's milliseconds (in all, simulating, drawing, presenting) to this CSV file (windowed runs)." };
+    private static readonly Option<string?> FrameTimes = new("--frame-times") { Description = "Write each frame's milliseconds (in all, simulating, drawing, presenting) and drawn steps (game time, followed vehicle, eye) to this CSV file (windowed runs)." };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Echo the log to the console." };
 
     public static RootCommand Root { get; } = new("PatrolCity — an open-world police driving game.")

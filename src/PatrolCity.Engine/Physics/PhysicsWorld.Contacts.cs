@@ -22,10 +22,32 @@ public sealed partial class PhysicsWorld
         _overlaps.Clear();
         _world.DynamicTree.EnumerateOverlaps(_collectOverlap, false);
         var pairs = CollectionsMarshal.AsSpan(_overlaps);
-        pairs.Sort(ProxyPair.ByIds);
+        SortByIds(pairs);
         foreach (ref readonly var p in pairs) JitterDetect(_world, p.A, p.B);
         _overlaps.Clear();
         PairsDetected = true;
+    }
+
+    /// <summary>
+    /// The pairs by smaller shape id, then larger. While both ids fit in 32 bits (short of four billion
+    /// shapes made, always) they make one number to sort by: the same order, without a comparison
+    /// delegate called at every step of the sort.
+    /// </summary>
+    private void SortByIds(Span<ProxyPair> pairs)
+    {
+        if (_overlapKeys.Length < pairs.Length) _overlapKeys = new ulong[Math.Max(pairs.Length, 2 * _overlapKeys.Length)];
+        var keys = _overlapKeys.AsSpan(0, pairs.Length);
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            ref readonly var p = ref pairs[i];
+            if (p.High > uint.MaxValue)
+            {
+                pairs.Sort(ProxyPair.ByIds);
+                return;
+            }
+            keys[i] = p.Low << 32 | p.High;
+        }
+        keys.Sort(pairs);
     }
 
     /// <summary>True while Jitter steps after <see cref="DetectInOrder"/> has tested this step's pairs.</summary>

@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private List<ContactRecord> _contactRecordsBack = new(InitialPairCapacity);
     private readonly List<ArbiterKey> _scratchArbiters = new();
     private readonly List<ProxyPair> _overlaps = new(InitialPairCapacity);
+    private ulong[] _overlapKeys = new ulong[InitialPairCapacity];
     private readonly Action<IDynamicTreeProxy, IDynamicTreeProxy> _collectOverlap;
     private readonly List<ulong> _scratchKeys = new();
 

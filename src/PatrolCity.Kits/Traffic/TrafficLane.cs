@@ -20,7 +20,12 @@ public sealed class TrafficLane
         for (int i = 1; i < points.Length; i++) _distance[i] = _distance[i - 1] + Vector3.Distance(points[i - 1], points[i]);
         Length = _distance[^1];
         SpeedLimit = speedLimit;
+        // Room from the start for as many cars as the lane can hold nose to tail, so a busy street never grows the list.
+        Cars = new List<TrafficDriver>(Math.Max(8, (int)(Length / CarSpacing) + 1));
     }
+
+    /// <summary>Least room a car in a queue takes along its lane (the shortest car and the closest gap), m.</summary>
+    private const float CarSpacing = 5f;
 
     public int Id { get; }
     public float Length { get; }
@@ -56,7 +61,7 @@ public sealed class TrafficLane
     public List<TrafficLane> Conflicts { get; } = new();
 
     /// <summary>Cars whose body is on this lane, in no particular order.</summary>
-    internal List<TrafficDriver> Cars { get; } = new(8);
+    internal List<TrafficDriver> Cars { get; }
 
     /// <summary>Cars holding this connector (granted the junction, on it, or just leaving it).</summary>
     internal List<TrafficDriver> Holders { get; } = new(4);
