@@ -1,8 +1,4 @@
-using PatrolCity.Engine;
 using PatrolCity.Kits.Adverts;
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Ads;
 

@@ -1,10 +1,6 @@
-using PatrolCity.Engine;
 using PatrolCity.Kits.Adverts;
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Kits.RemoteConfig;
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Ads;
 

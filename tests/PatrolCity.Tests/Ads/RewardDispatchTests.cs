@@ -1,7 +1,4 @@
 using System.Numerics;
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Ads;
 

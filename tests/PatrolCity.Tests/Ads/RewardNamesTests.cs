@@ -1,6 +1,3 @@
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Core;
-
 namespace PatrolCity.Tests.Ads;
 
 /// <summary>The names a granted reward reports with, for every reward kind there is.</summary>

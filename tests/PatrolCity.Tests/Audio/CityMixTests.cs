@@ -1,5 +1,3 @@
-using PatrolCity.Game.Core;
-
 namespace PatrolCity.Tests.Audio;
 
 public class CityMixTests

@@ -1,5 +1,4 @@
 using PatrolCity.Desktop;
-using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Cli;
 

@@ -1,8 +1,6 @@
 using System.Runtime;
 using System.Runtime.CompilerServices;
 using PatrolCity.Desktop;
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Cli;
 

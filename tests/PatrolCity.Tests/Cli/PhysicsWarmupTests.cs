@@ -1,6 +1,5 @@
 using System.Numerics;
 using PatrolCity.Desktop;
-using PatrolCity.Engine;
 
 namespace PatrolCity.Tests.Cli;
 

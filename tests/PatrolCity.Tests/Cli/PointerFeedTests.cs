@@ -1,6 +1,4 @@
 using PatrolCity.Desktop;
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Cli;
 

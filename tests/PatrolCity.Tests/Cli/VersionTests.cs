@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Xml.Linq;
 using PatrolCity.Desktop;
-using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Cli;
 

@@ -1,6 +1,4 @@
 using System.Runtime.CompilerServices;
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
 using Xunit.Abstractions;
 
 namespace PatrolCity.Tests.Core;

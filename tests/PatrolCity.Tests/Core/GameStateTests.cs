@@ -1,6 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
-
 namespace PatrolCity.Tests.Core;
 
 public class GameStateTests

@@ -1,6 +1,3 @@
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Core;
-
 namespace PatrolCity.Tests.Core;
 
 public class LaunchServicesTests

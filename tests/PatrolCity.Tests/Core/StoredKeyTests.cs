@@ -1,7 +1,5 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Core;
 

@@ -1,6 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
-
 namespace PatrolCity.Tests.Core;
 
 /// <summary>Values in prefs.json the game could never have stored: the file is unreadable, set aside, and the backup used.</summary>

@@ -1,4 +1,3 @@
-using PatrolCity.Engine;
 using PatrolCity.Kits.Adverts;
 using PatrolCity.Kits.RemoteConfig;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using PatrolCity.Engine;
 
 namespace PatrolCity.Tests.Engine;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using PatrolCity.Engine;
 
 namespace PatrolCity.Tests.Engine;
 

@@ -1,5 +1,3 @@
-using PatrolCity.Engine;
-
 namespace PatrolCity.Tests.Engine;
 
 /// <summary>Writes every lifecycle hook it receives into a shared journal.</summary>

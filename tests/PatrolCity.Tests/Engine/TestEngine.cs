@@ -1,6 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
-
 namespace PatrolCity.Tests.Engine;
 
 /// <summary>A bare engine that knows the game's input actions and their default bindings (no scenes).</summary>

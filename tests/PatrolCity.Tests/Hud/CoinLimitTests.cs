@@ -1,5 +1,4 @@
 using System.Numerics;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Hud;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using PatrolCity.Desktop;
-using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Hud;
 

@@ -1,7 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Core;
-
 namespace PatrolCity.Tests.Hud;
 
 public class FuelTests

@@ -1,8 +1,5 @@
 using System.Numerics;
-using PatrolCity.Engine;
 using PatrolCity.Tests.Menu;
-using PatrolCity.Game.Missions;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Hud;
 

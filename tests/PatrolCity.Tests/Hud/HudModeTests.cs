@@ -1,6 +1,3 @@
-using PatrolCity.Kits;
-using PatrolCity.Game.Core;
-
 namespace PatrolCity.Tests.Hud;
 
 public class HudModeTests

@@ -1,8 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
-using PatrolCity.Game.Player;
-
 namespace PatrolCity.Tests.Hud;
 
 public class MissionResultTests

@@ -1,9 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Menu;
-using PatrolCity.Game.Player;
-
 namespace PatrolCity.Tests.Hud;
 
 public class PhonePagesTests

@@ -1,8 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Kits;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.Kits;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Kits;
 
 namespace PatrolCity.Tests.Kits;
 

@@ -1,5 +1,3 @@
-using PatrolCity.Kits;
-
 namespace PatrolCity.Tests.Kits;
 
 public class NitroTankTests

@@ -1,7 +1,4 @@
 using System.Numerics;
-using PatrolCity.Kits;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.Kits;
 

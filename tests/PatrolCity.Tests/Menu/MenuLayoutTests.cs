@@ -1,5 +1,3 @@
-using PatrolCity.Engine;
-
 namespace PatrolCity.Tests.Menu;
 
 public class MenuLayoutTests

@@ -1,8 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Kits;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Menu;
-
 namespace PatrolCity.Tests.Menu;
 
 public class SettingsTests

@@ -1,6 +1,3 @@
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
-
 namespace PatrolCity.Tests.Missions;
 
 /// <summary>The shipped catalogue's rotation and map, written out as the game has always had them.</summary>

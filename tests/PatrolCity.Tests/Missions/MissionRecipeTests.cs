@@ -1,8 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Missions;
 

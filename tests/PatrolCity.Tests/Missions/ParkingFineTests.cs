@@ -1,10 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Kits;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
-using PatrolCity.Game.Player;
-using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.Missions;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
-using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.Missions;
 

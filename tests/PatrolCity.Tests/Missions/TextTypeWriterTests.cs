@@ -1,6 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Game.Missions;
-
 namespace PatrolCity.Tests.Missions;
 
 public class TextTypeWriterTests

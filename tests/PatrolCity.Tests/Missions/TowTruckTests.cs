@@ -1,8 +1,5 @@
 using System.Numerics;
-using PatrolCity.Engine;
 using PatrolCity.Tests.Engine;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Tests.Missions;
 

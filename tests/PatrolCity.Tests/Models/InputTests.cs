@@ -1,4 +1,3 @@
-using PatrolCity.Engine;
 using PatrolCity.Tests.Engine;
 
 namespace PatrolCity.Tests.Models;

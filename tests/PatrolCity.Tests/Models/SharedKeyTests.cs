@@ -1,6 +1,4 @@
-using PatrolCity.Engine;
 using PatrolCity.Tests.Engine;
-using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Models;
 

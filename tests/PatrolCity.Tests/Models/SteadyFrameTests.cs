@@ -1,7 +1,5 @@
 using System.Numerics;
-using PatrolCity.Engine;
 using PatrolCity.Tests.Engine;
-using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Models;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
 
 namespace PatrolCity.Tests.Models;
 

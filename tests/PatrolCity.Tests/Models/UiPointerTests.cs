@@ -1,6 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Models;
 

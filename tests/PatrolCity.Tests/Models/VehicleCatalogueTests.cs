@@ -1,8 +1,4 @@
-using PatrolCity.Engine;
 using PatrolCity.Tests.Engine;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.World;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Models;
 

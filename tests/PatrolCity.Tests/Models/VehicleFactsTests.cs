@@ -3,10 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text;
-using PatrolCity.Kits;
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Models;
 

@@ -1,5 +1,3 @@
-using PatrolCity.Engine;
-
 namespace PatrolCity.Tests.Physics;
 
 /// <summary>Counts trigger and collision callbacks without allocating (for the allocation test).</summary>

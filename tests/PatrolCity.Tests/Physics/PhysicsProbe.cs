@@ -1,5 +1,3 @@
-using PatrolCity.Engine;
-
 namespace PatrolCity.Tests.Physics;
 
 /// <summary>Records every trigger and collision callback its object hears, in order.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
 using static PatrolCity.Tests.Physics.PhysicsScene;
 
 namespace PatrolCity.Tests.Physics;

@@ -1,5 +1,3 @@
-using PatrolCity.Engine;
-
 namespace PatrolCity.Tests.Physics;
 
 /// <summary>Counts callbacks and notes the thread they arrived on (-1 if they came on more than one).</summary>

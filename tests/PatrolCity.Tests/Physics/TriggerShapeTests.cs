@@ -1,6 +1,5 @@
 using System.Numerics;
 using CsCheck;
-using PatrolCity.Engine;
 using static PatrolCity.Tests.Physics.PhysicsScene;
 
 namespace PatrolCity.Tests.Physics;

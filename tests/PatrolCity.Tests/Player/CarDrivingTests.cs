@@ -1,9 +1,5 @@
 using System.Numerics;
-using PatrolCity.Engine;
 using PatrolCity.Tests.Engine;
-using PatrolCity.Kits;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Player;
 

@@ -1,8 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Kits;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
-
 namespace PatrolCity.Tests.Player;
 
 /// <summary>The player's helicopter in the city: the Lift keys, the throttle slider and a mission taking the controls.</summary>

@@ -1,5 +1,3 @@
-using PatrolCity.Game.Player;
-
 namespace PatrolCity.Tests.Player;
 
 public class NitroChargesTests

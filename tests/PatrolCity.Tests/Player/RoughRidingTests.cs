@@ -1,10 +1,5 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Kits;
 using PatrolCity.Tests.Engine;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.World;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Player;
 

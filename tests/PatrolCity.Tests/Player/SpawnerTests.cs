@@ -1,9 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Kits;
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.Player;
 

@@ -1,7 +1,3 @@
-using PatrolCity.Kits;
-using PatrolCity.Game.Player;
-using PatrolCity.Game.World;
-
 namespace PatrolCity.Tests.Player;
 
 public class VehicleStartTests

@@ -1,7 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Menu;
-
 namespace PatrolCity.Tests.Progress;
 
 public class AchievementTests

@@ -1,8 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Menu;
-using PatrolCity.Game.Missions;
-
 namespace PatrolCity.Tests.Progress;
 
 public class ExperienceTests

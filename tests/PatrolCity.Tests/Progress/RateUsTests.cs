@@ -1,7 +1,4 @@
-using PatrolCity.Engine;
 using PatrolCity.Kits.Analytics;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Tests.Progress;
 

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using PatrolCity.Desktop;
-using PatrolCity.Engine;
 
 namespace PatrolCity.Tests.Release;
 

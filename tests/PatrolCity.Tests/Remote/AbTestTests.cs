@@ -1,5 +1,4 @@
 using PatrolCity.Kits.Analytics;
-using PatrolCity.Game.Ads;
 
 namespace PatrolCity.Tests.Remote;
 

@@ -1,8 +1,5 @@
 using System.Text.Json;
 using PatrolCity.Kits.Analytics;
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Tests.Remote;
 

@@ -1,7 +1,4 @@
-using PatrolCity.Engine;
 using PatrolCity.Kits.Analytics;
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Remote;
 

@@ -1,5 +1,4 @@
 using PatrolCity.Kits.Network;
-using PatrolCity.Game.Ads;
 
 namespace PatrolCity.Tests.Remote;
 

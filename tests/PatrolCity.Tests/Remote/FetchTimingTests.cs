@@ -1,6 +1,4 @@
 using PatrolCity.Kits.RemoteConfig;
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Tests.Remote;
 

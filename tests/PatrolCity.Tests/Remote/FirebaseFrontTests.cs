@@ -1,7 +1,5 @@
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Kits.RemoteConfig;
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Remote;
 

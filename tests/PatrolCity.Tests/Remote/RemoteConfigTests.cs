@@ -1,8 +1,5 @@
-using PatrolCity.Engine;
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Kits.RemoteConfig;
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Tests.Remote;
 

@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
-using PatrolCity.Engine;
 using PatrolCity.Kits.Analytics;
 using PatrolCity.Kits.RemoteConfig;
-using PatrolCity.Game.Ads;
 
 namespace PatrolCity.Tests.Remote;
 

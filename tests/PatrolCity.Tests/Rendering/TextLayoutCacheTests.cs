@@ -1,6 +1,5 @@
 using System.Text;
 using PatrolCity.Desktop;
-using PatrolCity.Engine;
 
 namespace PatrolCity.Tests.Rendering;
 

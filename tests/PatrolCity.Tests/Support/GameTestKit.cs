@@ -1,8 +1,5 @@
 using System.Runtime.CompilerServices;
-using PatrolCity.Engine;
 using PatrolCity.Kits.Adverts;
-using PatrolCity.Game.Ads;
-using PatrolCity.Game.Core;
 
 namespace PatrolCity.Tests.Support;
 

@@ -1,8 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Kits;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
-
 namespace PatrolCity.Tests.Support;
 
 /// <summary>The city scene with the intro skipped, optionally with a patrol car ordered from the phone.</summary>

@@ -1,9 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
-using PatrolCity.Game.Player;
-using PatrolCity.Game.World;
-
 namespace PatrolCity.Tests.Support;
 
 /// <summary>The city with a patrol car, and the ways into a mission.</summary>

@@ -1,10 +1,5 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Kits;
 using PatrolCity.Tests.Engine;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
-using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.World;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.World;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.World;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Missions;
 
 namespace PatrolCity.Tests.World;
 

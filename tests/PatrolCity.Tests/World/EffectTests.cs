@@ -1,9 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Kits;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
-using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.World;
 

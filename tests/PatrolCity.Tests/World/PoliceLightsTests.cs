@@ -1,8 +1,3 @@
-using PatrolCity.Engine;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
-using PatrolCity.Game.World;
-
 namespace PatrolCity.Tests.World;
 
 public class PoliceLightsTests

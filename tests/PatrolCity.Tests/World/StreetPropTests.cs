@@ -1,7 +1,4 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Kits;
-using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.World;
 

@@ -1,8 +1,5 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Kits;
 using static PatrolCity.Tests.World.TrafficScene;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Tests.World;
 

@@ -1,10 +1,5 @@
 using System.Numerics;
-using PatrolCity.Engine;
-using PatrolCity.Kits;
 using static PatrolCity.Tests.World.TrafficScene;
-using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
-using PatrolCity.Game.World;
 
 namespace PatrolCity.Tests.World;
 
