@@ -28,8 +28,8 @@ hud-full-map||--scene 2 --frames 650 --input scripts/hud/full-map.txt
 hud-fuel-out|{"TotalCoins":{"int":1500},"DevStartFuel":{"float":3}}|--scene 2 --frames 1300 --input scripts/hud/fuel-out.txt
 free-refill|{"TotalCoins":{"int":0},"DevStartFuel":{"float":3}}|--scene 2 --frames 1405 --input scripts/ads/free-refill.txt
 fx-siren-street||--scene 2 --frames 476 --input scripts/fx/siren-street.txt
-fx-lamp-post||--scene 2 --frames 786 --input scripts/fx/lamp-post.txt
-fx-hydrant||--scene 2 --frames 1016 --input scripts/fx/hydrant.txt
+fx-lamp-post|{"DevTrafficCars":{"int":0}}|--scene 2 --frames 786 --input scripts/fx/lamp-post.txt
+fx-hydrant|{"DevTrafficCars":{"int":0}}|--scene 2 --frames 1016 --input scripts/fx/hydrant.txt
 traffic-avenue||--scene 2 --frames 1100 --input scripts/traffic/avenue.txt
 traffic-siren|{"DevTrafficCars":{"int":30}}|--scene 2 --frames 1300 --input scripts/traffic/siren.txt
 sound-pause-settings||--scene 2 --frames 800 --input scripts/sound/pause-settings.txt
