@@ -162,7 +162,7 @@ public static class HudBuilder
         hud.MobilePanel = phone;
 
         HudResultBuilder.Build(engine, root, hud, fuel, coins);
-        HudRankBuilder.Build(engine, root, coins);
+        HudRankBuilder.Build(engine, root, hud, coins);
 
         var flash = root.Add(new UiImage("flashScene") { Color = Color.White, RaycastTarget = true });
         flash.Stretch();

@@ -18,7 +18,7 @@ public static class HudRankBuilder
     /// <summary>Above the HUD (10) and the mission offer (20), under the pause menu (50).</summary>
     public const int PanelCanvasOrder = 25;
 
-    public static ExperienceManager Build(GameEngine engine, UiElement root, GamePlayCoinManager coins)
+    public static ExperienceManager Build(GameEngine engine, UiElement root, UIManager hud, GamePlayCoinManager coins)
     {
         var exp = engine.CreateObject("ExperienceManager").AddComponent<ExperienceManager>();
         // The rank panel draws over the mission offer card and takes the keys they share (Backspace).
@@ -27,6 +27,8 @@ public static class HudRankBuilder
         var slot = exp.GameObject.AddComponent<RankBadgeSlot>();
         slot.Badge = root.Find("RankBadgeHolder");
         slot.AbortButton = root.Find("abortButton");
+        // The rank panel is the level-up panel a win puts away for the win screen's own rank card.
+        hud.VictoryPanel = exp.RankPanel;
         BuildVictoryCard(root, exp);
         BuildRateUs(engine, root, coins);
         return exp;

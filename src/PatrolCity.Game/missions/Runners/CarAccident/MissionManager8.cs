@@ -31,6 +31,8 @@ public sealed class MissionManager8 : MissionRunner
 
     protected override bool ShowsDistance => true;
 
+    protected override string TimeUpReason => "Time ran out before you reached the accident.";
+
     public static void Build(GameObject go)
     {
         var runner = go.AddComponent<MissionManager8>();

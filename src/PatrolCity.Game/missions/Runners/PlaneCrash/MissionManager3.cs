@@ -117,6 +117,8 @@ public sealed class MissionManager3 : MissionRunner
 
     protected override void Running() => checktime();
 
+    protected override string TimeUpReason => "Time ran out before you reached the crash site.";
+
     /// <summary>The player reached the crash site.</summary>
     public void CheckPos()
     {
