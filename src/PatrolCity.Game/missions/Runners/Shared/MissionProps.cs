@@ -98,35 +98,6 @@ public static class MissionProps
         return cone;
     }
 
-    private static readonly Mesh CarBody = MeshFactory.Box(1.8f, 0.7f, 4.3f);
-    private static readonly Mesh CarCabin = MeshFactory.Box(1.6f, 0.55f, 2.2f);
-    private static readonly Mesh CarWheel = MeshFactory.Wheel(0.34f, 0.24f, 14);
-
-    /// <summary>A crashed civilian car (solid): a dented body of <paramref name="paint"/>, a dark cabin, its wheels, tilted a little.</summary>
-    public static GameObject WreckedCar(GameObject parent, string name, Vector3 at, float yaw, float roll, Color paint)
-    {
-        var car = Child(parent, name, at);
-        car.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, yaw, roll));
-        car.Layer = GameLayers.Props;
-        var body = parent.Engine.CreateObject("Body", car.Transform);
-        body.Transform.LocalPosition = new Vector3(0, 0.68f, 0);
-        body.AddComponent<MeshRenderer>().Set(CarBody, new Material(paint) { Name = "wreck-paint" });
-        var cabin = parent.Engine.CreateObject("Cabin", car.Transform);
-        cabin.Transform.LocalPosition = new Vector3(0, 1.28f, 0.3f);
-        cabin.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(4, 0, -3));
-        cabin.AddComponent<MeshRenderer>().Set(CarCabin, new Material(Color.Hex("#23272E")) { Name = "wreck-glass" });
-        foreach (var (x, z) in new[] { (-0.85f, -1.35f), (0.85f, -1.35f), (-0.85f, 1.35f), (0.85f, 1.35f) })
-        {
-            var wheel = parent.Engine.CreateObject("Wheel", car.Transform);
-            wheel.Transform.LocalPosition = new Vector3(x, 0.34f, z);
-            wheel.AddComponent<MeshRenderer>().Set(CarWheel, new Material(Color.Hex("#151515")) { Name = "tyre" });
-        }
-        var box = car.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.9f, 1.4f, 4.4f);
-        box.Center = new Vector3(0, 0.75f, 0);
-        return car;
-    }
-
     /// <summary>A red-and-white warning board on a post that always faces the player.</summary>
     public static GameObject Warning(GameObject parent, string name, Vector3 at)
     {
