@@ -64,17 +64,36 @@ public static class MissionProps
         return ring;
     }
 
-    /// <summary>A square board with the mission's colour floating at a height, turning to face the camera.</summary>
+    /// <summary>
+    /// A board of the mission's colour floating at a height with a white arrow on it pointing down at
+    /// the spot; it turns every frame to show its arrow to the camera (the side it faces).
+    /// </summary>
     public static GameObject IconBoard(GameObject parent, string name, Vector3 at, Color color, float size = 1f)
     {
         var board = Child(parent, name, at);
         board.Transform.LocalScale = new Vector3(size);
         board.AddComponent<MeshRenderer>().Set(Board, Glow(color, 1f, 0.7f)).CastShadow = false;
-        var inner = Child(board, "Face", at + new Vector3(0, 0, 0.07f));
-        inner.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
-        inner.AddComponent<MeshRenderer>().Set(Board, Glow(Color.White, 1f, 0.8f)).CastShadow = false;
+        // Forward is -Z, the side that turns to the camera: the arrow stands just proud of it.
+        var arrow = Child(board, "Face", at + new Vector3(0, 0, -0.07f * size));
+        arrow.AddComponent<MeshRenderer>().Set(DownArrow, Glow(Color.White, 1f, 0.8f)).CastShadow = false;
         board.AddComponent<LookatCam>();
         return board;
+    }
+
+    /// <summary>A flat arrow pointing down (a stem and a head) across a 2.2 m board, facing -Z.</summary>
+    private static readonly Mesh DownArrow = MakeDownArrow();
+
+    private static Mesh MakeDownArrow()
+    {
+        var b = new MeshBuilder();
+        var n = -Vector3.UnitZ;
+        int V(float x, float y) => b.AddVertex(new Vector3(x, y, 0), n, new Vector2(x + 0.5f, 0.5f - y), Color.White);
+        int s0 = V(-0.22f, 0.72f), s1 = V(0.22f, 0.72f), s2 = V(0.22f, -0.05f), s3 = V(-0.22f, -0.05f);
+        b.AddTriangle(s0, s1, s2);
+        b.AddTriangle(s0, s2, s3);
+        int h0 = V(-0.62f, -0.05f), h1 = V(0.62f, -0.05f), tip = V(0, -0.72f);
+        b.AddTriangle(h0, h1, tip);
+        return b.ToMesh("board-arrow");
     }
 
     /// <summary>A cone's orange with reflective stripes; the city's game manager scrolls its own copy.</summary>
