@@ -736,7 +736,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:PatrolCity.Game.Player.UIManager.homeButton")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:PatrolCity.Game.Player.UIManager.loading")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:PatrolCity.Game.Player.UIManager.missionStarted")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:PatrolCity.Game.Player.UIManager.oncomplete(PatrolCity.Game.Core.MissionResult)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:PatrolCity.Game.Player.UIManager.oncomplete(PatrolCity.Game.Core.MissionResult,System.String)")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:PatrolCity.Game.Player.UIManager.oncomplete(System.Int32)")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:PatrolCity.Game.Player.UIManager.playmission")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:PatrolCity.Game.Player.UIManager.resetCar")]

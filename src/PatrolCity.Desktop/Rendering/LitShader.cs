@@ -98,6 +98,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 emissive;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyTop;
         out vec4 finalColor;
         void main()
         {
@@ -122,8 +124,17 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         #ifdef FOG
             // fogRange: where the fog starts, and one over the distance it takes to close.
-            float fog = clamp((length(fragView) - fogRange.x) * fogRange.y, 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
+            // What it fades into is what the sky shows behind it (the sky painter's gradient by the
+            // ray's elevation): something the fog has swallowed against the sky leaves no pale shape.
+            // Eased at both ends: a thin dark shape just short of the far edge (a canopy, a pole) is
+            // all but gone instead of floating alone in the haze where everything round it has faded.
+            float dist = length(fragView);
+            float fog = smoothstep(0.0, 1.0, (dist - fogRange.x) * fogRange.y);
+            float elevation = asin(clamp(fragView.y / max(dist, 0.001), -1.0, 1.0));
+            vec3 haze = elevation <= 0.0
+                ? mix(skyHorizon, fogColor, clamp(-elevation / 0.05, 0.0, 1.0))
+                : mix(skyHorizon, skyTop, pow(clamp(elevation / 0.9599311, 0.0, 1.0), 0.6));
+            finalColor = vec4(mix(color, haze, fog), base.a);
         #else
             finalColor = vec4(color, base.a);
         #endif
@@ -133,7 +144,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Point lights the shader adds up per pixel.</summary>
     public const int MaxLights = 4;
 
-    private readonly int _toSun, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _emissive, _unlit, _texTransform;
+    private readonly int _toSun, _sunColor, _ambient, _fogColor, _fogRange, _skyHorizon, _skyTop, _viewPos, _emissive, _unlit, _texTransform;
     private readonly int _lightCount, _lightPos, _lightColor;
     private Vector3 _lastEmissive = new(float.NaN);
     private float _lastUnlit = float.NaN;
@@ -156,6 +167,8 @@ internal sealed unsafe class LitShader : IDisposable
         _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _skyHorizon = Raylib.GetShaderLocation(Shader, "skyHorizon");
+        _skyTop = Raylib.GetShaderLocation(Shader, "skyTop");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _emissive = Raylib.GetShaderLocation(Shader, "emissive");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
@@ -174,8 +187,11 @@ internal sealed unsafe class LitShader : IDisposable
     public bool Textured { get; }
 
     /// <param name="fogRange">Where the fog starts and where it has closed, in metres from the eye.</param>
-    public void SetFrame(Vector3 toSun, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 viewPos)
+    /// <param name="skyHorizon">The sky's colour at the horizon and at the top, which the fog takes above the horizon.</param>
+    public void SetFrame(Vector3 toSun, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 viewPos, Vector3 skyHorizon, Vector3 skyTop)
     {
+        SetVec3(_skyHorizon, skyHorizon);
+        SetVec3(_skyTop, skyTop);
         SetVec3(_toSun, toSun);
         SetVec3(_sunColor, sunColor);
         SetVec3(_ambient, ambient);

@@ -145,7 +145,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var range = s.FogEnabled ? new Vector2(fogStart, MathF.Max(fogStart + 0.01f, fogEnd)) : new Vector2(1e9f, 2e9f);
         _fogFreeSq = range.X * range.X;
         for (int i = 0; i < _shaders.Length; i++)
-            if (_lightCount > 0 || !_shaders[i].PointLights) _shaders[i].SetFrame(toSun, sun, ambient, fog, range, eye);
+            if (_lightCount > 0 || !_shaders[i].PointLights)
+                _shaders[i].SetFrame(toSun, sun, ambient, fog, range, eye, s.SkyHorizonColor.ToVector3(), s.SkyTopColor.ToVector3());
     }
 
     /// <summary>The live point lights nearest the eye that can reach into the view, up to the shader's limit.</summary>

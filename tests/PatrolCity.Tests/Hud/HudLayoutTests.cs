@@ -55,6 +55,78 @@ public class HudLayoutTests
     }
 
     [Fact]
+    public void The_rank_panel_opens_under_the_siren_and_reset_buttons_and_leaves_them_free()
+    {
+        var (engine, _) = HudScene.InCar();
+        using var scope = engine;
+        engine.Seconds(2.2);                                                 // the switch's flash has gone
+        engine.Visible("RankBadge").Click();
+        engine.Step(1);
+        var panel = engine.Visible("RankPanel").Rect;
+        foreach (var name in new[] { "siren", "resetButton" })
+        {
+            var r = engine.Visible(name).Rect;
+            Assert.False(r.X < panel.Right && panel.X < r.Right && r.Y < panel.Bottom && panel.Y < r.Bottom, $"{name} {r} under the rank panel {panel}");
+            Clickable(engine, name);
+        }
+    }
+
+    [Fact]
+    public void In_the_helicopter_the_lift_labels_stand_over_the_slider_inside_the_screen()
+    {
+        using var engine = HudScene.OnFoot();
+        engine.UntilAdvertsLoaded();
+        foreach (var name in new[] { "MobileButtons", "PhoneOpenHeli", "PhoneHeli" }) engine.Visible(name).Click();
+        engine.StepUntil(() => engine.Shows("HeliPanel"), 300);
+        var slider = engine.Visible("throttleSlider").Rect;
+        foreach (var name in new[] { "ThrottleLabel", "ThrottleKeys" })
+        {
+            var r = engine.Visible(name).Rect;
+            Assert.InRange(r.X, 0f, engine.Ui.CanvasWidth - r.Width);
+            Assert.InRange(r.X + r.Width / 2, slider.X + slider.Width / 2 - 1f, slider.X + slider.Width / 2 + 1f);
+        }
+        Assert.False(engine.Shows("vectorJoystick"));
+    }
+
+    [Fact]
+    public void The_rank_badge_keeps_off_the_loading_card()
+    {
+        var (engine, _) = MissionScene.InCar();
+        using var scope = engine;
+        Assert.True(engine.Shows("RankBadge"));
+        MissionScene.Accept(MissionCatalogue.SpeedTraining);
+        engine.StepUntil(() => engine.Shows("_loadingPanel"), 200);
+        engine.Step(1);
+        Assert.False(engine.Shows("RankBadge"));
+        engine.StepUntil(() => MissionManger1.Instance is { isMissionStarted: true }, 900);
+        engine.Visible("abortButton").Click();
+        engine.Step(2);
+        Assert.True(engine.Shows("RankBadge"));
+
+        HudScene.Hud.homeButton();                                         // the same card on the way home
+        engine.Step(2);
+        Assert.True(engine.Shows("_loadingPanel"));
+        Assert.False(engine.Shows("RankBadge"));
+    }
+
+    [Theory]
+    [InlineData(new[] { "MobileButtons" }, "MobilePanel")]
+    [InlineData(new[] { "PauseButton", "PauseSettingsButton" }, "SettingsBackdrop")]
+    public void The_phone_and_the_pause_settings_are_solid_over_the_screen_under_them(string[] open, string panel)
+    {
+        var (engine, _) = HudScene.InCar();
+        using var scope = engine;
+        foreach (var name in open)
+        {
+            engine.Visible(name).Click();
+            engine.Step(1);
+        }
+        var shown = (UiImage)engine.Visible(panel);
+        Assert.Equal(1f, shown.Color.A, 3);
+        Assert.Equal(1f, shown.EffectiveAlpha, 3);
+    }
+
+    [Fact]
     public void The_bank_vans_distance_is_written_under_the_mission_card_not_over_it()
     {
         var (engine, _) = MissionScene.InCar();

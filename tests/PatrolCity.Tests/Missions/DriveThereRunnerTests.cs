@@ -51,6 +51,24 @@ public class DriveThereRunnerTests
     }
 
     [Fact]
+    public void Each_checkpoint_plays_the_checkpoint_cue_of_the_citys_sound_not_the_coin_chime()
+    {
+        using var engine = InCar();
+        var runner = engine.Start<MissionManager2>(MissionCatalogue.CheckpointsTraining);
+        var cues = ((AudioManagerGameplay)GameManager.Instance!.audioManager!).ClipsSource;
+        foreach (var point in runner.checkpoints.Take(2))
+        {
+            engine.Teleport(point.Transform.Position + new Vector3(0, 0, -12), 180f);
+            Assert.DoesNotContain(engine.Audio.Voices, v => v.Clip.Name == "Checkpoint");
+            engine.Teleport(point.Transform.Position, 180f, frames: 1);
+            engine.Step(1);
+            Assert.Contains(engine.Audio.Voices, v => v.Clip.Name == "Checkpoint" && v.Source == cues);
+            Assert.DoesNotContain(engine.Audio.Voices, v => v.Clip.Name == "Coin");
+            engine.Seconds(2);                                             // the cue dies away before the next
+        }
+    }
+
+    [Fact]
     public void Checkpoints_fail_on_hitting_a_cone_and_on_running_out_of_time()
     {
         using var engine = InCar();

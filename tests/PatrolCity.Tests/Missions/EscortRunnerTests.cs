@@ -27,7 +27,7 @@ public class EscortRunnerTests
         var runner = engine.Start<MissionManager5>(MissionCatalogue.PresidentEscort, 1200);
         Assert.True(runner.EscortCar!.Driving);                              // it drove off at the intro's end
         Assert.True(runner.checkpoint!.ActiveSelf);
-        Assert.True(CityTraffic.Instance!.Spawner!.CarsEnabled);
+        Assert.False(CityTraffic.Instance!.Spawner!.CarsEnabled);              // the traffic cleared at the start stays off
         Assert.Equal(MissionManager5.TrafficCars, CityTraffic.Instance.Spawner.CarAmount);
         Assert.Equal(MissionManager5.TrafficOffset, CityTraffic.Instance.Spawner.SpawnOffset);
         Assert.Null(runner.TimeLeft);
@@ -50,11 +50,14 @@ public class EscortRunnerTests
         Assert.Equal(MissionPhase.Running, runner.Phase);
         Assert.False(engine.Shows("keepCloseObj"));
 
+        Assert.Equal(0, CityTraffic.Instance.Spawner.ActiveCars);              // 200 s on, still no traffic
+
         Behind(engine, runner, 51f);
         Assert.Equal(MissionPhase.Failed, runner.Phase);
         Assert.False(runner.EscortCar.Driving);
         engine.Step(2);
         Assert.True(engine.Shows("MissionFailPanel"));
+        Assert.Equal("You fell too far behind the president's car.", engine.Text("MissionFailPanelSubtitle"));
         Assert.Equal(0, engine.Prefs.GetInt(StoredKeys.MissionPresidentExcort.Name));
     }
 

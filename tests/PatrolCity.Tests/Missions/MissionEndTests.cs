@@ -8,9 +8,14 @@ public class MissionEndTests
         var (engine, car) = MissionScene.InCar();
         using var scope = engine;
         float ownTopSpeed = car.MaxSpeedKmh;
-        var area = HudScene.Hud.missionArea = engine.CreateObject("MissionArea");   // the map's zone marker
+        var area = HudScene.Hud.missionArea;                           // the map's zones stand under it
+        Assert.NotNull(area);
+        var map = MissionMapManager.instance!;
+        Assert.All(map._Missions.Where(z => z is not null), z => Assert.Same(area.Transform, z!.Transform.Parent));
+        Assert.True(map.VisibleZones > 0);
         var runner = engine.StartSpeedTraining();
         Assert.False(area.ActiveSelf);                                 // the loading screen took it away
+        Assert.Equal(0, map.VisibleZones);
 
         engine.Visible("abortButton").Click();
         engine.Step(2);
@@ -29,6 +34,7 @@ public class MissionEndTests
         Assert.False(area.ActiveSelf);
         engine.Seconds(0.4);
         Assert.True(area.ActiveSelf);
+        Assert.True(map.VisibleZones > 0);                              // the zones of the other missions are back
     }
 
     [Fact]

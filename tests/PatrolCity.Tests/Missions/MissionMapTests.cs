@@ -43,6 +43,23 @@ public class MissionMapTests
     }
 
     [Fact]
+    public void Every_zone_board_turns_its_arrow_to_the_camera()
+    {
+        var (engine, _) = MissionScene.InCar();
+        using var scope = engine;
+        engine.Step(2);
+        var eye = engine.Render.MainCamera!.Transform.Position;
+        var boards = MissionMapManager.instance!._Missions.Where(z => z is { ActiveInHierarchy: true })
+            .Select(z => z!.Transform.Children.Single(c => c.GameObject.Name == "ZoneBoard")).ToList();
+        Assert.NotEmpty(boards);
+        foreach (var board in boards)
+        {
+            var face = board.Children.Single(c => c.GameObject.Name == "Face");
+            Assert.True(Vector3.Distance(face.Position, eye) < Vector3.Distance(board.Position, eye), "the arrow is on the side the camera sees");
+        }
+    }
+
+    [Fact]
     public void A_second_in_a_zone_starts_its_mission_its_zones_hide_and_come_back_sixty_seconds_after_the_end()
     {
         var (engine, _) = MissionScene.InCar();

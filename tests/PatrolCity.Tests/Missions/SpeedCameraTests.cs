@@ -43,6 +43,32 @@ public class SpeedCameraTests
     private static void SetSpeed(TrafficDriver car, TrafficLane lane, float s, float kmh) => car.Place(lane, s, kmh / 3.6f);
 
     [Fact]
+    public void The_view_label_belongs_to_the_radar_view_and_follows_its_switch()
+    {
+        var (engine, _) = MissionScene.InCar();
+        using var scope = engine;
+        MissionScene.ClearTraffic();
+        MissionScene.Accept(MissionCatalogue.SpeedCamera);
+        engine.StepUntil(() => MissionRunner.Current is MissionSpeedCamera, 600);
+        var runner = (MissionSpeedCamera)MissionRunner.Current!;
+        engine.Step(2);
+        Assert.Equal(MissionPhase.Intro, runner.Phase);
+        Assert.False(engine.Shows("frontcam") || engine.Shows("backCam"));      // not over the intro…
+        engine.StepUntil(() => runner.Phase == MissionPhase.Running, 600);
+        engine.Seconds(1);
+        Assert.False(engine.Shows("frontcam") || engine.Shows("backCam"));      // …nor over the drive
+        runner.FeedTraffic = false;
+        engine.Teleport(SpeedCameraScene.PostAt, 180f);
+        engine.StepUntil(() => runner.RadarStarted, 200);
+        Assert.True(engine.Shows("frontcam"));
+        Assert.False(engine.Shows("backCam"));
+        engine.Visible("changeCamSide").Click();
+        engine.Step(1);
+        Assert.False(engine.Shows("frontcam"));
+        Assert.True(engine.Shows("backCam"));
+    }
+
+    [Fact]
     public void The_penalty_panel_shows_above_30_5_hides_below_29_and_keeps_its_state_in_between()
     {
         var (engine, runner) = AtThePost();

@@ -43,7 +43,12 @@ public class SpeedTrainingTests
         Assert.True(engine.Shows("winPanel"));
         int paid = MissionCatalogue.SpeedTraining.BonusReward + MissionCatalogue.SpeedTraining.TimeBonus;
         Assert.Equal(100 + paid, engine.Prefs.GetInt("TotalCoins"));
-        engine.StepUntil(() => engine.Shows("WinContinueButton"), 600);
+        engine.StepUntil(() => engine.Shows("WinContinueButton") || engine.Shows("RateUsPanel"), 600);
+        if (engine.Shows("RateUsPanel"))                               // the first mission won asks for a rating first
+        {
+            engine.Visible("RateUsLater").Click();
+            engine.Step(1);
+        }
         engine.Visible("WinContinueButton").Click();
         engine.Step(2);
         Assert.Equal(100 + paid, engine.Prefs.GetInt("TotalCoins"));   // paid once
@@ -55,15 +60,25 @@ public class SpeedTrainingTests
         Assert.True(MissionScene.Missions.IsWaiting);                 // the next offer is on its way
     }
 
-    [Fact]
-    public void Speed_training_runs_the_car_faster_nitro_goes_over_the_top_and_free_driving_gives_its_own_limits_back()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Speed_training_boosts_the_car_from_the_start_until_it_is_won_or_failed_and_nitro_still_goes_over_the_top(bool win)
     {
         var (engine, car) = InCar(0, 0, null);
         using var scope = engine;
         var own = car.Limits.Base;
+        var boosted = own with { MaxSpeedKmh = 200f, EngineTorque = 4500f, MinRpm = 1200f, MaxRpm = 8000f };
         Assert.Equal(own, car.Limits.Effective);
-        engine.StartSpeedTraining();
-        Assert.Equal(own with { MaxSpeedKmh = own.MaxSpeedKmh + 60f, MinRpm = own.MinRpm + 1000f, MaxRpm = own.MaxRpm + 1500f }, car.Limits.Effective);
+        MissionScene.Accept(MissionCatalogue.SpeedTraining);
+        engine.StepUntil(() => MissionManger1.Instance is not null, 600);
+        engine.Step(1);
+        var runner = MissionManger1.Instance!;
+        Assert.False(runner.isMissionStarted);
+        Assert.Equal(boosted, car.Limits.Effective);                  // the start hold is boosted…
+        engine.StepUntil(() => runner.isMissionStarted, 300);
+        engine.Seconds(2);
+        Assert.Equal(boosted, car.Limits.Effective);                  // …and so is the run against the clock
 
         engine.Input.SetOverride(InputActions.Throttle, 1);
         engine.Input.SetOverride(InputActions.Nitro, 1);
@@ -72,12 +87,16 @@ public class SpeedTrainingTests
         Assert.False(car.RevLimiter);
         engine.Input.SetOverride(InputActions.Nitro, 0);
         engine.Seconds(0.2);
-        Assert.Equal(own.MaxSpeedKmh + 60f, car.MaxSpeedKmh);
+        Assert.Equal(200f, car.MaxSpeedKmh);
         Assert.True(car.RevLimiter);
+        engine.Input.ClearOverrides();
 
-        MissionScene.Missions.AbortMission();
-        engine.Step(2);
-        Assert.Equal(own, car.Limits.Effective);
+        if (win) runner.winAction();
+        else engine.Seconds(runner.timer + 0.5);
+        engine.Step(1);
+        Assert.Equal(win ? MissionPhase.Won : MissionPhase.Failed, runner.Phase);
+        Assert.True(runner.GameObject.IsAlive);                        // the result shows; the runner is still there
+        Assert.Equal(own, car.Limits.Effective);                       // the car's own engine is back at the result
         Assert.Empty(car.Limits.Modifiers);
     }
 

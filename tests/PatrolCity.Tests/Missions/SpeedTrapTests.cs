@@ -32,7 +32,8 @@ public class SpeedTrapTests
         engine.StepUntil(() => beam.targetCar is not null, 600);
         Assert.Same(runner.AICar[0], beam.targetCar!.GameObject);
         Assert.EndsWith("  KMH", engine.Text("caughtSpeedText"));
-        Assert.Equal("SpeederCar1", engine.Text("caughtCarName"));
+        Assert.Equal("RED SEDAN", engine.Text("caughtCarName"));              // what the player sees, not the object's name
+        Assert.DoesNotContain(runner.AICar[0].Name, engine.Text("caughtCarName"));
 
         foreach (var (kmh, fined) in new[] { (99f, false), (99.9f, false), (100f, true) })
         {

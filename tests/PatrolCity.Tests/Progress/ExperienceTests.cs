@@ -32,6 +32,26 @@ public class ExperienceTests
     }
 
     [Fact]
+    public void A_win_puts_away_a_rank_panel_left_open_for_the_win_screens_own_rank_card()
+    {
+        var (engine, _) = HudScene.InCar();
+        using var scope = engine;
+        engine.Input.Device.SetKey(Key.L, true);
+        engine.Step(1);
+        engine.Input.Device.SetKey(Key.L, false);
+        engine.Step(1);
+        Assert.True(engine.Shows("RankPanel"));
+        var missions = MainMissionManager.instance!;
+        missions.currentMissionData = MissionCatalogue.CarChase;
+        missions._currentMission = GameMission.CarChase;
+        HudScene.Hud.oncomplete(MissionResult.WinWithoutBanner);
+        engine.Seconds(1.2);
+        Assert.True(engine.Shows("winPanel"));
+        Assert.True(engine.Shows("RankPanelInVictoryPanel"));
+        Assert.False(engine.Shows("RankPanel"));                        // only the win screen's card shows the rank
+    }
+
+    [Fact]
     public void A_won_mission_shows_the_rank_card_beside_the_win_screen_and_the_badge_opens_the_rank_panel()
     {
         using var engine = HudScene.OnFoot();

@@ -19,7 +19,8 @@ public class RateUsTests
         missions.currentMissionData = MissionCatalogue.SpeedTraining;
         missions._currentMission = GameMission.SpeedTraining;
         HudScene.Hud.oncomplete(2);
-        engine.StepUntil(() => engine.Shows("WinContinueButton"), 600);
+        // The count-up ends with the card's buttons, or with the prompt standing in the card's place.
+        engine.StepUntil(() => engine.Shows("WinContinueButton") || engine.Shows("RateUsPanel"), 600);
     }
 
     private static List<string> Events(GameEngine engine) =>
@@ -35,6 +36,7 @@ public class RateUsTests
         Assert.True(engine.Shows("RateUsPanel"));
         Assert.Equal(1, engine.Prefs.GetInt("RateUsShown"));
         engine.Visible("RateUsLater").Click();
+        engine.Step(1);
         engine.Visible("WinContinueButton").Click();
 
         Win(engine);                                                    // a second win, still one kind
@@ -65,6 +67,21 @@ public class RateUsTests
         Assert.False(engine.Shows("_loadingPanel"));                   // nor Backspace go home
         Assert.True(engine.Shows("WinContinueButton"));
         Assert.Equal(1, engine.Prefs.GetInt("RateUsShown"));
+    }
+
+    [Fact]
+    public void The_prompt_stands_in_the_win_cards_place_and_the_card_comes_back_after_it()
+    {
+        using var engine = City(totalMission: 1);
+        Win(engine);
+        engine.Step(1);
+        Assert.True(engine.Shows("RateUsPanel"));
+        foreach (var card in new[] { "WinCard", "RankPanelInVictoryPanel", "WinContinueButton" })
+            Assert.False(engine.Shows(card), card + " under the prompt");
+        engine.Visible("RateUsLater").Click();
+        engine.Step(1);
+        foreach (var card in new[] { "WinCard", "RankPanelInVictoryPanel", "WinContinueButton" })
+            Assert.True(engine.Shows(card), card);
     }
 
     [Fact]

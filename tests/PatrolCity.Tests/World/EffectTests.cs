@@ -44,6 +44,41 @@ public class EffectTests
     }
 
     [Fact]
+    public void A_car_that_slows_below_the_trail_speed_takes_its_arrows_away_at_once()
+    {
+        using var engine = HudScene.OnFoot();
+        var (car, trail) = TrailOnTheAvenue(engine);
+        car.SpeedKmh = 61;
+        engine.Seconds(1);
+        Assert.True(trail.ActiveCount > 5);
+        car.SpeedKmh = 12;                                                  // it hit a post, or braked to a crawl
+        engine.Step(1);
+        Assert.Equal(0, trail.ActiveCount);                                 // nothing left lying round it
+        engine.Seconds(1);
+        Assert.Equal(0, trail.ActiveCount);
+    }
+
+    [Fact]
+    public void Sparks_fly_as_streaks_along_their_path()
+    {
+        var (engine, _) = HudScene.InCar();
+        using var scope = engine;
+        var pool = ParticlePool.Instance!;
+        var flight = new Vector3(6, 1, 0);
+        pool.Emit(ParticleKind.Sparks, new Vector3(0, 2, 0), flight, 8, 0f);
+        engine.Step(1);
+        var sparks = pool.Transform.Children.Select(c => c.GameObject.GetComponent<InstancedGroup>()!).Single(g => g.Material.Name == "sparks");
+        Assert.Equal(8, sparks.Count);
+        foreach (var m in sparks.Instances.ToArray())
+        {
+            var along = Vector3.TransformNormal(Vector3.UnitZ, m);
+            var across = Vector3.TransformNormal(Vector3.UnitX, m);
+            Assert.True(along.Length() > 4 * across.Length(), $"{along.Length()} by {across.Length()}");
+            Assert.True(MathF.Abs(Vector3.Dot(Vector3.Normalize(along), Vector3.Normalize(flight))) > 0.95f);
+        }
+    }
+
+    [Fact]
     public void With_every_arrow_showing_a_spawn_is_skipped_until_one_expires()
     {
         using var engine = HudScene.OnFoot();

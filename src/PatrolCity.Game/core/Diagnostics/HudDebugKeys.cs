@@ -1,5 +1,4 @@
 using PatrolCity.Engine;
-using PatrolCity.Kits;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
 
@@ -8,12 +7,11 @@ namespace PatrolCity.Game.Core;
 /// <summary>
 /// Developer shortcuts of the city (F6 win, F7 fail): end the mission in play — or a sample speed
 /// training when none runs — so the result screens can be looked at without playing one through.
-/// The sample puts the car under speed training's limits, as a real one ends with them, and keeps the
-/// nitro speed lines up as speed training does, until free driving returns.
+/// The sample keeps the nitro speed lines up as speed training does, until free driving returns; the car
+/// keeps its own limits, as a real one ends with them.
 /// </summary>
 public sealed class HudDebugKeys : Component, IStart, IUpdate, IOnDestroy
 {
-    private CarController? _sampleCar;
     private bool _sampling;
 
     public void Start()
@@ -31,8 +29,6 @@ public sealed class HudDebugKeys : Component, IStart, IUpdate, IOnDestroy
         if (state != GameState.Play || StaticVariables.IsMissionPlaying || !_sampling) return;
         _sampling = false;
         if (FuelSystem.Instance is { } fuel) fuel.View.KeepSpeedLines = false;
-        if (_sampleCar is { IsDestroyed: false }) _sampleCar.Limits.Remove(MissionManger1.RunLimits);
-        _sampleCar = null;
     }
 
     /// <summary>What the keys end when no mission runs: the speed training offer.</summary>
@@ -50,11 +46,6 @@ public sealed class HudDebugKeys : Component, IStart, IUpdate, IOnDestroy
             StaticVariables.IsMissionPlaying = true;
             _sampling = true;
             if (FuelSystem.Instance is { } fuel) fuel.View.KeepSpeedLines = true;
-            if (GameManager.vehicleType != VehicleType.Bike && SpawnManager.instance?.CarController is { IsDestroyed: false } car)
-            {
-                car.Limits.Add(MissionManger1.RunLimits);
-                _sampleCar = car;
-            }
         }
         Engine.Log.Log(win ? "Developer key: mission won." : "Developer key: mission failed.");
         hud.oncomplete(win ? MissionResult.Win : MissionResult.Fail);

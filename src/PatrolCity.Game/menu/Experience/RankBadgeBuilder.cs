@@ -13,7 +13,8 @@ public static class RankBadgeBuilder
     /// <summary>A round badge with a glow ring per level, and the rank panel it opens.</summary>
     /// <param name="alwaysShown">The menu's variant: the panel always shows and the badge is no button.</param>
     /// <param name="panelRoot">Where the panel goes when not beside the badge (a canvas drawn higher).</param>
-    public static UiElement BuildBadge(UiElement root, ExperienceManager exp, Vector2 at, bool alwaysShown = false, UiElement? panelRoot = null)
+    /// <param name="panelAt">The panel's top-right corner from the top-right of the screen; under the badge when not given.</param>
+    public static UiElement BuildBadge(UiElement root, ExperienceManager exp, Vector2 at, bool alwaysShown = false, UiElement? panelRoot = null, Vector2? panelAt = null)
     {
         var glows = new UiElement[13];
         var holder = root.Add(new UiElement("RankBadgeHolder"));
@@ -42,7 +43,7 @@ public static class RankBadgeBuilder
         exp.glowImg = glows;
 
         float w = alwaysShown ? 320 : 400;
-        var panel = HudStyle.Panel(panelRoot ?? root, "RankPanel", UiBuild.TopRight, at + new Vector2(0, 84), new Vector2(w, 214), alwaysShown ? HudStyle.Navy : HudStyle.NavySolid, 22, new Vector2(1, 0));
+        var panel = HudStyle.Panel(panelRoot ?? root, "RankPanel", UiBuild.TopRight, panelAt ?? at + new Vector2(0, 84), new Vector2(w, 214), alwaysShown ? HudStyle.Navy : HudStyle.NavySolid, 22, new Vector2(1, 0));
         panel.RaycastTarget = !alwaysShown;
         HudStyle.Text(panel, "RankPanelTitle", "YOUR RANK", UiBuild.Top, new Vector2(0, 12), new Vector2(w - 20, 30), 20, HudStyle.Muted, pivot: TopPivot);
         exp.RankName = HudStyle.Text(panel, "RankName", "", UiBuild.Top, new Vector2(0, 44), new Vector2(w - 20, 34), alwaysShown ? 20 : 24, HudStyle.Gold, pivot: TopPivot);

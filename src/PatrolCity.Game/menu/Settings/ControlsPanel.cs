@@ -37,7 +37,7 @@ public sealed class ControlsPanel : Component, IOnDestroy
     {
         var page = root.Add(new UiElement("ControlsPanel"));
         page.Stretch();
-        page.Add(new UiImage("ControlsBackdrop") { Color = Color.Hex("#0E2347F5"), RaycastTarget = true }).Stretch();
+        page.Add(new UiImage("ControlsBackdrop") { Color = SettingsPanel.Backdrop, RaycastTarget = true }).Stretch();
         UiBuild.Text(page, "ControlsTitle", "CONTROLS", UiBuild.Top, new Vector2(0, 30), new Vector2(600, 56), 40);
         Prompt = UiBuild.Text(page, "ControlsPrompt", "Click a binding, then press the new key or pad button.", UiBuild.Top, new Vector2(0, 84), new Vector2(900, 30), 20);
         for (int i = 0; i < Rows.Length; i++)

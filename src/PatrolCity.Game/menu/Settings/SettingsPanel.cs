@@ -9,11 +9,14 @@ public static class SettingsPanel
 {
     private static readonly Color Card = Color.Hex("#1B2B4BF0");
 
+    /// <summary>Behind the settings pages: solid, so nothing of the screen under them (the HUD, the city) shows through.</summary>
+    public static readonly Color Backdrop = Color.Hex("#0E2347");
+
     public static (UiElement Page, SettingManager Manager) Build(GameEngine engine, UiElement root, UiElement back, bool inCity)
     {
         var page = root.Add(new UiElement("SettingsPanel"));
         page.Stretch();
-        page.Add(new UiImage("SettingsBackdrop") { Color = Color.Hex("#0E2347F0"), RaycastTarget = true }).Stretch();
+        page.Add(new UiImage("SettingsBackdrop") { Color = Backdrop, RaycastTarget = true }).Stretch();
         UiBuild.Text(page, "SettingsTitle", "SETTINGS", UiBuild.Top, new Vector2(0, 30), new Vector2(600, 56), 44);
         var settings = engine.CreateObject("SettingManager").AddComponent<SettingManager>();
 
@@ -91,7 +94,7 @@ public static class SettingsPanel
         var d = engine.Display;
         var page = root.Add(new UiElement("DisplayPanel"));
         page.Stretch();
-        page.Add(new UiImage("DisplayBackdrop") { Color = Color.Hex("#0E2347F5"), RaycastTarget = true }).Stretch();
+        page.Add(new UiImage("DisplayBackdrop") { Color = Backdrop, RaycastTarget = true }).Stretch();
         UiBuild.Text(page, "DisplayTitle", "DISPLAY", UiBuild.Top, new Vector2(0, 30), new Vector2(600, 56), 40);
         var card = UiBuild.Panel(page, "DisplayCard", UiBuild.Center, new Vector2(0, 10), new Vector2(760, 470), Card, 20);
 

@@ -10,7 +10,9 @@ namespace PatrolCity.Game.Missions;
 /// Puts the mission zones into the city: each zone of each record (with a runner) in its slot of the
 /// map, in slot order. A zone is a glowing ring with a floating board of its colour, a trigger
 /// tagged "Mission" naming its record, and a marker with the mission's icon on both maps. Zones
-/// marked for the helicopter show only to it; the rest only to everything else.
+/// marked for the helicopter show only to it; the rest only to everything else. All of them stand
+/// under one mission-area object, the HUD's <c>missionArea</c>, which the loading screen of a mission
+/// hides and the scheduler shows again a few seconds after the mission ends.
 /// </summary>
 public static class MissionZones
 {
@@ -26,13 +28,15 @@ public static class MissionZones
         var map = root.AddComponent<MissionMapManager>();
         map.catalogue = catalogue;
         map._Missions = new GameObject?[catalogue.SlotCount];
+        var area = engine.CreateObject("MissionArea", root.Transform);
+        if (hud is not null) hud.missionArea = area;
         var ground = new List<GameObject>();
         var heli = new List<GameObject>();
         foreach (var (slot, record, index) in catalogue.Layout)
         {
             if (!record.IsPlayable) continue;
             var place = record.Zones[index];
-            var zone = Zone(engine, root, $"MissionZone{slot}", record, place.At);
+            var zone = Zone(engine, area, $"MissionZone{slot}", record, place.At);
             map._Missions[slot] = zone;
             if (hud is not null)
                 HudMaps.Add(hud, new MapMarker(zone.Transform, MapMarkerKind.Target, ZoneColor, 20f) { Icon = record.missionIcon });

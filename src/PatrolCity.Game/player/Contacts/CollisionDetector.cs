@@ -109,7 +109,7 @@ public sealed class CollisionDetector : Component, IAwake, IStart, ITriggerEnter
             if (UIManager.Instance is { } hud)
             {
                 hud.skipButton?.SetActive(false);
-                hud.oncomplete(MissionResult.Fail);
+                hud.oncomplete(MissionResult.Fail, "Your vehicle ended up in the water.");
             }
         }
     }

@@ -5,7 +5,8 @@ namespace PatrolCity.Game.Player;
 
 /// <summary>
 /// The objective part of the pause panel: stops time, and offers skipping the mission while one runs,
-/// restarting the city otherwise.
+/// restarting the city otherwise — also once the mission has ended and its result shows, when there is
+/// nothing left to skip.
 /// </summary>
 public sealed class PauseObjective : Component
 {
@@ -15,7 +16,7 @@ public sealed class PauseObjective : Component
     public void objectiveActive()
     {
         Engine.Time.TimeScale = 0f;
-        bool mission = StaticVariables.IsMissionPlaying;
+        bool mission = StaticVariables.IsMissionPlaying && UIManager.Instance is not { ResultShowing: true };
         skipButton?.SetActive(mission);
         RestartButton?.SetActive(!mission);
     }

@@ -119,18 +119,25 @@ public static class HudBuilder
         var heli = car.Add(new UiElement("HeliPanel"));
         heli.Stretch();
         hud.HeliPanel = heli;
+        // The flight stick in the helicopter's blue, named over it, so it is not taken for the walking stick.
         hud.helicopterJoystick = Stick(heli, "helicopterJoystick", 200);
+        hud.helicopterJoystick.Color = Color.Hex("#1F4FBFA8");
+        hud.helicopterJoystick.KnobColor = HudStyle.LightBlue;
+        HudStyle.Icon(heli, "HeliStickIcon", "icon.heli", UiBuild.BottomLeft, new Vector2(58, -278), 30, HudStyle.LightBlue, new Vector2(0, 0.5f));
+        HudStyle.Text(heli, "HeliStickLabel", "PITCH · ROLL", UiBuild.BottomLeft, new Vector2(96, -278), new Vector2(200, 30), 20, HudStyle.Ink, TextAlign.Left, new Vector2(0, 0.5f));
         var throttle = heli.Add(new UiSlider("throttleSlider", -1f, 1f, 0f) { Vertical = true, KeyStep = 0.1f, CornerRadius = 14, Color = HudStyle.Navy, FillColor = HudStyle.LightBlue });
         throttle.Place(UiBuild.BottomRight, new Vector2(-60, -70), new Vector2(56, 300), new Vector2(1, 1));
         throttle.OnValueChanged += _ => GameManager.Instance?.SetHover();
         hud.throttleSlider = throttle;
-        HudStyle.Text(heli, "ThrottleLabel", "LIFT", UiBuild.BottomRight, new Vector2(-38, -380), new Vector2(100, 30), 22, pivot: new Vector2(0.5f, 1));
-        HudStyle.Text(heli, "ThrottleKeys", "Space / Ctrl", UiBuild.BottomRight, new Vector2(-38, -34), new Vector2(140, 26), 16, HudStyle.Muted, pivot: new Vector2(0.5f, 1));
+        // Both labels centred over the slider (60 px in from the edge, 56 wide), so neither runs off the screen.
+        HudStyle.Text(heli, "ThrottleLabel", "LIFT", UiBuild.BottomRight, new Vector2(-88, -380), new Vector2(100, 30), 22, pivot: new Vector2(0.5f, 1));
+        HudStyle.Text(heli, "ThrottleKeys", "Space / Ctrl", UiBuild.BottomRight, new Vector2(-88, -36), new Vector2(140, 26), 16, HudStyle.Muted, pivot: new Vector2(0.5f, 1));
 
         HudMapBuilder.BuildFullMap(main.Parent!, hud);
 
         // The phone: a main page of vehicle kinds, each opening its page of vehicles delivered where the player stands.
-        var phone = HudStyle.Panel(root, "MobilePanel", UiBuild.Center, Vector2.Zero, new Vector2(380, 560), HudStyle.Navy, 36);
+        // Solid, so the officer and the HUD do not show through the phone.
+        var phone = HudStyle.Panel(root, "MobilePanel", UiBuild.Center, Vector2.Zero, new Vector2(380, 560), HudStyle.NavySolid, 36);
         var pages = phone.GameObjectHost().AddComponent<MobileReward>();
         pages.Phone = phone;
         phonePages = pages;
@@ -162,7 +169,7 @@ public static class HudBuilder
         hud.MobilePanel = phone;
 
         HudResultBuilder.Build(engine, root, hud, fuel, coins);
-        HudRankBuilder.Build(engine, root, coins);
+        HudRankBuilder.Build(engine, root, hud, coins);
 
         var flash = root.Add(new UiImage("flashScene") { Color = Color.White, RaycastTarget = true });
         flash.Stretch();

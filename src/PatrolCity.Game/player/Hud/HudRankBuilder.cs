@@ -8,7 +8,8 @@ namespace PatrolCity.Game.Player;
 /// <summary>
 /// The rank on the gameplay screen: the badge beside the pause button (click it, or press L or the pad's
 /// right stick, for the rank panel, closed again the same way, by its close button, Esc or the pad's back), the rank card beside the win screen,
-/// and the one-time rating prompt after the first completed mission.
+/// and the one-time rating prompt after the first completed mission, which takes the win card's place
+/// while it is open.
 /// </summary>
 public static class HudRankBuilder
 {
@@ -18,17 +19,22 @@ public static class HudRankBuilder
     /// <summary>Above the HUD (10) and the mission offer (20), under the pause menu (50).</summary>
     public const int PanelCanvasOrder = 25;
 
-    public static ExperienceManager Build(GameEngine engine, UiElement root, GamePlayCoinManager coins)
+    public static ExperienceManager Build(GameEngine engine, UiElement root, UIManager hud, GamePlayCoinManager coins)
     {
         var exp = engine.CreateObject("ExperienceManager").AddComponent<ExperienceManager>();
         // The rank panel draws over the mission offer card and takes the keys they share (Backspace).
         var panelCanvas = UiBuild.Canvas(engine, "RankPanelCanvas", sortOrder: PanelCanvasOrder);
-        RankBadgeBuilder.BuildBadge(root, exp, new Vector2(-156, 24), panelRoot: panelCanvas.Root);
+        // The panel opens under the siren and reset row, leaving both buttons free.
+        RankBadgeBuilder.BuildBadge(root, exp, new Vector2(-156, 24), panelRoot: panelCanvas.Root,
+            panelAt: new Vector2(-24, HudBuilder.RowTop + HudBuilder.RowHeight + 12));
         var slot = exp.GameObject.AddComponent<RankBadgeSlot>();
         slot.Badge = root.Find("RankBadgeHolder");
         slot.AbortButton = root.Find("abortButton");
+        slot.LoadingPanel = root.Find("_loadingPanel");
+        // The rank panel is the level-up panel a win puts away for the win screen's own rank card.
+        hud.VictoryPanel = exp.RankPanel;
         BuildVictoryCard(root, exp);
-        BuildRateUs(engine, root, coins);
+        BuildRateUs(engine, root, exp, coins);
         return exp;
     }
 
@@ -54,7 +60,7 @@ public static class HudRankBuilder
     }
 
     /// <summary>The rating prompt: five stars, a pointing hint, and the thanks card a high rating leads to.</summary>
-    private static void BuildRateUs(GameEngine engine, UiElement root, GamePlayCoinManager coins)
+    private static void BuildRateUs(GameEngine engine, UiElement root, ExperienceManager exp, GamePlayCoinManager coins)
     {
         var prompt = root.Add(new UiElement("RateUsPanel"));
         prompt.Stretch();
@@ -106,5 +112,14 @@ public static class HudRankBuilder
             promoObject.SetActive(false);
             promoObject.SetActive(true);
         };
+
+        // Opened over the win screen once its count-up is over, the prompt (and the thanks card after
+        // it) stands in the win card's place; the card and its rank card come back when it is put away.
+        if (root.Find("WinCard") is { } winCard)
+        {
+            var aside = engine.CreateObject("RateUsStepAside").AddComponent<StepAside>();
+            aside.While = [prompt, thanks];
+            aside.Hidden = exp.RankPanelInVictoryPanel is { } rankCard ? [winCard, rankCard] : [winCard];
+        }
     }
 }

@@ -20,7 +20,8 @@ public static class HudResultBuilder
     {
         BuildRefuel(root, hud, fuel);
         hud.MissionSuccessPanel = Banner(root, "MissionSuccessPanel", "MISSION COMPLETE", "Great work, officer!", "icon.check", Color.Hex("#1B7F3BF0"));
-        hud.MissionFailPanel = Banner(root, "MissionFailPanel", "MISSION FAILED", "The suspect got away this time.", "icon.close", Color.Hex("#A61E2BF0"));
+        hud.MissionFailPanel = Banner(root, "MissionFailPanel", "MISSION FAILED", UIManager.DefaultFailReason, "icon.close", Color.Hex("#A61E2BF0"));
+        hud.FailReasonBanner = hud.MissionFailPanel.Find<UiText>("MissionFailPanelSubtitle");
         BuildWin(root, hud, coins);
         BuildFail(root, hud);
         BuildLoading(engine, root, hud);
@@ -82,6 +83,19 @@ public static class HudResultBuilder
         var rule = card.Add(new UiImage("WinRule") { Color = Color.Hex("#FFFFFF30") });
         rule.Place(UiBuild.Top, new Vector2(0, 262), new Vector2(540, 2), new Vector2(0.5f, 0));
         coins.totalCoin = Row(card, "TotalRow", "TOTAL", "totalCoin", 278, 42);
+        hud.WinRewardRows = [card.Find("TimeBonusRow")!, card.Find("BonusRow")!, rule, card.Find("TotalRow")!];
+
+        // A call that pays nothing says so in the rows' place instead of counting up to 0.
+        var unpaid = card.Add(new UiElement("WinNoReward"));
+        unpaid.Place(UiBuild.Top, new Vector2(0, 160), new Vector2(540, 150), new Vector2(0.5f, 0));
+        var unpaidBadge = HudStyle.Panel(unpaid, "WinNoRewardBadge", UiBuild.Top, Vector2.Zero, new Vector2(72, 72), HudStyle.Navy, 36, new Vector2(0.5f, 0));
+        unpaidBadge.RaycastTarget = false;
+        HudStyle.Icon(unpaidBadge, "WinNoRewardIcon", "icon.check", Mid, Vector2.Zero, 44, HudStyle.Green);
+        HudStyle.Text(unpaid, "WinNoRewardTitle", "CALL CLOSED", UiBuild.Top, new Vector2(0, 84), new Vector2(540, 36), 28, pivot: new Vector2(0.5f, 0));
+        HudStyle.Text(unpaid, "WinNoRewardText", "This call pays no coins. Back on patrol for the next one.", UiBuild.Top, new Vector2(0, 122), new Vector2(540, 28), 20, HudStyle.Muted,
+            pivot: new Vector2(0.5f, 0));
+        unpaid.SetActive(false);
+        hud.WinNoReward = unpaid;
 
         var add = HudStyle.Button(card, "_AddButton", "DOUBLE COINS", UiBuild.Top, new Vector2(0, 350), new Vector2(320, 60),
             () => IapPanel.ShowRewardedAd(RewardKind.DoubleCoins), InputActions.WatchAdvert, "icon.ad", HudStyle.Purple, 24, new Vector2(0.5f, 0));
@@ -95,6 +109,7 @@ public static class HudResultBuilder
         HudStyle.Button(buttons, "WinContinueButton", "CONTINUE", UiBuild.Center, new Vector2(200, 0), new Vector2(180, 60), () => Continue(hud), InputActions.Accept, "icon.play", HudStyle.Green, 22, Mid).KeyHintBelow = true;
         buttons.SetActive(false);
         coins._Victorybuttons.Add(buttons);
+        hud.WinButtons = buttons;
 
         win.SetActive(false);
         hud.winPanel = win;
@@ -123,14 +138,16 @@ public static class HudResultBuilder
         var fail = root.Add(new UiElement("failPanel"));
         fail.Stretch();
         HudStyle.Dimmer(fail, "FailDim");
-        var card = HudStyle.Panel(fail, "FailCard", UiBuild.Center, Vector2.Zero, new Vector2(600, 400), HudStyle.Card, 30);
+        var card = HudStyle.Panel(fail, "FailCard", UiBuild.Center, Vector2.Zero, new Vector2(600, 430), HudStyle.Card, 30);
         var header = HudStyle.Panel(card, "FailHeader", UiBuild.Top, Vector2.Zero, new Vector2(600, 110), HudStyle.Red, 30, new Vector2(0.5f, 0));
         header.RaycastTarget = false;
         HudStyle.Text(header, "FailTitle", "MISSION FAILED", Mid, Vector2.Zero, new Vector2(560, 56), 40);
         var badge = HudStyle.Panel(card, "FailBadge", UiBuild.Top, new Vector2(0, 130), new Vector2(84, 84), Color.Hex("#E6394633"), 42, new Vector2(0.5f, 0));
         badge.RaycastTarget = false;
         HudStyle.Icon(badge, "FailIcon", "icon.close", Mid, Vector2.Zero, 50, HudStyle.Red);
-        HudStyle.Text(card, "FailMessage", "No reward this time. Back on patrol and try again.", UiBuild.Top, new Vector2(0, 232), new Vector2(540, 34), 22, HudStyle.Muted,
+        hud.FailReasonCard = HudStyle.Text(card, "FailMessage", UIManager.DefaultFailReason, UiBuild.Top, new Vector2(0, 230), new Vector2(560, 34), 24, HudStyle.Ink,
+            pivot: new Vector2(0.5f, 0));
+        HudStyle.Text(card, "FailNote", "No reward this time. Back on patrol and try again.", UiBuild.Top, new Vector2(0, 272), new Vector2(540, 28), 19, HudStyle.Muted,
             pivot: new Vector2(0.5f, 0));
         HudStyle.Button(card, "FailHomeButton", "HOME", UiBuild.Bottom, new Vector2(-130, -50), new Vector2(220, 62), hud.homeButton, InputActions.Refuse, "icon.home", HudStyle.Grey, 22, BottomPivot).KeyHintBelow = true;
         HudStyle.Button(card, "FailRetryButton", "RETRY", UiBuild.Bottom, new Vector2(130, -50), new Vector2(220, 62), () => GameLinks.For(hud.Engine).Missions?.Restart(), InputActions.Accept, "icon.retry", HudStyle.Blue, 22, BottomPivot).KeyHintBelow = true;

@@ -82,6 +82,18 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy, IGameplay
     public UiButton? HeliEnterAd;
     public UiElement? NOSParent;
 
+    /// <summary>The win screen's reward rows, the note that stands in for them when a call pays nothing, and its buttons.</summary>
+    public UiElement[] WinRewardRows = Array.Empty<UiElement>();
+    public UiElement? WinNoReward;
+    public UiElement? WinButtons;
+
+    /// <summary>Where the fail banner and the fail screen say what went wrong.</summary>
+    public UiText? FailReasonBanner;
+    public UiText? FailReasonCard;
+
+    /// <summary>What a failure says when its mission gives no reason of its own.</summary>
+    public const string DefaultFailReason = "The mission was not completed.";
+
     /// <summary>Sprites the enemy badge picks from.</summary>
     public string[] randName = Array.Empty<string>();
 
@@ -410,10 +422,49 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy, IGameplay
     /// <summary>A mission's result by number: 0 win, 1 failure, 2 win without the banner.</summary>
     public void oncomplete(int result) => oncomplete((MissionResult)result);
 
-    public void oncomplete(MissionResult result)
+    /// <param name="failReason">For a failure: what went wrong, as the banner and the fail screen say it.</param>
+    public void oncomplete(MissionResult result, string? failReason = null)
     {
+        if (result == MissionResult.Fail) ShowFailReason(failReason);
         GameEvents.For(Engine).RaiseMissionEnded(GameLinks.For(Engine).Missions?.CurrentMission, result);
         StartRoutine(Complete(result));
+    }
+
+    /// <summary>The fail banner and the fail screen say <paramref name="reason"/> (or the general line).</summary>
+    public void ShowFailReason(string? reason)
+    {
+        string text = string.IsNullOrWhiteSpace(reason) ? DefaultFailReason : reason;
+        if (FailReasonBanner is not null) FailReasonBanner.Text = text;
+        if (FailReasonCard is not null) FailReasonCard.Text = text;
+    }
+
+    /// <summary>True while a mission's result shows: a banner, the win screen or the fail screen.</summary>
+    public bool ResultShowing =>
+        MissionSuccessPanel?.ActiveSelf == true || MissionFailPanel?.ActiveSelf == true || winPanel?.ActiveSelf == true || failPanel?.ActiveSelf == true;
+
+    /// <summary>
+    /// The win screen of a call that pays nothing (no banner, no count-up, nothing stored): the
+    /// note in the reward rows' place, and its buttons at once.
+    /// </summary>
+    public void ShowUnpaidWin()
+    {
+        ShowRewardRows(false);
+        WinButtons?.SetActive(true);
+        winPanel?.SetActive(true);
+        UICam?.SetActive(true);
+    }
+
+    /// <summary>The fail screen at once, saying what went wrong.</summary>
+    public void ShowFailScreen(string? reason)
+    {
+        ShowFailReason(reason);
+        failPanel?.SetActive(true);
+    }
+
+    private void ShowRewardRows(bool paid)
+    {
+        foreach (var row in WinRewardRows) row.SetActive(paid);
+        WinNoReward?.SetActive(!paid);
     }
 
     private IEnumerator Complete(MissionResult result)
@@ -463,6 +514,7 @@ public sealed class UIManager : Component, IAwake, IStart, IOnDestroy, IGameplay
         MissionAnalytics.Won(mission);
         GameStateManager.instance?.camStateOff();
         disableUI();
+        ShowRewardRows(true);
         Show(winPanel);
         UICam?.SetActive(true);
         flashScene?.SetActive(false);

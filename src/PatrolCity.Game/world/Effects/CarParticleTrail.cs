@@ -7,9 +7,11 @@ using PatrolCity.Game.Core;
 namespace PatrolCity.Game.World;
 
 /// <summary>
-/// Arrows painted on the road behind a fast car: above <see cref="_minSpeed"/> km/h one is laid every
-/// 0.2 s (every 0.1 s above 60), placed on the road under the component with its heading, and
-/// fading out after the game manager's lifetime. The arrows are a fixed pool drawn in one batch.
+/// Arrows painted on the road behind a fast car: above <see cref="_minSpeed"/> km/h, driving forwards,
+/// one is laid every 0.2 s (every 0.1 s above 60), placed on the road under the component with its
+/// heading, and fading out after the game manager's lifetime. A car that slows below that speed (it
+/// braked, or hit something) takes its trail away at once, so no arrow is left lying round a car that
+/// has stopped or backs up over it. The arrows are a fixed pool drawn in one batch.
 /// </summary>
 public sealed class CarParticleTrail : Component, IStart, IUpdate, IOnDisable, IOnDestroy
 {
@@ -21,6 +23,7 @@ public sealed class CarParticleTrail : Component, IStart, IUpdate, IOnDisable, I
     public int maxParticles = 50;
 
     private IVehicleGauges? _car;
+    private Rigidbody? _body;
     private InstancedGroup? _pool;
     private bool[] _active = Array.Empty<bool>();
     private double[] _hideAt = Array.Empty<double>();
@@ -45,6 +48,7 @@ public sealed class CarParticleTrail : Component, IStart, IUpdate, IOnDisable, I
     public void Start()
     {
         _car = GameObject.GetComponentInParent<IVehicleGauges>();
+        _body = GameObject.GetComponentInParent<Rigidbody>();
         var gm = GameManager.Instance;
         maxParticles = gm?.groundArrowMaxParticles ?? maxParticles;
         _lifetime = gm?.groundArrowDeactivateTime ?? _lifetime;
@@ -78,7 +82,7 @@ public sealed class CarParticleTrail : Component, IStart, IUpdate, IOnDisable, I
         {
             float speed = _car?.SpeedKmh ?? 0f;
             var gm = GameManager.Instance;
-            if (speed > _minSpeed)
+            if (speed > _minSpeed && DrivingForwards)
             {
                 float interval = speed > 60f ? 0.1f : 0.2f;
                 if (gm is not null) gm.groundArrowSpawnInterval = interval;
@@ -110,8 +114,16 @@ public sealed class CarParticleTrail : Component, IStart, IUpdate, IOnDisable, I
         Spawned++;
     }
 
+    /// <summary>The car moves the way it faces (a car backing up lays no trail).</summary>
+    private bool DrivingForwards => _body is null || Vector3.Dot(_body.Velocity, Transform.Forward) > 0f;
+
     public void Update()
     {
+        if (!(_car?.SpeedKmh > _minSpeed && DrivingForwards))
+        {
+            for (int i = 0; i < _active.Length; i++) Hide(i);
+            return;
+        }
         double now = Engine.Time.TimeAsDouble;
         for (int i = 0; i < _active.Length; i++)
             if (_active[i] && now >= _hideAt[i] - 1e-9) Hide(i);

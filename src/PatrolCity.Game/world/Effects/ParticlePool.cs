@@ -45,7 +45,8 @@ public sealed class ParticlePool : Component, IAwake, ILateUpdate, IOnDestroy
         var drop = MeshFactory.Sphere(0.5f, 3, 5);
         return
         [
-            new(cube, new Material(Color.Hex("#FFD060")) { Name = "sparks", Unlit = true, EmissiveColor = Color.Hex("#FF9020") }, 160, 0.4f, 0.06f, 0.02f, 1f, 0.5f),
+            // Sparks fly as short bright streaks, not as little yellow squares hanging round the car.
+            new(cube, new Material(Color.Hex("#FFD060")) { Name = "sparks", Unlit = true, EmissiveColor = Color.Hex("#FF9020") }, 160, 0.4f, 0.035f, 0.015f, 1f, 0.5f, 0.045f),
             new(puff, new Material(Color.Hex("#5A5A5E70")) { Name = "smoke" }, 160, 1.4f, 0.4f, 1.5f, -0.05f, 1.2f),
             new(drop, new Material(Color.Hex("#B4E0F8B0")) { Name = "water", EmissiveColor = Color.Hex("#203040") }, 900, 1.1f, 0.11f, 0.34f, 1f, 0.3f),
             new(coin, new Material(Color.Hex("#FFD23A")) { Name = "coin-burst", EmissiveColor = Color.Hex("#806010") }, 96, 0.9f, 0.35f, 0.12f, 1f, 0.4f),
@@ -114,7 +115,13 @@ public sealed class ParticlePool : Component, IAwake, ILateUpdate, IOnDestroy
                 s.Velocity[i] = v;
                 s.Position[i] = p;
                 float size = MathUtil.Lerp(style.StartSize, style.EndSize, s.Age[i] / s.Life[i]);
-                s.Group.Add(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p));
+                if (style.Streak > 0 && v.LengthSquared() > 1e-4f)
+                {
+                    float length = MathF.Max(size * 2f, v.Length() * style.Streak);
+                    var along = MathUtil.LookRotation(v, MathF.Abs(v.Y) > 0.99f * v.Length() ? Vector3.UnitX : Vector3.UnitY);
+                    s.Group.Add(Matrix4x4.CreateScale(size, size, length) * Matrix4x4.CreateFromQuaternion(along) * Matrix4x4.CreateTranslation(p));
+                }
+                else s.Group.Add(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p));
                 i++;
             }
         }

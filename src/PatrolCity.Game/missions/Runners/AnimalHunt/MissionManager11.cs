@@ -39,6 +39,8 @@ public sealed class MissionManager11 : MissionRunner
 
     protected override bool ShowsDistance => !ishuntStarted;
 
+    protected override string TimeUpReason => ishuntStarted ? "Time ran out before every animal was caught." : "Time ran out before you reached the plaza.";
+
     /// <summary>Animals still loose; setting it shows it and checks for the win.</summary>
     public int _remAnimal
     {
@@ -174,6 +176,6 @@ public sealed class MissionManager11 : MissionRunner
     {
         targetIndicator?.SetActive(false);
         if (!End(MissionPhase.Failed)) return;
-        MissionInfo.ShowFinal(Hud, won: false);
+        MissionInfo.ShowFinal(Hud, won: false, WhatWentWrong);
     }
 }

@@ -31,6 +31,8 @@ public sealed class MissionManager8 : MissionRunner
 
     protected override bool ShowsDistance => true;
 
+    protected override string TimeUpReason => "Time ran out before you reached the accident.";
+
     public static void Build(GameObject go)
     {
         var runner = go.AddComponent<MissionManager8>();
@@ -38,10 +40,7 @@ public sealed class MissionManager8 : MissionRunner
         var site = MissionProps.Child(go, "AccidentSite", SiteAt);
         runner.target = site.Transform;
 
-        var wreck = MissionProps.Child(go, "Wreck", WreckAt);
-        MissionProps.WreckedCar(wreck, "CarA", WreckAt, 35f, 0f, Color.Hex("#B23A48"));
-        MissionProps.WreckedCar(wreck, "CarB", WreckAt + new Vector3(1.5f, 0, -4.5f), -70f, 8f, Color.Hex("#E9E4D8"));
-        for (int i = 0; i < 3; i++) MissionProps.Cone(wreck, "Cone" + i, WreckAt + new Vector3(3.6f, 0, 4 - i * 4));
+        BuildWreck(go);
         MissionProps.Warning(go, "WarningSign", SiteAt + new Vector3(-4, 0, 14));
 
         var marker = MissionProps.Child(go, "marker", Vector3.Zero);
@@ -67,6 +66,33 @@ public sealed class MissionManager8 : MissionRunner
         runner.ObjectiveCanvas = MissionInfo.Card(canvas.Root, "ObjectiveCanvas", "CAR ACCIDENT", "Two cars collided on the avenue", "icon.reset", HudStyle.Gold, top: MissionInfo.TopOfCards + 90);
         runner.InfoCanvas = MissionInfo.Card(canvas.Root, "InfoCanvas", "CAR ACCIDENT", "Get to the accident", "icon.reset", HudStyle.Gold);
         runner.FlashImage = MissionProps.FlashOverlay(go, "flash", Color.White, out _);
+    }
+
+    /// <summary>The two cars' paints: the one that ran into the other's side, and the one it hit.</summary>
+    public static readonly Color PaintA = Color.Hex("#B23A48"), PaintB = Color.Hex("#E9E4D8");
+
+    /// <summary>
+    /// The crash: the white car was hit side-on by the red one, which ran into its right-hand doors
+    /// and stopped there, its front crumpled and steaming; both blink their hazard lights; glass,
+    /// plastic and paint lie round them, oil and coolant under the red car's nose, its skid marks
+    /// behind it; three cones keep the near lane clear.
+    /// </summary>
+    private static void BuildWreck(GameObject go)
+    {
+        var wreck = MissionProps.Child(go, "Wreck", WreckAt);
+        const float yawB = -70f, yawA = 24f, crumpleA = 0.75f;
+        var carB = WreckAt + new Vector3(1.5f, 0, -4.5f);
+        WreckProps.CrashedCar(wreck, "CarB", carB, yawB, PaintB, crumple: 0.2f, dentedSide: true, roll: 6f);
+        var flank = WreckProps.OnCar(Vector3.Zero, yawB, Vector3.UnitX);
+        var contact = carB + flank * 0.95f;
+        var carA = contact + WreckProps.OnCar(Vector3.Zero, yawA, new Vector3(0, 0, 2.25f - crumpleA));
+        WreckProps.CrashedCar(wreck, "CarA", carA, yawA, PaintA, crumple: crumpleA);
+        WreckProps.Debris(wreck, "Debris", contact, 4.5f, 38, 8, WreckProps.CarDebris(PaintA, PaintB), 0.08f, 0.45f);
+        WreckProps.Spill(wreck, "Spill", contact + WreckProps.OnCar(Vector3.Zero, yawA, new Vector3(0, 0, 0.6f)), 1.5f);
+        WreckProps.SkidMarks(wreck, "SkidMarksA", WreckProps.OnCar(carA, yawA, new Vector3(0, 0, 1.35f)), yawA, 9f, bend: 2f);
+        WreckProps.SkidMarks(wreck, "SkidMarksB", WreckProps.OnCar(carB, yawB, new Vector3(-0.4f, 0, 0)), yawB - 90f, 3.5f, track: 2.7f);
+        WreckProps.Smoke(wreck, "EngineSteam", WreckProps.OnCar(carA, yawA, new Vector3(0, 0.85f, -1.2f)), Color.Hex("#E4E7EC80"), 3.5f, topSize: 1.2f, puffs: 7);
+        for (int i = 0; i < 3; i++) MissionProps.Cone(wreck, "Cone" + i, WreckAt + new Vector3(3.6f, 0, 4 - i * 4));
     }
 
     protected override void OnAwake() => Instance = this;

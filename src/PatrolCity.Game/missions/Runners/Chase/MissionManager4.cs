@@ -180,6 +180,8 @@ public sealed class MissionManager4 : MissionRunner, IEnemyReport
 
     protected override void Intro() => StartRoutine(IntroRoutine());
 
+    protected override string TimeUpReason => "Time ran out: the suspect got away.";
+
     private IEnumerator IntroRoutine()
     {
         hit = BikeStrikes;

@@ -41,7 +41,6 @@ public sealed class MissionManager2 : MissionRunner
     public int ind;
     public int totalCheckpoints;
     public Routine? routine;
-    public AudioSource? CheckPointSound;
 
 
     /// <summary>Checkpoints remaining; setting it shows it.</summary>
@@ -64,8 +63,6 @@ public sealed class MissionManager2 : MissionRunner
     {
         var runner = go.AddComponent<MissionManager2>();
         runner.timer = Seconds;
-        runner.CheckPointSound = go.AddComponent<AudioSource>();
-        runner.CheckPointSound.Clip = GameSounds.Coin;
 
         var course = MissionProps.Child(go, "Checkpoints", Vector3.Zero);
         runner.checkpoints = new GameObject[CoursePoints.Length];
@@ -168,6 +165,8 @@ public sealed class MissionManager2 : MissionRunner
 
     protected override void Running() => checktime();
 
+    protected override string TimeUpReason => "Time ran out before the last checkpoint.";
+
     private void checkpointCheck()
     {
         if (index >= checkpoints.Length)
@@ -192,12 +191,12 @@ public sealed class MissionManager2 : MissionRunner
         remainingPoints = totalCheckpoints - index - 1;
         index++;
         checkpointCheck();
-        CheckPointSound?.PlayOneShot(GameSounds.Coin);
+        GameManager.Instance?.audioManager?.playCheckPoint();
     }
 
     public override void obstacleHit()
     {
-        if (isMissionStarted) failAction();
+        if (isMissionStarted) FailBecause("You hit a cone.");
     }
 
     public override bool playerPrefCheck()

@@ -22,6 +22,8 @@ public sealed class MissionManager13 : MissionRunner
 
     protected override bool ShowsDistance => true;
 
+    protected override string TimeUpReason => "Time ran out before you got to the call.";
+
     public static void Build(GameObject go)
     {
         var runner = go.AddComponent<MissionManager13>();
@@ -73,6 +75,6 @@ public sealed class MissionManager13 : MissionRunner
     {
         targetIndicator?.SetActive(false);
         if (!End(MissionPhase.Failed)) return;
-        MissionInfo.ShowFinal(Hud, won: false);
+        MissionInfo.ShowFinal(Hud, won: false, WhatWentWrong);
     }
 }

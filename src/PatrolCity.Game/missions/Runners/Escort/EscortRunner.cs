@@ -32,6 +32,9 @@ public abstract class EscortRunner : MissionRunner
     public Color DistanceColor { get; private set; } = Yellow;
 
     protected override bool ShowsTime => false;
+
+    /// <summary>What the fail screen says when the player falls too far behind the escorted car.</summary>
+    protected abstract string FellBehindReason { get; }
     public override float? DistanceM => target is not null && Phase is MissionPhase.Intro or MissionPhase.Running ? distanceRemaining : null;
 
     /// <summary>Builds what both escorts are made of; returns the escorted car.</summary>
@@ -113,7 +116,7 @@ public abstract class EscortRunner : MissionRunner
         if (!GameObject.ActiveInHierarchy) return;
         float d = checkPos();
         ColourDistance(d);
-        if (d > _minDistance) failAction();
+        if (d > _minDistance) FailBecause(FellBehindReason);
     }
 
     /// <summary>Red with the warning beyond <see cref="WarnShare"/> of the allowed distance, yellow otherwise.</summary>

@@ -6,7 +6,8 @@ namespace PatrolCity.Game.Missions;
 
 /// <summary>
 /// President escort: after a short intro the president's car drives its route; stay within 50 m of it
-/// all the way and enter the finish behind it. There is no clock.
+/// all the way and enter the finish behind it. There is no clock. The traffic is cleared at the start
+/// and stays off for the whole escort.
 /// </summary>
 public sealed class MissionManager5 : EscortRunner
 {
@@ -29,6 +30,9 @@ public sealed class MissionManager5 : EscortRunner
 
     protected override void OnAwake() => Instance = this;
 
+    protected override string FellBehindReason => "You fell too far behind the president's car.";
+
+    /// <summary>The streets cleared for the escort get their traffic back once it is over.</summary>
     protected override void OnRunnerDestroyed()
     {
         base.OnRunnerDestroyed();
@@ -49,11 +53,4 @@ public sealed class MissionManager5 : EscortRunner
         After(IntroSeconds, timelineOff);
     }
 
-    public override void timelineOff()
-    {
-        if (Phase != MissionPhase.Intro) return;
-        // The street was cleared for the intro; the thinned traffic comes back with the escort.
-        CityTraffic.Instance?.Spawner?.EnableCars();
-        base.timelineOff();
-    }
 }

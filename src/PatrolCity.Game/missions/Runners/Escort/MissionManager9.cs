@@ -28,6 +28,8 @@ public sealed class MissionManager9 : EscortRunner
 
     protected override void OnAwake() => Instance = this;
 
+    protected override string FellBehindReason => "You fell too far behind the bank van.";
+
     protected override void OnRunnerDestroyed()
     {
         base.OnRunnerDestroyed();

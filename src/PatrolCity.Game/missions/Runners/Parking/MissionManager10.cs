@@ -70,6 +70,8 @@ public sealed class MissionManager10 : MissionRunner, IOnEnable, IOnDisable, ILa
     public GameObject[] ParkedCars = Array.Empty<GameObject>();
 
     protected override bool ShowsDistance => true;
+
+    protected override string TimeUpReason => isParkingarea ? "Time ran out before the patrol was done." : "Time ran out before you reached the parking lot.";
     public override float? DistanceM => isParkingarea ? null : base.DistanceM;
 
     // ---- stored state ----

@@ -56,6 +56,8 @@ public sealed class MissionManager6 : MissionRunner
 
     protected override bool ShowsDistance => true;
 
+    protected override string TimeUpReason => "Time ran out before the spike strip was laid.";
+
     public static void Build(GameObject go)
     {
         var runner = go.AddComponent<MissionManager6>();
@@ -313,7 +315,7 @@ public sealed class MissionManager6 : MissionRunner
             s.SetNavigationPlayer(s._Player);
         }
         spikeplantLoc?.SetActive(false);
-        MissionInfo.ShowFinal(Hud, won: false);
+        MissionInfo.ShowFinal(Hud, won: false, WhatWentWrong);
         // Unlike the win, a failure would leave the city without traffic: it comes back too.
         TrafficSpawner.instance?.EnableCars();
         _trafficOff = false;

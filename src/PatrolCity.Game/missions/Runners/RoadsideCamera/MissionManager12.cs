@@ -69,6 +69,8 @@ public sealed class MissionManager12 : RoadsideCameraRunner
 
     protected override IEnumerable<GameObject> Speeders => AICar is null ? [] : [AICar];
 
+    protected override string TimeUpReason => IsChasing ? "Time ran out: the speeder got away." : "Time ran out before you reached the checkpoint.";
+
     private FleeingDriver? Suspect => AICar?.GetComponent<FleeingDriver>();
 
     protected override void OnAwake()

@@ -27,6 +27,9 @@ public sealed class MissionManager7 : RoadsideCameraRunner
     public int remCarFine = 3;
     public UiText? caughtCarName;
     public GameObject[] AICar = Array.Empty<GameObject>();
+
+    /// <summary>What the radar read-out calls each car of <see cref="AICar"/>: its colour and kind, as a player sees it.</summary>
+    public string[] CarNames = Array.Empty<string>();
     public int index;
 
     /// <summary>True from the arrival: the camera watches the cars.</summary>
@@ -45,6 +48,7 @@ public sealed class MissionManager7 : RoadsideCameraRunner
         var paints = new[] { Color.Hex("#B0282B"), Color.Hex("#1F3559"), Color.Hex("#EDEDE8") };
         var kinds = new[] { CivilianCarKind.Sedan, CivilianCarKind.Hatchback, CivilianCarKind.Sedan };
         runner.AICar = new GameObject[paints.Length];
+        runner.CarNames = ["RED SEDAN", "NAVY HATCHBACK", "WHITE SEDAN"];
         for (int i = 0; i < paints.Length; i++)
         {
             var car = BuildSpeeder(go, kinds[i], paints[i], "SpeederCar" + (i + 1), 7 + i);
@@ -65,6 +69,8 @@ public sealed class MissionManager7 : RoadsideCameraRunner
     private CameraRaycast? _ray;
 
     protected override IEnumerable<GameObject> Speeders => AICar;
+
+    protected override string TimeUpReason => IsWatching ? "Time ran out before every speeder was fined." : "Time ran out before you reached the roadside spot.";
 
     /// <summary>Cars left to fine; setting it shows it.</summary>
     public int remCarF
@@ -127,10 +133,11 @@ public sealed class MissionManager7 : RoadsideCameraRunner
         SendDownTheAvenue(AICar[i]);
     }
 
-    /// <summary>The beam read a car: its controller and speed.</summary>
+    /// <summary>The beam read a car: what it looks like, and its speed.</summary>
     public void Read(FleeingDriver car)
     {
-        caughtCarID = car.GameObject.Name;
+        int i = Array.IndexOf(AICar, car.GameObject);
+        caughtCarID = i >= 0 && i < CarNames.Length ? CarNames[i] : "";
         suspectCarspeed = car.Speed * 3.6f;
     }
 

@@ -202,6 +202,6 @@ public abstract class RoadsideCameraRunner : MissionRunner
     {
         if (!End(MissionPhase.Failed)) return;
         _finePanel?.SetActive(false);
-        MissionInfo.ShowFinal(Hud, won: false);
+        MissionInfo.ShowFinal(Hud, won: false, WhatWentWrong);
     }
 }

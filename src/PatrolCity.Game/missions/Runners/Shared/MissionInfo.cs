@@ -26,8 +26,11 @@ public static class MissionInfo
         return card;
     }
 
-    /// <summary>The HUD's final win or fail panel at once, without banner, count-up or records.</summary>
-    public static void ShowFinal(UIManager? hud, bool won)
+    /// <summary>
+    /// The HUD's final win or fail panel at once, without banner, count-up or records: the win says the
+    /// call pays nothing and offers its way on, the failure says <paramref name="failReason"/>.
+    /// </summary>
+    public static void ShowFinal(UIManager? hud, bool won, string? failReason = null)
     {
         if (hud is null) return;
         StaticVariables.canControl = false;
@@ -35,11 +38,7 @@ public static class MissionInfo
         hud.disableUI();
         hud.abortButton?.SetActive(false);
         hud.Bars?.SetActive(false);
-        if (won)
-        {
-            hud.winPanel?.SetActive(true);
-            hud.UICam?.SetActive(true);
-        }
-        else hud.failPanel?.SetActive(true);
+        if (won) hud.ShowUnpaidWin();
+        else hud.ShowFailScreen(failReason);
     }
 }

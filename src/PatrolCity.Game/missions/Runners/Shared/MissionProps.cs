@@ -64,17 +64,36 @@ public static class MissionProps
         return ring;
     }
 
-    /// <summary>A square board with the mission's colour floating at a height, turning to face the camera.</summary>
+    /// <summary>
+    /// A board of the mission's colour floating at a height with a white arrow on it pointing down at
+    /// the spot; it turns every frame to show its arrow to the camera (the side it faces).
+    /// </summary>
     public static GameObject IconBoard(GameObject parent, string name, Vector3 at, Color color, float size = 1f)
     {
         var board = Child(parent, name, at);
         board.Transform.LocalScale = new Vector3(size);
         board.AddComponent<MeshRenderer>().Set(Board, Glow(color, 1f, 0.7f)).CastShadow = false;
-        var inner = Child(board, "Face", at + new Vector3(0, 0, 0.07f));
-        inner.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
-        inner.AddComponent<MeshRenderer>().Set(Board, Glow(Color.White, 1f, 0.8f)).CastShadow = false;
+        // Forward is -Z, the side that turns to the camera: the arrow stands just proud of it.
+        var arrow = Child(board, "Face", at + new Vector3(0, 0, -0.07f * size));
+        arrow.AddComponent<MeshRenderer>().Set(DownArrow, Glow(Color.White, 1f, 0.8f)).CastShadow = false;
         board.AddComponent<LookatCam>();
         return board;
+    }
+
+    /// <summary>A flat arrow pointing down (a stem and a head) across a 2.2 m board, facing -Z.</summary>
+    private static readonly Mesh DownArrow = MakeDownArrow();
+
+    private static Mesh MakeDownArrow()
+    {
+        var b = new MeshBuilder();
+        var n = -Vector3.UnitZ;
+        int V(float x, float y) => b.AddVertex(new Vector3(x, y, 0), n, new Vector2(x + 0.5f, 0.5f - y), Color.White);
+        int s0 = V(-0.22f, 0.72f), s1 = V(0.22f, 0.72f), s2 = V(0.22f, -0.05f), s3 = V(-0.22f, -0.05f);
+        b.AddTriangle(s0, s1, s2);
+        b.AddTriangle(s0, s2, s3);
+        int h0 = V(-0.62f, -0.05f), h1 = V(0.62f, -0.05f), tip = V(0, -0.72f);
+        b.AddTriangle(h0, h1, tip);
+        return b.ToMesh("board-arrow");
     }
 
     /// <summary>A cone's orange with reflective stripes; the city's game manager scrolls its own copy.</summary>
@@ -96,35 +115,6 @@ public static class MissionProps
         box.Size = new Vector3(0.6f, 0.9f, 0.6f);
         box.Center = new Vector3(0, 0.45f, 0);
         return cone;
-    }
-
-    private static readonly Mesh CarBody = MeshFactory.Box(1.8f, 0.7f, 4.3f);
-    private static readonly Mesh CarCabin = MeshFactory.Box(1.6f, 0.55f, 2.2f);
-    private static readonly Mesh CarWheel = MeshFactory.Wheel(0.34f, 0.24f, 14);
-
-    /// <summary>A crashed civilian car (solid): a dented body of <paramref name="paint"/>, a dark cabin, its wheels, tilted a little.</summary>
-    public static GameObject WreckedCar(GameObject parent, string name, Vector3 at, float yaw, float roll, Color paint)
-    {
-        var car = Child(parent, name, at);
-        car.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0, yaw, roll));
-        car.Layer = GameLayers.Props;
-        var body = parent.Engine.CreateObject("Body", car.Transform);
-        body.Transform.LocalPosition = new Vector3(0, 0.68f, 0);
-        body.AddComponent<MeshRenderer>().Set(CarBody, new Material(paint) { Name = "wreck-paint" });
-        var cabin = parent.Engine.CreateObject("Cabin", car.Transform);
-        cabin.Transform.LocalPosition = new Vector3(0, 1.28f, 0.3f);
-        cabin.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(4, 0, -3));
-        cabin.AddComponent<MeshRenderer>().Set(CarCabin, new Material(Color.Hex("#23272E")) { Name = "wreck-glass" });
-        foreach (var (x, z) in new[] { (-0.85f, -1.35f), (0.85f, -1.35f), (-0.85f, 1.35f), (0.85f, 1.35f) })
-        {
-            var wheel = parent.Engine.CreateObject("Wheel", car.Transform);
-            wheel.Transform.LocalPosition = new Vector3(x, 0.34f, z);
-            wheel.AddComponent<MeshRenderer>().Set(CarWheel, new Material(Color.Hex("#151515")) { Name = "tyre" });
-        }
-        var box = car.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.9f, 1.4f, 4.4f);
-        box.Center = new Vector3(0, 0.75f, 0);
-        return car;
     }
 
     /// <summary>A red-and-white warning board on a post that always faces the player.</summary>

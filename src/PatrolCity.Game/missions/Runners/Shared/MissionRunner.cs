@@ -238,13 +238,30 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
     /// <summary>True when the player is strictly closer than <paramref name="distance"/> to the target.</summary>
     protected bool Arrived(float distance) => checkPos() < distance;
 
-    /// <summary>The time check: counts down, shows it, fails below 0. True when it failed.</summary>
+    /// <summary>The time check: counts down, shows it, fails below 0 (the clock ran out). True when it failed.</summary>
     protected bool checktime()
     {
         remainingtime = timer - Engine.Time.DeltaTime;
         if (timer >= 0f) return false;
-        failAction();
+        FailBecause(TimeUpReason);
         return true;
+    }
+
+    /// <summary>What the fail screen says when this mission's clock runs out.</summary>
+    protected virtual string TimeUpReason => "Time ran out.";
+
+    /// <summary>What went wrong, as the fail banner and the fail screen say it; set by the check that failed.</summary>
+    protected string? FailReason { get; private set; }
+
+    /// <summary>What the fail screen says: the reason given, else the clock's.</summary>
+    protected string WhatWentWrong => FailReason ?? TimeUpReason;
+
+    /// <summary>Fails, saying <paramref name="reason"/> (unless the mission has already ended).</summary>
+    protected void FailBecause(string reason)
+    {
+        if (Phase is MissionPhase.Won or MissionPhase.Failed) return;
+        FailReason = reason;
+        failAction();
     }
 
     /// <summary>Where the player's vehicle is now.</summary>
@@ -275,11 +292,11 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
     /// <summary>The same with the result's number (0 win, 2 win without the banner).</summary>
     protected bool Win(int result) => Win((MissionResult)result);
 
-    /// <summary>Ends as failed: the task stops and the HUD gets the failure. False if it had already ended.</summary>
+    /// <summary>Ends as failed: the task stops and the HUD gets the failure with what went wrong. False if it had already ended.</summary>
     protected bool Fail()
     {
         if (!End(MissionPhase.Failed)) return false;
-        Hud?.oncomplete(MissionResult.Fail);
+        Hud?.oncomplete(MissionResult.Fail, WhatWentWrong);
         return true;
     }
 

@@ -115,8 +115,9 @@ public static class SpeedCameraScene
         side.Place(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(200, 64), new Vector2(1, 1));
         var switchButton = HudStyle.Button(side, "changeCamSide", "TURN", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 64), runner.changeCamSide, InputActions.Reset, "icon.reset", HudStyle.Blue, 22);
         switchButton.KeyHint = "R";
-        runner.frontcam = HudStyle.Text(root, "frontcam", "FRONT VIEW", new Vector2(1, 1), new Vector2(-40, -112), new Vector2(200, 28), 18, HudStyle.Muted, TextAlign.Right, new Vector2(1, 1));
-        runner.backCam = HudStyle.Text(root, "backCam", "BACK VIEW", new Vector2(1, 1), new Vector2(-40, -112), new Vector2(200, 28), 18, HudStyle.Muted, TextAlign.Right, new Vector2(1, 1));
+        // The view's name sits over the switch, in the radar HUD: it shows and hides with it.
+        runner.frontcam = HudStyle.Text(side, "frontcam", "FRONT VIEW", new Vector2(1, 0), new Vector2(0, -8), new Vector2(200, 28), 18, HudStyle.Muted, TextAlign.Right, new Vector2(1, 1));
+        runner.backCam = HudStyle.Text(side, "backCam", "BACK VIEW", new Vector2(1, 0), new Vector2(0, -8), new Vector2(200, 28), 18, HudStyle.Muted, TextAlign.Right, new Vector2(1, 1));
         runner.backCam.SetActive(false);
         var pan = HudStyle.Text(root, "PanHint", "Hold the mouse and drag, or A / D, to pan", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(560, 28), 18, HudStyle.Muted, pivot: new Vector2(0.5f, 1));
         runner.speedCamUI = [frame, counter, radar, side, pan];

@@ -36,21 +36,16 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
     public UIManager? uiInstance;
     public TextTypeWriter? TypeWriter;
 
-    /// <summary>The car's limits while the intro holds it at the start.</summary>
-    public static readonly EngineModifier IntroLimits = new("SpeedTrainingIntro")
+    /// <summary>
+    /// The training car's engine, from the start of the mission until it is won or failed: a higher top
+    /// speed, more torque and a wider rev range than its own.
+    /// </summary>
+    public static readonly EngineModifier Boost = new("SpeedTraining")
     {
         MaxSpeedKmh = LimitChange.Set(200f),
         EngineTorque = LimitChange.Set(4500f),
         MaxRpm = LimitChange.Set(8000f),
         MinRpm = LimitChange.Set(1200f),
-    };
-
-    /// <summary>The car's limits once the clock runs and until the mission is over: a faster engine than its own.</summary>
-    public static readonly EngineModifier RunLimits = new("SpeedTraining")
-    {
-        MaxSpeedKmh = LimitChange.Plus(60f),
-        MaxRpm = LimitChange.Plus(1500f),
-        MinRpm = LimitChange.Plus(1000f),
     };
 
     /// <summary>The modifier this runner has added to the car, if any.</summary>
@@ -117,7 +112,8 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
         timelineOff();
     }
 
-    private void changeConfig() => SetLimits(IntroLimits);
+    /// <summary>The boost goes on at the start and stays until the mission is won or failed.</summary>
+    private void changeConfig() => SetLimits(Boost);
 
     private void SetLimits(EngineModifier? next)
     {
@@ -128,7 +124,7 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
         _limits = next;
     }
 
-    /// <summary>The car gets its own limits back (the runner is going).</summary>
+    /// <summary>The car gets its own limits back (the mission is over, or the runner is going).</summary>
     private void _reset() => SetLimits(null);
 
     public void timelineOff()
@@ -145,7 +141,6 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
             uiInstance.abortButton?.SetActive(true);
         }
         if (SpawnManager.instance?.currentCarRb is { } rb) rb.IsKinematic = false;
-        SetLimits(RunLimits);
         StaticVariables.canControl = true;
         isMissionStarted = true;
         FuelSystem.Instance?.NosButtonCheck();
@@ -206,6 +201,7 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
 
     private void End()
     {
+        _reset();
         StaticVariables.canControl = false;
         isMissionStarted = false;
         uiInstance?.Bars?.SetActive(false);
@@ -224,8 +220,11 @@ public sealed class MissionManger1 : Component, IMissionRunner, IAwake, IStart, 
     {
         _result = MissionPhase.Failed;
         End();
-        UIManager.Instance?.oncomplete(MissionResult.Fail);
+        UIManager.Instance?.oncomplete(MissionResult.Fail, TimeUpReason);
     }
+
+    /// <summary>What the fail screen says when the clock runs out.</summary>
+    public const string TimeUpReason = "Time ran out before you held the target speed long enough.";
 
     public void playerPrefCheck()
     {
