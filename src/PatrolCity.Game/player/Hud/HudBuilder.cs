@@ -123,8 +123,10 @@ public static class HudBuilder
         hud.helicopterJoystick = Stick(heli, "helicopterJoystick", 200);
         hud.helicopterJoystick.Color = Color.Hex("#1F4FBFA8");
         hud.helicopterJoystick.KnobColor = HudStyle.LightBlue;
-        HudStyle.Icon(heli, "HeliStickIcon", "icon.heli", UiBuild.BottomLeft, new Vector2(58, -278), 30, HudStyle.LightBlue, new Vector2(0, 0.5f));
-        HudStyle.Text(heli, "HeliStickLabel", "PITCH · ROLL", UiBuild.BottomLeft, new Vector2(96, -278), new Vector2(200, 30), 20, HudStyle.Ink, TextAlign.Left, new Vector2(0, 0.5f));
+        var stickName = HudStyle.Panel(heli, "HeliStickName", UiBuild.BottomLeft, new Vector2(60, -278), new Vector2(160, 34), HudStyle.Navy, 17, new Vector2(0, 0.5f));
+        stickName.RaycastTarget = false;
+        HudStyle.Icon(stickName, "HeliStickIcon", "icon.heli", new Vector2(0, 0.5f), new Vector2(10, 0), 24, HudStyle.LightBlue, new Vector2(0, 0.5f));
+        HudStyle.Text(stickName, "HeliStickLabel", "PITCH · ROLL", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(116, 30), 17, HudStyle.Ink, TextAlign.Left, new Vector2(0, 0.5f));
         var throttle = heli.Add(new UiSlider("throttleSlider", -1f, 1f, 0f) { Vertical = true, KeyStep = 0.1f, CornerRadius = 14, Color = HudStyle.Navy, FillColor = HudStyle.LightBlue });
         throttle.Place(UiBuild.BottomRight, new Vector2(-60, -70), new Vector2(56, 300), new Vector2(1, 1));
         throttle.OnValueChanged += _ => GameManager.Instance?.SetHover();
