@@ -63,7 +63,7 @@ public sealed class MissionManager8 : MissionRunner
 
         var canvas = go.AddComponent<UiCanvas>();
         canvas.SortOrder = CanvasOrder;
-        runner.ObjectiveCanvas = MissionInfo.Card(canvas.Root, "ObjectiveCanvas", "CAR ACCIDENT", "Two cars collided on the avenue", "icon.reset", HudStyle.Gold, top: MissionInfo.TopOfCards + 90);
+        runner.ObjectiveCanvas = MissionInfo.Card(canvas.Root, "ObjectiveCanvas", "CAR ACCIDENT", "Two cars collided on the avenue", "icon.reset", HudStyle.Gold, top: HudStyle.TopOfCards + 90);
         runner.InfoCanvas = MissionInfo.Card(canvas.Root, "InfoCanvas", "CAR ACCIDENT", "Get to the accident", "icon.reset", HudStyle.Gold);
         runner.FlashImage = MissionProps.FlashOverlay(go, "flash", Color.White, out _);
     }

@@ -132,7 +132,7 @@ public sealed class MissionManager4 : MissionRunner, IEnemyReport
 
         var canvas = go.AddComponent<UiCanvas>();
         canvas.SortOrder = CanvasOrder;
-        runner.objectivePanel = MissionInfo.Card(canvas.Root, "objectivePanel", setup.Title, setup.Task, "icon.siren", HudStyle.Red, top: MissionInfo.TopOfCards + 90);
+        runner.objectivePanel = MissionInfo.Card(canvas.Root, "objectivePanel", setup.Title, setup.Task, "icon.siren", HudStyle.Red, top: HudStyle.TopOfCards + 90);
         runner.flashimage = MissionProps.FlashOverlay(go, "flashimage", Color.White.WithAlpha(0f), out _);
     }
 

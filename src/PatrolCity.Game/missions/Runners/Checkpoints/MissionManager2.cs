@@ -95,7 +95,7 @@ public sealed class MissionManager2 : MissionRunner
 
         var canvas = go.AddComponent<UiCanvas>();
         canvas.SortOrder = CanvasOrder;
-        var objective = HudStyle.Panel(canvas.Root, "ObjectivePanel", UiBuild.Top, new Vector2(0, MissionInfo.TopOfCards + 60), new Vector2(560, 120), HudStyle.Card, 20, new Vector2(0.5f, 0));
+        var objective = HudStyle.Panel(canvas.Root, "ObjectivePanel", UiBuild.Top, new Vector2(0, HudStyle.TopOfCards + 60), new Vector2(560, 120), HudStyle.Card, 20, new Vector2(0.5f, 0));
         HudStyle.Text(objective, "ObjectiveTitle", "CHECKPOINTS", UiBuild.Top, new Vector2(0, 10), new Vector2(520, 40), 28, HudStyle.Gold, pivot: new Vector2(0.5f, 0));
         var icons = new List<UiElement>();
         for (int i = 0; i < CoursePoints.Length; i++)
@@ -108,7 +108,7 @@ public sealed class MissionManager2 : MissionRunner
         runner.ObjectivePanel = objective;
         runner.checkpointHUD = [objective];
 
-        var panel = HudStyle.Panel(canvas.Root, "MissionPanel", UiBuild.Top, new Vector2(0, MissionInfo.TopOfCards), new Vector2(280, 60), HudStyle.Card, 18, new Vector2(0.5f, 0));
+        var panel = HudStyle.Panel(canvas.Root, "MissionPanel", UiBuild.Top, new Vector2(0, HudStyle.TopOfCards), new Vector2(280, 60), HudStyle.Card, 18, new Vector2(0.5f, 0));
         HudStyle.Icon(panel, "MissionPanelIcon", "icon.flag", new Vector2(0, 0.5f), new Vector2(14, 0), 34, HudStyle.Gold, new Vector2(0, 0.5f));
         runner.remCheck = HudStyle.Text(panel, "remCheck", "", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(210, 44), 24, HudStyle.Ink, TextAlign.Left, new Vector2(0, 0.5f));
         runner.MissionPanel = panel;

@@ -85,7 +85,7 @@ public abstract class EscortRunner : MissionRunner
         var canvas = go.AddComponent<UiCanvas>();
         canvas.SortOrder = CanvasOrder;
         runner.InfoCanvas = MissionInfo.Card(canvas.Root, "InfoCanvas", title, task, icon, color);
-        runner.keepCloseObj = MissionInfo.Card(canvas.Root, "keepCloseObj", "KEEP CLOSE", "You are falling behind!", "icon.arrow", HudStyle.Red, top: MissionInfo.TopOfCards + 90);
+        runner.keepCloseObj = MissionInfo.Card(canvas.Root, "keepCloseObj", "KEEP CLOSE", "You are falling behind!", "icon.arrow", HudStyle.Red, top: HudStyle.TopOfCards + 90);
         return car;
     }
 

@@ -139,7 +139,7 @@ public static class ParkingPatrolScene
     {
         var c = go.AddComponent<UiCanvas>();
         c.SortOrder = MissionRunner.CanvasOrder;
-        runner.objectiveCanvas = MissionInfo.Card(c.Root, "Objective", "PARKING PATROL", "Check the cars in the lot by the avenue", "icon.car", HudStyle.LightBlue, top: MissionInfo.TopOfCards + 90);
+        runner.objectiveCanvas = MissionInfo.Card(c.Root, "Objective", "PARKING PATROL", "Check the cars in the lot by the avenue", "icon.car", HudStyle.LightBlue, top: HudStyle.TopOfCards + 90);
 
         var main = c.Root.Add(new UiElement("ParkingCanvas"));
         main.Stretch();

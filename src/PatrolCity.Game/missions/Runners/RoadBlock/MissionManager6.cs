@@ -87,7 +87,7 @@ public sealed class MissionManager6 : MissionRunner
 
         var c = go.AddComponent<UiCanvas>();
         c.SortOrder = CanvasOrder;
-        runner.Objective = MissionInfo.Card(c.Root, "Objective", "ROAD BLOCK", "A getaway car is coming down the avenue", "icon.brake", HudStyle.Red, top: MissionInfo.TopOfCards + 90);
+        runner.Objective = MissionInfo.Card(c.Root, "Objective", "ROAD BLOCK", "A getaway car is coming down the avenue", "icon.brake", HudStyle.Red, top: HudStyle.TopOfCards + 90);
         runner.InfoCanvas = MissionInfo.Card(c.Root, "InfoCanvas", "ROAD BLOCK", "Get to the road block site", "icon.brake", HudStyle.Red);
         runner.flashScene = MissionProps.FlashOverlay(go, "flashScene", Color.White.WithAlpha(0f), out _);
     }

@@ -8,11 +8,8 @@ namespace PatrolCity.Game.Missions;
 /// <summary>The mission HUD cards runners show (title, task, icon) and the direct final panels.</summary>
 public static class MissionInfo
 {
-    /// <summary>Cards sit under the mission bars, in the middle of the top.</summary>
-    public const float TopOfCards = HudStyle.TopOfCards;
-
     /// <summary>A card under the top bar: an icon badge, the mission's title and its task.</summary>
-    public static UiElement Card(UiElement root, string name, string title, string task, string icon, Color color, float top = TopOfCards)
+    public static UiElement Card(UiElement root, string name, string title, string task, string icon, Color color, float top = HudStyle.TopOfCards)
     {
         var card = HudStyle.Panel(root, name, UiBuild.Top, new Vector2(0, top), new Vector2(340, 76), HudStyle.Card, 18, new Vector2(0.5f, 0));
         card.RaycastTarget = false;

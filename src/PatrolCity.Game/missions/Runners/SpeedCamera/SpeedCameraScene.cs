@@ -79,7 +79,7 @@ public static class SpeedCameraScene
         c.SortOrder = MissionRunner.CanvasOrder;
         var root = c.Root;
         runner.canvas = root;
-        runner.objectiveCanvas = MissionInfo.Card(root, "objectiveCanvas", "SPEED CAMERA", "Book the speeders from the radar post", "icon.speed", HudStyle.Gold, top: MissionInfo.TopOfCards + 90);
+        runner.objectiveCanvas = MissionInfo.Card(root, "objectiveCanvas", "SPEED CAMERA", "Book the speeders from the radar post", "icon.speed", HudStyle.Gold, top: HudStyle.TopOfCards + 90);
         runner.InfoCanvas = MissionInfo.Card(root, "InfoCanvas", "SPEED CAMERA", "Get to the radar post", "icon.speed", HudStyle.Gold);
 
         var label = HudStyle.Panel(root, "PanelPrefab", Vector2.Zero, Vector2.Zero, new Vector2(150, 40), HudStyle.Card, 12, new Vector2(0.5f, 1f));
