@@ -16,17 +16,29 @@ internal static class SteadyAllocation
 {
     public const int MaxWindows = 3;
 
-    public static long Measure(Action window)
+    public static long Measure(Action window) => Measure(() => { window(); return 0; }, out _);
+
+    /// <summary>
+    /// As above, for a window that also reports bytes to leave out (allocations counted apart, such as
+    /// a library's own pools): each attempt's own share is taken off that attempt, so the answer and
+    /// <paramref name="excluded"/> always come from the same window.
+    /// </summary>
+    public static long Measure(Func<long> window, out long excluded)
     {
         long least = long.MaxValue;
+        excluded = 0;
         for (int attempt = 0; attempt < MaxWindows; attempt++)
         {
             long compiled = JitInfo.GetCompiledMethodCount();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            window();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (JitInfo.GetCompiledMethodCount() == compiled) return allocated;
-            least = Math.Min(least, allocated);
+            long apart = window();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before - apart;
+            if (JitInfo.GetCompiledMethodCount() == compiled)
+            {
+                excluded = apart;
+                return allocated;
+            }
+            if (allocated < least) (least, excluded) = (allocated, apart);
         }
         return least;
     }

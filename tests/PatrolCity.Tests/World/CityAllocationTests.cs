@@ -105,14 +105,13 @@ public class CityAllocationTests
         for (int w = 0; w < 6; w++)
         {
             Drive(420);
-            long inPhysics = 0;
             long bytes = SteadyAllocation.Measure(() =>
             {
                 long before = engine.Physics.JitterAllocatedBytes;
                 Drive(60);
-                inPhysics = engine.Physics.JitterAllocatedBytes - before;
-            });
-            windows.Add(bytes - inPhysics);
+                return engine.Physics.JitterAllocatedBytes - before;
+            }, out long inPhysics);
+            windows.Add(bytes);
             physics += inPhysics;
             farthest = Math.Max(farthest, Vector3.Distance(start, car.Transform.Position));
             fewestCars = Math.Min(fewestCars, TrafficSpawner.instance!.ActiveCars);
