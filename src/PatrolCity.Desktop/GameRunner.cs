@@ -70,6 +70,9 @@ internal static class GameRunner
             UseRunClock = options.FixedDt is not null,
             ClockStart = options.StartTime,
         });
+        var world = PatrolCity.Game.World.WorldStart.For(engine);
+        world.Hour = options.StartHour;
+        world.Weather = options.StartWeather;
         int exit;
         FrameDriver? driver = null;
         ScriptPlayer? player = null;

@@ -3,6 +3,7 @@ using System.Globalization;
 using PatrolCity.Engine;
 using PatrolCity.Game.Core;
 using PatrolCity.Game.Missions;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Desktop;
 
@@ -23,11 +24,13 @@ internal static class CommandLine
     private static readonly Option<string?> Mission = new("--mission") { Description = "Start this mission at once in the city (a mission id such as plane-crash), in the vehicle it suits." };
     private static readonly Option<string?> Trace = new("--trace") { Description = "Write every moving body's pose and velocity after each frame to this file (full precision), to find the frame where two runs part." };
     private static readonly Option<string?> FrameTimes = new("--frame-times") { Description = "Write each frame's milliseconds (in all, simulating, drawing, presenting) and drawn steps (game time, followed vehicle, eye) to this CSV file (windowed runs)." };
+    private static readonly Option<string?> Time = new("--time") { Description = "The hour the city's day starts at, 0 to 24 (e.g. 21.5; default 10)." };
+    private static readonly Option<string?> Weather = new("--weather") { Description = "The weather the city starts in: clear (default), overcast or rain." };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Echo the log to the console." };
 
     public static RootCommand Root { get; } = new("PatrolCity — an open-world police driving game.")
     {
-        DataDir, Scene, Frames, FixedDt, Seed, StartTime, Headless, Screenshot, Input, Report, Verbose, Mission, Trace, FrameTimes,
+        DataDir, Scene, Frames, FixedDt, Seed, StartTime, Headless, Screenshot, Input, Report, Verbose, Mission, Trace, FrameTimes, Time, Weather,
     };
 
     /// <summary>The options, or null with <paramref name="error"/> set; help or version asked → null and empty error.</summary>
@@ -90,6 +93,26 @@ internal static class CommandLine
             }
             startTime = start;
         }
+        double? hour = null;
+        if (result.GetValue(Time) is string hourText)
+        {
+            if (!double.TryParse(hourText, NumberStyles.Float, CultureInfo.InvariantCulture, out var h) || !(h >= 0) || !(h <= 24))
+            {
+                error = $"--time must be an hour from 0 to 24, not '{Printable(hourText)}'.";
+                return null;
+            }
+            hour = h % 24;
+        }
+        WeatherKind? weather = null;
+        if (result.GetValue(Weather) is string weatherText)
+        {
+            weather = WorldStart.ParseWeather(weatherText);
+            if (weather is null)
+            {
+                error = $"--weather must be clear, overcast or rain, not '{Printable(weatherText)}'.";
+                return null;
+            }
+        }
         int scene = sceneAsked ?? 0;
         var mission = result.GetValue(Mission);
         if (mission is not null)
@@ -124,6 +147,8 @@ internal static class CommandLine
             FrameTimesFile = result.GetValue(FrameTimes),
             Verbose = result.GetValue(Verbose),
             Mission = mission,
+            StartHour = hour,
+            StartWeather = weather,
         };
     }
 

@@ -11,6 +11,12 @@ internal sealed record RunOptions
 
     /// <summary>Where the clock of a run on a fixed step starts (null: the data folder's, or the default).</summary>
     public DateTime? StartTime { get; init; }
+
+    /// <summary>The hour the city's day starts at (--time).</summary>
+    public double? StartHour { get; init; }
+
+    /// <summary>The weather the city starts in (--weather).</summary>
+    public PatrolCity.Game.World.WeatherKind? StartWeather { get; init; }
     public bool Headless { get; init; }
     public string? Screenshot { get; init; }
     public string? InputFile { get; init; }

@@ -212,7 +212,7 @@ public sealed class BikeController : RaycastVehicle<BikeTuning>, IStart
             var n = normals[i];
             var heading = front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(n, -_steerDegrees * MathUtil.Deg2Rad)) : forward;
             var (wheelForward, wheelRight, vF, vR) = TyreAxes(rb, heading, n, contacts[i]);
-            float limit = Tuning.Grip * loads[i];
+            float limit = Tuning.Grip * SurfaceGrip * loads[i];
             bool locked = input.Handbrake && !front;
 
             float arm = Vector3.Dot(contacts[i] - com, forward);

@@ -60,6 +60,12 @@ public sealed class TrafficDriver : LaneDriver, IAwake, IFixedUpdate, IOnDisable
     /// <summary>Stopped at a stop line for the junction to clear.</summary>
     public bool IsGivingWay { get; private set; }
 
+    /// <summary>Goes through red lights (a car under police escort); it still gives way to cars already crossing.</summary>
+    public bool PassesSignals;
+
+    /// <summary>Held at its stop line by a red light (or an amber it can stop for).</summary>
+    public bool IsWaitingAtRed { get; private set; }
+
     /// <summary>The connector it holds the right to cross on, if any.</summary>
     public TrafficLane? HeldConnector => _held;
 
@@ -123,6 +129,7 @@ public sealed class TrafficDriver : LaneDriver, IAwake, IFixedUpdate, IOnDisable
         Lane = null;
         _next = null;
         IsGivingWay = false;
+        IsWaitingAtRed = false;
         if (State != TrafficDriveState.Crashed) State = TrafficDriveState.Off;
     }
 
@@ -152,11 +159,22 @@ public sealed class TrafficDriver : LaneDriver, IAwake, IFixedUpdate, IOnDisable
 
         // The stop line: hold there until the junction lets this car across.
         IsGivingWay = false;
+        IsWaitingAtRed = false;
         if (!lane.IsConnector && _next is { Junction: { } junction } connector)
         {
             float toLine = lane.Length - S - Length / 2 - 0.3f;
             float ask = MathF.Max(8f, Speed * Speed / (2 * ComfortBraking) + 6f);
-            if (toLine < ask && !trafficAhead)
+            if (toLine < ask && !trafficAhead && _held != connector && !PassesSignals && junction.Signal is { } signal
+                && !signal.MayGo(lane, toLine, Speed, ComfortBraking, Engine.Time.FixedTime))
+            {
+                // The light says stop: wait at the line without a place in the give-way queue.
+                junction.StopWaiting(this);
+                IsGivingWay = true;
+                IsWaitingAtRed = true;
+                _waitAtLine = 0;
+                if (toLine + MinGap < gap) { gap = toLine + MinGap; leadSpeed = 0; }
+            }
+            else if (toLine < ask && !trafficAhead)
             {
                 if (_held != connector && !junction.TryEnter(this, connector, Engine.Time.FixedTime))
                 {
@@ -295,7 +313,10 @@ public sealed class TrafficDriver : LaneDriver, IAwake, IFixedUpdate, IOnDisable
     protected override bool MayEnter(TrafficLane next)
     {
         if (!next.IsConnector || _held == next) return true;
-        if (next.Junction is not { } j || !j.TryEnter(this, next, Engine.Time.FixedTime)) return false;
+        if (next.Junction is not { } j) return false;
+        // At the line itself an amber is passed (too late to stop); a red is not.
+        if (!PassesSignals && j.Signal is { } signal && next.From is { } from && signal.AspectFor(from, Engine.Time.FixedTime) == SignalAspect.Red) return false;
+        if (!j.TryEnter(this, next, Engine.Time.FixedTime)) return false;
         _held = next;
         return true;
     }

@@ -21,6 +21,9 @@ public sealed class TrafficJunction
     public Vector2 Position { get; }
     public List<TrafficLane> Connectors { get; } = new();
 
+    /// <summary>Its traffic lights, if it has any (junctions without keep to first come, first across).</summary>
+    public TrafficSignal? Signal { get; set; }
+
     /// <summary>Cars now waiting at one of its stop lines.</summary>
     public int WaitingCount => _waiting.Count;
 

@@ -131,7 +131,7 @@ public sealed class CarController : RaycastVehicle<CarTuning>
             bool front = i < 2;
             var heading = front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -_steerDegrees * MathUtil.Deg2Rad)) : forward;
             var (wheelForward, wheelRight, vF, vR) = TyreAxes(rb, heading, normals[i], contacts[i]);
-            float limit = Tuning.Grip * loads[i];
+            float limit = Tuning.Grip * SurfaceGrip * loads[i];
             bool rear = !front;
             bool locked = input.Handbrake && rear;
 

@@ -48,6 +48,11 @@ public abstract class RaycastVehicle<TTuning> : Component, IVehicleGauges, IAwak
     public EngineLimitSet Limits { get; } = new(default);
 
     // Read-outs of the effective limits.
+    private RoadConditions? _road;
+
+    /// <summary>Share of the tyres' dry grip the road gives now (a wet road gives less).</summary>
+    public float SurfaceGrip => (_road ??= RoadConditions.For(Engine)).Grip;
+
     public float MaxSpeedKmh => Limits.Effective.MaxSpeedKmh;
     public float EngineForce => Limits.Effective.EngineForce;
     public float EngineTorque => Limits.Effective.EngineTorque;

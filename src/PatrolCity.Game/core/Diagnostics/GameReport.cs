@@ -28,6 +28,7 @@ public static class GameReport
             ["route"] = MissionReport.Route(),
             ["missions"] = MissionReport.Missions(),
             ["traffic"] = CityTraffic.Report(),
+            ["world"] = World(),
             ["audio"] = Audio(engine),
             ["experience"] = Experience(engine),
             ["errors"] = new JsonArray(engine.Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
@@ -45,6 +46,22 @@ public static class GameReport
             ["playing"] = new JsonArray(names.Select(n => (JsonNode?)JsonValue.Create(n)).ToArray()),
             ["siren"] = GameManager.Instance?.audioManager?.IsSirenPlaying ?? false,
             ["listenerVolume"] = Math.Round(engine.Audio.ListenerVolume, 3),
+        };
+    }
+
+    /// <summary>The city's hour, part of the day and weather, and its traffic lights (empty outside the city).</summary>
+    private static JsonObject World()
+    {
+        var (signals, waiting) = CityTraffic.SignalCounts();
+        var clock = DayClock.Instance;
+        var weather = CityWeather.Instance;
+        return new JsonObject
+        {
+            ["timeOfDay"] = clock is null ? null : Math.Round(clock.Hours, 3),
+            ["phase"] = clock is null ? null : DayClock.NameOf(clock.Phase),
+            ["weather"] = weather is null ? null : CityWeather.NameOf(weather.Current),
+            ["signals"] = signals,
+            ["carsWaitingAtRed"] = waiting,
         };
     }
 

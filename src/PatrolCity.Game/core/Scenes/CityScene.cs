@@ -93,6 +93,9 @@ public static class CityScene
         spawner.tsSpawner = traffic;
         missions._TrafficSpawner = traffic;
         CityPedestrians.Build(engine, city, traffic, cameraObject.Transform);
+        var sky = engine.CreateObject("CitySky");
+        sky.AddComponent<DayClock>();
+        sky.AddComponent<CityWeather>();
 
         spawner._PlayerCharacter = Officer(engine, tps);
         spawner.timeline = IntroCutscene.Build(engine, cameraObject.Transform, spawner, hud);

@@ -192,6 +192,14 @@ public static class StoredKeys
     /// <summary>… and as the menu's audio manager reads it: three quarters when absent.</summary>
     public const float SoundValueInMenu = 0.75f;
 
+    // ---- The city's day and weather ----
+
+    /// <summary>The time of day: "cycle" (a day in 24 minutes; also when absent), "day" (always noon) or "night" (always midnight).</summary>
+    public static readonly PrefKey<string> TimeOfDay = new("TimeOfDay");
+
+    /// <summary>The weather: "changing" (also when absent) or "clear" (always).</summary>
+    public static readonly PrefKey<string> WeatherMode = new("WeatherMode");
+
     // ---- Developer ----
 
     /// <summary>When present, the fuel the tank starts with instead of full (testers' short runs).</summary>

@@ -27,6 +27,9 @@ public sealed class CityTraffic : Component, IAwake, IStart, IUpdate, IOnDestroy
         spawner.ObstacleMask = (1 << GameLayers.PlayerVehicle) | (1 << GameLayers.Officer) | (1 << GameLayers.Props) | (1 << GameLayers.Pedestrians);
         spawner.Enabled = false;
         root.AddComponent<CityTraffic>().Spawner = spawner;
+        var signals = root.AddComponent<TrafficSignals>();
+        signals.Spawner = spawner;
+        CitySignals.Place(signals, spawner.Network);
         return (root, spawner);
     }
 
@@ -47,6 +50,13 @@ public sealed class CityTraffic : Component, IAwake, IStart, IUpdate, IOnDestroy
             ["propsBroken"] = StreetPropSet.Instance?.PropsBroken ?? 0,
             ["pulledOver"] = spawner?.PullOverCount ?? 0,
         };
+    }
+
+    /// <summary>The city's traffic lights, counted for the report.</summary>
+    public static (int Signals, int CarsWaitingAtRed) SignalCounts()
+    {
+        var signals = Instance?.GameObject.GetComponent<TrafficSignals>();
+        return signals is null ? (0, 0) : (signals.Signals.Count, signals.CarsWaitingAtRed());
     }
 
     public void Awake()

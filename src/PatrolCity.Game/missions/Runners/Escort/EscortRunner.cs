@@ -47,6 +47,7 @@ public abstract class EscortRunner : MissionRunner
         var driver = car.GetComponent<TrafficDriver>()!;
         driver.Enabled = false;
         driver.KeepInPlay = true;
+        driver.PassesSignals = true; // the escort takes it through the lights
         var follower = car.AddComponent<EscortRouteFollower>();
         follower.Driver = driver;
         follower.Route = route;
