@@ -23,6 +23,14 @@ public sealed class PathMover : Component, IUpdate
 
     public LimbAnimator? Animator;
 
+    /// <summary>
+    /// Asked at each waypoint before the walker sets off for the next (its index): while it says no
+    /// the walker waits where it stands (at a crossing, for the green). Null: always on.
+    /// </summary>
+    public Func<int, bool>? MayLeave;
+
+    private bool _atWaypoint;
+
     public bool IsMoving => _moving;
 
     /// <summary>Speed this frame (0 when stopped).</summary>
@@ -49,6 +57,13 @@ public sealed class PathMover : Component, IUpdate
             return;
         }
         float dt = Engine.Time.DeltaTime;
+        if (_atWaypoint && MayLeave is { } may && !may(_target))
+        {
+            CurrentSpeed = 0;
+            if (Animator is not null) Animator.Speed = 0;
+            return;
+        }
+        _atWaypoint = false;
         var pos = Transform.Position;
         var goal = Path.Points[_target];
         goal.Y = pos.Y;
@@ -58,6 +73,7 @@ public sealed class PathMover : Component, IUpdate
         if (dist <= step)
         {
             Transform.Position = goal;
+            _atWaypoint = true;
             _target++;
             if (_target >= Path.Points.Length)
             {

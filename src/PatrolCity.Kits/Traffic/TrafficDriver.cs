@@ -315,7 +315,8 @@ public sealed class TrafficDriver : LaneDriver, IAwake, IFixedUpdate, IOnDisable
         if (!next.IsConnector || _held == next) return true;
         if (next.Junction is not { } j) return false;
         // At the line itself an amber is passed (too late to stop); a red is not.
-        if (!PassesSignals && j.Signal is { } signal && next.From is { } from && signal.AspectFor(from, Engine.Time.FixedTime) == SignalAspect.Red) return false;
+        if (!PassesSignals && j.Signal is { } signal && next.From is { } from
+            && (signal.AspectFor(from, Engine.Time.FixedTime) == SignalAspect.Red || !signal.ClearOfOthers(from))) return false;
         if (!j.TryEnter(this, next, Engine.Time.FixedTime)) return false;
         _held = next;
         return true;

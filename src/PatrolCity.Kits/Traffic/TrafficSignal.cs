@@ -56,10 +56,27 @@ public sealed class TrafficSignal
     /// </summary>
     public bool MayGo(TrafficLane approach, float toLine, float speed, float comfortBraking, double time) => AspectFor(approach, time) switch
     {
-        SignalAspect.Green => true,
-        SignalAspect.Amber => speed * speed / (2 * comfortBraking) > toLine,
+        SignalAspect.Green => ClearOfOthers(approach),
+        SignalAspect.Amber => speed * speed / (2 * comfortBraking) > toLine && ClearOfOthers(approach),
         _ => false,
     };
+
+    /// <summary>
+    /// No car that came in from the other group's roads is still inside the junction: a green is
+    /// held back for the last car across on the amber (the all-red gap stretched as long as it needs).
+    /// </summary>
+    public bool ClearOfOthers(TrafficLane approach)
+    {
+        int group = GroupOf(approach.End - approach.Start);
+        var connectors = Junction.Connectors;
+        for (int i = 0; i < connectors.Count; i++)
+        {
+            var c = connectors[i];
+            if (c.Holders.Count == 0 || c.From is not { } from || GroupOf(from.End - from.Start) == group) continue;
+            return false;
+        }
+        return true;
+    }
 
     /// <summary>May walkers cross the road of <paramref name="roadGroup"/> at this junction? While its traffic is held and the gap has passed.</summary>
     public bool WalkersMayCross(int roadGroup, double time)

@@ -92,7 +92,9 @@ public static class CityScene
         var (_, traffic) = CityTraffic.Build(engine, city);
         spawner.tsSpawner = traffic;
         missions._TrafficSpawner = traffic;
-        CityPedestrians.Build(engine, city, traffic, cameraObject.Transform);
+        var walkers = CityPedestrians.Build(engine, city, traffic, cameraObject.Transform);
+        var crossing = CrossingWalkers.Build(engine, traffic.GetComponent<TrafficSignals>()!, walkers.pedestrains.Length);
+        walkers.pedestrains = [.. walkers.pedestrains, .. crossing];
         var sky = engine.CreateObject("CitySky");
         sky.AddComponent<DayClock>();
         sky.AddComponent<CityWeather>();

@@ -54,6 +54,15 @@ public sealed class CityWeather : Component, IAwake, IFixedUpdate, IOnDestroy
         RoadConditions.For(Engine).Grip = 1f;
     }
 
+    /// <summary>Starts a spell of <paramref name="kind"/> now (the changes go on from here); <paramref name="soaked"/> puts the road wet at once.</summary>
+    public void Begin(WeatherKind kind, bool soaked = false)
+    {
+        _first = kind;
+        _since = Engine.Time.TimeAsDouble;
+        if (soaked) Wetness = kind == WeatherKind.Rain ? 1 : 0;
+        RoadConditions.For(Engine).Grip = GripFor(Wetness);
+    }
+
     public static string ModeFrom(string? stored) => stored == AlwaysClear ? AlwaysClear : Changing;
 
     public void SetMode(string mode)

@@ -1,0 +1,67 @@
+using System.Numerics;
+using PatrolCity.Engine;
+using PatrolCity.Kits;
+
+namespace PatrolCity.Game.World;
+
+/// <summary>
+/// People who cross the roads at the junctions with lights: two to a junction, walking round its four
+/// pavement corners (one each way) and crossing each road on the zebra only while the light holds its
+/// traffic; once on the road they walk on to the far kerb.
+/// </summary>
+public static class CrossingWalkers
+{
+    /// <summary>How far past the kerb the corners stand, m.</summary>
+    public const float CornerInset = 1.6f;
+
+    public const int PerJunction = 2;
+
+    public static List<GameObject> Build(GameEngine engine, TrafficSignals signals, int firstLook)
+    {
+        var root = engine.CreateObject("CrossingWalkers");
+        var walkers = new List<GameObject>();
+        int look = firstLook;
+        foreach (var signal in signals.Signals)
+        {
+            var corners = Corners(signal.Junction.Position);
+            for (int k = 0; k < PerJunction; k++)
+            {
+                var points = k == 0 ? corners : corners.Reverse().ToArray();
+                var path = new WaypointPath(points);
+                var walker = CityPedestrians.Pedestrian(engine, root, path, points[k], look++);
+                var mover = walker.GetComponent<PathMover>()!;
+                var captured = signal;
+                mover.MayLeave = towards => MayCross(captured, path, towards, engine.Time.FixedTime);
+                walkers.Add(walker);
+            }
+        }
+        return walkers;
+    }
+
+    /// <summary>The four pavement corners round a junction, anticlockwise seen from above.</summary>
+    public static Vector3[] Corners(Vector2 junction)
+    {
+        int column = CitySignals.Index(junction.X), row = CitySignals.Index(junction.Y);
+        float a = CityLayout.RoadWidth(column) / 2 + CornerInset; // across the road that runs along z
+        float b = CityLayout.RoadWidth(row) / 2 + CornerInset;    // across the road that runs along x
+        float y = CityLayout.KerbHeight;
+        return
+        [
+            new(junction.X - a, y, junction.Y - b),
+            new(junction.X + a, y, junction.Y - b),
+            new(junction.X + a, y, junction.Y + b),
+            new(junction.X - a, y, junction.Y + b),
+        ];
+    }
+
+    /// <summary>May a walker at the corner before <paramref name="towards"/> set off across the road between them?</summary>
+    public static bool MayCross(TrafficSignal signal, WaypointPath path, int towards, double time)
+    {
+        var pts = path.Points;
+        var to = pts[towards % pts.Length];
+        var from = pts[(towards + pts.Length - 1) % pts.Length];
+        // Walking along x crosses the road that runs along z, and the other way round.
+        int road = 1 - TrafficSignal.GroupOf(to - from);
+        return signal.WalkersMayCross(road, time);
+    }
+}
