@@ -46,7 +46,59 @@ public static class HandlingBench
                 + $"{F(r.WallReboundKmh, 1),8}{F(r.WallGlanceKmh, 0),8}{F(r.WallMaxRiseM, 2),8}{F(r.WallLowestUpY, 2),6}");
         File.WriteAllText("handling.json", JsonSerializer.Serialize(rows, Json));
         Console.WriteLine($"written {Path.GetFullPath("handling.json")}");
+
+        // The same car on a wet road (the rain's grip): the stop from 100 km/h and full lock held at speed.
+        Console.WriteLine();
+        Console.WriteLine($"wet road (grip {PatrolCity.Game.World.CityWeather.WetGrip:F1} of dry)");
+        Console.WriteLine($"{"vehicle",-18}{"brake m",9}{"wet m",8}{"ratio",7}{"lock slip°",11}{"spun",6}");
+        var wetRows = new List<WetRow>();
+        foreach (var car in VehicleCatalogue.Shipped.Cars)
+        {
+            var row = rows.First(r => r.Vehicle == $"{car.Name} ({car.Index})");
+            wetRows.Add(Wet(row, () => VehicleTemplates.CarTemplate(car.Index)));
+        }
+        wetRows.Add(Wet(rows.First(r => r.Vehicle == "Motorbike"), VehicleTemplates.BikeTemplate));
+        foreach (var w in wetRows)
+            Console.WriteLine($"{w.Vehicle,-18}{F(w.Brake100M, 1),9}{F(w.WetBrake100M, 1),8}{F(w.WetBrake100M / w.Brake100M, 2),7}{w.WetLockMaxSlipDeg,11:F0}{(w.WetLockSpun ? "yes" : "no"),6}");
+        File.WriteAllText("handling-wet.json", JsonSerializer.Serialize(wetRows, Json));
+        Console.WriteLine($"written {Path.GetFullPath("handling-wet.json")}");
         return 0;
+    }
+
+    public sealed record WetRow(string Vehicle, double? Brake100M, double? WetBrake100M, double WetLockMaxSlipDeg, bool WetLockSpun);
+
+    /// <summary>On the wet road: the stop from 100 km/h, and full lock at 80 km/h (or 90 % of top speed) held for 5 s: the most slip, and whether it spun (slip past 60°).</summary>
+    private static WetRow Wet(Row dry, Func<ObjectTemplate> template)
+    {
+        float grip = PatrolCity.Game.World.CityWeather.WetGrip;
+        double? brake = null;
+        using (var f = new Field(template, grip: grip))
+        {
+            if (f.Reach(100))
+            {
+                var from = f.Body.Position;
+                f.Set(InputActions.Throttle, 0);
+                f.Set(InputActions.Brake, 1);
+                double until = f.Time + 20;
+                while (f.Forward > 0.3f && f.Time < until) f.Step();
+                brake = Vector3.Distance(from, f.Body.Position);
+            }
+        }
+        float slip = 0;
+        using (var f = new Field(template, grip: grip))
+        {
+            float target = MathF.Min(80f, (float)dry.TopKmh * 0.9f);
+            f.Reach(target);
+            f.Set(InputActions.Steer, -1);
+            double start = f.Time;
+            while (f.Time - start < 5)
+            {
+                f.Hold(target);
+                f.Step();
+                slip = MathF.Max(slip, f.Slip);
+            }
+        }
+        return new WetRow(dry.Vehicle, dry.Brake100M, brake, slip, slip > 60f);
     }
 
     private static string F(double? v, int digits) => v is { } x ? x.ToString("F" + digits) : "-";
@@ -59,11 +111,12 @@ public static class HandlingBench
         public readonly Rigidbody Body;
         public double Time;
 
-        public Field(Func<ObjectTemplate> template, Action<GameEngine>? scenery = null)
+        public Field(Func<ObjectTemplate> template, Action<GameEngine>? scenery = null, float grip = 1f)
         {
             StaticVariables.ResetToProcessStart();
             Engine = new GameEngine();
             InputDefaults.Register(Engine);
+            RoadConditions.For(Engine).Grip = grip;
             var ground = Engine.CreateObject("Ground");
             ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vector3(20000, 1, 20000);
