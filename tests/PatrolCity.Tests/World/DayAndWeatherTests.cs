@@ -127,3 +127,32 @@ public class DayAndWeatherTests
         Assert.Equal(1f, RoadConditions.For(engine).Grip);
     }
 }
+
+public class DayAndWeatherSettingsTests
+{
+    [Fact]
+    public void The_display_page_steps_through_the_time_of_day_and_weather_and_the_city_plays_what_was_chosen()
+    {
+        using var dir = new TempDir();
+        using (var engine = GameTestKit.Start(MenuScene.BuildIndex, dir.Path, p => p.SetInt("PrivacyPolicy", 1)))
+        {
+            engine.Visible("SettingsButton").Click();
+            engine.Visible("DisplayButton").Click();
+            var time = (UiButton)engine.Visible("TimeOfDayButton");
+            Assert.Equal("Day and night", time.Label);
+            time.Click();
+            time.Click();
+            Assert.Equal("Always night", time.Label);
+            engine.Visible("WeatherButton").Click();
+            Assert.Equal("Always clear", ((UiButton)engine.Visible("WeatherButton")).Label);
+            Assert.Equal("night", engine.Prefs.Get(StoredKeys.TimeOfDay, ""));
+            Assert.Equal("clear", engine.Prefs.Get(StoredKeys.WeatherMode, ""));
+        }
+        using var city = GameTestKit.Start(CityScene.BuildIndex, dir.Path);
+        Assert.Equal(DayPhase.Night, DayClock.Instance!.Phase);
+        Assert.Equal(CityWeather.AlwaysClear, CityWeather.Instance!.Mode);
+        var world = GameReport.Build(city, 0)["world"]!;
+        Assert.Equal("night", (string)world["phase"]!);
+        Assert.Equal("clear", (string)world["weather"]!);
+    }
+}

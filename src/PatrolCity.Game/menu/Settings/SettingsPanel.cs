@@ -96,7 +96,7 @@ public static class SettingsPanel
         page.Stretch();
         page.Add(new UiImage("DisplayBackdrop") { Color = Backdrop, RaycastTarget = true }).Stretch();
         UiBuild.Text(page, "DisplayTitle", "DISPLAY", UiBuild.Top, new Vector2(0, 30), new Vector2(600, 56), 40);
-        var card = UiBuild.Panel(page, "DisplayCard", UiBuild.Center, new Vector2(0, 10), new Vector2(760, 470), Card, 20);
+        var card = UiBuild.Panel(page, "DisplayCard", UiBuild.Center, new Vector2(0, 10), new Vector2(760, 560), Card, 20);
 
         UiToggle Toggle(string name, string label, float y, bool on, Action<bool> set)
         {
@@ -134,6 +134,7 @@ public static class SettingsPanel
             DisplayOptions.Save(engine);
         };
         ShowCap();
+        WorldOptions.Add(engine, card, 350);
 
         UiBuild.Button(card, "DisplayBack", "BACK", UiBuild.Bottom, new Vector2(0, -24), new Vector2(240, 60), () =>
         {

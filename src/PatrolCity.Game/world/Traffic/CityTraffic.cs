@@ -30,6 +30,7 @@ public sealed class CityTraffic : Component, IAwake, IStart, IUpdate, IOnDestroy
         var signals = root.AddComponent<TrafficSignals>();
         signals.Spawner = spawner;
         CitySignals.Place(signals, spawner.Network);
+        SignalHeads.Build(engine, signals);
         return (root, spawner);
     }
 
