@@ -223,12 +223,11 @@ public class TrafficSignalTests
         // Stand by that junction so its walkers come out.
         var watcher = engine.CreateObject("Watcher");
         watcher.Transform.Position = new Vector3(signal.Junction.Position.X, 0, signal.Junction.Position.Y);
-        PedestrianSpawner2.instance!.player = watcher.Transform;
+        var crossing = engine.FindObjectsOfType<CrossingWalkers>().Single();
+        crossing.Player = watcher.Transform;
         engine.Run(1);
         var corners = CrossingWalkers.Corners(signal.Junction.Position);
-        var near = PedestrianSpawner2.instance.pedestrains
-            .Where(p => p.ActiveSelf && corners.Any(c => Vector3.Distance(c, p.Transform.Position) < 30)
-                && p.Transform.Parent?.GameObject.Name == "CrossingWalkers").ToList();
+        var near = crossing.Walkers.Where(p => p.ActiveSelf && corners.Any(c => Vector3.Distance(c, p.Transform.Position) < 30)).ToList();
         Assert.Equal(CrossingWalkers.PerJunction, near.Count);
 
         bool OnRoad(Vector3 p, out int road)
@@ -261,5 +260,13 @@ public class TrafficSignalTests
         });
         Assert.True(crossings >= 4, $"only {crossings} crossings");
         Assert.True(waits >= 2, "nobody waited at the kerb");
+
+        // A mission clears them off the streets until it ends.
+        GameEvents.For(engine).RaiseMissionStarted(null);
+        engine.Run(1);
+        Assert.Equal(0, crossing.ActiveCount());
+        GameEvents.For(engine).RaiseMissionEnded(null, MissionResult.Win);
+        engine.Run(1);
+        Assert.Equal(CrossingWalkers.PerJunction, near.Count(w => w.ActiveSelf));
     }
 }

@@ -93,8 +93,7 @@ public static class CityScene
         spawner.tsSpawner = traffic;
         missions._TrafficSpawner = traffic;
         var walkers = CityPedestrians.Build(engine, city, traffic, cameraObject.Transform);
-        var crossing = CrossingWalkers.Build(engine, traffic.GetComponent<TrafficSignals>()!, walkers.pedestrains.Length);
-        walkers.pedestrains = [.. walkers.pedestrains, .. crossing];
+        CrossingWalkers.Build(engine, traffic.GetComponent<TrafficSignals>()!, cameraObject.Transform, walkers.pedestrains.Length);
         var sky = engine.CreateObject("CitySky");
         sky.AddComponent<DayClock>();
         sky.AddComponent<CityWeather>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Game.Core;
 using PatrolCity.Kits;
 
 namespace PatrolCity.Game.World;
@@ -7,19 +8,80 @@ namespace PatrolCity.Game.World;
 /// <summary>
 /// People who cross the roads at the junctions with lights: two to a junction, walking round its four
 /// pavement corners (one each way) and crossing each road on the zebra only while the light holds its
-/// traffic; once on the road they walk on to the far kerb.
+/// traffic; once on the road they walk on to the far kerb. Like the other walkers only those near the
+/// player are out; while a mission runs they stay off the streets (a chase through a crossing full of
+/// people is not a chase), and come back when it ends.
 /// </summary>
-public static class CrossingWalkers
+public sealed class CrossingWalkers : Component, IAwake, IUpdate, IOnDestroy
 {
     /// <summary>How far past the kerb the corners stand, m.</summary>
     public const float CornerInset = 1.6f;
 
     public const int PerJunction = 2;
 
-    public static List<GameObject> Build(GameEngine engine, TrafficSignals signals, int firstLook)
+    /// <summary>Walkers within this of the player are out, m.</summary>
+    public const float ShowDistance = 75f;
+
+    private const float CheckEvery = 0.5f;
+
+    private readonly List<GameObject> _walkers = new();
+    private float _untilCheck;
+    private bool _missionOn;
+
+    /// <summary>What distances are measured from (the camera).</summary>
+    public Transform? Player;
+
+    public IReadOnlyList<GameObject> Walkers => _walkers;
+
+    public int ActiveCount()
+    {
+        int n = 0;
+        foreach (var w in _walkers)
+            if (w.ActiveSelf) n++;
+        return n;
+    }
+
+    public void Awake()
+    {
+        var events = GameEvents.For(Engine);
+        events.MissionStarted += OnMissionStarted;
+        events.MissionEnded += OnMissionEnded;
+    }
+
+    public void OnDestroy()
+    {
+        var events = GameEvents.For(Engine);
+        events.MissionStarted -= OnMissionStarted;
+        events.MissionEnded -= OnMissionEnded;
+    }
+
+    private void OnMissionStarted(MissionData? mission)
+    {
+        _missionOn = true;
+        foreach (var w in _walkers) w.SetActive(false);
+    }
+
+    private void OnMissionEnded(MissionData? mission, MissionResult result) => _missionOn = false;
+
+    public void Update()
+    {
+        if ((_untilCheck -= Engine.Time.DeltaTime) > 0) return;
+        _untilCheck = CheckEvery;
+        if (_missionOn || Player is null) return;
+        var p = Player.Position;
+        foreach (var w in _walkers)
+        {
+            bool near = Vector3.DistanceSquared(p, w.Transform.Position) < ShowDistance * ShowDistance;
+            if (near != w.ActiveSelf) w.SetActive(near);
+        }
+    }
+
+    public static CrossingWalkers Build(GameEngine engine, TrafficSignals signals, Transform player, int firstLook)
     {
         var root = engine.CreateObject("CrossingWalkers");
-        var walkers = new List<GameObject>();
+        var crossing = root.AddComponent<CrossingWalkers>();
+        crossing.Player = player;
+        var walkers = crossing._walkers;
         int look = firstLook;
         foreach (var signal in signals.Signals)
         {
@@ -35,7 +97,7 @@ public static class CrossingWalkers
                 walkers.Add(walker);
             }
         }
-        return walkers;
+        return crossing;
     }
 
     /// <summary>The four pavement corners round a junction, anticlockwise seen from above.</summary>
