@@ -156,3 +156,55 @@ public class DayAndWeatherSettingsTests
         Assert.Equal("clear", (string)world["weather"]!);
     }
 }
+
+public class NightAndRainLookTests
+{
+    private static float Brightness(Color c) => c.R + c.G + c.B;
+
+    [Fact]
+    public void Night_darkens_the_sky_and_the_light_puts_the_headlights_on_the_road_and_rain_falls_round_the_camera()
+    {
+        var (engine, car) = HudScene.InCar();
+        using var _ = engine;
+        var clock = DayClock.Instance!;
+        var settings = engine.Render.Settings;
+        var lights = engine.FindObjectsOfType<NightDriving>().Single();
+        var rain = engine.FindObjectsOfType<RainFall>().Single();
+
+        clock.SetHour(12);
+        engine.Step(2);
+        var daySky = settings.SkyTopColor;
+        float daySun = settings.SunIntensity, daySunHeight = -settings.SunDirection.Y;
+        Assert.False(lights.PoolLit);
+
+        clock.SetHour(17.8);
+        engine.Step(2);
+        Assert.True(-settings.SunDirection.Y < daySunHeight, "the evening sun stands lower than at noon");
+
+        clock.SetHour(23);
+        engine.Step(2);
+        Assert.True(Brightness(settings.SkyTopColor) < Brightness(daySky) * 0.5f, "the night sky is not dark");
+        Assert.True(settings.SunIntensity < daySun * 0.5f);
+        Assert.Equal(settings.SkyHorizonColor, settings.FogColor); // the fog fades into the sky's own horizon
+        Assert.True(lights.PoolLit, "no headlights at night");
+        var ahead = Vector3.Dot(lights.PoolPosition - car.Transform.Position, car.Transform.Forward);
+        Assert.InRange(ahead, NightDriving.Ahead - 1, NightDriving.Ahead + 1);
+
+        Assert.Equal(0, rain.Falling);
+        CityWeather.Instance!.Begin(WeatherKind.Rain);
+        engine.Seconds(5);
+        Assert.Equal(RainFall.Streaks, rain.Falling);
+        var eye = engine.Render.MainCamera!.Transform.Position;
+        InstancedGroup? streaks = null;
+        foreach (var g in engine.Render.InstancedGroups)
+            if (g.Material.Name == "rain") streaks = g;
+        foreach (var m in streaks!.Instances)
+        {
+            var p = m.Translation;
+            Assert.True(MathF.Abs(p.X - eye.X) <= RainFall.BoxHalf + 0.01f && MathF.Abs(p.Z - eye.Z) <= RainFall.BoxHalf + 0.01f);
+        }
+        CityWeather.Instance.Begin(WeatherKind.Clear);
+        engine.Seconds(5);
+        Assert.Equal(0, rain.Falling);
+    }
+}

@@ -97,6 +97,9 @@ public static class CityScene
         var sky = engine.CreateObject("CitySky");
         sky.AddComponent<DayClock>();
         sky.AddComponent<CityWeather>();
+        sky.AddComponent<SkyByHour>();
+        sky.AddComponent<NightDriving>();
+        sky.AddComponent<RainFall>();
 
         spawner._PlayerCharacter = Officer(engine, tps);
         spawner.timeline = IntroCutscene.Build(engine, cameraObject.Transform, spawner, hud);
