@@ -24,7 +24,7 @@ internal static class MinimapPainter
         if (inner.Width <= 2 || inner.Height <= 2) return;
         var geometry = m.Geometry;
         var view = m.View;
-        UiPainter.FillShape(inner, 4 * scaleUi, (geometry?.Background ?? m.Color).ToRl());
+        UiPainter.FillShape(inner, 4 * scaleUi, (geometry is null ? m.Color : geometry.Tinted(geometry.Background)).ToRl());
         if (geometry is null || view is null) return;
 
         var rect = new UiRect(inner.X, inner.Y, inner.Width, inner.Height);
@@ -42,7 +42,7 @@ internal static class MinimapPainter
             var s = shapes[i];
             var half = (s.Max - s.Min) * 0.5f;
             if (Vector2.Distance((s.Min + s.Max) * 0.5f, viewCenter) - half.Length() > reach) continue;
-            var c = s.Color.ToRl();
+            var c = geometry.Tinted(s.Color).ToRl();
             var a = UiMinimap.Project(s.Min, viewCenter, cos, sin, ppm, screenCenter);
             var b = UiMinimap.Project(new Vector2(s.Max.X, s.Min.Y), viewCenter, cos, sin, ppm, screenCenter);
             var d = UiMinimap.Project(s.Max, viewCenter, cos, sin, ppm, screenCenter);

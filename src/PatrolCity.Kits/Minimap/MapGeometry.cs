@@ -20,6 +20,12 @@ public sealed class MapGeometry
     /// <summary>Colour outside every shape.</summary>
     public Color Background { get; set; } = Color.Hex("#0E1A2B");
 
+    /// <summary>Multiplies every colour as it is drawn (a night palette); white leaves them as built.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary><paramref name="c"/> as drawn under <see cref="Tint"/>.</summary>
+    public Color Tinted(Color c) => new(c.R * Tint.R, c.G * Tint.G, c.B * Tint.B, c.A);
+
     public Vector2 Center => _shapes.Count == 0 ? Vector2.Zero : (Min + Max) / 2;
 
     public MapGeometry Add(Vector2 min, Vector2 max, Color color)

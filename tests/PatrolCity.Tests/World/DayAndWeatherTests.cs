@@ -176,6 +176,8 @@ public class NightAndRainLookTests
         var daySky = settings.SkyTopColor;
         float daySun = settings.SunIntensity, daySunHeight = -settings.SunDirection.Y;
         Assert.False(lights.PoolLit);
+        var map = engine.FindObjectsOfType<SkyByHour>().Single().Map!;
+        Assert.Equal(Color.White, map.Tint);
 
         clock.SetHour(17.8);
         engine.Step(2);
@@ -187,6 +189,7 @@ public class NightAndRainLookTests
         Assert.True(settings.SunIntensity < daySun * 0.5f);
         Assert.Equal(settings.SkyHorizonColor, settings.FogColor); // the fog fades into the sky's own horizon
         Assert.True(lights.PoolLit, "no headlights at night");
+        Assert.Equal(SkyByHour.NightMapTint, map.Tint); // the maps' night palette
         var ahead = Vector3.Dot(lights.PoolPosition - car.Transform.Position, car.Transform.Forward);
         Assert.InRange(ahead, NightDriving.Ahead - 1, NightDriving.Ahead + 1);
 

@@ -97,7 +97,7 @@ public static class CityScene
         var sky = engine.CreateObject("CitySky");
         sky.AddComponent<DayClock>();
         sky.AddComponent<CityWeather>();
-        sky.AddComponent<SkyByHour>();
+        sky.AddComponent<SkyByHour>().Map = hud.miniMapObj?.Find<UiMinimap>("MiniMap")?.Geometry;
         sky.AddComponent<NightDriving>();
         sky.AddComponent<RainFall>();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Kits;
 
 namespace PatrolCity.Game.World;
 
@@ -17,6 +18,12 @@ public sealed class SkyByHour : Component, IAwake, IUpdate, IOnDestroy
     private static readonly Look Dawn = new(Color.Hex("#4A5C8E"), Color.Hex("#F2B38A"), Color.Hex("#FFB784"), 0.55f, new Color(0.3f, 0.3f, 0.36f), 140f, 700f);
     private static readonly Look Dusk = new(Color.Hex("#3E4F86"), Color.Hex("#F29A62"), Color.Hex("#FF9B5E"), 0.55f, new Color(0.3f, 0.27f, 0.31f), 140f, 700f);
     private static readonly Color OvercastGrey = Color.Hex("#9AA3AD");
+
+    /// <summary>The night palette of the maps: every colour is multiplied toward this in the dark.</summary>
+    public static readonly Color NightMapTint = Color.Hex("#6F7FA8");
+
+    /// <summary>The city's map (minimap and full map), darkened at night.</summary>
+    public MapGeometry? Map;
 
     private Look _day;
     private Vector3 _daySun;
@@ -37,6 +44,7 @@ public sealed class SkyByHour : Component, IAwake, IUpdate, IOnDestroy
     {
         if (!_captured) return;
         Apply(_day, _daySun);
+        if (Map is not null) Map.Tint = Color.White;
     }
 
     public void Update()
@@ -50,6 +58,7 @@ public sealed class SkyByHour : Component, IAwake, IUpdate, IOnDestroy
             look = Greyed(look, grey);
         }
         Apply(look, SunAt(h));
+        if (Map is not null) Map.Tint = Color.Lerp(NightMapTint, Color.White, clock.Daylight);
     }
 
     /// <summary>The look of hour <paramref name="h"/> in clear weather.</summary>
