@@ -171,8 +171,14 @@ public class NightAndRainLookTests
         var lights = engine.FindObjectsOfType<NightDriving>().Single();
         var rain = engine.FindObjectsOfType<RainFall>().Single();
 
+        HudScene.Hud.ManageSiren(true);
+        var flashes = new List<PointLight>();
+        car.GameObject.GetComponentsInChildren(flashes, includeInactive: true);
+        flashes.RemoveAll(l => l.GameObject.Name != "Light");
+        Assert.NotEmpty(flashes);
         clock.SetHour(12);
         engine.Step(2);
+        float dayFlash = flashes[0].Intensity;
         var daySky = settings.SkyTopColor;
         float daySun = settings.SunIntensity, daySunHeight = -settings.SunDirection.Y;
         Assert.False(lights.PoolLit);
@@ -190,6 +196,7 @@ public class NightAndRainLookTests
         Assert.Equal(settings.SkyHorizonColor, settings.FogColor); // the fog fades into the sky's own horizon
         Assert.True(lights.PoolLit, "no headlights at night");
         Assert.Equal(SkyByHour.NightMapTint, map.Tint); // the maps' night palette
+        Assert.Equal(dayFlash * (1 + PoliceLights.NightBoost), flashes[0].Intensity, 3); // the light bar lights the street brighter
         var ahead = Vector3.Dot(lights.PoolPosition - car.Transform.Position, car.Transform.Forward);
         Assert.InRange(ahead, NightDriving.Ahead - 1, NightDriving.Ahead + 1);
 
