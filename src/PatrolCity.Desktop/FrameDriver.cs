@@ -24,6 +24,9 @@ internal sealed class FrameDriver
     /// <summary>Called before each engine frame with the frame number (scripted input hooks in here).</summary>
     public Action<long>? BeforeFrame { get; set; }
 
+    /// <summary>When set, gives each frame's seconds after <see cref="BeforeFrame"/> ran (a playback's recorded seconds); wins over the fixed step.</summary>
+    public Func<double>? FrameSeconds { get; set; }
+
     /// <summary>Called after each engine frame with that frame's number (the pose trace hooks in here).</summary>
     public Action<long>? AfterFrame { get; set; }
 
@@ -50,7 +53,7 @@ internal sealed class FrameDriver
     public void RunFrame(double measuredDt)
     {
         BeforeFrame?.Invoke(FramesRun);
-        Engine.Frame(FixedDt ?? measuredDt);
+        Engine.Frame(FrameSeconds?.Invoke() ?? FixedDt ?? measuredDt);
         AfterFrame?.Invoke(FramesRun);
         FramesRun++;
     }

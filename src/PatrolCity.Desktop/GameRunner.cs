@@ -59,17 +59,11 @@ internal static class GameRunner
             SoundBank.PrepareInBackground();
         }
 
-        var engine = GameBoot.CreateEngine(new EngineOptions
-        {
-            DataDir = dataDir,
-            Headless = options.Headless,
-            Seed = options.Seed,
-            EchoLog = options.Verbose,
-            DeterministicHandOffs = options.FixedDt is not null,
-            // On a fixed step the date and time come from the run too, so two runs store the same times.
-            UseRunClock = options.FixedDt is not null,
-            ClockStart = options.StartTime,
-        });
+        if (options.ReplayFile is not null) return ReplayRunner.Run(options, dataDir, trace);
+
+        var start = RunRecording.Start(options, dataDir);
+        var engine = CreateEngine(options, dataDir);
+        RunRecording.Attach(engine, start);
         int exit;
         FrameDriver? driver = null;
         ScriptPlayer? player = null;
@@ -92,8 +86,7 @@ internal static class GameRunner
             }
             if (trace is not null) driver.AfterFrame = frame => trace.Write(frame, engine);
             if (!options.Headless) engine.Platform = new DesktopPlatform(engine.Log);
-            engine.Scenes.LoadNow(options.Scene);
-            if (options.Mission is { } missionId && MissionLaunch.Resolve(missionId, out _) is { } mission) MissionLaunch.Begin(engine, mission);
+            Begin(engine, options);
             if (options.Headless)
             {
                 if (options.Screenshot is not null) engine.Log.Log("--screenshot is ignored in a headless run (nothing is drawn).");
@@ -128,8 +121,28 @@ internal static class GameRunner
         return exit;
     }
 
+    /// <summary>The engine of a run, on its data folder, before its first scene.</summary>
+    internal static GameEngine CreateEngine(RunOptions options, string dataDir, DateTime? clockStart = null, bool? fixedHandOffs = null) => GameBoot.CreateEngine(new EngineOptions
+    {
+        DataDir = dataDir,
+        Headless = options.Headless,
+        Seed = options.Seed,
+        EchoLog = options.Verbose,
+        DeterministicHandOffs = fixedHandOffs ?? options.FixedDt is not null,
+        // On a fixed step the date and time come from the run too, so two runs store the same times.
+        UseRunClock = options.FixedDt is not null || clockStart is not null,
+        ClockStart = options.StartTime ?? clockStart,
+    });
+
+    /// <summary>The run's first scene, and the mission it starts with.</summary>
+    internal static void Begin(GameEngine engine, RunOptions options)
+    {
+        engine.Scenes.LoadNow(options.Scene);
+        if (options.Mission is { } missionId && MissionLaunch.Resolve(missionId, out _) is { } mission) MissionLaunch.Begin(engine, mission);
+    }
+
     /// <summary>The line that says which output file cannot be written and why, or null when all can.</summary>
-    private static string? UnwritableOutput(RunOptions options)
+    internal static string? UnwritableOutput(RunOptions options)
     {
         if (options.ReportFile is { } report && OutputFile.WhyNotWritable(report) is { } why)
             return $"The run does not start: the report {report} cannot be written ({why}).";
@@ -138,7 +151,7 @@ internal static class GameRunner
         return null;
     }
 
-    private static bool WriteFrameTimes(string path, GameEngine engine, FrameDriver driver, RunOptions options)
+    internal static bool WriteFrameTimes(string path, GameEngine engine, FrameDriver driver, RunOptions options)
     {
         if (options.Headless)
         {
@@ -158,7 +171,7 @@ internal static class GameRunner
         }
     }
 
-    private static bool WriteReport(string path, GameEngine engine, FrameDriver? driver, RunOptions options)
+    internal static bool WriteReport(string path, GameEngine engine, FrameDriver? driver, RunOptions options)
     {
         var report = GameReport.Build(engine, driver?.FramesRun ?? 0);
         if (!options.Headless && driver is not null && driver.Stats.Count > 0)
@@ -197,7 +210,7 @@ internal static class GameRunner
         _ => ex.Message.TrimEnd('.'),
     };
 
-    private static int BadInput(string message)
+    internal static int BadInput(string message)
     {
         Console.Error.WriteLine($"PatrolCity: {message}");
         return ExitBadInput;

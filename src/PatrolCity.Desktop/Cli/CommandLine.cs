@@ -23,11 +23,12 @@ internal static class CommandLine
     private static readonly Option<string?> Mission = new("--mission") { Description = "Start this mission at once in the city (a mission id such as plane-crash), in the vehicle it suits." };
     private static readonly Option<string?> Trace = new("--trace") { Description = "Write every moving body's pose and velocity after each frame to this file (full precision), to find the frame where two runs part." };
     private static readonly Option<string?> FrameTimes = new("--frame-times") { Description = "Write each frame's milliseconds (in all, simulating, drawing, presenting) and drawn steps (game time, followed vehicle, eye) to this CSV file (windowed runs)." };
+    private static readonly Option<string?> Replay = new("--replay") { Description = "Play a mission replay (a .replay file from the data folder's replays/) and report whether it ended as recorded." };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Echo the log to the console." };
 
     public static RootCommand Root { get; } = new("PatrolCity — an open-world police driving game.")
     {
-        DataDir, Scene, Frames, FixedDt, Seed, StartTime, Headless, Screenshot, Input, Report, Verbose, Mission, Trace, FrameTimes,
+        DataDir, Scene, Frames, FixedDt, Seed, StartTime, Headless, Screenshot, Input, Report, Verbose, Mission, Trace, FrameTimes, Replay,
     };
 
     /// <summary>The options, or null with <paramref name="error"/> set; help or version asked → null and empty error.</summary>
@@ -66,7 +67,7 @@ internal static class CommandLine
             || !TryWhole(result.GetValue(Scene), "--scene", "a scene number", int.MinValue, out int? sceneAsked, out error)
             || !TryWhole(result.GetValue(Seed), "--seed", "a whole number", int.MinValue, out int? seed, out error))
             return null;
-        foreach (var (option, flag) in new[] { (DataDir, "--data-dir"), (Screenshot, "--screenshot"), (Input, "--input"), (Report, "--report"), (Trace, "--trace"), (FrameTimes, "--frame-times") })
+        foreach (var (option, flag) in new[] { (DataDir, "--data-dir"), (Screenshot, "--screenshot"), (Input, "--input"), (Report, "--report"), (Trace, "--trace"), (FrameTimes, "--frame-times"), (Replay, "--replay") })
         {
             if (result.GetValue(option) is string path && string.IsNullOrWhiteSpace(path))
             {
@@ -92,6 +93,18 @@ internal static class CommandLine
         }
         int scene = sceneAsked ?? 0;
         var mission = result.GetValue(Mission);
+        var replay = result.GetValue(Replay);
+        if (replay is not null)
+        {
+            // A replay starts the run as it was recorded; flags that start it otherwise do not go with it.
+            foreach (var (given, flag) in new[] { (mission is not null, "--mission"), (sceneAsked is not null, "--scene"), (result.GetValue(Input) is not null, "--input"),
+                (seed is not null, "--seed"), (startTime is not null, "--start-time") })
+            {
+                if (!given) continue;
+                error = $"--replay plays the run as it was recorded: leave out {flag}.";
+                return null;
+            }
+        }
         if (mission is not null)
         {
             // A mission is played in the city; asking for another first scene with it is a mistake.
@@ -124,6 +137,7 @@ internal static class CommandLine
             FrameTimesFile = result.GetValue(FrameTimes),
             Verbose = result.GetValue(Verbose),
             Mission = mission,
+            ReplayFile = replay,
         };
     }
 

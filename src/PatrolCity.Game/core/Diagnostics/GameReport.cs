@@ -30,6 +30,7 @@ public static class GameReport
             ["traffic"] = CityTraffic.Report(),
             ["audio"] = Audio(engine),
             ["experience"] = Experience(engine),
+            ["replay"] = Replay(engine),
             ["errors"] = new JsonArray(engine.Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
         };
         return report;
@@ -45,6 +46,21 @@ public static class GameReport
             ["playing"] = new JsonArray(names.Select(n => (JsonNode?)JsonValue.Create(n)).ToArray()),
             ["siren"] = GameManager.Instance?.audioManager?.IsSirenPlaying ?? false,
             ["listenerVolume"] = Math.Round(engine.Audio.ListenerVolume, 3),
+        };
+    }
+
+    /// <summary>Whether the run records, the replay file written or played, and the playback's speed, camera and outcome.</summary>
+    private static JsonObject Replay(GameEngine engine)
+    {
+        var replay = engine.Replay;
+        return new JsonObject
+        {
+            ["recording"] = replay.Recorder is not null,
+            ["file"] = replay.File is { } file ? Path.GetFileName(file) : null,
+            ["playing"] = replay.Playing is not null,
+            ["speed"] = replay.Speed,
+            ["camera"] = replay.Camera.ToString().ToLowerInvariant(),
+            ["matched"] = replay.Matched,
         };
     }
 
