@@ -161,8 +161,10 @@ public sealed class UiSystem
         Fed(UiInputKind.Click, point, false);
         var hit = HitTest(point);
         if (hit is null) return false;
+        _feeding++;
         try { hit.Click(); }
         catch (Exception ex) when (_engine is not null) { _engine.ReportException(ex, $"click on {hit}"); }
+        finally { _feeding--; }
         return true;
     }
 
@@ -222,8 +224,10 @@ public sealed class UiSystem
         if (hit is not null && hit != element && !IsInside(hit, element)) return $"'{name}' is covered by '{hit.Name}'";
         if (_feeding == 0) InputFed?.Invoke(new UiInputEvent(UiInputKind.Press, element.Rect.Center, false, name));
         var target = hit ?? element;
+        _feeding++;
         try { target.Click(); }
         catch (Exception ex) when (_engine is not null) { _engine.ReportException(ex, $"click on {target}"); }
+        finally { _feeding--; }
         return null;
     }
 
