@@ -24,11 +24,12 @@ internal static class CommandLine
     private static readonly Option<string?> Trace = new("--trace") { Description = "Write every moving body's pose and velocity after each frame to this file (full precision), to find the frame where two runs part." };
     private static readonly Option<string?> FrameTimes = new("--frame-times") { Description = "Write each frame's milliseconds (in all, simulating, drawing, presenting) and drawn steps (game time, followed vehicle, eye) to this CSV file (windowed runs)." };
     private static readonly Option<string?> Replay = new("--replay") { Description = "Play a mission replay (a .replay file from the data folder's replays/) and report whether it ended as recorded." };
+    private static readonly Option<string?> ReplayCamera = new("--replay-camera") { Description = "With --replay: the camera it starts on: chase, cinematic, free or target." };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Echo the log to the console." };
 
     public static RootCommand Root { get; } = new("PatrolCity — an open-world police driving game.")
     {
-        DataDir, Scene, Frames, FixedDt, Seed, StartTime, Headless, Screenshot, Input, Report, Verbose, Mission, Trace, FrameTimes, Replay,
+        DataDir, Scene, Frames, FixedDt, Seed, StartTime, Headless, Screenshot, Input, Report, Verbose, Mission, Trace, FrameTimes, Replay, ReplayCamera,
     };
 
     /// <summary>The options, or null with <paramref name="error"/> set; help or version asked → null and empty error.</summary>
@@ -94,6 +95,20 @@ internal static class CommandLine
         int scene = sceneAsked ?? 0;
         var mission = result.GetValue(Mission);
         var replay = result.GetValue(Replay);
+        var camera = PatrolCity.Engine.ReplayCamera.Chase;
+        if (result.GetValue(ReplayCamera) is string cameraText)
+        {
+            if (replay is null)
+            {
+                error = "--replay-camera chooses the camera of a replay: give --replay with it.";
+                return null;
+            }
+            if (!Enum.TryParse(cameraText, ignoreCase: true, out camera) || !Enum.IsDefined(camera) || cameraText.Any(char.IsDigit))
+            {
+                error = $"--replay-camera must be chase, cinematic, free or target, not '{Printable(cameraText)}'.";
+                return null;
+            }
+        }
         if (replay is not null)
         {
             // A replay starts the run as it was recorded; flags that start it otherwise do not go with it.
@@ -138,6 +153,7 @@ internal static class CommandLine
             Verbose = result.GetValue(Verbose),
             Mission = mission,
             ReplayFile = replay,
+            ReplayCamera = camera,
         };
     }
 

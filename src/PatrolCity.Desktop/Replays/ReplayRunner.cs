@@ -33,7 +33,7 @@ internal static class ReplayRunner
             }
             else
             {
-                exit = ReplayWindow.Run(session, dataDir);
+                exit = ReplayWindow.Run(session, dataDir, options.Frames, options.Screenshot);
             }
         }
         catch (Exception ex)

@@ -23,6 +23,7 @@ internal sealed class ReplaySession : IDisposable
         File = file;
         Name = name;
         _options = options;
+        _camera = options.ReplayCamera;
         _folder = Path.Combine(Path.GetTempPath(), "patrolcity-replay-" + Guid.NewGuid().ToString("N")[..12]);
         EndFrame = Whole(file[MissionReplays.EndFrameKey]) ?? 0;
         MissionStart = Whole(file[MissionReplays.MissionStartKey]) ?? 0;

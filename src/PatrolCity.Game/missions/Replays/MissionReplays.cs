@@ -1,7 +1,6 @@
 using System.Globalization;
 using PatrolCity.Engine;
 using PatrolCity.Game.Core;
-using PatrolCity.Game.Player;
 
 namespace PatrolCity.Game.Missions;
 
@@ -106,11 +105,7 @@ public sealed class MissionReplays : IEngineSystem
     /// </summary>
     public static string Pose()
     {
-        if (SpawnManager.instance is not { } spawner) return "none";
-        var officer = spawner._PlayerCharacter;
-        bool onFoot = spawner._Player is not { ActiveInHierarchy: true } || officer is { ActiveInHierarchy: true };
-        var body = onFoot ? officer : spawner._Player;
-        if (body is null) return "none";
+        if (ReplayViews.PlayerBody() is not { } body) return "none";
         var p = body.Transform.Position;
         var q = body.Transform.Rotation;
         return string.Join(' ', new[] { p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W }.Select(f => BitConverter.SingleToUInt32Bits(f).ToString("x8", CultureInfo.InvariantCulture)));
