@@ -94,6 +94,11 @@ internal static class GameRunner
                 while (!driver.ShouldStop)
                 {
                     driver.RunFrame(options.FixedDt ?? 1.0 / 60.0);
+                    if (engine.Replay.Requested is { } asked)
+                    {
+                        engine.Replay.Requested = null;
+                        engine.Log.Log($"A replay asked for in a headless run is not played (play it with --replay {asked}).");
+                    }
                     if (shotSaid || !HostRequests.After(engine).Screenshot) continue;
                     engine.Log.Log("A screenshot asked for in a headless run is not taken (nothing is drawn).");
                     shotSaid = true;
@@ -103,6 +108,28 @@ internal static class GameRunner
             else
             {
                 exit = WindowHost.Run(driver, options.Screenshot);
+                // A card's REPLAY: this city gives way to the replay in the same window, and a fresh city follows it.
+                while (exit == ExitOk && WindowHost.IsOpen && engine.Replay.Requested is { } asked)
+                {
+                    engine.Replay.Requested = null;
+                    engine.RunQuit();
+                    engine.Dispose();
+                    // A run with a frame limit spends what is left of it watching (and takes its screenshot there).
+                    int? left = options.Frames is int frames ? (int)Math.Max(1, frames - driver.FramesRun) : null;
+                    using (var session = ReplaySession.Open(asked, options with { Frames = null }, out var refusal))
+                    {
+                        if (session is not null) ReplayWindow.Run(session, dataDir, left, left is null ? null : options.Screenshot, closeAfter: left is not null);
+                        else Console.Error.WriteLine($"PatrolCity: {refusal}");
+                    }
+                    var back = options with { Scene = CityScene.BuildIndex, Mission = null, Frames = null };
+                    engine = CreateEngine(back, dataDir);
+                    RunRecording.Attach(engine, RunRecording.Start(back, dataDir));
+                    engine.Platform = new DesktopPlatform(engine.Log);
+                    driver = new FrameDriver(engine, null, options.FixedDt);
+                    Begin(engine, back);
+                    if (!WindowHost.IsOpen) break;
+                    exit = WindowHost.Run(driver, options.Screenshot);
+                }
             }
             engine.RunQuit();
         }

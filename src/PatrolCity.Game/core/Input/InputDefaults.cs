@@ -71,6 +71,6 @@ public static class InputDefaults
         (InputActions.FreeLookY, InputActionKind.Axis, [Axis(MouseAxis.DeltaY, MouseLookScale), Axis(GamepadAxis.RightY)]),
         (InputActions.PhotoMode, InputActionKind.Button, [Of(Key.P), Of(GamepadButton.LeftStick)]),
         (InputActions.PhotoLook, InputActionKind.Button, [Of(Key.T), Of(GamepadButton.Y)]),
-        (InputActions.PhotoZoom, InputActionKind.Axis, [Axis(MouseAxis.Wheel), Of(Key.Z), Of(Key.X, -1), Of(GamepadButton.RightBumper), Of(GamepadButton.LeftBumper, -1)]),
+        (InputActions.PhotoZoom, InputActionKind.Axis, [Axis(MouseAxis.Wheel, 8), Of(Key.Z), Of(Key.X, -1), Of(GamepadButton.RightBumper), Of(GamepadButton.LeftBumper, -1)]),
     ];
 }
