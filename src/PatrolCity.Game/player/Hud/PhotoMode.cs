@@ -34,6 +34,8 @@ public sealed class PhotoMode : Component, IStart, IUpdate, IOnDestroy
     private Vector3 _eye;
     private Vector3 _centre;
     private float _yaw, _pitch;
+    private long _enteredAt = -1;
+    private UiElement? _root;
 
     public bool Active { get; private set; }
     public float FieldOfView { get; private set; } = StartFieldOfView;
@@ -45,8 +47,9 @@ public sealed class PhotoMode : Component, IStart, IUpdate, IOnDestroy
         Instance = this;
         var canvas = GameObject.AddComponent<UiCanvas>();
         canvas.SortOrder = 90;
-        Hint = HudStyle.Text(canvas.Root, "PhotoHint", "", UiBuild.Bottom, new Vector2(0, -18), new Vector2(1240, 30), 18, Color.White, pivot: new Vector2(0.5f, 1));
-        Hint.SetActive(false);
+        _root = canvas.Root;
+        Hint = HudStyle.Text(_root, "PhotoHint", "", UiBuild.Bottom, new Vector2(0, -18), new Vector2(1240, 30), 18, Color.White, pivot: new Vector2(0.5f, 1));
+        _root.SetActive(false);
     }
 
     public void OnDestroy()
@@ -59,7 +62,7 @@ public sealed class PhotoMode : Component, IStart, IUpdate, IOnDestroy
     /// True when this frame's pause key is photo mode's (P on the pause panel opens it, P or Esc in it
     /// leave it), so the pause menu leaves it alone.
     /// </summary>
-    public bool TakesPause => Active || (Engine.Replay.Playing is null && PausePanelOpen && Engine.Input.WasPressed(InputActions.PhotoMode));
+    public bool TakesPause => Active || _enteredAt == Engine.Time.FrameCount || (Engine.Replay.Playing is null && PausePanelOpen && Engine.Input.WasPressed(InputActions.PhotoMode));
 
     private static bool PausePanelOpen => UIManager.Instance?.pausePanel is { ActiveSelf: true };
 
@@ -71,7 +74,9 @@ public sealed class PhotoMode : Component, IStart, IUpdate, IOnDestroy
             if (Engine.Replay.Playing is null && PausePanelOpen && input.WasPressed(InputActions.PhotoMode)) Enter();
             return;
         }
-        if (input.WasPressed(InputActions.PhotoMode) || input.WasPressed(InputActions.Pause) || !PausePanelOpen)
+        // The press that opened it (by its key or its pill, in either order) does not close it again.
+        bool opening = _enteredAt == Engine.Time.FrameCount;
+        if (!opening && (input.WasPressed(InputActions.PhotoMode) || input.WasPressed(InputActions.Pause)) || !PausePanelOpen)
         {
             Leave();
             return;
@@ -92,7 +97,7 @@ public sealed class PhotoMode : Component, IStart, IUpdate, IOnDestroy
         _eye.Y = MathF.Max(_eye.Y, _centre.Y - 0.5f + 0.3f);
         Show();
         // The picture F12 keeps is the world alone: the hint sits out the frame it is taken in.
-        Hint?.SetActive(!input.WasPressed(InputActions.Screenshot));
+        _root?.SetActive(!input.WasPressed(InputActions.Screenshot));
     }
 
     /// <summary>Into photo mode from the pause panel: the interface hides, the camera starts where the game's was.</summary>
@@ -113,12 +118,13 @@ public sealed class PhotoMode : Component, IStart, IUpdate, IOnDestroy
         _hidden.Clear();
         foreach (var canvas in Engine.Ui.Canvases)
         {
-            if (canvas.GameObject == GameObject || !canvas.Root.ActiveSelf) continue;
+            if (canvas.Root == _root || !canvas.Root.ActiveSelf) continue;
             canvas.Root.SetActive(false);
             _hidden.Add(canvas.Root);
         }
         Active = true;
-        Hint?.SetActive(true);
+        _enteredAt = Engine.Time.FrameCount;
+        _root?.SetActive(true);
         Show();
         Engine.Log.Log("Photo mode.");
     }
@@ -129,7 +135,7 @@ public sealed class PhotoMode : Component, IStart, IUpdate, IOnDestroy
         foreach (var root in _hidden) root.SetActive(true);
         _hidden.Clear();
         Active = false;
-        Hint?.SetActive(false);
+        _root?.SetActive(false);
         Engine.Render.ViewOverride = null;
         Engine.Render.ScreenTint = null;
     }
