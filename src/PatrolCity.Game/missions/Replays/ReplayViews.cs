@@ -19,7 +19,7 @@ public sealed class ReplayViews
     public const float CinematicSide = 8f;
     public const float CinematicHeight = 1.8f;
     public const float FreeSpeed = 18f;
-    public const float FreeLookSpeed = 2.2f;
+    public const float FreeLookSpeed = 2.5f;
     public const float FieldOfView = 55f;
 
     private Vector3 _spot;
@@ -99,8 +99,8 @@ public sealed class ReplayViews
             _freePlaced = true;
         }
         _freeFlown |= flown;
-        _freeYaw += lx * FreeLookSpeed * dt * 10f;
-        _freePitch = Math.Clamp(_freePitch - ly * FreeLookSpeed * dt * 10f, -1.45f, 1.45f);
+        _freeYaw += lx * FreeLookSpeed * dt;
+        _freePitch = Math.Clamp(_freePitch - ly * FreeLookSpeed * dt, -1.45f, 1.45f);
         var forward = new Vector3(MathF.Sin(_freeYaw) * MathF.Cos(_freePitch), MathF.Sin(_freePitch), -MathF.Cos(_freeYaw) * MathF.Cos(_freePitch));
         var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
         _freeEye += (forward * my + right * mx + Vector3.UnitY * rise) * FreeSpeed * dt;

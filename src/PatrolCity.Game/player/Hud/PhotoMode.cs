@@ -17,7 +17,7 @@ public sealed class PhotoMode : Component, IStart, IUpdate, IOnDestroy
 
     public const float Radius = 30f;
     public const float MinFieldOfView = 20f, MaxFieldOfView = 90f, StartFieldOfView = 55f;
-    public const float MoveSpeed = 8f, LookSpeed = 2f, ZoomSpeed = 40f;
+    public const float MoveSpeed = 8f, LookSpeed = 2.5f, ZoomSpeed = 40f;
 
     /// <summary>The looks, in the order PhotoLook steps through them: a name and the tint the picture is multiplied by (none for the first).</summary>
     public static readonly (string Name, Color? Tint)[] Looks =
@@ -86,15 +86,15 @@ public sealed class PhotoMode : Component, IStart, IUpdate, IOnDestroy
         // The raw value, so a notch of the wheel (bound ×8) zooms a step where a held key zooms steadily.
         float zoom = Math.Clamp(input.Get(InputActions.PhotoZoom).RawValue, -10f, 10f);
         FieldOfView = Math.Clamp(FieldOfView - zoom * ZoomSpeed * dt, MinFieldOfView, MaxFieldOfView);
-        _yaw += input.Value(InputActions.FreeLookX) * LookSpeed * dt * 10f;
-        _pitch = Math.Clamp(_pitch - input.Value(InputActions.FreeLookY) * LookSpeed * dt * 10f, -1.45f, 1.45f);
+        _yaw += input.Value(InputActions.FreeLookX) * LookSpeed * dt;
+        _pitch = Math.Clamp(_pitch - input.Value(InputActions.FreeLookY) * LookSpeed * dt, -1.45f, 1.45f);
         var forward = Forward();
         var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
         _eye += (forward * input.Value(InputActions.FreeMoveY) + right * input.Value(InputActions.FreeMoveX) + Vector3.UnitY * input.Value(InputActions.FreeRise)) * MoveSpeed * dt;
         // The camera keeps within the radius of the player, and above the ground.
         var off = _eye - _centre;
         if (off.Length() > Radius) _eye = _centre + Vector3.Normalize(off) * Radius;
-        _eye.Y = MathF.Max(_eye.Y, _centre.Y - 0.5f + 0.3f);
+        _eye.Y = MathF.Max(_eye.Y, _centre.Y + 0.4f);
         Show();
         // The picture F12 keeps is the world alone: the hint sits out the frame it is taken in.
         _root?.SetActive(!input.WasPressed(InputActions.Screenshot));
@@ -145,7 +145,7 @@ public sealed class PhotoMode : Component, IStart, IUpdate, IOnDestroy
         Engine.Render.ViewOverride = new CameraView(_eye, Forward(), FieldOfView);
         Engine.Render.ScreenTint = Looks[Look].Tint;
         if (Hint is not null)
-            Hint.Text = $"PHOTO MODE   WASD move · Q/E down/up · mouse look   wheel or Z/X zoom {FieldOfView:0}°   T look: {Looks[Look].Name}   F12 save   P back";
+            Hint.Text = $"PHOTO MODE   WASD move · Q/E down/up · mouse look   wheel or Z/X view {FieldOfView:0}   T look: {Looks[Look].Name}   F12 save   P back";
     }
 
     private Vector3 Forward() => new(MathF.Sin(_yaw) * MathF.Cos(_pitch), MathF.Sin(_pitch), -MathF.Cos(_yaw) * MathF.Cos(_pitch));
