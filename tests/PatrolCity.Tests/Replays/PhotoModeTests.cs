@@ -100,4 +100,21 @@ public class PhotoModeTests
         Assert.Null(engine.Render.ViewOverride);
         Assert.Contains("PauseButton", VisibleNames(engine));
     }
+
+    [Fact]
+    public void P_in_play_pauses_and_only_a_second_P_opens_photo_mode()
+    {
+        var (engine, _) = HudScene.InCar();
+        using var scope = engine;
+        engine.Step(30);
+        engine.PressPadOrKey(false, GamepadButton.Start, Key.P);   // P is both the pause key and photo mode's
+        engine.Step(2);
+        Assert.True(engine.Shows("PausePanel"));
+        Assert.False(PhotoMode.Instance!.Active);
+
+        engine.PressPadOrKey(false, GamepadButton.Start, Key.P);
+        engine.Step(2);
+        Assert.True(PhotoMode.Instance!.Active);
+        Assert.Equal("Pause", GameStateManager.instance!._currentState.ToString());
+    }
 }

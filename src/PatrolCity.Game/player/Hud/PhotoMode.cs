@@ -11,7 +11,7 @@ namespace PatrolCity.Game.Player;
 /// F12 saves the picture without the interface (the one-line key hint is left out of that frame);
 /// P or Esc goes back to the pause panel.
 /// </summary>
-public sealed class PhotoMode : Component, IStart, IUpdate, IOnDestroy
+public sealed class PhotoMode : Component, IStart, IUpdate, ILateUpdate, IOnDestroy
 {
     public static PhotoMode? Instance;
 
@@ -62,16 +62,23 @@ public sealed class PhotoMode : Component, IStart, IUpdate, IOnDestroy
     /// True when this frame's pause key is photo mode's (P on the pause panel opens it, P or Esc in it
     /// leave it), so the pause menu leaves it alone.
     /// </summary>
-    public bool TakesPause => Active || _enteredAt == Engine.Time.FrameCount || (Engine.Replay.Playing is null && PausePanelOpen && Engine.Input.WasPressed(InputActions.PhotoMode));
+    public bool TakesPause => Active || _enteredAt == Engine.Time.FrameCount || (Engine.Replay.Playing is null && PanelWasOpen && Engine.Input.WasPressed(InputActions.PhotoMode));
 
     private static bool PausePanelOpen => UIManager.Instance?.pausePanel is { ActiveSelf: true };
+
+    // P both pauses and opens photo mode: only a press on a panel already open before this frame is photo mode's,
+    // whichever of the pause menu and this runs first.
+    private bool _panelOpenAtEnd;
+    private bool PanelWasOpen => _panelOpenAtEnd;
+
+    public void LateUpdate() => _panelOpenAtEnd = PausePanelOpen;
 
     public void Update()
     {
         var input = Engine.Input;
         if (!Active)
         {
-            if (Engine.Replay.Playing is null && PausePanelOpen && input.WasPressed(InputActions.PhotoMode)) Enter();
+            if (Engine.Replay.Playing is null && PanelWasOpen && PausePanelOpen && input.WasPressed(InputActions.PhotoMode)) Enter();
             return;
         }
         // The press that opened it (by its key or its pill, in either order) does not close it again.

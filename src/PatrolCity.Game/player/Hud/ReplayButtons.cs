@@ -20,6 +20,7 @@ public sealed class ReplayButtons : Component, IStart, IUpdate
     public UiText? Refusal;
     private UiElement? _pausePanel;
     private double _refusalUntil;
+    private bool _wasPaused, _hasReplay;
 
     public void Start()
     {
@@ -46,7 +47,10 @@ public sealed class ReplayButtons : Component, IStart, IUpdate
         PlacePauseButtons();
         bool free = !StaticVariables.IsMissionPlaying;
         bool paused = _pausePanel is { ActiveSelf: true };
-        LastReplay?.SetActive(paused && free && ReplayLibrary.Newest(ReplayLibrary.Folder(Engine)).Count > 0);
+        // The folder is looked at once each time the panel opens, not every frame it shows.
+        if (paused && !_wasPaused) _hasReplay = ReplayLibrary.Newest(ReplayLibrary.Folder(Engine)).Count > 0;
+        _wasPaused = paused;
+        LastReplay?.SetActive(paused && free && _hasReplay);
         PhotoPill?.SetActive(paused);
         WinReplay?.SetActive(Engine.Replay.File is not null && Engine.Replay.Playing is null);
         FailReplay?.SetActive(Engine.Replay.File is not null && Engine.Replay.Playing is null);
