@@ -5,7 +5,7 @@ namespace PatrolCity.Bench;
 /// <summary>
 /// Benchmarks: `dotnet run -c Release --project bench/PatrolCity.Bench -- --filter '*Physics*'`
 /// (any BenchmarkDotNet arguments), `-- --quick` for a short hand-timed physics run, or `-- --city` for
-/// the city simulation's frame-time percentiles, `-- --handling` for every vehicle's handling figures (handling.json), `-- --smooth` for how evenly a car at 100 km/h is drawn, `-- --audio PATH` for a WAV of the city mix.
+/// the city simulation's frame-time percentiles, `-- --handling` for every vehicle's handling figures (handling.json), `-- --smooth` for how evenly a car at 100 km/h is drawn, `-- --replay-cost` for what recording a replay costs a frame and a minute, `-- --audio PATH` for a WAV of the city mix.
 /// </summary>
 public static class Program
 {
@@ -15,10 +15,11 @@ public static class Program
         if (args.Contains("--city")) return QuickCityRun.Run();
         if (args.Contains("--handling")) return HandlingBench.Run();
         if (args.Contains("--smooth")) return SmoothnessBench.Run();
+        if (args.Contains("--replay-cost")) return ReplayCostRun.Run();
         if (Array.IndexOf(args, "--audio") is var a and >= 0) return AudioRender.Run(a + 1 < args.Length ? args[a + 1] : "/tmp/city-mix.wav");
         if (args.Length == 0)
         {
-            Console.WriteLine("Usage: dotnet run -c Release --project bench/PatrolCity.Bench -- --filter '*Bench*'  (or --quick, --city, --handling, --smooth, --audio PATH)");
+            Console.WriteLine("Usage: dotnet run -c Release --project bench/PatrolCity.Bench -- --filter '*Bench*'  (or --quick, --city, --handling, --smooth, --replay-cost, --audio PATH)");
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

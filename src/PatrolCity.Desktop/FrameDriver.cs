@@ -24,6 +24,9 @@ internal sealed class FrameDriver
     /// <summary>Called before each engine frame with the frame number (scripted input hooks in here).</summary>
     public Action<long>? BeforeFrame { get; set; }
 
+    /// <summary>When set, gives each frame's seconds after <see cref="BeforeFrame"/> ran (a playback's recorded seconds); wins over the fixed step.</summary>
+    public Func<double>? FrameSeconds { get; set; }
+
     /// <summary>Called after each engine frame with that frame's number (the pose trace hooks in here).</summary>
     public Action<long>? AfterFrame { get; set; }
 
@@ -46,11 +49,17 @@ internal sealed class FrameDriver
     /// <summary>True when the frame about to run is the last one (hosts take the screenshot then).</summary>
     public bool IsLastFrame => MaxFrames is int max && FramesRun == max - 1;
 
+    /// <summary>
+    /// A measured frame time to the whole microsecond: nothing a player could tell, and a replay's
+    /// recording writes each frame's time in a few characters instead of seventeen digits.
+    /// </summary>
+    public static double Quantised(double seconds) => Math.Round(seconds, 6);
+
     /// <param name="measuredDt">Wall-clock seconds since the last frame; ignored under a fixed step.</param>
     public void RunFrame(double measuredDt)
     {
         BeforeFrame?.Invoke(FramesRun);
-        Engine.Frame(FixedDt ?? measuredDt);
+        Engine.Frame(FrameSeconds?.Invoke() ?? FixedDt ?? Quantised(measuredDt));
         AfterFrame?.Invoke(FramesRun);
         FramesRun++;
     }

@@ -59,20 +59,11 @@ internal static class GameRunner
             SoundBank.PrepareInBackground();
         }
 
-        var engine = GameBoot.CreateEngine(new EngineOptions
-        {
-            DataDir = dataDir,
-            Headless = options.Headless,
-            Seed = options.Seed,
-            EchoLog = options.Verbose,
-            DeterministicHandOffs = options.FixedDt is not null,
-            // On a fixed step the date and time come from the run too, so two runs store the same times.
-            UseRunClock = options.FixedDt is not null,
-            ClockStart = options.StartTime,
-        });
-        var world = PatrolCity.Game.World.WorldStart.For(engine);
-        world.Hour = options.StartHour;
-        world.Weather = options.StartWeather;
+        if (options.ReplayFile is not null) return ReplayRunner.Run(options, dataDir, trace);
+
+        var start = RunRecording.Start(options, dataDir);
+        var engine = CreateEngine(options, dataDir);
+        RunRecording.Attach(engine, start);
         int exit;
         FrameDriver? driver = null;
         ScriptPlayer? player = null;
@@ -95,8 +86,7 @@ internal static class GameRunner
             }
             if (trace is not null) driver.AfterFrame = frame => trace.Write(frame, engine);
             if (!options.Headless) engine.Platform = new DesktopPlatform(engine.Log);
-            engine.Scenes.LoadNow(options.Scene);
-            if (options.Mission is { } missionId && MissionLaunch.Resolve(missionId, out _) is { } mission) MissionLaunch.Begin(engine, mission);
+            Begin(engine, options);
             if (options.Headless)
             {
                 if (options.Screenshot is not null) engine.Log.Log("--screenshot is ignored in a headless run (nothing is drawn).");
@@ -104,6 +94,11 @@ internal static class GameRunner
                 while (!driver.ShouldStop)
                 {
                     driver.RunFrame(options.FixedDt ?? 1.0 / 60.0);
+                    if (engine.Replay.Requested is { } asked)
+                    {
+                        engine.Replay.Requested = null;
+                        engine.Log.Log($"A replay asked for in a headless run is not played (play it with --replay {asked}).");
+                    }
                     if (shotSaid || !HostRequests.After(engine).Screenshot) continue;
                     engine.Log.Log("A screenshot asked for in a headless run is not taken (nothing is drawn).");
                     shotSaid = true;
@@ -113,6 +108,28 @@ internal static class GameRunner
             else
             {
                 exit = WindowHost.Run(driver, options.Screenshot);
+                // A card's REPLAY: this city gives way to the replay in the same window, and a fresh city follows it.
+                while (exit == ExitOk && WindowHost.IsOpen && engine.Replay.Requested is { } asked)
+                {
+                    engine.Replay.Requested = null;
+                    engine.RunQuit();
+                    engine.Dispose();
+                    // A run with a frame limit spends what is left of it watching (and takes its screenshot there).
+                    int? left = options.Frames is int frames ? (int)Math.Max(1, frames - driver.FramesRun) : null;
+                    using (var session = ReplaySession.Open(asked, options with { Frames = null }, out var refusal))
+                    {
+                        if (session is not null) ReplayWindow.Run(session, dataDir, left, left is null ? null : options.Screenshot, closeAfter: left is not null);
+                        else Console.Error.WriteLine($"PatrolCity: {refusal}");
+                    }
+                    var back = options with { Scene = CityScene.BuildIndex, Mission = null, Frames = null };
+                    engine = CreateEngine(back, dataDir);
+                    RunRecording.Attach(engine, RunRecording.Start(back, dataDir));
+                    engine.Platform = new DesktopPlatform(engine.Log);
+                    driver = new FrameDriver(engine, null, options.FixedDt);
+                    Begin(engine, back);
+                    if (!WindowHost.IsOpen) break;
+                    exit = WindowHost.Run(driver, options.Screenshot);
+                }
             }
             engine.RunQuit();
         }
@@ -131,8 +148,36 @@ internal static class GameRunner
         return exit;
     }
 
+    /// <summary>The engine of a run, on its data folder, before its first scene.</summary>
+    internal static GameEngine CreateEngine(RunOptions options, string dataDir, DateTime? clockStart = null, bool? fixedHandOffs = null)
+    {
+        var engine = GameBoot.CreateEngine(new EngineOptions
+        {
+            DataDir = dataDir,
+            Headless = options.Headless,
+            Seed = options.Seed,
+            EchoLog = options.Verbose,
+            DeterministicHandOffs = fixedHandOffs ?? options.FixedDt is not null,
+            // On a fixed step the date and time come from the run too, so two runs store the same times.
+            UseRunClock = options.FixedDt is not null || clockStart is not null,
+            ClockStart = options.StartTime ?? clockStart,
+        });
+        // The hour and weather the city starts in (--time, --weather).
+        var world = PatrolCity.Game.World.WorldStart.For(engine);
+        world.Hour = options.StartHour;
+        world.Weather = options.StartWeather;
+        return engine;
+    }
+
+    /// <summary>The run's first scene, and the mission it starts with.</summary>
+    internal static void Begin(GameEngine engine, RunOptions options)
+    {
+        engine.Scenes.LoadNow(options.Scene);
+        if (options.Mission is { } missionId && MissionLaunch.Resolve(missionId, out _) is { } mission) MissionLaunch.Begin(engine, mission);
+    }
+
     /// <summary>The line that says which output file cannot be written and why, or null when all can.</summary>
-    private static string? UnwritableOutput(RunOptions options)
+    internal static string? UnwritableOutput(RunOptions options)
     {
         if (options.ReportFile is { } report && OutputFile.WhyNotWritable(report) is { } why)
             return $"The run does not start: the report {report} cannot be written ({why}).";
@@ -141,7 +186,7 @@ internal static class GameRunner
         return null;
     }
 
-    private static bool WriteFrameTimes(string path, GameEngine engine, FrameDriver driver, RunOptions options)
+    internal static bool WriteFrameTimes(string path, GameEngine engine, FrameDriver driver, RunOptions options)
     {
         if (options.Headless)
         {
@@ -161,7 +206,7 @@ internal static class GameRunner
         }
     }
 
-    private static bool WriteReport(string path, GameEngine engine, FrameDriver? driver, RunOptions options)
+    internal static bool WriteReport(string path, GameEngine engine, FrameDriver? driver, RunOptions options)
     {
         var report = GameReport.Build(engine, driver?.FramesRun ?? 0);
         if (!options.Headless && driver is not null && driver.Stats.Count > 0)
@@ -200,7 +245,7 @@ internal static class GameRunner
         _ => ex.Message.TrimEnd('.'),
     };
 
-    private static int BadInput(string message)
+    internal static int BadInput(string message)
     {
         Console.Error.WriteLine($"PatrolCity: {message}");
         return ExitBadInput;

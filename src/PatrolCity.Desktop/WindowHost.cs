@@ -17,34 +17,8 @@ internal static class WindowHost
         var engine = driver.Engine;
         var settings = engine.Render.Settings;
 
-        // Without a display server raylib's window set-up crashes the process; say so instead.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            engine.Log.Error("No display to open a window on (DISPLAY is not set); run with --headless, or under a desktop or Xvfb.");
-            return 1;
-        }
-
-        var flags = ConfigFlags.ResizableWindow;
-        if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
+        if (!IsOpen && !Open(engine)) return 1;
         var display = engine.Display;
-        // While the window and its GL context come up, the physics plays out its first contacts in a
-        // world of its own (the game's world is left alone until it is done), so the game's first
-        // crash does not wait for the compiler.
-        var warmup = Task.Run(PhysicsWarmup.Run);
-        Raylib.InitWindow(display.Width, display.Height, "PatrolCity");
-        warmup.Wait();
-        if (!Raylib.IsWindowReady())
-        {
-            engine.Log.Error("The window could not be opened (no display?); try --headless.");
-            return 1;
-        }
-        WindowIcon.Apply(UiFont.AssetsFolder, engine.Log);
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to raylib.
-        Raylib.SetWindowMinSize(640, 360);
         int appliedDisplay = -1;
         int appliedFps = settings.TargetFrameRate;
         bool appliedVSync = settings.VSync;
@@ -66,7 +40,7 @@ internal static class WindowHost
             int measured = 0;
             long allocTotal = 0;
             int allocFrames = 0;
-            while (!driver.ShouldStop && !Raylib.WindowShouldClose())
+            while (!driver.ShouldStop && !Raylib.WindowShouldClose() && engine.Replay.Requested is null)
             {
                 long allocStart = GC.GetAllocatedBytesForCurrentThread();
                 long compiledStart = System.Runtime.JitInfo.GetCompiledMethodCount();
@@ -154,9 +128,57 @@ internal static class WindowHost
             input.Dispose();
             ui.Dispose();
             scene.Dispose();
-            Raylib.CloseWindow();
+            // A replay asked for is played in this window; otherwise the play is over.
+            if (engine.Replay.Requested is null || Raylib.WindowShouldClose()) Close();
         }
         return exitCode;
+    }
+
+    /// <summary>True while the window is open (between a run and the replay it asked for, it stays open).</summary>
+    public static bool IsOpen { get; private set; }
+
+    /// <summary>Opens the window for the engine's display settings; false (with an error logged) when there is no display.</summary>
+    public static bool Open(PatrolCity.Engine.GameEngine engine)
+    {
+        var settings = engine.Render.Settings;
+        // Without a display server raylib's window set-up crashes the process; say so instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            engine.Log.Error("No display to open a window on (DISPLAY is not set); run with --headless, or under a desktop or Xvfb.");
+            return false;
+        }
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        var display = engine.Display;
+        // While the window and its GL context come up, the physics plays out its first contacts in a
+        // world of its own (the game's world is left alone until it is done), so the game's first
+        // crash does not wait for the compiler.
+        var warmup = Task.Run(PhysicsWarmup.Run);
+        Raylib.InitWindow(display.Width, display.Height, "PatrolCity");
+        warmup.Wait();
+        if (!Raylib.IsWindowReady())
+        {
+            engine.Log.Error("The window could not be opened (no display?); try --headless.");
+            return false;
+        }
+        WindowIcon.Apply(UiFont.AssetsFolder, engine.Log);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to raylib.
+        Raylib.SetWindowMinSize(640, 360);
+        IsOpen = true;
+        return true;
+    }
+
+    /// <summary>Closes the window (the end of the process's play).</summary>
+    public static void Close()
+    {
+        if (!IsOpen) return;
+        Raylib.CloseWindow();
+        IsOpen = false;
     }
 
     /// <summary>Window size and fullscreen as the display settings ask.</summary>

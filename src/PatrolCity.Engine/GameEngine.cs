@@ -71,6 +71,9 @@ public sealed class GameEngine : IDisposable
     public RenderWorld Render { get; }
     public InputSystem Input { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>The run's recording and playback.</summary>
+    public ReplayState Replay { get; } = new();
     public TweenRunner Tweens { get; }
 
     public QualitySettings Quality { get; }
@@ -206,6 +209,16 @@ public sealed class GameEngine : IDisposable
     public void Frame(double realDelta)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        InFrame = true;
+        try { RunFrame(realDelta); }
+        finally { InFrame = false; }
+    }
+
+    /// <summary>True while a frame runs (its systems, hooks and loads); false between frames, where the host feeds input.</summary>
+    public bool InFrame { get; private set; }
+
+    private void RunFrame(double realDelta)
+    {
         Time.BeginFrame(realDelta);
         RunSystems(EnginePhase.FrameStart);
         Lifecycle.RunPendingStarts();

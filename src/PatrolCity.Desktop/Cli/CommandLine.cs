@@ -26,11 +26,13 @@ internal static class CommandLine
     private static readonly Option<string?> FrameTimes = new("--frame-times") { Description = "Write each frame's milliseconds (in all, simulating, drawing, presenting) and drawn steps (game time, followed vehicle, eye) to this CSV file (windowed runs)." };
     private static readonly Option<string?> Time = new("--time") { Description = "The hour the city's day starts at, 0 to 24 (e.g. 21.5; default 10)." };
     private static readonly Option<string?> Weather = new("--weather") { Description = "The weather the city starts in: clear (default), overcast or rain." };
+    private static readonly Option<string?> Replay = new("--replay") { Description = "Play a mission replay (a .replay file from the data folder's replays/) and report whether it ended as recorded." };
+    private static readonly Option<string?> ReplayCamera = new("--replay-camera") { Description = "With --replay: the camera it starts on: chase, cinematic, free or target." };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Echo the log to the console." };
 
     public static RootCommand Root { get; } = new("PatrolCity — an open-world police driving game.")
     {
-        DataDir, Scene, Frames, FixedDt, Seed, StartTime, Headless, Screenshot, Input, Report, Verbose, Mission, Trace, FrameTimes, Time, Weather,
+        DataDir, Scene, Frames, FixedDt, Seed, StartTime, Headless, Screenshot, Input, Report, Verbose, Mission, Trace, FrameTimes, Time, Weather, Replay, ReplayCamera,
     };
 
     /// <summary>The options, or null with <paramref name="error"/> set; help or version asked → null and empty error.</summary>
@@ -69,7 +71,7 @@ internal static class CommandLine
             || !TryWhole(result.GetValue(Scene), "--scene", "a scene number", int.MinValue, out int? sceneAsked, out error)
             || !TryWhole(result.GetValue(Seed), "--seed", "a whole number", int.MinValue, out int? seed, out error))
             return null;
-        foreach (var (option, flag) in new[] { (DataDir, "--data-dir"), (Screenshot, "--screenshot"), (Input, "--input"), (Report, "--report"), (Trace, "--trace"), (FrameTimes, "--frame-times") })
+        foreach (var (option, flag) in new[] { (DataDir, "--data-dir"), (Screenshot, "--screenshot"), (Input, "--input"), (Report, "--report"), (Trace, "--trace"), (FrameTimes, "--frame-times"), (Replay, "--replay") })
         {
             if (result.GetValue(option) is string path && string.IsNullOrWhiteSpace(path))
             {
@@ -115,6 +117,32 @@ internal static class CommandLine
         }
         int scene = sceneAsked ?? 0;
         var mission = result.GetValue(Mission);
+        var replay = result.GetValue(Replay);
+        var camera = PatrolCity.Engine.ReplayCamera.Chase;
+        if (result.GetValue(ReplayCamera) is string cameraText)
+        {
+            if (replay is null)
+            {
+                error = "--replay-camera chooses the camera of a replay: give --replay with it.";
+                return null;
+            }
+            if (!Enum.TryParse(cameraText, ignoreCase: true, out camera) || !Enum.IsDefined(camera) || cameraText.Any(char.IsDigit))
+            {
+                error = $"--replay-camera must be chase, cinematic, free or target, not '{Printable(cameraText)}'.";
+                return null;
+            }
+        }
+        if (replay is not null)
+        {
+            // A replay starts the run as it was recorded; flags that start it otherwise do not go with it.
+            foreach (var (given, flag) in new[] { (mission is not null, "--mission"), (sceneAsked is not null, "--scene"), (result.GetValue(Input) is not null, "--input"),
+                (seed is not null, "--seed"), (startTime is not null, "--start-time") })
+            {
+                if (!given) continue;
+                error = $"--replay plays the run as it was recorded: leave out {flag}.";
+                return null;
+            }
+        }
         if (mission is not null)
         {
             // A mission is played in the city; asking for another first scene with it is a mistake.
@@ -149,6 +177,8 @@ internal static class CommandLine
             Mission = mission,
             StartHour = hour,
             StartWeather = weather,
+            ReplayFile = replay,
+            ReplayCamera = camera,
         };
     }
 

@@ -29,6 +29,12 @@ internal sealed record RunOptions
     public string? FrameTimesFile { get; init; }
     public bool Verbose { get; init; }
 
+    /// <summary>A replay file to play (its own flags start the run).</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>The camera a replay starts on.</summary>
+    public PatrolCity.Engine.ReplayCamera ReplayCamera { get; init; }
+
     /// <summary>A mission record id to start at once in the city.</summary>
     public string? Mission { get; init; }
 

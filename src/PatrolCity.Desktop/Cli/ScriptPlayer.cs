@@ -53,26 +53,7 @@ internal sealed class ScriptPlayer
     // A press is a click at the element's centre, as a player would make it: a panel on top takes it.
     private void Press(ScriptEvent e)
     {
-        var element = _engine.Ui.FindVisible(e.Target);
-        if (element is null)
-        {
-            Fail(e, $"no visible element named '{e.Target}'");
-            return;
-        }
-        var hit = _engine.Ui.HitTest(element.Rect.Center);
-        if (hit is not null && hit != element && !IsInside(hit, element))
-        {
-            Fail(e, $"'{e.Target}' is covered by '{hit.Name}'");
-            return;
-        }
-        (hit ?? element).Click();
-    }
-
-    private static bool IsInside(UiElement child, UiElement ancestor)
-    {
-        for (var p = child.Parent; p is not null; p = p.Parent)
-            if (p == ancestor) return true;
-        return false;
+        if (_engine.Ui.PressVisible(e.Target) is { } why) Fail(e, why);
     }
 
     private void Fail(ScriptEvent e, string why)

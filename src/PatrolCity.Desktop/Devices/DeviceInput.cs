@@ -41,7 +41,8 @@ internal sealed class DeviceInput : IDisposable
 
     private bool _wasFocused = true;
 
-    public void Poll(GameEngine engine)
+    /// <param name="feedPointer">False in a playback: the recording's pointer works the game's interface, not the live mouse.</param>
+    public void Poll(GameEngine engine, bool feedPointer = true)
     {
         var device = engine.Input.Device;
         bool focused = Raylib.IsWindowFocused() || !_everFocused;
@@ -51,7 +52,7 @@ internal sealed class DeviceInput : IDisposable
             _rawClicks?.Drain(); // clicks elsewhere on the desktop are not ours
             if (_wasFocused) device.Clear();
             _wasFocused = false;
-            engine.Ui.CancelPointer();
+            if (feedPointer) engine.Ui.CancelPointer();
             return;
         }
         _wasFocused = true;
@@ -65,7 +66,7 @@ internal sealed class DeviceInput : IDisposable
         foreach (var (button, rl) in MouseButtons) device.SetMouseButton(button, Raylib.IsMouseButtonDown(rl));
         bool whole = _rawClicks?.Drain().WholeClick ?? false;
         bool inWindow = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
-        PointerFeed.Apply(engine.Ui, engine.Ui.ScreenToCanvas(mouse), Raylib.IsMouseButtonDown(RlMouseButton.Left),
+        if (feedPointer) PointerFeed.Apply(engine.Ui, engine.Ui.ScreenToCanvas(mouse), Raylib.IsMouseButtonDown(RlMouseButton.Left),
             Raylib.IsMouseButtonPressed(RlMouseButton.Left) || Raylib.IsMouseButtonReleased(RlMouseButton.Left), whole && inWindow);
 
         bool pad = Raylib.IsGamepadAvailable(0);

@@ -96,7 +96,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float near = MathF.Max(0.001f, camera.Near);
         far = MathF.Max(near + 0.01f, far);
         motion.View(camera, out var eye, out var forward, out var up);
-        var frustum = Frustum.FromViewProjection(Matrix4x4.CreateLookAt(eye, eye + forward, up) * camera.ProjectionMatrix(aspect, far));
+        float fov = camera.FieldOfView;
+        var projection = camera.ProjectionMatrix(aspect, far);
+        if (world.ViewOverride is { } view)
+        {
+            eye = view.Eye;
+            forward = Vector3.Normalize(view.Forward);
+            var side = Vector3.Cross(forward, Vector3.UnitY);
+            up = side.LengthSquared() > 1e-6f ? Vector3.Normalize(Vector3.Cross(side, forward)) : Vector3.UnitZ;
+            fov = view.FieldOfView;
+            projection = Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(fov, 1f, 179f) * MathF.PI / 180f, aspect, near, far);
+        }
+        var frustum = Frustum.FromViewProjection(Matrix4x4.CreateLookAt(eye, eye + forward, up) * projection);
 
         bool sky = camera.ClearMode != CameraClearMode.SolidColor;
         Raylib.ClearBackground((sky ? SkyPainter.BelowHorizon(settings) : camera.ClearColor).ToRl());
@@ -107,7 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Position = eye,
             Target = eye + forward,
             Up = up,
-            FovY = Math.Clamp(camera.FieldOfView, 1f, 179f),
+            FovY = Math.Clamp(fov, 1f, 179f),
             Projection = CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(rc);
@@ -129,6 +140,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _stats.DrawCalls += _stats.Lines > 0 ? 1 : 0;
 
         Raylib.EndMode3D();
+        if (world.ScreenTint is { } tint)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginBlendMode(BlendMode.Multiplied);
+            Raylib.DrawRectangle(0, 0, width, height, tint.ToRl());
+            Raylib.EndBlendMode();
+        }
         _stats.Uploads = _meshes.UploadsThisFrame;
         if (_frame % 300 == 0) _meshes.ReleaseUnused(_frame, ReleaseAfterFrames);
     }

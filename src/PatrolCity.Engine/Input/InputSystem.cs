@@ -131,6 +131,31 @@ public sealed class InputSystem : IEngineSystem
         return null;
     }
 
+    /// <summary>
+    /// What the keys, mouse and pad give an action right now, from its bindings alone: no override,
+    /// tap, exclusive set or frame needed (a playback's controls are read so while its game stands still).
+    /// Pad sticks and triggers read through the deadzones.
+    /// </summary>
+    public float ReadDevices(string name)
+    {
+        var action = Get(name);
+        var dev = Device;
+        float sum = 0;
+        foreach (var b in action.BindingList)
+        {
+            if (b.Device == InputDevice.Gamepad && b.IsAxis)
+            {
+                if (!dev.GamepadConnected) continue;
+                float v = dev.GetGamepadAxis((GamepadAxis)b.Control);
+                float dead = (GamepadAxis)b.Control is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger ? _triggerDeadzone : _stickDeadzone;
+                sum += MathF.Abs(v) <= dead ? 0f : MathF.Sign(v) * MathF.Min(1f, (MathF.Abs(v) - dead) / (1f - dead)) * b.Scale;
+                continue;
+            }
+            sum += Read(b);
+        }
+        return action.Kind == InputActionKind.Button ? Math.Clamp(sum, 0f, 1f) : Math.Clamp(sum, -1f, 1f);
+    }
+
     // ---- scripts ----
 
     /// <summary>Holds an action at a value (clamped to its range) until set again or cleared.</summary>

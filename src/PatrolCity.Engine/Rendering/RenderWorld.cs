@@ -34,6 +34,15 @@ public sealed class RenderWorld
     /// <summary>Live cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    /// <summary>
+    /// When set, the world is drawn from this eye instead of the main camera's (a replay's or photo
+    /// mode's camera); the game's own camera, which the simulation may read, is left where it is.
+    /// </summary>
+    public CameraView? ViewOverride { get; set; }
+
+    /// <summary>When set, the drawn world (not the interface) is multiplied by this colour: a photo's look.</summary>
+    public Color? ScreenTint { get; set; }
+
     /// <summary>The camera that renders: highest depth among live cameras, the latest enabled on a tie.</summary>
     public Camera? MainCamera
     {

@@ -42,6 +42,9 @@ public sealed class GameClock
     public float FixedStepFraction => FixedDeltaTime > 0 ? (float)Math.Clamp(_accumulator / FixedDeltaTime, 0, 1) : 1f;
     /// <summary>Number of the current frame (1 in the first); between frames, the one just run.</summary>
     public long FrameCount { get; private set; }
+
+    /// <summary>This frame's real seconds at full precision, as the host gave them (a recording keeps them).</summary>
+    public double RealDelta { get; private set; }
     public bool InFixedStep { get; internal set; }
 
     internal void BeginFrame(double realDelta)
@@ -49,6 +52,7 @@ public sealed class GameClock
         FrameCount++;
         if (!(realDelta >= 0) || double.IsInfinity(realDelta)) realDelta = 0;
         UnscaledDeltaTime = (float)realDelta;
+        RealDelta = realDelta;
         RealTime += realDelta;
         _deltaTime = MathF.Min((float)realDelta, MaxDeltaTime) * _timeScale;
         TimeAsDouble += _deltaTime;

@@ -158,10 +158,13 @@ public sealed class UiSystem
     /// <summary>Clicks whatever is under a canvas point; false when nothing takes the click.</summary>
     public bool ClickAt(Vector2 point)
     {
+        Fed(UiInputKind.Click, point, false);
         var hit = HitTest(point);
         if (hit is null) return false;
+        _feeding++;
         try { hit.Click(); }
         catch (Exception ex) when (_engine is not null) { _engine.ReportException(ex, $"click on {hit}"); }
+        finally { _feeding--; }
         return true;
     }
 
@@ -185,13 +188,66 @@ public sealed class UiSystem
     /// </summary>
     public void UpdatePointer(Vector2 canvasPoint, bool down)
     {
-        if (down && !PointerHeld) PointerDown(canvasPoint);
-        else if (!down && PointerHeld) PointerUp(canvasPoint);
-        else PointerMove(canvasPoint);
+        Fed(UiInputKind.Update, canvasPoint, down);
+        _feeding++;
+        try
+        {
+            if (down && !PointerHeld) PointerDown(canvasPoint);
+            else if (!down && PointerHeld) PointerUp(canvasPoint);
+            else PointerMove(canvasPoint);
+        }
+        finally { _feeding--; }
+    }
+
+    /// <summary>
+    /// Raised for each pointer call and click that comes from outside (the host, a script), not for
+    /// the calls these make in turn: what a recording keeps to play the same pointer back.
+    /// </summary>
+    public event Action<UiInputEvent>? InputFed;
+
+    private int _feeding;
+
+    private void Fed(UiInputKind kind, Vector2 point, bool down)
+    {
+        if (_feeding == 0) InputFed?.Invoke(new UiInputEvent(kind, point, down, null));
+    }
+
+    /// <summary>
+    /// Clicks the visible element of that name at its centre, as a player would: a panel on top takes
+    /// the click. Null when done, else why not (no such element, or what covers it).
+    /// </summary>
+    public string? PressVisible(string name)
+    {
+        var element = FindVisible(name);
+        if (element is null) return $"no visible element named '{name}'";
+        var hit = HitTest(element.Rect.Center);
+        if (hit is not null && hit != element && !IsInside(hit, element)) return $"'{name}' is covered by '{hit.Name}'";
+        if (_feeding == 0) InputFed?.Invoke(new UiInputEvent(UiInputKind.Press, element.Rect.Center, false, name));
+        var target = hit ?? element;
+        _feeding++;
+        try { target.Click(); }
+        catch (Exception ex) when (_engine is not null) { _engine.ReportException(ex, $"click on {target}"); }
+        finally { _feeding--; }
+        return null;
+    }
+
+    private static bool IsInside(UiElement child, UiElement ancestor)
+    {
+        for (var p = child.Parent; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     /// <summary>The pointer went down: the element under it takes the press (a button starts pressing).</summary>
     public void PointerDown(Vector2 canvasPoint)
+    {
+        Fed(UiInputKind.Down, canvasPoint, true);
+        _feeding++;
+        try { Down(canvasPoint); }
+        finally { _feeding--; }
+    }
+
+    private void Down(Vector2 canvasPoint)
     {
         if (PointerHeld) CancelPointer();
         PointerHeld = true;
@@ -208,6 +264,14 @@ public sealed class UiSystem
 
     /// <summary>The pointer moved: drags go on; a button dragged off gives its press up.</summary>
     public void PointerMove(Vector2 canvasPoint)
+    {
+        Fed(UiInputKind.Move, canvasPoint, PointerHeld);
+        _feeding++;
+        try { Move(canvasPoint); }
+        finally { _feeding--; }
+    }
+
+    private void Move(Vector2 canvasPoint)
     {
         PointerPosition = canvasPoint;
         Hovered = HitTest(canvasPoint);
@@ -233,6 +297,14 @@ public sealed class UiSystem
     /// <summary>The pointer came up: a click when it is still over the element it went down on.</summary>
     public void PointerUp(Vector2 canvasPoint)
     {
+        Fed(UiInputKind.Up, canvasPoint, false);
+        _feeding++;
+        try { Up(canvasPoint); }
+        finally { _feeding--; }
+    }
+
+    private void Up(Vector2 canvasPoint)
+    {
         PointerMove(canvasPoint);
         if (!PointerHeld) return;
         PointerHeld = false;
@@ -251,6 +323,7 @@ public sealed class UiSystem
     /// <summary>Drops the current press without a click.</summary>
     public void CancelPointer()
     {
+        Fed(UiInputKind.Cancel, PointerPosition, false);
         var pressed = _pressed;
         _pressed = null;
         PointerHeld = false;

@@ -31,6 +31,7 @@ public static class GameReport
             ["world"] = World(),
             ["audio"] = Audio(engine),
             ["experience"] = Experience(engine),
+            ["replay"] = Replay(engine),
             ["errors"] = new JsonArray(engine.Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
         };
         return report;
@@ -62,6 +63,21 @@ public static class GameReport
             ["weather"] = weather is null ? null : CityWeather.NameOf(weather.Current),
             ["signals"] = signals,
             ["carsWaitingAtRed"] = waiting,
+        };
+    }
+
+    /// <summary>Whether the run records, the replay file written or played, and the playback's speed, camera and outcome.</summary>
+    private static JsonObject Replay(GameEngine engine)
+    {
+        var replay = engine.Replay;
+        return new JsonObject
+        {
+            ["recording"] = replay.Recorder is not null,
+            ["file"] = replay.File is { } file ? Path.GetFileName(file) : null,
+            ["playing"] = replay.Playing is not null,
+            ["speed"] = replay.Speed,
+            ["camera"] = replay.Camera.ToString().ToLowerInvariant(),
+            ["matched"] = replay.Matched,
         };
     }
 

@@ -63,4 +63,39 @@ public static class InputActions
     /// <summary>Developer shortcuts: end the current (or a sample) mission as won or failed.</summary>
     public const string DebugWin = nameof(DebugWin);
     public const string DebugFail = nameof(DebugFail);
+
+    /// <summary>The win and fail cards' REPLAY, and the pause panel's last replay in free driving.</summary>
+    public const string WatchReplay = nameof(WatchReplay);
+
+    /// <summary>A playback's own controls: pause, speed, restart, ±10 s, the camera, leaving it.</summary>
+    public const string ReplayPause = nameof(ReplayPause);
+    public const string ReplaySlower = nameof(ReplaySlower);
+    public const string ReplayFaster = nameof(ReplayFaster);
+    public const string ReplayRestart = nameof(ReplayRestart);
+    public const string ReplayBack = nameof(ReplayBack);
+    public const string ReplayForward = nameof(ReplayForward);
+    public const string ReplayCamera = nameof(ReplayCamera);
+    public const string ReplayExit = nameof(ReplayExit);
+
+    /// <summary>The free camera of a playback and of photo mode: move, rise and look.</summary>
+    public const string FreeMoveX = nameof(FreeMoveX);
+    public const string FreeMoveY = nameof(FreeMoveY);
+    public const string FreeRise = nameof(FreeRise);
+    public const string FreeLookX = nameof(FreeLookX);
+    public const string FreeLookY = nameof(FreeLookY);
+
+    /// <summary>Photo mode (from the pause panel): in and out, the next look, the field of view.</summary>
+    public const string PhotoMode = nameof(PhotoMode);
+    public const string PhotoLook = nameof(PhotoLook);
+    public const string PhotoZoom = nameof(PhotoZoom);
+
+    /// <summary>
+    /// Actions a recording leaves out: they only move a camera or work a playback, never the game, so
+    /// a playback reads them live from the keys and the pad.
+    /// </summary>
+    public static IReadOnlySet<string> NotRecorded { get; } = new HashSet<string>(StringComparer.OrdinalIgnoreCase)
+    {
+        ReplayPause, ReplaySlower, ReplayFaster, ReplayRestart, ReplayBack, ReplayForward, ReplayCamera, ReplayExit,
+        FreeMoveX, FreeMoveY, FreeRise, FreeLookX, FreeLookY, PhotoMode, PhotoLook, PhotoZoom,
+    };
 }

@@ -54,5 +54,23 @@ public static class InputDefaults
         (InputActions.EventOverlay, InputActionKind.Button, [Of(Key.F4)]),
         (InputActions.DebugWin, InputActionKind.Button, [Of(Key.F6)]),
         (InputActions.DebugFail, InputActionKind.Button, [Of(Key.F7)]),
+
+        (InputActions.WatchReplay, InputActionKind.Button, [Of(Key.G), Of(GamepadButton.X)]),
+        (InputActions.ReplayPause, InputActionKind.Button, [Of(Key.Space), Of(GamepadButton.A)]),
+        (InputActions.ReplaySlower, InputActionKind.Button, [Of(Key.Minus), Of(Key.KeypadMinus), Of(GamepadButton.LeftBumper)]),
+        (InputActions.ReplayFaster, InputActionKind.Button, [Of(Key.Equals), Of(Key.KeypadPlus), Of(GamepadButton.RightBumper)]),
+        (InputActions.ReplayRestart, InputActionKind.Button, [Of(Key.R), Of(GamepadButton.Y)]),
+        (InputActions.ReplayBack, InputActionKind.Button, [Of(Key.Left), Of(GamepadButton.DpadLeft)]),
+        (InputActions.ReplayForward, InputActionKind.Button, [Of(Key.Right), Of(GamepadButton.DpadRight)]),
+        (InputActions.ReplayCamera, InputActionKind.Button, [Of(Key.C), Of(GamepadButton.X)]),
+        (InputActions.ReplayExit, InputActionKind.Button, [Of(Key.Escape), Of(GamepadButton.B)]),
+        (InputActions.FreeMoveX, InputActionKind.Axis, [Of(Key.A, -1), Of(Key.D), Axis(GamepadAxis.LeftX)]),
+        (InputActions.FreeMoveY, InputActionKind.Axis, [Of(Key.W), Of(Key.S, -1), Axis(GamepadAxis.LeftY, -1)]),
+        (InputActions.FreeRise, InputActionKind.Axis, [Of(Key.E), Of(Key.Q, -1), Axis(GamepadAxis.RightTrigger), Axis(GamepadAxis.LeftTrigger, -1)]),
+        (InputActions.FreeLookX, InputActionKind.Axis, [Axis(MouseAxis.DeltaX, MouseLookScale), Axis(GamepadAxis.RightX)]),
+        (InputActions.FreeLookY, InputActionKind.Axis, [Axis(MouseAxis.DeltaY, MouseLookScale), Axis(GamepadAxis.RightY)]),
+        (InputActions.PhotoMode, InputActionKind.Button, [Of(Key.P), Of(GamepadButton.LeftStick)]),
+        (InputActions.PhotoLook, InputActionKind.Button, [Of(Key.T), Of(GamepadButton.Y)]),
+        (InputActions.PhotoZoom, InputActionKind.Axis, [Axis(MouseAxis.Wheel, 8), Of(Key.Z), Of(Key.X, -1), Of(GamepadButton.RightBumper), Of(GamepadButton.LeftBumper, -1)]),
     ];
 }

@@ -73,6 +73,8 @@ public static class CityScene
         MissionOfferPopup.Build(engine, missions, hud);
         MissionWorld.Build(engine, city, spawner, hud, missions);
         engine.CreateObject("PauseMenu").AddComponent<PauseMenu>();
+        engine.CreateObject("ReplayButtons").AddComponent<ReplayButtons>();
+        engine.CreateObject("PhotoMode").AddComponent<PhotoMode>();
 
         var start = engine.CreateObject("StartPosition");
         start.Transform.SetPositionAndRotation(CityPlaces.StartPosition.Position + new Vector3(0, CityLayout.KerbHeight, 0), CityPlaces.StartPosition.Rotation);

@@ -69,8 +69,8 @@ public sealed class PauseMenu : Component, IStart, IUpdate
 
     public void Update()
     {
-        // Esc on an open phone goes back a page, and on the rank panel closes it, instead of pausing.
-        if (Engine.Input.WasPressed(InputActions.Pause) && MobileReward.Instance?.TookBackThisFrame != true
+        // Esc on an open phone goes back a page, and on the rank panel closes it, instead of pausing; P on the pause panel is photo mode's.
+        if (Engine.Input.WasPressed(InputActions.Pause) && MobileReward.Instance?.TookBackThisFrame != true && PhotoMode.Instance?.TakesPause != true
             && ExperienceManager.Instance?.ClosedRankPanelThisFrame != true && RateUsHandler.Instance?.ClosedThisFrame != true)
         {
             if (SettingsOpen) CloseSettings();
