@@ -5,7 +5,7 @@ namespace PatrolCity.Bench;
 /// <summary>
 /// Benchmarks: `dotnet run -c Release --project bench/PatrolCity.Bench -- --filter '*Physics*'`
 /// (any BenchmarkDotNet arguments), `-- --quick` for a short hand-timed physics run, or `-- --city` for
-/// the city simulation's frame-time percentiles, `-- --handling` for every vehicle's handling figures (handling.json), `-- --smooth` for how evenly a car at 100 km/h is drawn, `-- --audio PATH` for a WAV of the city mix.
+/// the city simulation's frame-time percentiles, `-- --handling` for every vehicle's handling figures (handling.json), `-- --smooth` for how evenly a car at 100 km/h is drawn, `-- --audio PATH` for a WAV of the city mix and the sound figures, `-- --spectrogram IN.wav OUT.png [SECONDS]` for a spectrogram, `-- --measure IN.wav` for a WAV's sound figures.
 /// </summary>
 public static class Program
 {
@@ -15,10 +15,13 @@ public static class Program
         if (args.Contains("--city")) return QuickCityRun.Run();
         if (args.Contains("--handling")) return HandlingBench.Run();
         if (args.Contains("--smooth")) return SmoothnessBench.Run();
+        if (Array.IndexOf(args, "--spectrogram") is var g and >= 0 && g + 2 < args.Length)
+            return Spectrogram.Run(args[g + 1], args[g + 2], g + 3 < args.Length ? double.Parse(args[g + 3], System.Globalization.CultureInfo.InvariantCulture) : 0);
+        if (Array.IndexOf(args, "--measure") is var m and >= 0 && m + 1 < args.Length) return Spectrogram.Measure(args[m + 1]);
         if (Array.IndexOf(args, "--audio") is var a and >= 0) return AudioRender.Run(a + 1 < args.Length ? args[a + 1] : "/tmp/city-mix.wav");
         if (args.Length == 0)
         {
-            Console.WriteLine("Usage: dotnet run -c Release --project bench/PatrolCity.Bench -- --filter '*Bench*'  (or --quick, --city, --handling, --smooth, --audio PATH)");
+            Console.WriteLine("Usage: dotnet run -c Release --project bench/PatrolCity.Bench -- --filter '*Bench*'  (or --quick, --city, --handling, --smooth, --audio PATH, --spectrogram IN.wav OUT.png)");
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

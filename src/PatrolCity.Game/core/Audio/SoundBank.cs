@@ -54,7 +54,8 @@ public static class SoundBank
     {
         var thread = new Thread(() =>
         {
-            foreach (var clip in Clips.Values) _ = clip.Value;
+            // Spread over the pool's threads: the whole bank is ready in a fraction of the time one after another takes.
+            Parallel.ForEach(Clips.Values, clip => _ = clip.Value);
         })
         {
             IsBackground = true,

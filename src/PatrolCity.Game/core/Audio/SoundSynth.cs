@@ -1,10 +1,14 @@
+using PatrolCity.Engine;
+
 namespace PatrolCity.Game.Core;
 
 /// <summary>
 /// The recipes of the game's sounds, synthesised into mono samples at 44.1 kHz: four siren patterns
 /// through a horn speaker, an engine made of firing harmonics, the horn, the radio with its squelch and
-/// band-limited voice, cues, thumps and a short menu loop. Loops join without a click; everything is
-/// deterministic (seeded noise), so a clip sounds the same on every run.
+/// band-limited voice, cues, thumps and a short menu loop. Every bright tone is read from band-limited
+/// tables (no partial above the Nyquist frequency, so nothing folds back), each clip is centred on
+/// zero and ramped in and out over 5 ms; loops join without a click; everything is deterministic
+/// (seeded noise), so a clip sounds the same on every run.
 /// </summary>
 public static class SoundSynth
 {
@@ -65,19 +69,34 @@ public static class SoundSynth
         var body = Biquad.BandPass(1100, 0.9f, Rate);
         // Two passes round the loop, keeping the second: the speaker filter has settled by then, so
         // the end leads into the start exactly.
+        var horn = SirenCycle.Value;
         for (int j = 0; j < 2 * n; j++)
         {
             int i = j % n;
-            double p = phase * Tau;
-            double x = Math.Sin(p) + 0.35 * Math.Sin(2 * p + 0.4) + 0.18 * Math.Sin(3 * p + 1.1);
-            x = Math.Tanh(2.2 * x);
-            float y = (float)(0.75 * x) + 0.35f * body.Process((float)x);
+            double f = freq((double)i / Rate) * scale;
+            float x = horn.Sample(phase, f);
+            float y = 0.75f * x + 0.35f * body.Process(x);
             if (j >= n) s[i] = y;
-            phase += freq((double)i / Rate) * scale / Rate;
+            phase += f / Rate;
             phase -= Math.Floor(phase);
         }
-        return Normalize(s, 0.5f);
+        return Normalize(s, 0.5f, loop: true);
     }
+
+    /// <summary>
+    /// One cycle of the overdriven horn speaker (three partials through a tanh), kept as its first
+    /// 24 harmonics in band-limited tables: the overdrive's edge without its partials folding back.
+    /// </summary>
+    private static readonly Lazy<Wavetable> SirenCycle = new(() =>
+    {
+        var cycle = new float[Wavetable.Size];
+        for (int i = 0; i < cycle.Length; i++)
+        {
+            double p = Tau * i / cycle.Length;
+            cycle[i] = (float)Math.Tanh(2.2 * (Math.Sin(p) + 0.35 * Math.Sin(2 * p + 0.4) + 0.18 * Math.Sin(3 * p + 1.1)));
+        }
+        return Wavetable.FromCycle(cycle, 24, Rate);
+    });
 
     // ---- vehicles ----
 
@@ -105,7 +124,7 @@ public static class SoundSynth
             float b = bark.Process((float)(h * pulse));
             x[i] = (float)(0.45 * h * pulse + 0.55 * b) + r * (float)pulse;
         }
-        return Normalize(LoopCrossfade(x, n, fade), 0.5f);
+        return Normalize(LoopCrossfade(x, n, fade), 0.5f, loop: true);
     }
 
     /// <summary>The two-note car horn (405 and 480 Hz), buzzy and a little boxy.</summary>
@@ -117,9 +136,9 @@ public static class SoundSynth
         for (int i = 0; i < n; i++)
         {
             double t = (double)i / Rate;
-            double a = Saw(405 * t) + Saw(480 * t);
+            double a = Saw(405 * t, 405) + Saw(480 * t, 480);
             float env = Envelope(t, 0.6, 0.012, 0.05);
-            s[i] = box.Process((float)Math.Tanh(1.8 * a)) * env;
+            s[i] = box.Process((float)a) * env;
         }
         return Normalize(s, 0.5f);
     }
@@ -142,7 +161,7 @@ public static class SoundSynth
             double whine = 0.04 * Math.Sin(Tau * 2200 * t);
             x[i] = (float)(noise * (0.25 + env) + 0.9 * thump + whine);
         }
-        return Normalize(LoopCrossfade(x, n, fade), 0.55f);
+        return Normalize(LoopCrossfade(x, n, fade), 0.55f, loop: true);
     }
 
     // ---- radio ----
@@ -200,7 +219,7 @@ public static class SoundSynth
                     double env = Math.Sin(Math.PI * u);
                     phase += syl.Item5 * (1 + 0.08 * Math.Sin(Tau * 5 * t)) / Rate;
                     phase -= Math.Floor(phase);
-                    voiced = (float)((2 * phase - 1) * env);
+                    voiced = (float)(Saw(phase, syl.Item5) * env);
                     if (tuned != current)
                     {
                         f1 = f1.WithCoefficientsOf(Biquad.BandPass(syl.Item3, 4f, Rate));
@@ -356,7 +375,7 @@ public static class SoundSynth
                 if (t < start || t > end) continue;
                 double local = t - start;
                 double env = Math.Min(1, local / 0.005) * (k == notes.Length - 1 ? Math.Exp(-local * 3.5) : 1 - local / (end - start));
-                x += (Square(notes[k] * local) * 0.5 + Math.Sin(Tau * notes[k] * local)) * env;
+                x += (Square(notes[k] * local, notes[k]) * 0.5 + Math.Sin(Tau * notes[k] * local)) * env;
             }
             s[i] = soft.Process((float)x);
         }
@@ -390,19 +409,22 @@ public static class SoundSynth
             for (int e = 0; e < 8; e++)
             {
                 double f = Midi(chord[0] - 24 + (e % 2 == 1 ? 12 : 0));
-                Add(barStart + e * beat / 2, beat / 2, t => 0.32 * Math.Tanh(1.5 * Saw(f * t)) * Math.Exp(-t * 5) * Math.Min(1, t / 0.003));
+                var saw = Wavetable.Saw.Note(f);
+                Add(barStart + e * beat / 2, beat / 2, t => 0.32 * saw.Sample(f * t) * Math.Exp(-t * 5) * Math.Min(1, t / 0.003));
             }
             // Pad: the triad, swelling and fading over the bar.
             foreach (var note in chord)
             {
                 double f = Midi(note);
-                Add(barStart, 4 * beat + 0.3, t => 0.07 * (Tri(f * t) + 0.5 * Tri(f * 1.003 * t)) * Math.Min(1, t / 0.25) * Math.Exp(-t * 0.6));
+                var tri = Wavetable.Triangle.Note(f);
+                Add(barStart, 4 * beat + 0.3, t => 0.07 * (tri.Sample(f * t) + 0.5 * tri.Sample(f * 1.003 * t)) * Math.Min(1, t / 0.25) * Math.Exp(-t * 0.6));
             }
             // Lead: four notes a bar.
             for (int q = 0; q < 4; q++)
             {
                 double f = Midi(lead[bar * 4 + q]);
-                Add(barStart + q * beat, beat * 0.9, t => 0.12 * (Square(f * t) * 0.4 + Math.Sin(Tau * f * t)) * Math.Exp(-t * 3) * Math.Min(1, t / 0.006));
+                var square = Wavetable.Square.Note(f);
+                Add(barStart + q * beat, beat * 0.9, t => 0.12 * (square.Sample(f * t) * 0.4 + Math.Sin(Tau * f * t)) * Math.Exp(-t * 3) * Math.Min(1, t / 0.006));
             }
             // Drums.
             for (int b = 0; b < 4; b++)
@@ -421,15 +443,15 @@ public static class SoundSynth
                 }
             }
         }
-        return Normalize(s, 0.5f);
+        return Normalize(s, 0.5f, loop: true);
     }
 
     // ---- building blocks ----
 
     private static double Midi(int note) => 440 * Math.Pow(2, (note - 69) / 12.0);
-    private static double Saw(double cycles) => 2 * (cycles - Math.Floor(cycles)) - 1;
-    private static double Square(double cycles) => cycles - Math.Floor(cycles) < 0.5 ? 1 : -1;
-    private static double Tri(double cycles) => 4 * Math.Abs(cycles - Math.Floor(cycles) - 0.5) - 1;
+    // Band-limited waveforms at a phase (cycles) and the note's frequency (which picks the table).
+    private static double Saw(double cycles, double f) => Wavetable.Saw.Sample(cycles, f);
+    private static double Square(double cycles, double f) => Wavetable.Square.Sample(cycles, f);
 
     /// <summary>A struck bell: the note and an inharmonic partial, decaying over <paramref name="decay"/> seconds.</summary>
     private static double Bell(double f, double t, double decay) =>
@@ -451,9 +473,26 @@ public static class SoundSynth
         return s;
     }
 
-    /// <summary>Scales to the given peak (every clip stays well under full scale).</summary>
-    public static float[] Normalize(float[] s, float peak)
+    /// <summary>
+    /// Centres the clip on zero, ramps a clip that does not loop in and out over 5 ms and scales it
+    /// to the given peak (every clip stays well under full scale).
+    /// </summary>
+    public static float[] Normalize(float[] s, float peak, bool loop = false)
     {
+        double mean = 0;
+        foreach (var v in s) mean += v;
+        mean /= Math.Max(1, s.Length);
+        for (int i = 0; i < s.Length; i++) s[i] -= (float)mean;
+        if (!loop)
+        {
+            int ramp = Math.Min(s.Length / 2, N(0.005));
+            for (int i = 0; i < ramp; i++)
+            {
+                float w = (float)i / ramp;
+                s[i] *= w;
+                s[^(i + 1)] *= w;
+            }
+        }
         float max = 0;
         foreach (var v in s) max = MathF.Max(max, MathF.Abs(v));
         if (max < 1e-6f) return s;
