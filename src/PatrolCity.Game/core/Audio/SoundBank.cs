@@ -35,6 +35,9 @@ public static class SoundBank
         ["Tap"] = SoundSynth.Tap,
         ["TypeTick"] = SoundSynth.TypeTick,
         ["MenuMusic"] = SoundSynth.MenuMusic,
+        ["AmbienceAvenue"] = SoundSynth.AmbienceAvenue,
+        ["AmbiencePark"] = SoundSynth.AmbiencePark,
+        ["AmbienceQuay"] = SoundSynth.AmbienceQuay,
     };
 
     // One lazily made clip per name: a sound being synthesised holds up only those who want that sound.
@@ -55,7 +58,9 @@ public static class SoundBank
         var thread = new Thread(() =>
         {
             // Spread over the pool's threads: the whole bank is ready in a fraction of the time one after another takes.
-            Parallel.ForEach(Clips.Values, clip => _ = clip.Value);
+            // The longest (the music, the sirens) go first so none is left to run alone at the end.
+            var order = Clips.OrderBy(kv => kv.Key == "MenuMusic" ? 0 : kv.Key.StartsWith(SirenPrefix, StringComparison.Ordinal) ? 1 : 2).Select(kv => kv.Value).ToList();
+            Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, clip => _ = clip.Value);
         })
         {
             IsBackground = true,

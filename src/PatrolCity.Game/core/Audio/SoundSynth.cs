@@ -446,6 +446,73 @@ public static class SoundSynth
         return Normalize(s, 0.5f, loop: true);
     }
 
+    // ---- ambience ----
+
+    /// <summary>The avenue: a distant traffic rumble with a soft tyre hiss, swelling and easing; loops.</summary>
+    public static float[] AmbienceAvenue()
+    {
+        int n = N(6.0), fade = N(0.3);
+        var x = new float[n + fade];
+        var rng = new Random(29);
+        var rumble = Biquad.LowPass(180, 0.7f, Rate);
+        var hiss = Biquad.BandPass(1800, 0.5f, Rate);
+        for (int i = 0; i < x.Length; i++)
+        {
+            double t = (double)i / Rate;
+            float noise = rng.NextSingle() * 2 - 1;
+            double swell = 0.7 + 0.3 * Math.Sin(Tau * t / 6.0) * Math.Sin(Tau * t / 3.0);
+            x[i] = (float)((rumble.Process(noise) * 4 + hiss.Process(noise) * 0.25) * swell);
+        }
+        return Normalize(LoopCrossfade(x, n, fade), 0.4f, loop: true);
+    }
+
+    /// <summary>The park: wind in the trees (slowly moving filtered noise) and a few birds' chirps; loops.</summary>
+    public static float[] AmbiencePark()
+    {
+        int n = N(7.0), fade = N(0.3);
+        var x = new float[n + fade];
+        var rng = new Random(31);
+        var wind = Biquad.BandPass(500, 0.6f, Rate);
+        // Chirps: start, pitch and glide of each, drawn once.
+        var chirps = new List<(double At, double F, double Glide)>();
+        for (double at = 0.3; at < 6.5; at += 0.15 + rng.NextDouble() * 0.9)
+            chirps.Add((at, 2800 + rng.NextDouble() * 1800, (rng.NextDouble() < 0.5 ? -1 : 1) * (600 + rng.NextDouble() * 900)));
+        for (int i = 0; i < x.Length; i++)
+        {
+            double t = (double)i / Rate;
+            if (i % 2048 == 0) wind = wind.WithCoefficientsOf(Biquad.BandPass((float)(420 + 220 * Math.Sin(Tau * t / 3.5)), 0.6f, Rate));
+            double gust = 0.55 + 0.45 * Math.Sin(Tau * t / 7.0 + 1.3) * Math.Sin(Tau * t / 2.3);
+            double y = wind.Process(rng.NextSingle() * 2 - 1) * 2.5 * gust;
+            foreach (var c in chirps)
+            {
+                double u = t - c.At;
+                if (u is < 0 or > 0.07) continue;
+                y += 0.25 * Math.Sin(Tau * (c.F * u + c.Glide * u * u / 0.14)) * Math.Sin(Math.PI * u / 0.07);
+            }
+            x[i] = (float)y;
+        }
+        return Normalize(LoopCrossfade(x, n, fade), 0.4f, loop: true);
+    }
+
+    /// <summary>The quay: water lapping at the wall in slow waves, with the odd slap; loops.</summary>
+    public static float[] AmbienceQuay()
+    {
+        int n = N(5.0), fade = N(0.3);
+        var x = new float[n + fade];
+        var rng = new Random(37);
+        var wash = Biquad.LowPass(700, 0.8f, Rate);
+        var slap = Biquad.BandPass(350, 1.2f, Rate);
+        for (int i = 0; i < x.Length; i++)
+        {
+            double t = (double)i / Rate;
+            float noise = rng.NextSingle() * 2 - 1;
+            double wave = t * 0.8 % 1.0;                                 // a wave every 1.25 s
+            double lap = Math.Exp(-wave * 4) * (1 - Math.Exp(-wave * 40));
+            x[i] = (float)(wash.Process(noise) * 2.2 * (0.35 + lap) + slap.Process(noise) * 1.5 * lap * lap);
+        }
+        return Normalize(LoopCrossfade(x, n, fade), 0.4f, loop: true);
+    }
+
     // ---- building blocks ----
 
     private static double Midi(int note) => 440 * Math.Pow(2, (note - 69) / 12.0);
@@ -479,10 +546,6 @@ public static class SoundSynth
     /// </summary>
     public static float[] Normalize(float[] s, float peak, bool loop = false)
     {
-        double mean = 0;
-        foreach (var v in s) mean += v;
-        mean /= Math.Max(1, s.Length);
-        for (int i = 0; i < s.Length; i++) s[i] -= (float)mean;
         if (!loop)
         {
             int ramp = Math.Min(s.Length / 2, N(0.005));
@@ -493,6 +556,11 @@ public static class SoundSynth
                 s[^(i + 1)] *= w;
             }
         }
+        // Centred after the ramps (the mixer ramps each voice in and out too, so the tiny offset at the ends never clicks).
+        double mean = 0;
+        foreach (var v in s) mean += v;
+        mean /= Math.Max(1, s.Length);
+        for (int i = 0; i < s.Length; i++) s[i] -= (float)mean;
         float max = 0;
         foreach (var v in s) max = MathF.Max(max, MathF.Abs(v));
         if (max < 1e-6f) return s;

@@ -38,6 +38,7 @@ public static class CityScene
         CityColliders.Build(engine, city);
         StreetProps.Build(engine, city);
         CityParkingLot.Build(engine, city, gm.objectManager);
+        engine.CreateObject("CityAmbience").AddComponent<CityAmbience>().Layout = city;
 
         // The camera rig: one camera, a component per mode.
         var cameraObject = engine.CreateObject("MainCamera");
