@@ -16,7 +16,10 @@ public static class Program
         if (args.Contains("--handling")) return HandlingBench.Run();
         if (args.Contains("--smooth")) return SmoothnessBench.Run();
         if (Array.IndexOf(args, "--spectrogram") is var g and >= 0 && g + 2 < args.Length)
-            return Spectrogram.Run(args[g + 1], args[g + 2], g + 3 < args.Length ? double.Parse(args[g + 3], System.Globalization.CultureInfo.InvariantCulture) : 0);
+        {
+            double Number(int i, double fallback) => i < args.Length ? double.Parse(args[i], System.Globalization.CultureInfo.InvariantCulture) : fallback;
+            return Spectrogram.Run(args[g + 1], args[g + 2], Number(g + 3, 0), (int)Number(g + 4, 1000), (int)Number(g + 5, 512));
+        }
         if (Array.IndexOf(args, "--measure") is var m and >= 0 && m + 1 < args.Length) return Spectrogram.Measure(args[m + 1]);
         if (Array.IndexOf(args, "--audio") is var a and >= 0) return AudioRender.Run(a + 1 < args.Length ? args[a + 1] : "/tmp/city-mix.wav");
         if (args.Length == 0)

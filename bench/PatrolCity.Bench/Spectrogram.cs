@@ -3,18 +3,17 @@ using PatrolCity.Engine;
 namespace PatrolCity.Bench;
 
 /// <summary>
-/// `-- --spectrogram IN.wav OUT.png [SECONDS]`: the spectrogram of a 16-bit WAV (both sides
+/// `-- --spectrogram IN.wav OUT.png [SECONDS [WIDTH HEIGHT]]`: the spectrogram (1000×512 unless told) of a 16-bit WAV (both sides
 /// averaged): time left to right, 0–22 kHz bottom to top on a linear scale, 2048-sample
 /// Blackman–Harris frames, level from −120 dB (black) through blue, red and yellow to 0 dB (white).
 /// </summary>
 public static class Spectrogram
 {
-    public static int Run(string wav, string png, double seconds = 0)
+    public static int Run(string wav, string png, double seconds = 0, int width = 1000, int height = 512)
     {
         var (mono, rate) = ReadWav(wav);
         if (seconds > 0 && mono.Length > seconds * rate) mono = mono[..(int)(seconds * rate)];
-        const int n = 2048, height = 512;
-        int width = 1000;
+        const int n = 2048;
         var window = Fft.BlackmanHarris(n);
         double norm = 0;
         foreach (var w in window) norm += w;

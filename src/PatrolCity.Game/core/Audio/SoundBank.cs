@@ -20,6 +20,13 @@ public static class SoundBank
         [SirenPrefix + "3"] = SoundSynth.SirenPhaser,
         ["Engine"] = SoundSynth.Engine,
         ["Horn"] = SoundSynth.Horn,
+        ["TrafficEngine"] = () => Get("Engine").Samples,            // the same engine, named apart so the report tells them apart
+        ["EngineLoad"] = SoundSynth.EngineLoad,
+        ["EngineCrackle"] = SoundSynth.EngineCrackle,
+        ["TyreSqueal"] = SoundSynth.TyreSqueal,
+        ["Scrape"] = SoundSynth.Scrape,
+        ["Footstep0"] = () => SoundSynth.Footstep(0),
+        ["Footstep1"] = () => SoundSynth.Footstep(1),
         ["Rotor"] = SoundSynth.Rotor,
         ["PoliceRadio"] = () => SoundSynth.RadioChatter(101, 1.1),
         ["RadioChatter0"] = () => SoundSynth.RadioChatter(1, 1.4),

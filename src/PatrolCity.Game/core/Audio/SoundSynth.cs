@@ -127,6 +127,112 @@ public static class SoundSynth
         return Normalize(LoopCrossfade(x, n, fade), 0.5f, loop: true);
     }
 
+    /// <summary>
+    /// The engine under load: the same 48 Hz firing with its upper harmonics (6th to 20th) pushed up
+    /// and a rasp of filtered noise; laid over the engine as the throttle opens. Loops.
+    /// </summary>
+    public static float[] EngineLoad()
+    {
+        const double f0 = 48;
+        int n = N(1.0), fade = N(0.05);
+        var x = new float[n + fade];
+        var rng = new Random(41);
+        var rasp = Biquad.BandPass(900, 0.8f, Rate);
+        for (int i = 0; i < x.Length; i++)
+        {
+            double t = (double)i / Rate;
+            double cyc = t * f0 % 1.0;
+            double pulse = 0.4 + 0.6 * Math.Exp(-cyc * 9);
+            double h = 0;
+            for (int k = 4; k <= 20; k++) h += Math.Sin(Tau * f0 * k * t + k * 1.3) / Math.Pow(k - 2, 0.6);
+            x[i] = (float)(h * pulse * 0.5) + rasp.Process(rng.NextSingle() * 2 - 1) * 1.2f * (float)pulse;
+        }
+        return Normalize(LoopCrossfade(x, n, fade), 0.45f, loop: true);
+    }
+
+    /// <summary>Crackle on lift-off: a spatter of sharp pops from the exhaust over half a second.</summary>
+    public static float[] EngineCrackle()
+    {
+        int n = N(0.55);
+        var s = new float[n];
+        var rng = new Random(43);
+        var pops = new List<(double At, double Size)>();
+        for (double at = 0.01; at < 0.45; at += 0.02 + rng.NextDouble() * 0.07) pops.Add((at, 0.4 + rng.NextDouble() * 0.6));
+        var body = Biquad.BandPass(600, 1.1f, Rate);
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / Rate;
+            double x = 0;
+            foreach (var (at, size) in pops)
+            {
+                double u = t - at;
+                if (u is < 0 or > 0.03) continue;
+                x += size * Math.Exp(-u / 0.004) * (rng.NextDouble() * 2 - 1);
+            }
+            s[i] = body.Process((float)x) * 3f + (float)x * 0.3f;
+        }
+        return Normalize(s, 0.5f);
+    }
+
+    /// <summary>Tyres squealing: a wavering 700–1000 Hz tone with a few partials over scrubbing noise; loops.</summary>
+    public static float[] TyreSqueal()
+    {
+        int n = N(1.5), fade = N(0.08);
+        var x = new float[n + fade];
+        var rng = new Random(47);
+        var scrub = Biquad.BandPass(2500, 0.9f, Rate);
+        double phase = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            double t = (double)i / Rate;
+            double f = 820 + 120 * Math.Sin(Tau * 3.1 * t) + 50 * Math.Sin(Tau * 7.7 * t + 1);
+            phase += f / Rate;
+            phase -= Math.Floor(phase);
+            double p = Tau * phase;
+            double tone = Math.Sin(p) + 0.45 * Math.Sin(2 * p + 0.3) + 0.25 * Math.Sin(3 * p + 0.9) + 0.12 * Math.Sin(5 * p);
+            x[i] = (float)(tone * (0.8 + 0.2 * Math.Sin(Tau * 11 * t))) + scrub.Process(rng.NextSingle() * 2 - 1) * 1.4f;
+        }
+        return Normalize(LoopCrossfade(x, n, fade), 0.45f, loop: true);
+    }
+
+    /// <summary>Metal scraping along a wall: grinding band noise with a shrill ring, fading out.</summary>
+    public static float[] Scrape()
+    {
+        int n = N(0.6);
+        var s = new float[n];
+        var rng = new Random(53);
+        var grind = Biquad.BandPass(1400, 1.5f, Rate);
+        var ring = Biquad.BandPass(3600, 12f, Rate);
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / Rate;
+            float noise = rng.NextSingle() * 2 - 1;
+            double chatter = 0.6 + 0.4 * Math.Sin(Tau * 37 * t) * Math.Sin(Tau * 13 * t);
+            double env = Math.Min(1, t / 0.02) * Math.Exp(-t / 0.3);
+            s[i] = (float)((grind.Process(noise) * 3 * chatter + ring.Process(noise) * 6) * env);
+        }
+        return Normalize(s, 0.5f);
+    }
+
+    /// <summary>A footstep on the pavement: a soft heel thud and the scuff of the sole; two variants.</summary>
+    public static float[] Footstep(int seed)
+    {
+        int n = N(0.12);
+        var s = new float[n];
+        var rng = new Random(59 + seed);
+        var scuff = Biquad.BandPass(2200 + seed * 500, 1.2f, Rate);
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / Rate;
+            phase += (90 + 60 * Math.Exp(-t * 60)) / Rate;
+            double thud = Math.Sin(Tau * phase) * Math.Exp(-t / 0.02);
+            double grit = scuff.Process(rng.NextSingle() * 2 - 1) * Math.Exp(-Math.Abs(t - 0.02) / 0.012) * 1.5;
+            s[i] = (float)(thud + grit);
+        }
+        return Normalize(s, 0.45f);
+    }
+
     /// <summary>The two-note car horn (405 and 480 Hz), buzzy and a little boxy.</summary>
     public static float[] Horn()
     {

@@ -63,6 +63,7 @@ public static class VehicleTemplates
         Place(engineSound);
         Place(skidSound);
         root.AddComponent<CrashSound>();
+        root.AddComponent<CarVoice>();
         root.AddComponent<ManageSteering>();
         root.AddComponent<PlayerVehicleInput>();
         root.AddComponent<CollisionDetector>();
