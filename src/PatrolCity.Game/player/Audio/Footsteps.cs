@@ -24,6 +24,9 @@ public sealed class Footsteps : Component, IAwake, IUpdate
 
     public int Steps { get; private set; }
 
+    /// <summary>The officer's own steps, of <see cref="Steps"/>.</summary>
+    public int OfficerSteps { get; private set; }
+
     private sealed class Feet
     {
         public AudioSource Source = null!;
@@ -81,6 +84,7 @@ public sealed class Footsteps : Component, IAwake, IUpdate
         feet.Source.Transform.Position = now;
         feet.Source.PlayOneShot(SoundBank.Get(feet.Foot == 0 ? "Footstep0" : "Footstep1"), volume);
         Steps++;
+        if (feet == _feet[0]) OfficerSteps++;
     }
 
     private void PickWalkers(Vector3 ear)
