@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PatrolCity.Engine;
 
 /// <summary>
@@ -20,6 +22,7 @@ public sealed class Wavetable
     private readonly float[][] _tables = new float[Octaves][];
 
     /// <summary>Harmonic amplitudes by harmonic number (index 0 unused), sine phase.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Wavetable(ReadOnlySpan<float> harmonics, int sampleRate = AudioClip.DefaultSampleRate, ReadOnlySpan<float> phases = default)
     {
         SampleRate = sampleRate;
@@ -51,6 +54,7 @@ public sealed class Wavetable
     public float Sample(double phase, double frequency) => Note(frequency).Sample(phase);
 
     /// <summary>The tables for a steady note, picked once: for a held pitch, cheaper than <see cref="Sample"/> per sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public WavetableNote Note(double frequency)
     {
         double octave = Math.Log2(Math.Max(frequency, LowestHz) / LowestHz);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PatrolCity.Engine;
 
 /// <summary>A <see cref="Wavetable"/> read at one pitch: the octave's table and the next, and how far between them.</summary>
@@ -15,6 +17,7 @@ public readonly struct WavetableNote
     }
 
     /// <summary>The sample at <paramref name="phase"/> (cycles, any value).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Sample(double phase)
     {
         double x = (phase - Math.Floor(phase)) * Wavetable.Size;

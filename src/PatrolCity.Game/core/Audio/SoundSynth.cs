@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PatrolCity.Engine;
 
 namespace PatrolCity.Game.Core;
@@ -20,6 +21,7 @@ public static class SoundSynth
     // ---- sirens ----
 
     /// <summary>The long rise and fall of a wail: 600 → 1450 Hz in 2.4 s, back in 1.6 s.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] SirenWail() => Siren(4.0, t =>
     {
         const double lo = 600, hi = 1450, rise = 2.4, period = 4.0;
@@ -28,6 +30,7 @@ public static class SoundSynth
     });
 
     /// <summary>A yelp: quick 650 → 1550 Hz sweeps, a little over three a second.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] SirenYelp() => Siren(4.2, t =>
     {
         const double lo = 650, hi = 1550, cycle = 0.3;
@@ -37,6 +40,7 @@ public static class SoundSynth
     });
 
     /// <summary>Two tones swapping every 0.55 s (960 and 770 Hz) with a short glide between.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] SirenHiLo() => Siren(4.4, t =>
     {
         const double hi = 960, lo = 770, half = 0.55, glide = 0.012;
@@ -47,6 +51,7 @@ public static class SoundSynth
     });
 
     /// <summary>The piercing rapid sweep: 900 → 1700 Hz eight times a second.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] SirenPhaser() => Siren(4.0, t =>
     {
         const double lo = 900, hi = 1700, cycle = 0.125;
@@ -58,6 +63,7 @@ public static class SoundSynth
     /// A tone following <paramref name="freq"/> through an overdriven horn speaker. The frequency is
     /// scaled a hair so the loop holds a whole number of cycles and joins without a click.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Siren(double period, Func<double, double> freq)
     {
         int n = N(period);
@@ -104,6 +110,7 @@ public static class SoundSynth
     /// One second of engine at 48 firing pulses a second: twelve harmonics with a pulse envelope and
     /// exhaust rumble. The vehicle raises the source's pitch with the revs, so every harmonic follows.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Engine()
     {
         const double f0 = 48;
@@ -131,6 +138,7 @@ public static class SoundSynth
     /// The engine under load: the same 48 Hz firing with its upper harmonics (6th to 20th) pushed up
     /// and a rasp of filtered noise; laid over the engine as the throttle opens. Loops.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] EngineLoad()
     {
         const double f0 = 48;
@@ -151,6 +159,7 @@ public static class SoundSynth
     }
 
     /// <summary>Crackle on lift-off: a spatter of sharp pops from the exhaust over half a second.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] EngineCrackle()
     {
         int n = N(0.55);
@@ -175,6 +184,7 @@ public static class SoundSynth
     }
 
     /// <summary>Tyres squealing: a wavering 700–1000 Hz tone with a few partials over scrubbing noise; loops.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] TyreSqueal()
     {
         int n = N(1.5), fade = N(0.08);
@@ -196,6 +206,7 @@ public static class SoundSynth
     }
 
     /// <summary>Metal scraping along a wall: grinding band noise with a shrill ring, fading out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Scrape()
     {
         int n = N(0.6);
@@ -215,6 +226,7 @@ public static class SoundSynth
     }
 
     /// <summary>A footstep on the pavement: a soft heel thud and the scuff of the sole; two variants.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Footstep(int seed)
     {
         int n = N(0.12);
@@ -234,6 +246,7 @@ public static class SoundSynth
     }
 
     /// <summary>The two-note car horn (405 and 480 Hz), buzzy and a little boxy.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Horn()
     {
         int n = N(0.6);
@@ -250,6 +263,7 @@ public static class SoundSynth
     }
 
     /// <summary>Helicopter blades: seven thumps in 1.2 s over a faint turbine whine; loops.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Rotor()
     {
         const double bladeRate = 7 / 1.2;
@@ -276,6 +290,7 @@ public static class SoundSynth
     /// A police radio burst: the squelch opening, a voice-like buzz through moving formants inside
     /// a 300–3000 Hz band with hiss, and the closing squelch tail.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] RadioChatter(int seed, double voiceSeconds = 1.6)
     {
         var rng = new Random(seed);
@@ -344,6 +359,7 @@ public static class SoundSynth
     // ---- cues ----
 
     /// <summary>Two bell notes, B5 then E6: the coin.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] CoinChime()
     {
         int n = N(0.5);
@@ -357,6 +373,7 @@ public static class SoundSynth
     }
 
     /// <summary>A short soft blip for menu buttons.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Tap()
     {
         int n = N(0.05);
@@ -372,6 +389,7 @@ public static class SoundSynth
     }
 
     /// <summary>The typewriter's key: a 15 ms click.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] TypeTick()
     {
         int n = N(0.016);
@@ -387,6 +405,7 @@ public static class SoundSynth
     }
 
     /// <summary>A crash: a dropping low thump with a crunch of filtered noise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] CrashThump()
     {
         int n = N(0.7);
@@ -408,6 +427,7 @@ public static class SoundSynth
     }
 
     /// <summary>A pedestrian hit: a body thud with a short grunt.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] CivilianHit()
     {
         int n = N(0.4);
@@ -432,6 +452,7 @@ public static class SoundSynth
     }
 
     /// <summary>The mission-available alert: a high and a low bell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] MissionAvailable()
     {
         int n = N(0.8);
@@ -445,6 +466,7 @@ public static class SoundSynth
     }
 
     /// <summary>A checkpoint: a quick upward glide ending on a bright bell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Checkpoint()
     {
         int n = N(0.4);
@@ -465,6 +487,7 @@ public static class SoundSynth
     }
 
     /// <summary>The reward fanfare: C E G and a held high C.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Victory()
     {
         double[] notes = [523.25, 659.25, 783.99, 1046.5];
@@ -494,6 +517,7 @@ public static class SoundSynth
     /// Eight seconds of menu music at 120 beats a minute: A minor, F, C, G — bass in eighths, a soft
     /// chord pad, a short lead line, kick, snare and hats. Tails wrap round so the loop joins.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] MenuMusic()
     {
         const double beat = 0.5;
@@ -516,36 +540,36 @@ public static class SoundSynth
             {
                 double f = Midi(chord[0] - 24 + (e % 2 == 1 ? 12 : 0));
                 var saw = Wavetable.Saw.Note(f);
-                Add(barStart + e * beat / 2, beat / 2, t => 0.32 * saw.Sample(f * t) * Math.Exp(-t * 5) * Math.Min(1, t / 0.003));
+                Add(barStart + e * beat / 2, beat / 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => 0.32 * saw.Sample(f * t) * Math.Exp(-t * 5) * Math.Min(1, t / 0.003));
             }
             // Pad: the triad, swelling and fading over the bar.
             foreach (var note in chord)
             {
                 double f = Midi(note);
                 var tri = Wavetable.Triangle.Note(f);
-                Add(barStart, 4 * beat + 0.3, t => 0.07 * (tri.Sample(f * t) + 0.5 * tri.Sample(f * 1.003 * t)) * Math.Min(1, t / 0.25) * Math.Exp(-t * 0.6));
+                Add(barStart, 4 * beat + 0.3, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => 0.07 * (tri.Sample(f * t) + 0.5 * tri.Sample(f * 1.003 * t)) * Math.Min(1, t / 0.25) * Math.Exp(-t * 0.6));
             }
             // Lead: four notes a bar.
             for (int q = 0; q < 4; q++)
             {
                 double f = Midi(lead[bar * 4 + q]);
                 var square = Wavetable.Square.Note(f);
-                Add(barStart + q * beat, beat * 0.9, t => 0.12 * (square.Sample(f * t) * 0.4 + Math.Sin(Tau * f * t)) * Math.Exp(-t * 3) * Math.Min(1, t / 0.006));
+                Add(barStart + q * beat, beat * 0.9, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => 0.12 * (square.Sample(f * t) * 0.4 + Math.Sin(Tau * f * t)) * Math.Exp(-t * 3) * Math.Min(1, t / 0.006));
             }
             // Drums.
             for (int b = 0; b < 4; b++)
             {
                 double at = barStart + b * beat;
-                if (b % 2 == 0) Add(at, 0.3, t => 0.6 * Math.Sin(Tau * (45 * t + 75 * (1 - Math.Exp(-t * 30)) / 30)) * Math.Exp(-t * 12));
+                if (b % 2 == 0) Add(at, 0.3, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => 0.6 * Math.Sin(Tau * (45 * t + 75 * (1 - Math.Exp(-t * 30)) / 30)) * Math.Exp(-t * 12));
                 else
                 {
                     var snare = Biquad.BandPass(1800, 0.8f, Rate);
-                    Add(at, 0.2, t => 0.35 * snare.Process(rng.NextSingle() * 2 - 1) * 2.5 * Math.Exp(-t * 18) + 0.15 * Math.Sin(Tau * 185 * t) * Math.Exp(-t * 25));
+                    Add(at, 0.2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => 0.35 * snare.Process(rng.NextSingle() * 2 - 1) * 2.5 * Math.Exp(-t * 18) + 0.15 * Math.Sin(Tau * 185 * t) * Math.Exp(-t * 25));
                 }
                 for (int h = 0; h < 2; h++)
                 {
                     var hat = Biquad.HighPass(7000, 0.7f, Rate);
-                    Add(at + h * beat / 2, 0.05, t => 0.12 * hat.Process(rng.NextSingle() * 2 - 1) * Math.Exp(-t * 70));
+                    Add(at + h * beat / 2, 0.05, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => 0.12 * hat.Process(rng.NextSingle() * 2 - 1) * Math.Exp(-t * 70));
                 }
             }
         }
@@ -555,6 +579,7 @@ public static class SoundSynth
     // ---- ambience ----
 
     /// <summary>The avenue: a distant traffic rumble with a soft tyre hiss, swelling and easing; loops.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] AmbienceAvenue()
     {
         int n = N(6.0), fade = N(0.3);
@@ -573,6 +598,7 @@ public static class SoundSynth
     }
 
     /// <summary>The park: wind in the trees (slowly moving filtered noise) and a few birds' chirps; loops.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] AmbiencePark()
     {
         int n = N(7.0), fade = N(0.3);
@@ -601,6 +627,7 @@ public static class SoundSynth
     }
 
     /// <summary>The quay: water lapping at the wall in slow waves, with the odd slap; loops.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] AmbienceQuay()
     {
         int n = N(5.0), fade = N(0.3);
@@ -650,6 +677,7 @@ public static class SoundSynth
     /// Centres the clip on zero, ramps a clip that does not loop in and out over 5 ms and scales it
     /// to the given peak (every clip stays well under full scale).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Normalize(float[] s, float peak, bool loop = false)
     {
         if (!loop)

@@ -38,10 +38,10 @@ public static class SettingsPanel
         UiBuild.Text(audio, "MusicLabel", "Music", UiBuild.TopLeft, new Vector2(30, 56), new Vector2(120, 36), 22, TextAlign.Left).Pivot = Vector2.Zero;
         settings.musicSlider = audio.Add(new UiSlider("musicSlider", 0, 1, 1) { KeyStep = 0.05f });
         settings.musicSlider.Place(UiBuild.TopLeft, new Vector2(160, 62), new Vector2(380, 24), Vector2.Zero);
-        UiBuild.Text(audio, "SoundLabel", "Sound", UiBuild.TopLeft, new Vector2(30, 98), new Vector2(120, 36), 22, TextAlign.Left).Pivot = Vector2.Zero;
+        UiBuild.Text(audio, "SoundLabel", "Master", UiBuild.TopLeft, new Vector2(30, 98), new Vector2(120, 36), 22, TextAlign.Left).Pivot = Vector2.Zero;
         settings.soundSlider = audio.Add(new UiSlider("soundSlider", 0, 1, 0.75f) { KeyStep = 0.05f });
         settings.soundSlider.Place(UiBuild.TopLeft, new Vector2(160, 104), new Vector2(380, 24), Vector2.Zero);
-        BusSliders.Build(engine, audio, 140, 42);
+        BusSliders.Build(engine, audio, 146, 42);
         settings.musicSlider.OnValueChanged += _ => settings.onValueChange();
         settings.soundSlider.OnValueChanged += _ =>
         {
