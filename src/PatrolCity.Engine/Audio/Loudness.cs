@@ -38,20 +38,21 @@ public static class Loudness
         return Lufs(kept.Average());
     }
 
+    /// <summary>
+    /// The two K-weighting stages designed for any rate from their analogue prototypes (at 48 kHz they
+    /// give the standard's own coefficients to the last digit).
+    /// </summary>
     private static double[] KWeighted(ReadOnlySpan<float> x, int sampleRate)
     {
         // The head: a high shelf of +4 dB from about 1.7 kHz.
-        double g = 3.999843853973347, q1 = 0.7071752369554196, f1 = 1681.974450955533;
-        double a = Math.Pow(10, g / 40), w = 2 * Math.PI * f1 / sampleRate, cos = Math.Cos(w), alpha = Math.Sin(w) / (2 * q1), sq = 2 * Math.Sqrt(a) * alpha;
-        var shelf = new Section(
-            a * ((a + 1) + (a - 1) * cos + sq), -2 * a * ((a - 1) + (a + 1) * cos), a * ((a + 1) + (a - 1) * cos - sq),
-            (a + 1) - (a - 1) * cos + sq, 2 * ((a - 1) - (a + 1) * cos), (a + 1) - (a - 1) * cos - sq);
-        // The low cut.
-        double q2 = 0.5003270373238773, f2 = 38.13547087602444;
-        w = 2 * Math.PI * f2 / sampleRate;
-        cos = Math.Cos(w);
-        alpha = Math.Sin(w) / (2 * q2);
-        var low = new Section(1, -2, 1, 1 + alpha, -2 * cos, 1 - alpha);
+        double f1 = 1681.974450955533, g = 3.999843853973347, q1 = 0.7071752369554196;
+        double k = Math.Tan(Math.PI * f1 / sampleRate), vh = Math.Pow(10, g / 20), vb = Math.Pow(vh, 0.4996667741545416);
+        var shelf = new Section(vh + vb * k / q1 + k * k, 2 * (k * k - vh), vh - vb * k / q1 + k * k, 1 + k / q1 + k * k, 2 * (k * k - 1), 1 - k / q1 + k * k);
+        // The low cut at 38 Hz.
+        double f2 = 38.13547087602444, q2 = 0.5003270373238773;
+        k = Math.Tan(Math.PI * f2 / sampleRate);
+        double a0 = 1 + k / q2 + k * k;
+        var low = new Section(a0, -2 * a0, a0, a0, 2 * (k * k - 1), 1 - k / q2 + k * k);
         var y = new double[x.Length];
         for (int i = 0; i < x.Length; i++) y[i] = low.Process(shelf.Process(x[i]));
         return y;
