@@ -73,10 +73,10 @@ public static class SoundSynth
         var s = new float[n];
         double phase = 0;
         var body = Biquad.BandPass(1100, 0.9f, Rate);
-        // Two passes round the loop, keeping the second: the speaker filter has settled by then, so
-        // the end leads into the start exactly.
+        // The last fifth of a second run first, then the loop kept: the speaker filter has settled by
+        // then, and as the loop holds whole cycles its end leads into its start exactly.
         var horn = SirenCycle.Value;
-        for (int j = 0; j < 2 * n; j++)
+        for (int j = n - Math.Min(n, N(0.2)); j < 2 * n; j++)
         {
             int i = j % n;
             double f = freq((double)i / Rate) * scale;
@@ -117,6 +117,8 @@ public static class SoundSynth
         int n = N(1.0), fade = N(0.05);
         var x = new float[n + fade];
         var rng = new Random(3);
+        // One firing cycle's twelve harmonics, summed once and read by phase (the sines per sample cost 25 ms).
+        var firing = Cycle(k => k > 12 ? 0 : 1 / Math.Pow(k, 0.85) * (k % 2 == 0 ? 0.8 : 1), k => k * 0.7, 12);
         var rumble = Biquad.LowPass(380, 0.8f, Rate);
         var bark = Biquad.BandPass(180, 1.5f, Rate);
         for (int i = 0; i < x.Length; i++)
@@ -124,8 +126,7 @@ public static class SoundSynth
             double t = (double)i / Rate;
             double cyc = t * f0 % 1.0;
             double pulse = 0.55 + 0.45 * Math.Exp(-cyc * 6);
-            double h = 0;
-            for (int k = 1; k <= 12; k++) h += Math.Sin(Tau * f0 * k * t + k * 0.7) / Math.Pow(k, 0.85) * (k % 2 == 0 ? 0.8 : 1);
+            double h = firing(t * f0);
             float noise = rng.NextSingle() * 2 - 1;
             float r = rumble.Process(noise) * 3f;
             float b = bark.Process((float)(h * pulse));
@@ -145,14 +146,14 @@ public static class SoundSynth
         int n = N(1.0), fade = N(0.05);
         var x = new float[n + fade];
         var rng = new Random(41);
+        var upper = Cycle(k => k < 4 ? 0 : 1 / Math.Pow(k - 2, 0.6), k => k * 1.3, 20);
         var rasp = Biquad.BandPass(900, 0.8f, Rate);
         for (int i = 0; i < x.Length; i++)
         {
             double t = (double)i / Rate;
             double cyc = t * f0 % 1.0;
             double pulse = 0.4 + 0.6 * Math.Exp(-cyc * 9);
-            double h = 0;
-            for (int k = 4; k <= 20; k++) h += Math.Sin(Tau * f0 * k * t + k * 1.3) / Math.Pow(k - 2, 0.6);
+            double h = upper(t * f0);
             x[i] = (float)(h * pulse * 0.5) + rasp.Process(rng.NextSingle() * 2 - 1) * 1.2f * (float)pulse;
         }
         return Normalize(LoopCrossfade(x, n, fade), 0.45f, loop: true);
@@ -647,6 +648,28 @@ public static class SoundSynth
     }
 
     // ---- building blocks ----
+
+    /// <summary>A cycle of harmonics 1 … <paramref name="count"/> with the given amplitudes and phases, as a table read by phase.</summary>
+    private static Func<double, double> Cycle(Func<int, double> amplitude, Func<int, double> phase, int count)
+    {
+        var amp = new float[count + 1];
+        var ph = new float[count + 1];
+        for (int k = 1; k <= count; k++)
+        {
+            amp[k] = (float)amplitude(k);
+            ph[k] = (float)phase(k);
+        }
+        // The table comes scaled to a peak of 1: its own peak is put back, so the sum keeps its level beside the noise.
+        double peak = 0;
+        for (int i = 0; i < Wavetable.Size; i++)
+        {
+            double sum = 0;
+            for (int k = 1; k <= count; k++) sum += amp[k] * Math.Sin(Tau * k * i / Wavetable.Size + ph[k]);
+            peak = Math.Max(peak, Math.Abs(sum));
+        }
+        var note = new Wavetable(amp, Rate, ph).Note(Wavetable.LowestHz);
+        return cycles => note.Sample(cycles) * peak;
+    }
 
     private static double Midi(int note) => 440 * Math.Pow(2, (note - 69) / 12.0);
     // Band-limited waveforms at a phase (cycles) and the note's frequency (which picks the table).
