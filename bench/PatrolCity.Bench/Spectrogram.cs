@@ -39,6 +39,37 @@ public static class Spectrogram
         return 0;
     }
 
+    /// <summary>`-- --clip NAME OUT.wav`: one synthesised clip on its own as a 16-bit WAV (both sides alike).</summary>
+    public static int WriteClip(string name, string wav)
+    {
+        var clip = PatrolCity.Game.Core.SoundBank.Get(name);
+        using (var w = new BinaryWriter(File.Create(wav)))
+        {
+            var s = clip.Samples;
+            int bytes = s.Length * 4;
+            w.Write("RIFF"u8);
+            w.Write(36 + bytes);
+            w.Write("WAVEfmt "u8);
+            w.Write(16);
+            w.Write((short)1);
+            w.Write((short)2);
+            w.Write(clip.SampleRate);
+            w.Write(clip.SampleRate * 4);
+            w.Write((short)4);
+            w.Write((short)16);
+            w.Write("data"u8);
+            w.Write(bytes);
+            foreach (var v in s)
+            {
+                short pcm = (short)Math.Round(Math.Clamp(v, -1f, 1f) * short.MaxValue);
+                w.Write(pcm);
+                w.Write(pcm);
+            }
+        }
+        Console.WriteLine($"{name}: {clip.Length:F2} s → {wav}");
+        return 0;
+    }
+
     /// <summary>`-- --measure IN.wav`: the figures of any 16-bit WAV (a render of another build's bench, say).</summary>
     public static int Measure(string wav)
     {
