@@ -145,10 +145,7 @@ public sealed class AudioMixer
                     if (!s.Loop) { s.Ended = true; if (gone) s.Used = false; break; }
                     s.Position %= length;
                 }
-                int a = (int)s.Position;
-                float frac = (float)(s.Position - a);
-                int b = a + 1 < length ? a + 1 : (s.Loop ? 0 : a);
-                float x = s.Dc.Process(samples[a] + (samples[b] - samples[a]) * frac);
+                float x = s.Dc.Process(Resampler.Read(samples, s.Position, s.Loop, s.Step));
                 output[2 * i] += x * s.GainL;
                 output[2 * i + 1] += x * s.GainR;
                 s.Position += s.Step;
