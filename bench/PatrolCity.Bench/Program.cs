@@ -25,7 +25,7 @@ public static class Program
         if (Array.IndexOf(args, "--audio") is var a and >= 0) return AudioRender.Run(a + 1 < args.Length ? args[a + 1] : "/tmp/city-mix.wav");
         if (args.Length == 0)
         {
-            Console.WriteLine("Usage: dotnet run -c Release --project bench/PatrolCity.Bench -- --filter '*Bench*'  (or --quick, --city, --handling, --smooth, --audio PATH, --spectrogram IN.wav OUT.png)");
+            Console.WriteLine("Usage: dotnet run -c Release --project bench/PatrolCity.Bench -- --filter '*Bench*'  (or --quick, --city, --handling, --smooth, --audio PATH, --spectrogram IN.wav OUT.png, --measure IN.wav, --clip NAME OUT.wav)");
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
