@@ -43,6 +43,17 @@ public sealed class AudioSource : Component, IOnEnable, IOnDisable, IOnDestroy
 
     public AudioChannel Channel { get; set; } = AudioChannel.Sound;
 
+    /// <summary>Turned down while the radio speaks (the player's engine; music always is).</summary>
+    public bool DuckUnderRadio { get; set; }
+
+    /// <summary>A spatial source that moves toward or away from the listener is heard higher or lower (on by default).</summary>
+    public bool Doppler { get; set; } = true;
+
+    /// <summary>The pitch the Doppler shift gives this frame (1 when it stands still or is not spatial).</summary>
+    public float DopplerPitch { get; internal set; } = 1f;
+
+    internal float LastDistance = float.NaN;
+
     /// <summary>Keeps playing while the listener is paused (menu clicks during a pause).</summary>
     public bool IgnoreListenerPause { get; set; }
 

@@ -17,7 +17,16 @@ public sealed class AudioSystem : IEngineSystem
     private long _nextId;
     private float _listenerVolume = 1f;
     private float _musicVolume = 1f;
-    private float _soundVolume = 1f;
+    private float _effectsVolume = 1f;
+    private float _radioVolume = 1f;
+    private float _ambienceVolume = 1f;
+    private float _duck = 1f;
+
+    /// <summary>Speed of sound, m/s, for the Doppler shift.</summary>
+    public const float SpeedOfSound = 343f;
+
+    /// <summary>What the radio leaves of the music and the ducked sources while it speaks.</summary>
+    public const float RadioDuck = 0.45f;
 
     internal AudioSystem(GameEngine engine) => _engine = engine;
 
@@ -35,10 +44,44 @@ public sealed class AudioSystem : IEngineSystem
         set => _musicVolume = float.IsFinite(value) ? MathUtil.Clamp01(value) : 0f;
     }
 
-    public float SoundVolume
+    /// <summary>The effects bus (<see cref="AudioChannel.Sound"/>).</summary>
+    public float EffectsVolume
     {
-        get => _soundVolume;
-        set => _soundVolume = float.IsFinite(value) ? MathUtil.Clamp01(value) : 0f;
+        get => _effectsVolume;
+        set => _effectsVolume = float.IsFinite(value) ? MathUtil.Clamp01(value) : 0f;
+    }
+
+    public float RadioVolume
+    {
+        get => _radioVolume;
+        set => _radioVolume = float.IsFinite(value) ? MathUtil.Clamp01(value) : 0f;
+    }
+
+    public float AmbienceVolume
+    {
+        get => _ambienceVolume;
+        set => _ambienceVolume = float.IsFinite(value) ? MathUtil.Clamp01(value) : 0f;
+    }
+
+    /// <summary>The level of one bus's slider.</summary>
+    public float BusVolume(AudioChannel channel) => channel switch
+    {
+        AudioChannel.Music => _musicVolume,
+        AudioChannel.Radio => _radioVolume,
+        AudioChannel.Ambience => _ambienceVolume,
+        _ => _effectsVolume,
+    };
+
+    /// <summary>How far the radio has the music and ducked sources down now: 1 none, <see cref="RadioDuck"/> fully.</summary>
+    public float Duck => _duck;
+
+    /// <summary>Names of the voices heard after the last frame (above nothing, not paused), sorted, each once.</summary>
+    public List<string> Heard()
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var v in _voices)
+            if (!v.Paused && v.Gain > 0.001f) names.Add(v.Clip.Name);
+        return names.ToList();
     }
 
     /// <summary>Holds every source where it is (except those that ignore the listener pause).</summary>
@@ -91,8 +134,13 @@ public sealed class AudioSystem : IEngineSystem
     {
         if (phase != EnginePhase.FrameEnd) return;
         float dt = _engine.Time.UnscaledDeltaTime;
+        bool radio = false;
+        var listener = Listener;
+        var ear = listener?.Transform.Position ?? default;
         foreach (var s in _sources)
         {
+            if (s.Channel == AudioChannel.Radio && s.IsPlaying && !s.IsPaused && !s.Mute && s.Volume > 0f && !(Paused && !s.IgnoreListenerPause)) radio = true;
+            UpdateDoppler(s, listener is not null, ear, dt);
             bool held = Paused && !s.IgnoreListenerPause;
             if (!held) s.Advance(dt);
             var shots = s.OneShots;
@@ -106,7 +154,33 @@ public sealed class AudioSystem : IEngineSystem
                 shots[i] = v;
             }
         }
+        // The duck closes in 0.1 s and opens again over about half a second.
+        float target = radio ? RadioDuck : 1f;
+        float rate = target < _duck ? 10f : 2.5f;
+        _duck += (target - _duck) * MathF.Min(1f, dt * rate);
         Refresh();
+    }
+
+    /// <summary>
+    /// The pitch a moving source is heard at: from how fast its distance to the listener changes
+    /// (positive moving apart), c / (c + v), eased a little so a teleport does not warble.
+    /// </summary>
+    private static void UpdateDoppler(AudioSource s, bool hasListener, Vector3 ear, float dt)
+    {
+        if (!s.Spatial || !s.Doppler || !hasListener || dt <= 0f)
+        {
+            s.DopplerPitch = 1f;
+            s.LastDistance = float.NaN;
+            return;
+        }
+        float d = Vector3.Distance(s.Transform.Position, ear);
+        float last = s.LastDistance;
+        s.LastDistance = d;
+        if (float.IsNaN(last)) return;
+        float closing = Math.Clamp((d - last) / dt, -120f, 120f);
+        if (MathF.Abs(d - last) > 30f) closing = 0f;                  // a jump, not a movement
+        float aim = SpeedOfSound / (SpeedOfSound + closing);
+        s.DopplerPitch += (aim - s.DopplerPitch) * MathF.Min(1f, dt * 12f);
     }
 
     /// <summary>Works out gain and pan of every source and rebuilds <see cref="Voices"/> without advancing time.</summary>
@@ -123,7 +197,8 @@ public sealed class AudioSystem : IEngineSystem
         }
         foreach (var s in _sources)
         {
-            float gain = s.Mute ? 0f : _listenerVolume * s.Volume * (s.Channel == AudioChannel.Music ? _musicVolume : _soundVolume);
+            float gain = s.Mute ? 0f : _listenerVolume * s.Volume * BusVolume(s.Channel);
+            if (s.Channel == AudioChannel.Music || s.DuckUnderRadio) gain *= _duck;
             float pan = 0f;
             if (s.Spatial && hasListener)
             {
@@ -136,9 +211,9 @@ public sealed class AudioSystem : IEngineSystem
             s.EffectivePan = pan;
             bool paused = Paused && !s.IgnoreListenerPause;
             if (s.IsPlaying && s.Clip is not null)
-                _voices.Add(new AudioVoice(s.PlayId, s, s.Clip, s.Loop, gain, pan, s.Pitch, s.Time, paused || s.IsPaused, false));
+                _voices.Add(new AudioVoice(s.PlayId, s, s.Clip, s.Loop, gain, pan, s.Pitch * s.DopplerPitch, s.Time, paused || s.IsPaused, false));
             foreach (var shot in s.OneShots)
-                _voices.Add(new AudioVoice(shot.Id, s, shot.Clip, false, MathF.Min(1f, gain * shot.VolumeScale), pan, s.Pitch, shot.Time, paused, true));
+                _voices.Add(new AudioVoice(shot.Id, s, shot.Clip, false, MathF.Min(1f, gain * shot.VolumeScale), pan, s.Pitch * s.DopplerPitch, shot.Time, paused, true));
         }
     }
 

@@ -3,7 +3,9 @@ namespace PatrolCity.Engine;
 /// <summary>
 /// A sound described by a few numbers and synthesised into samples: a waveform playing a run of
 /// notes (or one note gliding to <see cref="SweepTo"/>), with vibrato, noise and a short envelope.
-/// Enough for an engine hum, a siren, clicks and a coin chime without shipping audio files.
+/// Enough for an engine hum, a siren, clicks and a coin chime without shipping audio files. The
+/// bright waveforms are read from band-limited tables (nothing folds back from the top of the band),
+/// the offset is blocked, and every start, end and loop seam is ramped over at least 5 ms.
 /// </summary>
 public sealed record ToneClip
 {
@@ -26,14 +28,17 @@ public sealed record ToneClip
     /// <summary>Share of white noise mixed in, 0–1 (engine rumble, clicks).</summary>
     public float Noise { get; init; }
 
-    /// <summary>Fade in and out in seconds; ignored for loopable clips.</summary>
+    /// <summary>The shortest fade at a start, an end or a loop seam, seconds.</summary>
+    public const float MinRamp = 0.005f;
+
+    /// <summary>Fade in and out in seconds (never under <see cref="MinRamp"/>); a loopable clip crossfades its seam instead.</summary>
     public float Attack { get; init; } = 0.005f;
     public float Release { get; init; } = 0.03f;
 
     /// <summary>Peak level, 0–1.</summary>
     public float Gain { get; init; } = 0.6f;
 
-    /// <summary>Made to repeat without a gap: no envelope.</summary>
+    /// <summary>Made to repeat without a gap: no envelope, the seam crossfaded.</summary>
     public bool Loopable { get; init; }
 
     public int Seed { get; init; } = 1;
@@ -42,40 +47,55 @@ public sealed record ToneClip
     public float[] Synthesize(int sampleRate)
     {
         int n = Math.Max(1, (int)MathF.Round(MathF.Max(0f, Duration) * sampleRate));
-        var samples = new float[n];
+        int seam = Loopable ? Math.Min(n / 2, (int)MathF.Ceiling(MinRamp * sampleRate)) : 0;
+        var raw = new float[n + seam];
         var rng = new Random(Seed);
         var notes = Notes.Length > 0 ? Notes : [440f];
+        var table = Wavetable.For(Waveform);
+        var dc = new DcBlocker();
         double phase = 0, lfo = 0;
-        int attack = (int)(Attack * sampleRate), release = (int)(Release * sampleRate);
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < raw.Length; i++)
         {
-            float progress = (float)i / n;
+            float progress = Math.Min(1f, (float)i / n);
             float f = SweepTo > 0
                 ? notes[0] + (SweepTo - notes[0]) * progress
                 : notes[Math.Min(notes.Length - 1, (int)(progress * notes.Length))];
             if (VibratoDepth != 0) f += VibratoDepth * MathF.Sin((float)(2 * Math.PI * lfo));
             lfo += VibratoRate / (double)sampleRate;
-            phase += Math.Max(0f, f) / sampleRate;
-            phase -= Math.Floor(phase);
-            float p = (float)phase;
+            f = Math.Max(0f, f);
             float noise = rng.NextSingle() * 2f - 1f;
             float osc = Waveform switch
             {
-                Waveform.Sine => MathF.Sin(2f * MathF.PI * p),
-                Waveform.Square => p < 0.5f ? 1f : -1f,
-                Waveform.Triangle => 4f * MathF.Abs(p - 0.5f) - 1f,
-                Waveform.Saw => 2f * p - 1f,
-                _ => noise,
+                Waveform.Sine => MathF.Sin((float)(2 * Math.PI * phase)),
+                Waveform.Noise => noise,
+                _ => table!.Sample(phase, f),
             };
+            phase += f / (double)sampleRate;
+            phase -= Math.Floor(phase);
             if (Noise > 0) osc = osc * (1f - Noise) + noise * Noise;
-            float env = 1f;
-            if (!Loopable)
+            raw[i] = dc.Process(osc * Gain);
+        }
+        var samples = new float[n];
+        Array.Copy(raw, samples, n);
+        if (Loopable)
+        {
+            // The run past the end is faded into the start: the loop joins without a step.
+            for (int i = 0; i < seam; i++)
             {
-                if (attack > 0 && i < attack) env = (float)i / attack;
-                int left = n - 1 - i;
-                if (release > 0 && left < release) env = MathF.Min(env, (float)left / release);
+                float w = (i + 0.5f) / seam;
+                samples[i] = raw[i] * w + raw[n + i] * (1 - w);
             }
-            samples[i] = osc * env * Gain;
+            return samples;
+        }
+        int attack = Math.Min(n / 2, (int)MathF.Ceiling(MathF.Max(MinRamp, Attack) * sampleRate));
+        int release = Math.Min(n / 2, (int)MathF.Ceiling(MathF.Max(MinRamp, Release) * sampleRate));
+        for (int i = 0; i < n; i++)
+        {
+            float env = 1f;
+            if (i < attack) env = (float)i / attack;
+            int left = n - 1 - i;
+            if (left < release) env = MathF.Min(env, (float)left / release);
+            samples[i] *= env;
         }
         return samples;
     }

@@ -1,25 +1,37 @@
 namespace PatrolCity.Engine;
 
 /// <summary>
-/// Mixes what the audio system says is to be heard into stereo samples, without a device: call
-/// <see cref="Mix"/> after every frame with that frame's length. Each voice keeps its own read
-/// position (from the time it started at, advanced by its pitch, wrapped when it loops), so an
-/// offline render of a run sounds as the player would hear it.
+/// An offline render of what the audio system says is to be heard: call <see cref="Mix"/> after
+/// every frame with that frame's length. It runs the same <see cref="AudioMixer"/> the device
+/// plays through (ramps, offset blockers, the master limiter), so a render of a run sounds as the
+/// player would hear it.
 /// </summary>
 public sealed class VoiceMixer
 {
-    private readonly Dictionary<long, double> _positions = new();
-    private readonly HashSet<long> _seen = new();
-    private readonly List<long> _gone = new();
+    private readonly AudioMixer _mixer;
     private readonly List<float> _left = new(), _right = new();
+    private float[] _scratch = new float[4096];
     private double _owed;
 
-    public VoiceMixer(int sampleRate = AudioClip.DefaultSampleRate) => SampleRate = sampleRate;
+    public VoiceMixer(int sampleRate = AudioClip.DefaultSampleRate) => _mixer = new AudioMixer(sampleRate);
 
-    public int SampleRate { get; }
+    public int SampleRate => _mixer.SampleRate;
 
     /// <summary>Only voices passing this test are mixed (a stem of one sound); null mixes all.</summary>
-    public Func<AudioVoice, bool>? Filter { get; set; }
+    public Func<AudioVoice, bool>? Filter
+    {
+        get => _mixer.Filter;
+        set => _mixer.Filter = value;
+    }
+
+    /// <summary>Whether the master limiter runs (a stem measured on its own goes without).</summary>
+    public bool Limit
+    {
+        get => _mixer.Limit;
+        set => _mixer.Limit = value;
+    }
+
+    public AudioMixer Mixer => _mixer;
 
     public int Length => _left.Count;
     public IReadOnlyList<float> Left => _left;
@@ -31,50 +43,14 @@ public sealed class VoiceMixer
         _owed += seconds * SampleRate;
         int count = (int)Math.Floor(_owed);
         _owed -= count;
-        int start = _left.Count;
+        _mixer.Update(voices);
+        if (_scratch.Length < count * 2) _scratch = new float[count * 2];
+        _mixer.Render(_scratch, count);
         for (int i = 0; i < count; i++)
         {
-            _left.Add(0f);
-            _right.Add(0f);
+            _left.Add(_scratch[2 * i]);
+            _right.Add(_scratch[2 * i + 1]);
         }
-        _seen.Clear();
-        foreach (var v in voices)
-        {
-            if (Filter is not null && !Filter(v)) continue;
-            _seen.Add(v.Id);
-            var samples = v.Clip.Samples;
-            if (samples.Length == 0) continue;
-            if (!_positions.TryGetValue(v.Id, out double pos)) pos = v.Time * v.Clip.SampleRate;
-            if (v.Paused)
-            {
-                _positions[v.Id] = pos;
-                continue;
-            }
-            double step = v.Pitch * v.Clip.SampleRate / SampleRate;
-            // Equal-power pan: centre sends 0.71 to each side.
-            double angle = (Math.Clamp(v.Pan, -1f, 1f) + 1) * Math.PI / 4;
-            float gl = (float)(v.Gain * Math.Cos(angle) * Math.Sqrt(2)), gr = (float)(v.Gain * Math.Sin(angle) * Math.Sqrt(2));
-            for (int i = 0; i < count; i++)
-            {
-                if (pos >= samples.Length)
-                {
-                    if (!v.Loop) break;
-                    pos %= samples.Length;
-                }
-                int a = (int)pos;
-                float frac = (float)(pos - a);
-                int b = a + 1 < samples.Length ? a + 1 : (v.Loop ? 0 : a);
-                float s = samples[a] + (samples[b] - samples[a]) * frac;
-                _left[start + i] += s * gl;
-                _right[start + i] += s * gr;
-                pos += step;
-            }
-            _positions[v.Id] = pos;
-        }
-        _gone.Clear();
-        foreach (var id in _positions.Keys)
-            if (!_seen.Contains(id)) _gone.Add(id);
-        foreach (var id in _gone) _positions.Remove(id);
     }
 
     /// <summary>The mix folded to mono (the average of both sides).</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PatrolCity.Game.Core;
 
 /// <summary>A two-pole filter (low-pass, high-pass or band-pass) for shaping synthesised noise and tones.</summary>
@@ -35,6 +37,7 @@ public struct Biquad
         _b0 = tuned._b0, _b1 = tuned._b1, _b2 = tuned._b2, _a1 = tuned._a1, _a2 = tuned._a2,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float x)
     {
         float y = _b0 * x + _b1 * _x1 + _b2 * _x2 - _a1 * _y1 - _a2 * _y2;

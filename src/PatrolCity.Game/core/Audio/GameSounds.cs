@@ -5,16 +5,11 @@ namespace PatrolCity.Game.Core;
 /// <summary>The game's everyday sounds, shared by every source (see <see cref="SoundBank"/> for the rest).</summary>
 public static class GameSounds
 {
-    private static readonly Lazy<AudioClip> SkidClip = new(() => AudioClip.FromTone(new ToneClip
-    {
-        Name = "Skid", Waveform = Waveform.Sine, Notes = [520f], Noise = 0.85f, Duration = 1f, Gain = 0.3f, Loopable = true,
-    }));
-
     public static AudioClip Engine => SoundBank.Get("Engine");
     public static AudioClip Siren => SoundBank.Siren(0);
     public static AudioClip Click => SoundBank.Get("Tap");
     public static AudioClip Coin => SoundBank.Get("Coin");
     public static AudioClip Horn => SoundBank.Get("Horn");
     public static AudioClip Rotor => SoundBank.Get("Rotor");
-    public static AudioClip Skid => SkidClip.Value;
+    public static AudioClip Skid => SoundBank.Get("TyreSqueal");
 }

@@ -20,6 +20,13 @@ public static class SoundBank
         [SirenPrefix + "3"] = SoundSynth.SirenPhaser,
         ["Engine"] = SoundSynth.Engine,
         ["Horn"] = SoundSynth.Horn,
+        ["TrafficEngine"] = () => Get("Engine").Samples,            // the same engine, named apart so the report tells them apart
+        ["EngineLoad"] = SoundSynth.EngineLoad,
+        ["EngineCrackle"] = SoundSynth.EngineCrackle,
+        ["TyreSqueal"] = SoundSynth.TyreSqueal,
+        ["Scrape"] = SoundSynth.Scrape,
+        ["Footstep0"] = () => SoundSynth.Footstep(0),
+        ["Footstep1"] = () => SoundSynth.Footstep(1),
         ["Rotor"] = SoundSynth.Rotor,
         ["PoliceRadio"] = () => SoundSynth.RadioChatter(101, 1.1),
         ["RadioChatter0"] = () => SoundSynth.RadioChatter(1, 1.4),
@@ -35,6 +42,9 @@ public static class SoundBank
         ["Tap"] = SoundSynth.Tap,
         ["TypeTick"] = SoundSynth.TypeTick,
         ["MenuMusic"] = SoundSynth.MenuMusic,
+        ["AmbienceAvenue"] = SoundSynth.AmbienceAvenue,
+        ["AmbiencePark"] = SoundSynth.AmbiencePark,
+        ["AmbienceQuay"] = SoundSynth.AmbienceQuay,
     };
 
     // One lazily made clip per name: a sound being synthesised holds up only those who want that sound.
@@ -54,7 +64,10 @@ public static class SoundBank
     {
         var thread = new Thread(() =>
         {
-            foreach (var clip in Clips.Values) _ = clip.Value;
+            // Spread over the pool's threads: the whole bank is ready in a fraction of the time one after another takes.
+            // The longest (the music, the sirens) go first so none is left to run alone at the end.
+            var order = Clips.OrderBy(kv => kv.Key == "MenuMusic" ? 0 : kv.Key.StartsWith(SirenPrefix, StringComparison.Ordinal) ? 1 : 2).Select(kv => kv.Value).ToList();
+            Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, clip => _ = clip.Value);
         })
         {
             IsBackground = true,

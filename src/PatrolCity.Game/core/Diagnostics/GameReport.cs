@@ -37,7 +37,7 @@ public static class GameReport
         return report;
     }
 
-    /// <summary>The clips playing (heard or not), whether the siren sounds, and the listener volume.</summary>
+    /// <summary>The clips playing (heard or not), whether the siren sounds, the listener volume, the bus sliders and the voices heard.</summary>
     private static JsonObject Audio(GameEngine engine)
     {
         var names = new SortedSet<string>(StringComparer.Ordinal);
@@ -47,6 +47,14 @@ public static class GameReport
             ["playing"] = new JsonArray(names.Select(n => (JsonNode?)JsonValue.Create(n)).ToArray()),
             ["siren"] = GameManager.Instance?.audioManager?.IsSirenPlaying ?? false,
             ["listenerVolume"] = Math.Round(engine.Audio.ListenerVolume, 3),
+            ["buses"] = new JsonObject
+            {
+                ["music"] = Math.Round(engine.Audio.MusicVolume, 3),
+                ["effects"] = Math.Round(engine.Audio.EffectsVolume, 3),
+                ["radio"] = Math.Round(engine.Audio.RadioVolume, 3),
+                ["ambience"] = Math.Round(engine.Audio.AmbienceVolume, 3),
+            },
+            ["heard"] = new JsonArray(engine.Audio.Heard().Select(n => (JsonNode?)JsonValue.Create(n)).ToArray()),
         };
     }
 

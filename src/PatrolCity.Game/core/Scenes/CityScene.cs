@@ -38,6 +38,10 @@ public static class CityScene
         CityColliders.Build(engine, city);
         StreetProps.Build(engine, city);
         CityParkingLot.Build(engine, city, gm.objectManager);
+        var citySounds = engine.CreateObject("CitySounds");
+        citySounds.AddComponent<CityAmbience>().Layout = city;
+        citySounds.AddComponent<TrafficSounds>();
+        citySounds.AddComponent<Footsteps>();
 
         // The camera rig: one camera, a component per mode.
         var cameraObject = engine.CreateObject("MainCamera");

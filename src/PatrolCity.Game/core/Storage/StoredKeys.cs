@@ -97,6 +97,12 @@ public static class StoredKeys
     public static readonly PrefKey<float> MusicValue = new("MusicValue");
     public const float MusicValueAbsent = 1f;
 
+    /// <summary>The effects, radio and ambience sliders 0–1 (full when absent); the sound slider above stays the master.</summary>
+    public static readonly PrefKey<float> EffectsLevel = new("EffectsLevel");
+    public static readonly PrefKey<float> RadioLevel = new("RadioLevel");
+    public static readonly PrefKey<float> AmbienceLevel = new("AmbienceLevel");
+    public const float BusLevelAbsent = 1f;
+
     /// <summary>Last applied quality level; 0 (never stored) reduces the city terrain detail.</summary>
     public static readonly PrefKey<int> Quality = new("Quality");
 

@@ -31,7 +31,7 @@ public sealed class AudioManager : Component, IAwake, IOnEnable, IOnDestroy
         }
         _tapSound ??= SoundBank.Get("Tap");
         _CoinSounds ??= SoundBank.Get("Coin");
-        Engine.Audio.MusicVolume = Engine.Prefs.Get(StoredKeys.MusicValue, StoredKeys.MusicValueAbsent);
+        SoundLevels.Apply(Engine);
     }
 
     public void OnEnable()

@@ -32,15 +32,16 @@ public static class SettingsPanel
         settings.gyroImg = UiBuild.Text(controls, "gyroImg", "No tilt sensor on a computer: steer with the pad's stick or the mouse's left-right position.", UiBuild.Top, new Vector2(0, 160), new Vector2(540, 60), 20);
 
         // Sound and music
-        var audio = UiBuild.Panel(page, "AudioCard", UiBuild.TopRight, new Vector2(-40, 110), new Vector2(580, 250), Card, 20);
+        var audio = UiBuild.Panel(page, "AudioCard", UiBuild.TopRight, new Vector2(-40, 110), new Vector2(580, 270), Card, 20);
         audio.Pivot = new Vector2(1, 0);
         UiBuild.Text(audio, "AudioTitle", "SOUND", UiBuild.Top, new Vector2(0, 16), new Vector2(500, 36), 26);
-        UiBuild.Text(audio, "MusicLabel", "Music", UiBuild.TopLeft, new Vector2(30, 80), new Vector2(120, 40), 24, TextAlign.Left).Pivot = Vector2.Zero;
+        UiBuild.Text(audio, "MusicLabel", "Music", UiBuild.TopLeft, new Vector2(30, 56), new Vector2(120, 36), 22, TextAlign.Left).Pivot = Vector2.Zero;
         settings.musicSlider = audio.Add(new UiSlider("musicSlider", 0, 1, 1) { KeyStep = 0.05f });
-        settings.musicSlider.Place(UiBuild.TopLeft, new Vector2(160, 88), new Vector2(380, 26), Vector2.Zero);
-        UiBuild.Text(audio, "SoundLabel", "Sound", UiBuild.TopLeft, new Vector2(30, 150), new Vector2(120, 40), 24, TextAlign.Left).Pivot = Vector2.Zero;
+        settings.musicSlider.Place(UiBuild.TopLeft, new Vector2(160, 62), new Vector2(380, 24), Vector2.Zero);
+        UiBuild.Text(audio, "SoundLabel", "Master", UiBuild.TopLeft, new Vector2(30, 98), new Vector2(120, 36), 22, TextAlign.Left).Pivot = Vector2.Zero;
         settings.soundSlider = audio.Add(new UiSlider("soundSlider", 0, 1, 0.75f) { KeyStep = 0.05f });
-        settings.soundSlider.Place(UiBuild.TopLeft, new Vector2(160, 158), new Vector2(380, 26), Vector2.Zero);
+        settings.soundSlider.Place(UiBuild.TopLeft, new Vector2(160, 104), new Vector2(380, 24), Vector2.Zero);
+        BusSliders.Build(engine, audio, 146, 42);
         settings.musicSlider.OnValueChanged += _ => settings.onValueChange();
         settings.soundSlider.OnValueChanged += _ =>
         {

@@ -77,6 +77,7 @@ public static class MissionWorld
         heli.Transform.Position = HelicopterStart;
         VehicleModels.BuildHelicopter(engine, heli);
         activator.helicopter = heli.AddComponent<HelicopterAI>();
+        heli.AddComponent<RotorSound>();
         // Quick enough to keep up with a fleeing car, high enough to clear the buildings.
         activator.helicopter.moveSpeed = 40f;
         activator.helicopter.followDistance = 16f;

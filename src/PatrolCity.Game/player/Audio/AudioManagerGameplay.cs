@@ -60,6 +60,7 @@ public sealed class AudioManagerGameplay : Component, IAwake, IOnEnable, IStart,
     {
         _Volume = Engine.Prefs.Get(StoredKeys.SoundValue, StoredKeys.SoundValueInGameplayAudio);
         Engine.Audio.ListenerVolume = _Volume;
+        SoundLevels.Apply(Engine);
     }
 
     /// <summary>Nothing left playing from the scene's set-up.</summary>

@@ -33,6 +33,7 @@ public sealed class PoliceRadioChatter : Component, IAwake, IUpdate, IOnDestroy
         instance = this;
         _random = new Random(Engine.Options.Seed * 31 + 7);
         RadioSource ??= Engine.CreateObject("RadioSource", Transform).AddComponent<AudioSource>();
+        RadioSource.Channel = AudioChannel.Radio;
         // Every burst is synthesised while the scene is built: the first time a variant came up
         // mid-patrol, seconds of audio were made on the frame it played.
         for (int v = 0; v < SoundBank.ChatterCount; v++) SoundBank.Chatter(v);

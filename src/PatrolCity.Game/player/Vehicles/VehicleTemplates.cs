@@ -53,6 +53,7 @@ public static class VehicleTemplates
         engineSound.Clip = GameSounds.Engine;
         engineSound.Loop = true;
         engineSound.Volume = 0.4f;
+        engineSound.DuckUnderRadio = true;
         car.EngineSound = engineSound;
         var skidSound = root.AddComponent<AudioSource>();
         skidSound.Clip = GameSounds.Skid;
@@ -62,6 +63,7 @@ public static class VehicleTemplates
         Place(engineSound);
         Place(skidSound);
         root.AddComponent<CrashSound>();
+        root.AddComponent<CarVoice>();
         root.AddComponent<ManageSteering>();
         root.AddComponent<PlayerVehicleInput>();
         root.AddComponent<CollisionDetector>();
