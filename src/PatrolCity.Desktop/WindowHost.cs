@@ -149,6 +149,7 @@ internal static class WindowHost
                 ["drawCalls"] = st.DrawCalls, ["chunks"] = st.Chunks, ["chunksCulled"] = st.ChunksCulled,
                 ["renderers"] = st.Renderers, ["renderersCulled"] = st.RenderersCulled,
                 ["instances"] = st.Instances, ["instancesCulled"] = st.InstancesCulled,
+                ["triangles"] = st.Triangles, ["meshKinds"] = st.MeshKinds,
             };
             audio.Dispose();
             input.Dispose();
