@@ -31,13 +31,13 @@ view avenue-drive "" --scene 2 --frames 720 --input "$scripts/drive-avenue.txt" 
 # The officer on foot by the avenue, traffic and walkers passing.
 view on-foot-avenue "" --scene 2 --frames 1100 --input "$scripts/traffic/avenue.txt" --fixed-dt 0.016666667
 # The plane-crash intro's aerial view.
-view plane-crash-aerial '{"DevTrafficCars":{"int":0}}' --mission plane-crash --frames 400 --input "$scripts/missions/plane-crash.txt" --fixed-dt 0.016666667
+view plane-crash-aerial '{"DevTrafficCars":{"int":0}}' --mission plane-crash --frames 700 --input "$scripts/missions/plane-crash.txt" --fixed-dt 0.016666667
 # The parking lot with the tow truck.
 view parking-tow '{"DevTrafficCars":{"int":0}}' --mission parking-fine --frames 2700 --input "$scripts/missions/parking-fine.txt" --fixed-dt 0.016666667
 # The siren street, 30 cars about.
 view siren-street '{"DevTrafficCars":{"int":30}}' --scene 2 --frames 476 --input "$scripts/fx/siren-street.txt" --fixed-dt 0.016666667
 # The helicopter over the city.
-view helicopter '' --scene 2 --frames 900 --input "$scripts/fly.txt" --fixed-dt 0.016666667
+view helicopter "" --scene 2 --frames 1250 --input "$scripts/looks/helicopter.txt" --fixed-dt 0.016666667
 # A junction with traffic.
 view junction '{"DevTrafficCars":{"int":30}}' --scene 2 --frames 1000 --input "$scripts/looks/junction.txt" --fixed-dt 0.016666667
 echo "views in $out"

@@ -76,51 +76,64 @@ public static class AmbientOcclusion
         Corners(positions, normals, indices, shade);
     }
 
+    // Scratch for the corner search, grown to the largest mesh seen: a model's first upload in play makes no garbage.
+    [ThreadStatic] private static Vector3[]? _centroid;
+    [ThreadStatic] private static long[]? _cell;
+    [ThreadStatic] private static int[]? _order;
+
     /// <summary>Darkens the vertices where a face of the mesh reaches out in front of another at a shared corner.</summary>
     private static void Corners(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<ushort> indices, Span<float> shade)
     {
         int n = positions.Length;
-        // One triangle each vertex belongs to: where its face reaches.
-        var centroid = new Vector3[n];
-        var hasFace = new bool[n];
+        if (_centroid is null || _centroid.Length < n)
+        {
+            int size = Math.Max(n, (_centroid?.Length ?? 256) * 2);
+            _centroid = new Vector3[size];
+            _cell = new long[size];
+            _order = new int[size];
+        }
+        var centroid = _centroid;
+        var cell = _cell!;
+        var order = _order!;
+        // Where each vertex's face reaches: the middle of the first triangle it belongs to (NaN: none).
+        Array.Fill(centroid, new Vector3(float.NaN), 0, n);
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
             var c = (positions[indices[t]] + positions[indices[t + 1]] + positions[indices[t + 2]]) / 3f;
             for (int k = 0; k < 3; k++)
-            {
-                int v = indices[t + k];
-                if (hasFace[v]) continue;
-                hasFace[v] = true;
-                centroid[v] = c;
-            }
+                if (float.IsNaN(centroid[indices[t + k]].X)) centroid[indices[t + k]] = c;
         }
-        var welded = new Dictionary<(int, int, int), List<int>>();
+        // Vertices in the same spot sort next to each other by their cell.
         for (int i = 0; i < n; i++)
         {
-            if (!hasFace[i]) continue;
             var p = positions[i];
-            var key = ((int)MathF.Round(p.X / Weld), (int)MathF.Round(p.Y / Weld), (int)MathF.Round(p.Z / Weld));
-            if (!welded.TryGetValue(key, out var list)) welded[key] = list = new List<int>(4);
-            list.Add(i);
+            long x = (long)MathF.Round(p.X / Weld), y = (long)MathF.Round(p.Y / Weld), z = (long)MathF.Round(p.Z / Weld);
+            cell[i] = (x * 73856093L) ^ (y * 19349663L) ^ (z * 83492791L);
+            order[i] = i;
         }
-        foreach (var list in welded.Values)
+        Array.Sort(cell, order, 0, n);
+        for (int start = 0; start < n;)
         {
-            if (list.Count < 2) continue;
-            foreach (int a in list)
+            int end = start + 1;
+            while (end < n && cell[end] == cell[start]) end++;
+            for (int i = start; i < end; i++)
             {
+                int a = order[i];
+                if (float.IsNaN(centroid[a].X)) continue;
                 var na = normals[a];
-                foreach (int b in list)
+                for (int j = start; j < end; j++)
                 {
-                    if (a == b) continue;
-                    var nb = normals[b];
-                    if (MathF.Abs(Vector3.Dot(na, nb)) > 0.5f) continue;
+                    int b = order[j];
+                    if (a == b || float.IsNaN(centroid[b].X)) continue;
+                    if (Vector3.DistanceSquared(positions[a], positions[b]) > Weld * Weld) continue;
+                    if (MathF.Abs(Vector3.Dot(na, normals[b])) > 0.5f) continue;
                     // The other face reaches out in front of this one: an inside corner.
-                    var reach = centroid[b] - positions[a];
-                    if (Vector3.Dot(reach, na) <= Weld) continue;
+                    if (Vector3.Dot(centroid[b] - positions[a], na) <= Weld) continue;
                     shade[a] *= 1f - CornerStrength;
                     break;
                 }
             }
+            start = end;
         }
     }
 }
