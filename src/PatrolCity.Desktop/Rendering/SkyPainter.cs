@@ -122,7 +122,7 @@ internal static class SkyPainter
         var random = new Random(7);
         for (int cloud = 0; cloud < 14; cloud++)
         {
-            float azimuth = cloud * (360f / 14) + (float)random.NextDouble() * 16f;
+            float azimuth = 24f + cloud * (360f / 14) + (float)random.NextDouble() * 16f;
             float elevation = 4f + (float)random.NextDouble() * (cloud % 3 == 0 ? 30f : 14f);
             float size = 0.05f + (float)random.NextDouble() * 0.04f;
             int count = 3 + random.Next(3);

@@ -16,13 +16,13 @@ public sealed class RenderSettings
     }
 
     public Color SunColor { get; set; } = Color.Hex("#FFF2DC");
-    public float SunIntensity { get; set; } = 0.88f;
+    public float SunIntensity { get; set; } = 0.95f;
 
     /// <summary>The sky's light from everywhere above: what faces looking up get besides the sun.</summary>
-    public Color AmbientColor { get; set; } = new(0.34f, 0.42f, 0.5f);
+    public Color AmbientColor { get; set; } = new(0.3f, 0.37f, 0.46f);
 
     /// <summary>The light the ground throws back up: what faces looking down get; walls take half of each.</summary>
-    public Color GroundAmbientColor { get; set; } = new(0.31f, 0.285f, 0.245f);
+    public Color GroundAmbientColor { get; set; } = new(0.28f, 0.255f, 0.22f);
 
     public bool FogEnabled { get; set; } = true;
 
