@@ -5,8 +5,8 @@
 #   runs (default 3) is how many times each side runs at each size, OLD and NEW taking turns so the
 #   machine's noise falls on both alike.
 # Each run drives scripts/drive-avenue.txt (of NEW, so both sides drive the same) for 1200 frames in a
-# window on a virtual screen, frame cap off, default traffic, the Medium preset (what a fresh data folder
-# starts on), at 1280×720 and at 1920×1080, and reads the report's fps (mean, p99Ms, allocBytesPerFrame)
+# window on a virtual screen, on a fixed 1/60 s step (so both sides draw the same frames), frame cap
+# off, default traffic, the Medium preset (what a fresh data folder starts on), at 1280×720 and 1920×1080, and reads the report's fps (mean, p99Ms, allocBytesPerFrame)
 # and render (drawCalls, triangles when the build reports them). Cold start at 1280×720: the report's
 # render.firstFrameMs (process start to the first city frame on screen) where the build reports it, and
 # for both sides the wall time of a one-frame windowed run into the city (that adds the virtual
@@ -37,7 +37,7 @@ for size in "1280 720 0" "1920 1080 2"; do
     for side in old new; do
       root=$old; [ $side = new ] && root=$new
       out="$work/$side-${w}-$i.json"
-      run "$root" "$w" "$h" "$res" "$out" --scene 2 --frames 1200 --input "$script" || true
+      run "$root" "$w" "$h" "$res" "$out" --scene 2 --frames 1200 --input "$script" --fixed-dt 0.016666667 || true
       python3 - "$out" "$side" "${w}x${h}" "$i" <<'PY'
 import json, sys
 path, side, size, i = sys.argv[1:]
