@@ -6,8 +6,9 @@
 #   machine's noise falls on both alike.
 # Each run drives scripts/drive-avenue.txt (of NEW, so both sides drive the same) for 1200 frames in a
 # window on a virtual screen, on a fixed 1/60 s step (so both sides draw the same frames), frame cap
-# off, default traffic, the Medium preset (what a fresh data folder starts on), at 1280×720 and 1920×1080, and reads the report's fps (mean, p99Ms, allocBytesPerFrame)
-# and render (drawCalls, triangles when the build reports them). Cold start at 1280×720: the report's
+# off, default traffic, the Medium preset (what a fresh data folder starts on), at 1280×720 and 1920×1080,
+# and reads the report's fps (mean, p99Ms, allocBytesPerFrame) and render (drawCalls, triangles when the
+# build reports them). Cold start at 1280×720: the report's
 # render.firstFrameMs (process start to the first city frame on screen) where the build reports it, and
 # for both sides the wall time of a one-frame windowed run into the city (that adds the virtual
 # screen's start and the exit).

@@ -101,6 +101,26 @@ public class LightTests
         Assert.Equal(first, ShadeAt(Assert.Single(batch.Chunks), Vector3.Zero, Vector3.UnitZ), 4);
     }
 
+    [Fact]
+    public void A_model_drawn_as_it_is_darkens_toward_where_it_stands_and_keeps_its_top()
+    {
+        // A car-sized box standing on its lowest point, as a model is shaded when it is first uploaded.
+        var box = MeshFactory.Box(1.8f, 1.4f, 4.6f);
+        var shade = new float[box.VertexCount];
+        float ground = box.Bounds.Min.Y;
+        AmbientOcclusion.Shade(box.Positions, box.Normals, box.Indices, ground, 0.7f, shade);
+
+        for (int i = 0; i < box.VertexCount; i++)
+        {
+            var n = box.Normals[i];
+            bool low = box.Positions[i].Y < ground + 0.01f;
+            if (n.Y > 0.99f) Assert.Equal(1f, shade[i], 3);                             // the roof
+            else if (MathF.Abs(n.Y) < 0.01f && low) Assert.InRange(shade[i], 0.65f, 0.75f); // the sides' foot
+            else if (MathF.Abs(n.Y) < 0.01f) Assert.Equal(1f, shade[i], 3);             // the sides' top edge
+            else Assert.InRange(shade[i], 0.65f, 0.75f);                                // the underside
+        }
+    }
+
     [Theory]
     [InlineData("QualityLOW", "qualitySelectedImg0", 1, 300f, false)]
     [InlineData("QualityMEDIUM", "qualitySelectedImg1", 3, 420f, true)]
