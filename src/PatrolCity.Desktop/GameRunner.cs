@@ -206,6 +206,9 @@ internal static class GameRunner
         }
     }
 
+    /// <summary>The view a headless run's render figures are counted for: the window's default 1280 × 720.</summary>
+    private const float HeadlessAspect = 16f / 9f;
+
     internal static bool WriteReport(string path, GameEngine engine, FrameDriver? driver, RunOptions options)
     {
         var report = GameReport.Build(engine, driver?.FramesRun ?? 0);
@@ -221,7 +224,12 @@ internal static class GameRunner
         if (driver?.RenderStats is { } stats)
             report["render"] = new JsonObject(stats.Select(kv => KeyValuePair.Create(kv.Key, (JsonNode?)JsonValue.Create(kv.Value))));
         else
+        {
             report["fps"] = null;
+            // Nothing was drawn: what the last frame would have handed over from the main camera (a 16:9 view).
+            var (triangles, kinds) = RenderCensus.Count(engine.Render, HeadlessAspect);
+            report["render"] = new JsonObject { ["triangles"] = triangles, ["meshKinds"] = kinds };
+        }
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));

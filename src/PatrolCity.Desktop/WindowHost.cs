@@ -31,6 +31,7 @@ internal static class WindowHost
         var drawnSteps = new DrawnStepMeter();
         var input = new DeviceInput();
         var audio = new DeviceAudio(engine.Log);
+        int firstFrameMs = -1;
         try
         {
             bool everFocused = false, focused = false;
@@ -97,6 +98,8 @@ internal static class WindowHost
                 Raylib.EndDrawing();
 
                 double end = clock.Elapsed.TotalSeconds;
+                // Cold start: from the process starting to the first frame on screen.
+                if (firstFrameMs < 0) firstFrameMs = (int)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 double frameSeconds = end - lastFrameEnd;
                 lastFrameEnd = end;
                 overlay.Record(frameSeconds);
@@ -123,6 +126,7 @@ internal static class WindowHost
                 ["drawCalls"] = st.DrawCalls, ["chunks"] = st.Chunks, ["chunksCulled"] = st.ChunksCulled,
                 ["renderers"] = st.Renderers, ["renderersCulled"] = st.RenderersCulled,
                 ["instances"] = st.Instances, ["instancesCulled"] = st.InstancesCulled,
+                ["triangles"] = st.Triangles, ["meshKinds"] = st.MeshKinds, ["firstFrameMs"] = firstFrameMs,
             };
             audio.Dispose();
             input.Dispose();

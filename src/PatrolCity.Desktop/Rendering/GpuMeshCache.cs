@@ -9,7 +9,10 @@ namespace PatrolCity.Desktop;
 /// GPU copies of engine meshes, uploaded once and kept by mesh identity (and re-uploaded when the
 /// mesh's version moves). Instanced drawing gets its own copy: raylib leaves the instance matrix
 /// attributes enabled in a mesh's vertex array, which would spoil plain draws of that same copy.
-/// Copies unused for a while (a scene that went away) are released.
+/// Copies unused for a while (a scene that went away) are released. A model's first upload bakes
+/// ambient occlusion into the copy's colours (darker toward where it stands and in its inside
+/// corners), unless it was baked already (the static chunks) or is remade as it goes (a mesh whose
+/// version has moved: trails, marks), so every vehicle and figure gets it without its maker asking.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -27,6 +30,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private readonly List<Mesh> _stale = new(1024);
     // Entries of released copies, reused when a mesh comes back into view: no garbage in play.
     private readonly Stack<Entry> _free = new();
+    private float[] _shade = new float[1024];
 
     public GpuMeshCache()
     {
@@ -39,23 +43,24 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public void BeginFrame() => UploadsThisFrame = 0;
 
-    public RlMesh GetPlain(Mesh mesh, long frame)
+    /// <param name="shaded">Whether the mesh is drawn lit (so its copy takes baked occlusion on upload).</param>
+    public RlMesh GetPlain(Mesh mesh, long frame, bool shaded = false)
     {
         var e = Touch(mesh, frame);
         if (!e.HasPlain)
         {
-            e.Plain = Upload(mesh);
+            e.Plain = Upload(mesh, shaded);
             e.HasPlain = true;
         }
         return e.Plain;
     }
 
-    public RlMesh GetInstanced(Mesh mesh, long frame)
+    public RlMesh GetInstanced(Mesh mesh, long frame, bool shaded = false)
     {
         var e = Touch(mesh, frame);
         if (!e.HasInstanced)
         {
-            e.Instanced = Upload(mesh);
+            e.Instanced = Upload(mesh, shaded);
             e.HasInstanced = true;
         }
         return e.Instanced;
@@ -106,7 +111,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         e.HasPlain = e.HasInstanced = false;
     }
 
-    private RlMesh Upload(Mesh mesh)
+    /// <summary>How far up a model's occlusion fades: the usual fade, or half the model's height if that is less.</summary>
+    private static float ModelFade(Mesh mesh) => MathF.Min(PatrolCity.Engine.AmbientOcclusion.GroundFade, mesh.Bounds.Size.Y * 0.5f);
+
+    private RlMesh Upload(Mesh mesh, bool shaded)
     {
         UploadsThisFrame++;
         int n = mesh.VertexCount;
@@ -122,12 +130,19 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         fixed (ushort* p = mesh.Indices) Buffer.MemoryCopy(p, rm.Indices, mesh.Indices.Length * 2L, mesh.Indices.Length * 2L);
         var uvs = mesh.Uvs;
         var colors = mesh.Colors;
+        bool bake = shaded && !mesh.OcclusionBaked && mesh.Version == 0;
+        if (bake)
+        {
+            if (_shade.Length < n) _shade = new float[Math.Max(n, _shade.Length * 2)];
+            PatrolCity.Engine.AmbientOcclusion.Shade(mesh.Positions, mesh.Normals, mesh.Indices, mesh.Bounds.Min.Y, ModelFade(mesh), _shade.AsSpan(0, n));
+        }
         for (int i = 0; i < n; i++)
         {
             var uv = uvs is null ? Vector2.Zero : uvs[i];
             rm.TexCoords[i * 2] = uv.X;
             rm.TexCoords[i * 2 + 1] = uv.Y;
             var c = colors is null ? PatrolCity.Engine.Color.White : colors[i];
+            if (bake) c = new PatrolCity.Engine.Color(c.R * _shade[i], c.G * _shade[i], c.B * _shade[i], c.A);
             rm.Colors[i * 4] = RaylibConvert.ToByte(c.R);
             rm.Colors[i * 4 + 1] = RaylibConvert.ToByte(c.G);
             rm.Colors[i * 4 + 2] = RaylibConvert.ToByte(c.B);

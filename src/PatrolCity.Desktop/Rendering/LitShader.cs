@@ -27,6 +27,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 toSun;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
+        uniform vec3 groundAmbient;
         uniform float unlit;
         uniform vec3 viewPos;
         uniform vec4 texTransform;
@@ -41,8 +42,11 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         void shade(vec3 world, vec3 n)
         {
+            // The sun on faces turned to it, and a hemisphere of ambient light: the sky's from above,
+            // the ground's bounce from below, so walls read apart from roofs and undersides.
             float diffuse = max(dot(n, toSun), 0.0);
-            vec3 light = mix(ambientColor * (0.72 + 0.28 * n.y) + sunColor * diffuse, vec3(1.0), unlit);
+            vec3 ambient = mix(groundAmbient, ambientColor, 0.5 + 0.5 * n.y);
+            vec3 light = mix(ambient + sunColor * diffuse, vec3(1.0), unlit);
             vec4 base = colDiffuse * vertexColor;
             fragView = world - viewPos;
         #ifdef POINT_LIGHTS
@@ -128,8 +132,11 @@ internal sealed unsafe class LitShader : IDisposable
             // ray's elevation): something the fog has swallowed against the sky leaves no pale shape.
             // Eased at both ends: a thin dark shape just short of the far edge (a canopy, a pole) is
             // all but gone instead of floating alone in the haze where everything round it has faded.
+            // The fog thickens with the distance across the ground (height counts for a third), so a
+            // tall building fades as a whole by how far off it is, not from its top down.
             float dist = length(fragView);
-            float fog = smoothstep(0.0, 1.0, (dist - fogRange.x) * fogRange.y);
+            float across = length(vec3(fragView.x, fragView.y * 0.33, fragView.z));
+            float fog = smoothstep(0.0, 1.0, (across - fogRange.x) * fogRange.y);
             float elevation = asin(clamp(fragView.y / max(dist, 0.001), -1.0, 1.0));
             vec3 haze = elevation <= 0.0
                 ? mix(skyHorizon, fogColor, clamp(-elevation / 0.05, 0.0, 1.0))
@@ -144,7 +151,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Point lights the shader adds up per pixel.</summary>
     public const int MaxLights = 4;
 
-    private readonly int _toSun, _sunColor, _ambient, _fogColor, _fogRange, _skyHorizon, _skyTop, _viewPos, _emissive, _unlit, _texTransform;
+    private readonly int _toSun, _sunColor, _ambient, _groundAmbient, _fogColor, _fogRange, _skyHorizon, _skyTop, _viewPos, _emissive, _unlit, _texTransform;
     private readonly int _lightCount, _lightPos, _lightColor;
     private Vector3 _lastEmissive = new(float.NaN);
     private float _lastUnlit = float.NaN;
@@ -165,6 +172,7 @@ internal sealed unsafe class LitShader : IDisposable
         _toSun = Raylib.GetShaderLocation(Shader, "toSun");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _groundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _skyHorizon = Raylib.GetShaderLocation(Shader, "skyHorizon");
@@ -188,13 +196,15 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <param name="fogRange">Where the fog starts and where it has closed, in metres from the eye.</param>
     /// <param name="skyHorizon">The sky's colour at the horizon and at the top, which the fog takes above the horizon.</param>
-    public void SetFrame(Vector3 toSun, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 viewPos, Vector3 skyHorizon, Vector3 skyTop)
+    /// <param name="ambient">The sky's ambient light (on faces looking up) and the ground's (on faces looking down).</param>
+    public void SetFrame(Vector3 toSun, Vector3 sunColor, (Vector3 Sky, Vector3 Ground) ambient, Vector3 fogColor, Vector2 fogRange, Vector3 viewPos, Vector3 skyHorizon, Vector3 skyTop)
     {
         SetVec3(_skyHorizon, skyHorizon);
         SetVec3(_skyTop, skyTop);
         SetVec3(_toSun, toSun);
         SetVec3(_sunColor, sunColor);
-        SetVec3(_ambient, ambient);
+        SetVec3(_ambient, ambient.Sky);
+        SetVec3(_groundAmbient, ambient.Ground);
         SetVec3(_fogColor, fogColor);
         var fog = new Vector2(fogRange.X, 1f / MathF.Max(fogRange.Y - fogRange.X, 0.001f));
         Raylib.SetShaderValue(Shader, _fogRange, &fog, ShaderUniformDataType.Vec2);

@@ -35,6 +35,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Point lights in reach this frame (the first entries of _lightPos and _lightColor).
     private int _lightCount;
     private readonly List<MeshRenderer> _transparent = new(64);
+    // The meshes submitted this frame, for the count of distinct ones.
+    private readonly HashSet<Mesh> _drawnMeshes = new(2048, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(Mesh, Material), RendererBucket> _buckets = new(1024);
     private readonly List<RendererBucket> _liveBuckets = new(64);
     private readonly List<(Mesh, Material)> _staleBuckets = new(1024);
@@ -77,6 +79,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _frame++;
         _stats = default;
+        _drawnMeshes.Clear();
         _meshes.BeginFrame();
         var world = engine.Render;
         // Everything that moves in physics steps is drawn between its last two poses.
@@ -132,7 +135,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (sky)
         {
             SetBlending(false);
-            SkyPainter.Draw(settings, camera, eye, forward, up, aspect, far);
+            SkyPainter.Draw(settings, camera, eye, forward, up, aspect, far, _textures.Get(TextureNames.Blob));
+            _blending = false;
         }
         DrawTransparent(motion);
         SetBlending(true);
@@ -148,6 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.EndBlendMode();
         }
         _stats.Uploads = _meshes.UploadsThisFrame;
+        _stats.MeshKinds = _drawnMeshes.Count;
         if (_frame % 300 == 0) _meshes.ReleaseUnused(_frame, ReleaseAfterFrames);
     }
 
@@ -156,7 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The fog always closes before the far clip, so the edge of the drawn world fades instead of cutting off.
         var toSun = -s.SunDirection;
         var sun = s.SunColor.ToVector3() * s.SunIntensity;
-        var ambient = s.AmbientColor.ToVector3();
+        var ambient = (s.AmbientColor.ToVector3(), s.GroundAmbientColor.ToVector3());
         var fog = s.FogColor.ToVector3();
         float fogEnd = MathF.Min(s.FogEnd, far * 0.98f);
         float fogStart = MathF.Min(s.FogStart, fogEnd * 0.45f);
@@ -250,6 +255,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var chunk = _chunkOrder[i];
             _chunkOrder[i] = null!;
             DrawMesh(_meshes.GetPlain(chunk.Mesh, _frame), chunk.Material, identity, Shading(chunk.Bounds));
+            Submitted(chunk.Mesh, 1);
             _stats.Chunks++;
         }
     }
@@ -300,8 +306,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (bucket.Count >= InstancingThreshold) DrawInstances(bucket.Mesh, bucket.Material, worlds, bucket.Count, bucket.Shading);
             else
             {
-                var gpu = _meshes.GetPlain(bucket.Mesh, _frame);
+                var gpu = _meshes.GetPlain(bucket.Mesh, _frame, Lit(bucket.Material));
                 for (int i = 0; i < bucket.Count; i++) DrawMesh(gpu, bucket.Material, worlds[i], bucket.Shading);
+                Submitted(bucket.Mesh, bucket.Count);
             }
             bucket.Count = 0;
             bucket.Shading = 0;
@@ -325,7 +332,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = _transparent[i];
             var bounds = motion.TryGetShifted(r.Transform, out var drawnWorld) ? r.Mesh!.Bounds.Transformed(drawnWorld) : r.WorldBounds;
-            DrawMesh(_meshes.GetPlain(r.Mesh!, _frame), r.Material, drawnWorld, Shading(bounds));
+            DrawMesh(_meshes.GetPlain(r.Mesh!, _frame, Lit(r.Material)), r.Material, drawnWorld, Shading(bounds));
+            Submitted(r.Mesh!, 1);
             _stats.Renderers++;
         }
         _transparent.Clear();
@@ -374,9 +382,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawScratchInstances(Mesh mesh, Material material, int count, int shading)
     {
         var shader = ApplyMaterial(instanced: true, material, shading);
-        var rm = _meshes.GetInstanced(mesh, _frame);
+        var rm = _meshes.GetInstanced(mesh, _frame, Lit(material));
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         fixed (Matrix4x4* p = _instanceScratch) Raylib.DrawMeshInstanced(rm, shader.Material, p, count);
+        Submitted(mesh, count);
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         _stats.DrawCalls++;
     }
@@ -388,6 +397,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh, shader.Material, world.ToRl());
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         _stats.DrawCalls++;
+    }
+
+    /// <summary>Whether a material's surfaces are lit and solid: only those take baked occlusion.</summary>
+    private static bool Lit(Material m) => !m.Unlit && !m.IsTransparent;
+
+    private void Submitted(Mesh mesh, int copies)
+    {
+        _stats.Triangles += mesh.TriangleCount * copies;
+        _drawnMeshes.Add(mesh);
     }
 
     /// <summary>The shader variant for a material, with the material's colour, texture and uniforms set on it.</summary>

@@ -13,4 +13,10 @@ internal struct SceneStats
     public int Lines;
     public int Uploads;
     public int Lights;
+
+    /// <summary>Triangles of the meshes submitted (an instanced call counts each copy).</summary>
+    public int Triangles;
+
+    /// <summary>Distinct meshes submitted.</summary>
+    public int MeshKinds;
 }

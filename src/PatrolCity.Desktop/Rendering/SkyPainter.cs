@@ -24,8 +24,20 @@ internal static class SkyPainter
     /// <summary>How far out the wall stands, as a share of the far plane: behind everything the fog has not swallowed.</summary>
     private const float WallDistance = 0.995f;
 
-    /// <summary>Draws the sky inside 3D mode, with the scene's view already set up.</summary>
-    public static void Draw(RenderSettings settings, Camera camera, Vector3 eye, Vector3 viewForward, Vector3 viewUp, float aspect, float far)
+    /// <summary>How far out the clouds stand, as a share of the far plane: just in front of the wall.</summary>
+    private const float CloudDistance = 0.98f;
+
+    /// <summary>The clouds: puffs by azimuth and elevation (degrees), size (radians across) and how wide against tall.</summary>
+    private static readonly (float Azimuth, float Elevation, float Size, float Stretch)[] Puffs = MakePuffs();
+
+    /// <summary>Draws the sky inside 3D mode, with the scene's view already set up; <paramref name="cloudTexture"/> is a soft round blob.</summary>
+    public static void Draw(RenderSettings settings, Camera camera, Vector3 eye, Vector3 viewForward, Vector3 viewUp, float aspect, float far, Texture2D cloudTexture)
+    {
+        DrawWall(settings, camera, eye, viewForward, viewUp, aspect, far);
+        if (settings.Clouds) DrawClouds(settings, eye, viewForward, far, cloudTexture);
+    }
+
+    private static void DrawWall(RenderSettings settings, Camera camera, Vector3 eye, Vector3 viewForward, Vector3 viewUp, float aspect, float far)
     {
         var forward = Vector3.Normalize(viewForward);
         var right = Vector3.Cross(forward, viewUp);
@@ -62,6 +74,66 @@ internal static class SkyPainter
         // The batch must go out while the state set for it still holds.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawClouds(RenderSettings settings, Vector3 eye, Vector3 viewForward, float far, Texture2D texture)
+    {
+        var forward = Vector3.Normalize(viewForward);
+        float d = far * CloudDistance;
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var (azimuth, elevation, size, stretch) in Puffs)
+        {
+            float az = azimuth * MathUtil.Deg2Rad, el = elevation * MathUtil.Deg2Rad;
+            var dir = new Vector3(MathF.Cos(el) * MathF.Sin(az), MathF.Sin(el), MathF.Cos(el) * MathF.Cos(az));
+            // Behind the eye: nothing to draw.
+            if (Vector3.Dot(dir, forward) < -0.2f) continue;
+            var center = eye + dir * d;
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir)) * (d * size * stretch * 0.5f);
+            var up = Vector3.Normalize(Vector3.Cross(dir, right)) * (d * size * 0.5f);
+            // Low clouds take the horizon's haze and fade; high ones are white.
+            float high = MathUtil.Clamp01(elevation / 25f);
+            var c = Color.Lerp(settings.SkyHorizonColor, new Color(1f, 1f, 1f), 0.35f + 0.65f * high).ToRl();
+            byte alpha = (byte)(255 * (0.35f + 0.5f * high));
+            Rlgl.Color4ub(c.R, c.G, c.B, alpha);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(center.X - right.X + up.X, center.Y - right.Y + up.Y, center.Z - right.Z + up.Z);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(center.X - right.X - up.X, center.Y - right.Y - up.Y, center.Z - right.Z - up.Z);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(center.X + right.X - up.X, center.Y + right.Y - up.Y, center.Z + right.Z - up.Z);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(center.X + right.X + up.X, center.Y + right.Y + up.Y, center.Z + right.Z + up.Z);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+    }
+
+    /// <summary>
+    /// A fixed sky of cumulus: each cloud a cluster of overlapping puffs, a flat-bottomed row with a
+    /// taller middle, the same every run.
+    /// </summary>
+    private static (float, float, float, float)[] MakePuffs()
+    {
+        var puffs = new List<(float, float, float, float)>();
+        var random = new Random(7);
+        for (int cloud = 0; cloud < 14; cloud++)
+        {
+            float azimuth = 24f + cloud * (360f / 14) + (float)random.NextDouble() * 16f;
+            float elevation = 4f + (float)random.NextDouble() * (cloud % 3 == 0 ? 30f : 14f);
+            float size = 0.05f + (float)random.NextDouble() * 0.04f;
+            int count = 3 + random.Next(3);
+            for (int i = 0; i < count; i++)
+            {
+                float across = (i - (count - 1) / 2f) * size * 0.55f * MathUtil.Rad2Deg / MathF.Cos(elevation * MathUtil.Deg2Rad);
+                float middle = 1f - MathF.Abs(i - (count - 1) / 2f) / count;
+                puffs.Add((azimuth + across, elevation + size * 0.18f * middle * MathUtil.Rad2Deg, size * (0.7f + 0.5f * middle), 1.7f));
+            }
+        }
+        return puffs.ToArray();
     }
 
     private static void Vertex(Vector3 p, Color c)

@@ -43,6 +43,9 @@ public sealed class Mesh
     /// <summary>Texture coordinates; null means (0, 0) everywhere.</summary>
     public Vector2[]? Uvs { get; }
 
+    /// <summary>Whether ambient occlusion is baked into the colours already (see <see cref="AmbientOcclusion"/>): it is not baked twice.</summary>
+    public bool OcclusionBaked { get; set; }
+
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 

@@ -5,7 +5,8 @@ namespace PatrolCity.Engine;
 /// <summary>The scene's lighting, fog, sky and display choices; game code sets them, the host reads them each frame.</summary>
 public sealed class RenderSettings
 {
-    private Vector3 _sunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, -0.35f));
+    // The sun about 50° up, from the south-east of the city's plan.
+    private Vector3 _sunDirection = Vector3.Normalize(new Vector3(-0.507f, -0.766f, -0.395f));
 
     /// <summary>Direction the sunlight travels (from the sun into the scene), kept normalised.</summary>
     public Vector3 SunDirection
@@ -14,21 +15,29 @@ public sealed class RenderSettings
         set => _sunDirection = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : -Vector3.UnitY;
     }
 
-    public Color SunColor { get; set; } = new(1f, 0.95f, 0.86f);
-    public float SunIntensity { get; set; } = 0.85f;
+    public Color SunColor { get; set; } = Color.Hex("#FFF2DC");
+    public float SunIntensity { get; set; } = 0.95f;
 
-    /// <summary>Light from everywhere (the sky's share); surfaces facing away from the sun show this.</summary>
-    public Color AmbientColor { get; set; } = new(0.44f, 0.48f, 0.56f);
+    /// <summary>The sky's light from everywhere above: what faces looking up get besides the sun.</summary>
+    public Color AmbientColor { get; set; } = new(0.3f, 0.37f, 0.46f);
+
+    /// <summary>The light the ground throws back up: what faces looking down get; walls take half of each.</summary>
+    public Color GroundAmbientColor { get; set; } = new(0.28f, 0.255f, 0.22f);
 
     public bool FogEnabled { get; set; } = true;
-    public Color FogColor { get; set; } = new(0.74f, 0.83f, 0.92f);
+
+    /// <summary>What the fog fades into at the horizon (the sky's horizon colour).</summary>
+    public Color FogColor { get; set; } = Color.Hex("#CFE3F2");
 
     /// <summary>Distance in metres where fog begins, and where it hides everything.</summary>
-    public float FogStart { get; set; } = 180f;
+    public float FogStart { get; set; } = 150f;
     public float FogEnd { get; set; } = 750f;
 
-    public Color SkyTopColor { get; set; } = new(0.28f, 0.5f, 0.84f);
-    public Color SkyHorizonColor { get; set; } = new(0.74f, 0.83f, 0.92f);
+    public Color SkyTopColor { get; set; } = Color.Hex("#4C8FD6");
+    public Color SkyHorizonColor { get; set; } = Color.Hex("#CFE3F2");
+
+    /// <summary>Whether the sky carries clouds.</summary>
+    public bool Clouds { get; set; } = true;
 
     /// <summary>Nothing farther than this is drawn (also caps the camera's far plane); 0 for no limit.</summary>
     public float DrawDistance { get; set; } = 800f;

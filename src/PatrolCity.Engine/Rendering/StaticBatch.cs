@@ -5,7 +5,8 @@ namespace PatrolCity.Engine;
 /// <summary>
 /// Merges geometry that never moves (streets, buildings, kerbs) into world-space chunks below the
 /// 16-bit vertex limit, grouped by material and by a square grid cell so the host culls whole
-/// chunks against the view. Add meshes (or collect existing renderers), then <see cref="Build"/>.
+/// chunks against the view. Add meshes (or collect existing renderers), then <see cref="Build"/>,
+/// which bakes ambient occlusion into each placed mesh before merging (once, when the chunks are made).
 /// The chunks are listed in <see cref="RenderWorld.StaticChunks"/> while the component is live.
 /// </summary>
 public sealed class StaticBatch : Component, IOnEnable, IOnDisable
@@ -18,6 +19,9 @@ public sealed class StaticBatch : Component, IOnEnable, IOnDisable
     public float CellSize { get; set; } = 120f;
 
     public bool Visible { get; set; } = true;
+
+    /// <summary>Whether <see cref="Build"/> bakes ambient occlusion into the chunks (on unless a batch asks otherwise).</summary>
+    public bool BakeOcclusion { get; set; } = true;
 
     public IReadOnlyList<StaticChunk> Chunks => _chunks;
     public int PendingCount => _pending.Count;
@@ -64,18 +68,23 @@ public sealed class StaticBatch : Component, IOnEnable, IOnDisable
         foreach (var (material, part) in all)
         {
             var center = part.Mesh.Bounds.Transformed(part.Transform).Center;
+            // Light that is not shaded (unlit, see-through) is left as it is.
+            var placed = BakeOcclusion && !material.Unlit && !material.IsTransparent ? part with { Mesh = AmbientOcclusion.Bake(part.Mesh, part.Transform) } : part;
             var key = (material, (int)MathF.Floor(center.X / cell), (int)MathF.Floor(center.Z / cell));
             if (!groups.TryGetValue(key, out var list))
             {
                 groups[key] = list = new List<MeshPart>();
                 order.Add(key);
             }
-            list.Add(part);
+            list.Add(placed);
         }
         foreach (var key in order)
         {
             foreach (var mesh in MeshFactory.Merge(groups[key], $"{Name} {key.Item2},{key.Item3}"))
+            {
+                mesh.OcclusionBaked = BakeOcclusion;
                 _chunks.Add(new StaticChunk(mesh, key.Item1, this));
+            }
         }
         if (IsActiveAndEnabled) Register();
     }

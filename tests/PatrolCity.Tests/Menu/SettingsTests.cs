@@ -52,11 +52,12 @@ public class SettingsTests
     [Theory]
     [InlineData(3072, "qualitySelectedImg0", 1)]
     [InlineData(3073, "qualitySelectedImg1", 3)]
-    [InlineData(4096, "qualitySelectedImg2", 4)]
-    public void Quality_follows_the_installed_memory(long memoryMb, string marker, int level)
+    [InlineData(16384, "qualitySelectedImg1", 3)]
+    public void Before_any_choice_the_quality_follows_the_installed_memory(long memoryMb, string marker, int level)
     {
         using var engine = Menu();
         ((HeadlessPlatform)engine.Platform).SystemMemoryMb = memoryMb;
+        engine.Prefs.DeleteKey("Quality");
         engine.FindObjectOfType<SettingManager>()!.InitQuality();
         engine.Visible("SettingsButton").Click();
         Assert.NotNull(engine.Ui.FindVisible(marker));

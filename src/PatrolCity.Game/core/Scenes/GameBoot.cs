@@ -59,5 +59,6 @@ public static class GameBoot
         render.FogEnd = MathF.Min(q.DrawDistance, 640f);
         render.Msaa = q.Msaa > 0;
         render.Shadows = q.Shadows ? (q.Level >= 5 ? ShadowQuality.High : ShadowQuality.Low) : ShadowQuality.Off;
+        GraphicsPreset.ForLevel(q.Level).ApplyTo(render);
     }
 }

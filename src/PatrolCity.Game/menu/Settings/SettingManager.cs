@@ -19,9 +19,9 @@ public sealed class SettingManager : Component, IStart
     public float soundValue;
     public UiSlider? musicSlider;
     public UiSlider? soundSlider;
-    public int LowQualityIndex = 1;
-    public int MediumQualityIndex = 3;
-    public int HighQualityIndex = 4;
+    public int LowQualityIndex = GraphicsPreset.Low.Level;
+    public int MediumQualityIndex = GraphicsPreset.Medium.Level;
+    public int HighQualityIndex = GraphicsPreset.High.Level;
     public UiElement? arrowImg;
     public UiElement? gyroImg;
     public UiElement? SteeringImg;
@@ -94,11 +94,15 @@ public sealed class SettingManager : Component, IStart
         Engine.Audio.ListenerVolume = soundSlider.Value;
     }
 
-    /// <summary>Chooses the quality from the installed memory (run at every settings start).</summary>
+    /// <summary>
+    /// Shows the stored quality choice (run at every settings start); before the player has ever
+    /// chosen, machines with little memory start on Low and the rest on Medium.
+    /// </summary>
     public void InitQuality()
     {
-        long mb = Engine.Platform.SystemMemoryMb;
-        var choice = mb <= 3072 ? GraphicsQuality.Low : mb < 4096 ? GraphicsQuality.Medium : GraphicsQuality.High;
+        GraphicsQuality choice;
+        if (Engine.Prefs.Get(StoredKeys.Quality, 0) is int stored and > 0) choice = GraphicsPreset.ForLevel(stored).Quality;
+        else choice = Engine.Platform.SystemMemoryMb <= 3072 ? GraphicsQuality.Low : GraphicsQuality.Medium;
         manageSelectedImg((int)choice);
         setQuality(LevelFor(choice));
         MainMenuManager.postFxActive = false;

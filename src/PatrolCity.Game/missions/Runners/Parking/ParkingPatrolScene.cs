@@ -74,6 +74,7 @@ public static class ParkingPatrolScene
         runner.pos1 = TowPlace(go, "pos1", cars[15].Transform);
         runner.pos2 = TowPlace(go, "pos2", cars[13].Transform);
         var truck = TowTruckModel.Build(go, runner.pos1.Position, runner.pos1.Rotation);
+        CityEffects.Shadow(truck, 3.0f, 8.6f, onGround: true);
         truck.SetActive(false);
         runner.Truck = truck.GetComponent<TowTruckController>();
         runner.timeline1 = TowCutscene(go, "timeline1", cars[15].Transform.Position, runner.pos1.Position).GameObject;
