@@ -40,13 +40,15 @@ public static class CityBuilder
             foreach (var (a, b, width) in LaneStrips(road))
                 CityMeshes.Add(batch, lanes, m => CityMeshes.AddSkirtedStrip(m, a, b, width, 0.01f, 0f, 10f, Color.White, CityTextures.RoadLinePlain));
         foreach (var block in city.Blocks) AddBlock(batch, plain, block);
+        var facades = new Material(Color.White) { Name = "city-facades", TextureName = CityTextures.Facades };
         foreach (var building in city.Buildings)
         {
             if (city.LotBuildings.Contains(building)) continue;   // CityParkingLot's
-            CityMeshes.Add(batch, facade, b => CityMeshes.AddBox(b,
-                new Vector3(building.Min.X, CityLayout.KerbHeight, building.Min.Y),
-                new Vector3(building.Max.X, CityLayout.KerbHeight + building.Height, building.Max.Y),
-                building.Facade, new Vector2(16, 14), Color.Lerp(building.Facade, Color.Black, 0.35f)));
+            var walls = new MeshBuilder();
+            var dressing = new MeshBuilder();
+            BuildingMeshes.Write(building, walls, dressing);
+            if (walls.VertexCount > 0) batch.Add(walls.ToMesh("building walls"), Matrix4x4.Identity, facades);
+            if (dressing.VertexCount > 0) batch.Add(dressing.ToMesh("building dressing"), Matrix4x4.Identity, plain);
         }
         AddPoliceStation(batch, plain, facade);
         foreach (var f in CityPlaces.FuelStations(city)) AddFuelStation(batch, plain, f);
