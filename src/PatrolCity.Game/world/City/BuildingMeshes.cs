@@ -45,7 +45,7 @@ public static class BuildingMeshes
             {
                 var (min, max) = masses[0];
                 Walls(facade, min, max, b, CityTextures.FlatsBand, -1, module, random, low, high);
-                Balconies(plain, min, max, module, b.Variant);
+                Balconies(plain, min, max, module, b);
                 RoofTop(plain, min, max, low, b.Roof, random);
                 break;
             }
@@ -177,15 +177,16 @@ public static class BuildingMeshes
         }
     }
 
-    /// <summary>Balconies on the two long sides of a block of flats, every other window from the first floor up.</summary>
-    private static void Balconies(MeshBuilder p, Vector3 min, Vector3 max, float module, int variant)
+    /// <summary>Balconies on the long sides that face a street (or one long side), every other window from the first floor up.</summary>
+    private static void Balconies(MeshBuilder p, Vector3 min, Vector3 max, float module, Building b)
     {
         bool alongX = max.X - min.X >= max.Z - min.Z;
         int floors = Math.Max(1, (int)MathF.Round((max.Y - min.Y) / BuildingFloors.Upper));
         float storey = (max.Y - min.Y) / floors;
-        var slab = Color.Hex("#D8D4CC");
-        var rail = variant % 3 == 0 ? Iron : Rail;
-        foreach (var side in alongX ? new[] { StreetSide.South, StreetSide.North } : new[] { StreetSide.West, StreetSide.East })
+        var front = b.Variant % 3 == 0 ? Color.Hex("#D8D4CC") : Color.Lerp(FacadePalette.Low[b.Family], Color.White, 0.55f);
+        var sides = (alongX ? new[] { StreetSide.South, StreetSide.North } : new[] { StreetSide.West, StreetSide.East }).Where(s => (b.Street & s) != 0).ToArray();
+        if (sides.Length == 0) sides = [alongX ? StreetSide.South : StreetSide.West];
+        foreach (var side in sides)
         {
             var (origin, along, width, normal) = Face(min, max, side);
             int modules = Math.Max(1, (int)(width / module));
@@ -193,14 +194,12 @@ public static class BuildingMeshes
             for (int floor = 1; floor < floors; floor++)
             {
                 float y = min.Y + floor * storey;
-                for (int m = (floor + variant) % 2; m < modules; m += 2)
+                for (int m = (floor + b.Variant) % 2; m < modules; m += 2)
                 {
-                    var a = origin + along * (start + m * module + 0.3f) + new Vector3(0, y - min.Y, 0);
-                    var z = a + along * (module - 0.6f) + normal * 1.1f;
-                    CityShapes.Box(p, Vector3.Min(a, z) + new Vector3(0, -0.15f, 0), Vector3.Max(a, z), slab);
-                    var r0 = a + normal * 1.0f;
-                    var r1 = z + new Vector3(0, 1.0f, 0);
-                    CityShapes.Box(p, Vector3.Min(r0, r1), Vector3.Max(r0, r1), rail);
+                    // One solid balcony: its slab and its front wall in a single box.
+                    var a = origin + along * (start + m * module + 0.3f) + new Vector3(0, y - min.Y - 0.15f, 0);
+                    var z = a + along * (module - 0.6f) + normal * 1.1f + new Vector3(0, 1.1f, 0);
+                    CityShapes.Box(p, Vector3.Min(a, z), Vector3.Max(a, z), front);
                 }
             }
         }

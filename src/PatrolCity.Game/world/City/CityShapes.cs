@@ -8,7 +8,7 @@ public static class CityShapes
 {
     public static readonly Mesh Cylinder = MeshFactory.Cylinder(1, 1, 10);
     public static readonly Mesh Cone = MeshFactory.Cone(1, 1, 10);
-    public static readonly Mesh Disc = MeshFactory.Cylinder(1, 1, 8);
+    public static readonly Mesh Drum = MeshFactory.Cylinder(1, 1, 8);
 
     /// <summary>
     /// A four-cornered face, corners given bottom-left, bottom-right, top-right, top-left as seen from
@@ -53,6 +53,25 @@ public static class CityShapes
         var f = dir * (along / 2);
         Vector3 P(Vector2 p) => new(p.X, y, p.Y);
         Quad(b, P(at - f - side), P(at - f + side), P(at + f + side), P(at + f - side), Vector3.UnitY, color);
+    }
+
+    /// <summary>A flat disc facing up: a polygon of <paramref name="sides"/> sides.</summary>
+    public static void Disc(MeshBuilder b, Vector2 at, float radius, float y, Color color, int sides = 8)
+    {
+        int c = b.AddVertex(new Vector3(at.X, y, at.Y), Vector3.UnitY, default, color);
+        int first = -1, prev = -1;
+        for (int k = 0; k <= sides; k++)
+        {
+            float t = k * MathF.Tau / sides;
+            int v = k == sides ? first : b.AddVertex(new Vector3(at.X + radius * MathF.Cos(t), y, at.Y + radius * MathF.Sin(t)), Vector3.UnitY, default, color);
+            if (k == 0) first = v;
+            else
+            {
+                // Counter-clockwise seen from above: centre, next, previous.
+                b.AddTriangle(c, v, prev);
+            }
+            prev = v;
+        }
     }
 
     /// <summary>A copy of <paramref name="mesh"/> scaled and placed, tinted.</summary>

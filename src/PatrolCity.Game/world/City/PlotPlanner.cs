@@ -20,7 +20,10 @@ public static class PlotPlanner
     /// <summary>Where the landmark goes: the plot nearest this point.</summary>
     public static readonly Vector2 LandmarkNear = new(-60, 60);
 
-    public const float LandmarkHeight = 150f;
+    public const float LandmarkHeight = 190f;
+
+    /// <summary>How far round the landmark buildings stay below 40 m.</summary>
+    public const float LandmarkClearing = 200f;
 
     public static List<Building> Plan(IReadOnlyList<CityBlock> blocks, IReadOnlyList<Building> plots, int seed)
     {
@@ -92,6 +95,8 @@ public static class PlotPlanner
         for (int attempt = 0; attempt < 6; attempt++)
         {
             height = HeightOf(kind, centre, random);
+            // Round the landmark the city stays low, so its tower shows over the roofs from far off.
+            if (kind != BuildingKind.Landmark && Vector2.Distance(plot.Center, LandmarkNear) < LandmarkClearing) height = MathF.Min(height, MathUtil.Lerp(30f, 40f, (float)random.NextDouble()));
             if (neighbours.All(n => MathF.Abs(n.Height - height) >= HeightStep)) break;
         }
         while (neighbours.Any(n => MathF.Abs(n.Height - height) < HeightStep)) height += HeightStep;
