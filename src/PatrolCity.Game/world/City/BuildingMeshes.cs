@@ -155,14 +155,14 @@ public static class BuildingMeshes
                     var half = new Vector3(1.2f + (float)random.NextDouble() * 1.5f, 0, 1f + (float)random.NextDouble());
                     CityShapes.Box(p, s - half, s + half + new Vector3(0, 1.6f + (float)random.NextDouble(), 0), Color.Hex("#C9C6BE"), Color.Hex("#A9A6A0"));
                 }
-                CityShapes.Put(p, CityShapes.Cylinder, Spot() + new Vector3(0, 1.2f, 0), new Vector3(0.5f, 2.4f, 0.5f), Metal);
+                CityShapes.Put(p, CityShapes.Pole, Spot() + new Vector3(0, 1.2f, 0), new Vector3(0.5f, 2.4f, 0.5f), Metal);
                 break;
             case RoofKind.WaterTanks:
                 for (int i = 0; i < 1 + random.Next(2); i++)
                 {
                     var s = Spot();
                     CityShapes.Box(p, s + new Vector3(-1.4f, 0, -1.4f), s + new Vector3(1.4f, 1.2f, 1.4f), Iron);
-                    CityShapes.Put(p, CityShapes.Cylinder, s + new Vector3(0, 2.8f, 0), new Vector3(1.6f, 3.2f, 1.6f), TankWood);
+                    CityShapes.Put(p, CityShapes.Tank, s + new Vector3(0, 2.8f, 0), new Vector3(1.6f, 3.2f, 1.6f), TankWood);
                     CityShapes.Put(p, CityShapes.Cone, s + new Vector3(0, 4.4f, 0), new Vector3(1.75f, 1.1f, 1.75f), RoofDark);
                 }
                 break;
@@ -171,13 +171,13 @@ public static class BuildingMeshes
                 for (int i = 0; i < 3; i++)
                 {
                     var s = Spot();
-                    CityShapes.Put(p, CityShapes.Cylinder, s + new Vector3(0, 0.8f, 0), new Vector3(1.1f, 1.6f, 1.1f), Color.Hex("#3F7D3A"));
+                    CityShapes.Box(p, s - new Vector3(1f, 0, 1f), s + new Vector3(1f, 1.4f, 1f), Color.Hex("#3F7D3A"));
                 }
                 break;
         }
     }
 
-    /// <summary>Balconies on the long sides that face a street (or one long side), every other window from the first floor up.</summary>
+    /// <summary>Balconies on the long sides that face a street (or one long side), every third window from the first floor up, staggered floor by floor.</summary>
     private static void Balconies(MeshBuilder p, Vector3 min, Vector3 max, float module, Building b)
     {
         bool alongX = max.X - min.X >= max.Z - min.Z;
@@ -194,12 +194,14 @@ public static class BuildingMeshes
             for (int floor = 1; floor < floors; floor++)
             {
                 float y = min.Y + floor * storey;
-                for (int m = (floor + b.Variant) % 2; m < modules; m += 2)
+                for (int m = (floor + b.Variant) % 3; m < modules; m += 3)
                 {
-                    // One solid balcony: its slab and its front wall in a single box.
-                    var a = origin + along * (start + m * module + 0.3f) + new Vector3(0, y - min.Y - 0.15f, 0);
-                    var z = a + along * (module - 0.6f) + normal * 1.1f + new Vector3(0, 1.1f, 0);
-                    CityShapes.Box(p, Vector3.Min(a, z), Vector3.Max(a, z), front);
+                    // One solid balcony seen from the street: its front wall and the top of it.
+                    var a = origin + along * (start + m * module + 0.3f) + new Vector3(0, y - min.Y - 0.15f, 0) + normal * 1.1f;
+                    var z = a + along * (module - 0.6f);
+                    var up = new Vector3(0, 1.1f, 0);
+                    CityShapes.Quad(p, a, z, z + up, a + up, normal, front);
+                    CityShapes.Quad(p, a + up, z + up, z + up - normal * 1.1f, a + up - normal * 1.1f, Vector3.UnitY, Color.Lerp(front, Color.White, 0.2f));
                 }
             }
         }
@@ -319,19 +321,24 @@ public static class BuildingMeshes
                 CityShapes.Box(p, new Vector3(min.X, y - 0.35f, min.Z), new Vector3(max.X, y, max.Z), concrete, Roof);
                 CityShapes.Ceiling(p, new Vector2(min.X, min.Z), new Vector2(max.X, max.Z), y - 0.35f, Color.Hex("#6A6D72"));
             }
-            // The low wall round the deck.
-            float w0 = y + (k == 0 ? 0 : 0), w1 = y + 1.1f;
-            CityShapes.Box(p, new Vector3(min.X, w0, min.Z), new Vector3(max.X, w1, min.Z + 0.25f), concrete);
-            CityShapes.Box(p, new Vector3(min.X, w0, max.Z - 0.25f), new Vector3(max.X, w1, max.Z), concrete);
-            CityShapes.Box(p, new Vector3(min.X, w0, min.Z), new Vector3(min.X + 0.25f, w1, max.Z), concrete);
-            CityShapes.Box(p, new Vector3(max.X - 0.25f, w0, min.Z), new Vector3(max.X, w1, max.Z), concrete);
+            // The low wall round the deck: its outer face and its top.
+            float w1 = 1.1f;
+            foreach (var side in Sides)
+            {
+                var (origin, along, width, normal) = Face(min, max, side);
+                var a = origin + new Vector3(0, y - min.Y, 0);
+                var z = a + along * width;
+                var up = new Vector3(0, w1, 0);
+                CityShapes.Quad(p, a, z, z + up, a + up, normal, concrete);
+                CityShapes.Quad(p, a + up, z + up, z + up - normal * 0.25f, a + up - normal * 0.25f, Vector3.UnitY, Color.Lerp(concrete, Color.White, 0.15f));
+            }
         }
         // Columns round the edge from the ground to the top deck.
         float top = min.Y + decks * BuildingFloors.Deck;
         foreach (var side in Sides)
         {
             var (origin, along, width, normal) = Face(min, max, side);
-            int spans = Math.Max(1, (int)(width / 8f));
+            int spans = Math.Max(1, (int)(width / 12f));
             for (int k = 0; k < spans; k++)
             {
                 var c = origin + along * (k * width / spans) - normal * 0.4f;
@@ -363,12 +370,12 @@ public static class BuildingMeshes
         foreach (float s in new[] { -4.6f, 4.6f })
         {
             var post = mid + along * s + normal * 2.9f;
-            CityShapes.Put(p, CityShapes.Cylinder, post + up * 2f, new Vector3(0.12f, 4f, 0.12f), Color.Hex("#C9A227"));
+            CityShapes.Put(p, CityShapes.Pole, post + up * 2f, new Vector3(0.12f, 4f, 0.12f), Color.Hex("#C9A227"));
         }
         for (int k = 0; k < 3; k++)
         {
             var pole = mid + along * (-9f - k * 2.5f) + normal * 1.2f;
-            CityShapes.Put(p, CityShapes.Cylinder, pole + up * 4f, new Vector3(0.07f, 8f, 0.07f), Rail);
+            CityShapes.Put(p, CityShapes.Pole, pole + up * 4f, new Vector3(0.07f, 8f, 0.07f), Rail);
             var flag = pole + up * 6.6f;
             var f0 = flag + along * 0.05f;
             var f1 = flag + along * 1.8f + up * 1.2f;
@@ -397,7 +404,7 @@ public static class BuildingMeshes
         CityShapes.Box(p, new Vector3(cMin.X - 0.5f, cMax.Y, cMin.Z - 0.5f), new Vector3(cMax.X + 0.5f, cMax.Y + 1.5f, cMax.Z + 0.5f), white);
         var c = (cMin + cMax) / 2;
         float spire = PlotPlanner.LandmarkHeight + CityLayout.KerbHeight - cMax.Y - 1.5f;
-        CityShapes.Put(p, CityShapes.Cylinder, new Vector3(c.X, cMax.Y + 1.5f + spire / 2, c.Z), new Vector3(0.9f, spire, 0.9f), Color.Hex("#C9CCD2"));
-        CityShapes.Put(p, CityShapes.Cylinder, new Vector3(c.X, cMax.Y + 1.5f + spire + 0.5f, c.Z), new Vector3(0.5f, 1f, 0.5f), Color.Hex("#FF3B30"));
+        CityShapes.Put(p, CityShapes.Pole, new Vector3(c.X, cMax.Y + 1.5f + spire / 2, c.Z), new Vector3(0.9f, spire, 0.9f), Color.Hex("#C9CCD2"));
+        CityShapes.Put(p, CityShapes.Tank, new Vector3(c.X, cMax.Y + 1.5f + spire + 0.5f, c.Z), new Vector3(0.5f, 1f, 0.5f), Color.Hex("#FF3B30"));
     }
 }

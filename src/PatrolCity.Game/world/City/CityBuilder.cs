@@ -141,7 +141,7 @@ public static class CityBuilder
             CityMeshes.AddBox(b, new Vector3(min.X - 6, y + 3.5f, min.Y + 14), new Vector3(min.X, y + 3.9f, min.Y + 24), Color.Hex("#1F3F8F"), new Vector2(1000, 1000));
             CityShapes.Ceiling(b, new Vector2(min.X - 6, min.Y + 14), new Vector2(min.X, min.Y + 24), y + 3.5f, Color.Hex("#F4E7C5"));
             foreach (float z in new[] { min.Y + 14.4f, min.Y + 23.6f })
-                CityShapes.Put(b, CityShapes.Cylinder, new Vector3(min.X - 5.6f, y + 1.75f, z), new Vector3(0.15f, 3.5f, 0.15f), PoliceLivery.White);
+                CityShapes.Put(b, CityShapes.Pole, new Vector3(min.X - 5.6f, y + 1.75f, z), new Vector3(0.15f, 3.5f, 0.15f), PoliceLivery.White);
             var pad = CityPlaces.Helipad.Position;
             CityMeshes.AddBox(b, new Vector3(pad.X - 9, y, pad.Z - 9), new Vector3(pad.X + 9, y + 0.05f, pad.Z + 9), Color.Hex("#2E3138"), new Vector2(1000, 1000));
             CityMeshes.AddBox(b, new Vector3(pad.X - 3, y + 0.05f, pad.Z - 4), new Vector3(pad.X - 2, y + 0.07f, pad.Z + 4), Color.Yellow, new Vector2(1000, 1000));
@@ -153,7 +153,7 @@ public static class CityBuilder
             // The flag before the entrance.
             var pole = CityPlaces.StationFlagpole + new Vector3(0, y, 0);
             CityShapes.Box(b, pole + new Vector3(-0.8f, 0, -0.8f), pole + new Vector3(0.8f, 0.4f, 0.8f), Color.Hex("#BFBAB0"));
-            CityShapes.Put(b, CityShapes.Cylinder, pole + new Vector3(0, 5.5f, 0), new Vector3(0.08f, 11f, 0.08f), PoliceLivery.White);
+            CityShapes.Put(b, CityShapes.Pole, pole + new Vector3(0, 5.5f, 0), new Vector3(0.08f, 11f, 0.08f), PoliceLivery.White);
             CityShapes.Box(b, pole + new Vector3(0.08f, 8.6f, -0.03f), pole + new Vector3(2.9f, 10.6f, 0.03f), PoliceLivery.Blue);
             CityShapes.Box(b, pole + new Vector3(0.08f, 9.35f, -0.035f), pole + new Vector3(2.9f, 9.85f, 0.035f), PoliceLivery.White);
             foreach (var car in CityPlaces.StationShowCars) ShowCar(b, car.Position + new Vector3(0, y, 0));

@@ -6,8 +6,12 @@ namespace PatrolCity.Game.World;
 /// <summary>Small shapes the city's dressing is built of, written straight into a mesh builder.</summary>
 public static class CityShapes
 {
-    public static readonly Mesh Cylinder = MeshFactory.Cylinder(1, 1, 10);
-    public static readonly Mesh Cone = MeshFactory.Cone(1, 1, 10);
+    /// <summary>A thin upright: five sides, no caps (posts, poles, the spire).</summary>
+    public static readonly Mesh Pole = MeshFactory.Cylinder(1, 1, 5, capped: false);
+
+    /// <summary>A round tank's wall: eight sides, open at both ends (a lid or the roof closes it).</summary>
+    public static readonly Mesh Tank = MeshFactory.Cylinder(1, 1, 8, capped: false);
+    public static readonly Mesh Cone = MeshFactory.Cone(1, 1, 8);
     public static readonly Mesh Drum = MeshFactory.Cylinder(1, 1, 8);
 
     /// <summary>

@@ -74,8 +74,8 @@ public static class JunctionMarkings
         }
         // A manhole cover on the way out.
         var cover = at + dir * (stop + 18f) - inSide * (half / 2);
-        CityShapes.Disc(b, cover, 0.42f, y - 0.01f, ManholeRim);
-        CityShapes.Disc(b, cover, 0.34f, y, Manhole);
+        CityShapes.Disc(b, cover, 0.42f, y - 0.01f, ManholeRim, 6);
+        CityShapes.Disc(b, cover, 0.34f, y, Manhole, 6);
     }
 
     /// <summary>A straight-ahead arrow painted on a lane, its head at <paramref name="tail"/> + 4.5 m along <paramref name="towards"/>.</summary>

@@ -62,12 +62,9 @@ public static class StreetDressing
     private static void NameSignAt(MeshBuilder b, Vector2 at, List<(Vector2, Vector2)>? footprints)
     {
         float y = CityLayout.KerbHeight;
-        CityShapes.Put(b, CityShapes.Cylinder, new Vector3(at.X, y + 1.5f, at.Y), new Vector3(0.05f, 3f, 0.05f), ShelterFrame);
+        CityShapes.Put(b, CityShapes.Pole, new Vector3(at.X, y + 1.5f, at.Y), new Vector3(0.05f, 3f, 0.05f), ShelterFrame);
         CityShapes.Box(b, new Vector3(at.X + 0.05f, y + 2.65f, at.Y - 0.03f), new Vector3(at.X + 1.3f, y + 2.95f, at.Y + 0.03f), NameSign);
         CityShapes.Box(b, new Vector3(at.X - 0.03f, y + 2.3f, at.Y + 0.05f), new Vector3(at.X + 0.03f, y + 2.6f, at.Y + 1.3f), NameSign);
-        // The white edge that makes the plates read as signs.
-        CityShapes.Box(b, new Vector3(at.X + 0.05f, y + 2.9f, at.Y - 0.035f), new Vector3(at.X + 1.3f, y + 2.93f, at.Y + 0.035f), PaintWhite);
-        CityShapes.Box(b, new Vector3(at.X - 0.035f, y + 2.55f, at.Y + 0.05f), new Vector3(at.X + 0.035f, y + 2.58f, at.Y + 1.3f), PaintWhite);
         footprints?.Add((at + new Vector2(0.6f, 0.6f), new Vector2(0.7f, 0.7f)));
     }
 
@@ -89,7 +86,7 @@ public static class StreetDressing
         CityShapes.Box(b, new Vector3(min.X + 0.4f, y + 0.45f, max.Z - 0.5f), new Vector3(max.X - 0.4f, y + 0.52f, max.Z - 0.1f), Color.Hex("#8A5A32"));
         // The stop's sign on its post beside the shelter.
         var post = new Vector3(max.X + 0.8f, y, at.Y);
-        CityShapes.Put(b, CityShapes.Cylinder, post + new Vector3(0, 1.4f, 0), new Vector3(0.05f, 2.8f, 0.05f), ShelterFrame);
+        CityShapes.Put(b, CityShapes.Pole, post + new Vector3(0, 1.4f, 0), new Vector3(0.05f, 2.8f, 0.05f), ShelterFrame);
         CityShapes.Put(b, CityShapes.Drum, post + new Vector3(0, 2.65f, 0), new Vector3(0.32f, 0.05f, 0.32f), ShelterRoof);
         CityShapes.Box(b, post + new Vector3(-0.28f, 2.2f, -0.03f), post + new Vector3(0.28f, 2.45f, 0.03f), PaintWhite);
         footprints?.Add((at + new Vector2(0.4f, 0), new Vector2(w + 1.2f, d)));
