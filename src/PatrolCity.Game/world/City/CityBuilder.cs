@@ -159,7 +159,7 @@ public static class CityBuilder
             foreach (var car in CityPlaces.StationShowCars) ShowCar(b, car.Position + new Vector3(0, y, 0));
         });
         // The lit sign over the entrance canopy.
-        CityMeshes.Add(batch, glow, b => BuildingMeshes.Sign(b, new Vector3(min.X - 0.12f, y + 4.3f, min.Y + 23.5f), -Vector3.UnitZ, 9f, 2.2f, -Vector3.UnitX, 5));
+        CityMeshes.Add(batch, glow, b => BuildingMeshes.Sign(b, new Vector3(min.X - 0.12f, y + 4.3f, min.Y + 14.5f), Vector3.UnitZ, 9f, 2.2f, -Vector3.UnitX, 5));
     }
 
     /// <summary>A parked patrol car, nose to -Z: dark body, white doors, the light bar.</summary>
