@@ -5,8 +5,8 @@ namespace PatrolCity.Game.World;
 
 /// <summary>
 /// Paint at every junction, laid as flat shapes just above the asphalt: a zebra crossing over each
-/// road that leaves it, the stop line across the lanes coming in, a turn arrow a little way back in
-/// each of those lanes, and a manhole cover further out.
+/// road that leaves it, the stop line across the lanes coming in, an arrow a little way back in each of
+/// those lanes (straight on, or a right turn in the avenue's kerb lane), and a manhole cover further out.
 /// </summary>
 public static class JunctionMarkings
 {
@@ -70,12 +70,26 @@ public static class JunctionMarkings
         for (int l = 0; l < lanes; l++)
         {
             float off = (lanes > 1 ? 1f : 0.3f) + lane * (l + 0.5f);
-            Arrow(b, at + dir * (stop + 9f) + inSide * off, -dir, y);
+            // On the avenue the kerb lane turns right; everywhere else the arrow points straight on.
+            if (l == 1) TurnArrow(b, at + dir * (stop + 9f) + inSide * off, -dir, y);
+            else Arrow(b, at + dir * (stop + 9f) + inSide * off, -dir, y);
         }
         // A manhole cover on the way out.
         var cover = at + dir * (stop + 18f) - inSide * (half / 2);
         CityShapes.Disc(b, cover, 0.42f, y - 0.01f, ManholeRim, 6);
         CityShapes.Disc(b, cover, 0.34f, y, Manhole, 6);
+    }
+
+    /// <summary>A right-turn arrow: the shaft runs on, bends to the right and ends in a head pointing right.</summary>
+    private static void TurnArrow(MeshBuilder b, Vector2 tail, Vector2 towards, float y)
+    {
+        var right = new Vector2(-towards.Y, towards.X);
+        CityShapes.GroundRect(b, tail + towards * 1.4f, towards, 2.8f, 0.3f, y, Paint);
+        var elbow = tail + towards * 2.65f;
+        CityShapes.GroundRect(b, elbow + right * 0.45f, right, 0.9f, 0.3f, y, Paint);
+        var baseAt = elbow + right * 0.9f;
+        Vector3 P(Vector2 p) => new(p.X, y, p.Y);
+        CityShapes.Triangle(b, P(baseAt - towards * 0.6f), P(baseAt + towards * 0.6f), P(baseAt + right * 1.2f), Vector3.UnitY, Paint);
     }
 
     /// <summary>A straight-ahead arrow painted on a lane, its head at <paramref name="tail"/> + 4.5 m along <paramref name="towards"/>.</summary>
