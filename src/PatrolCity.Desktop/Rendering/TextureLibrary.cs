@@ -26,6 +26,7 @@ internal sealed class TextureLibrary : IDisposable
         Register(TextureNames.Grid, MakeGrid);
         Register(CityTextures.RoadLine, MakeRoadLine);
         Register(TextureNames.Windows, MakeWindows);
+        Register(CityTextures.Facades, FacadeSheet.Make);
         Register(TextureNames.Noise, MakeNoise);
         Register(TextureNames.Arrows, MakeArrows);
         Register(TextureNames.Stripes, MakeStripes);

@@ -51,7 +51,8 @@ public class CityGroundTests
             for (int s = 0; s <= steps; s++)
             {
                 var p = Vector2.Lerp(from, to, s / (float)steps);
-                var hits = FloorsAt(floors, p);
+                // Road paint at the junctions lies on the asphalt on purpose: it is not a floor.
+                var hits = FloorsAt(floors, p).Where(h => !(h.Material == "city-plain" && h.Y < CityLayout.KerbHeight / 2)).ToList();
                 Assert.True(hits.Count > 0, $"a hole in the floor at {p}");
                 var top = hits.MaxBy(h => h.Y)!;
                 bool nearEdge = hits.Any(h => h.Material != "city-ground") && hits.Any(h => h.Material == "city-ground");

@@ -25,7 +25,6 @@ public static class CityBuilder
         var root = engine.CreateObject("City");
         var batch = root.AddComponent<StaticBatch>();
         var plain = new Material(Color.White) { Name = "city-plain" };
-        var facade = new Material(Color.White) { Name = "city-facade", TextureName = TextureNames.Windows };
         var lanes = new Material(Color.White) { Name = "city-lanes", TextureName = CityTextures.RoadLine };
         var ground = new Material(Color.White) { Name = "city-ground", TextureName = TextureNames.Noise, TextureScale = new Vector2(60, 60), Underlay = true };
 
@@ -40,20 +39,25 @@ public static class CityBuilder
             foreach (var (a, b, width) in LaneStrips(road))
                 CityMeshes.Add(batch, lanes, m => CityMeshes.AddSkirtedStrip(m, a, b, width, 0.01f, 0f, 10f, Color.White, CityTextures.RoadLinePlain));
         foreach (var block in city.Blocks) AddBlock(batch, plain, block);
+        var facades = new Material(Color.White) { Name = "city-facades", TextureName = CityTextures.Facades };
         foreach (var building in city.Buildings)
         {
             if (city.LotBuildings.Contains(building)) continue;   // CityParkingLot's
-            CityMeshes.Add(batch, facade, b => CityMeshes.AddBox(b,
-                new Vector3(building.Min.X, CityLayout.KerbHeight, building.Min.Y),
-                new Vector3(building.Max.X, CityLayout.KerbHeight + building.Height, building.Max.Y),
-                building.Facade, new Vector2(16, 14), Color.Lerp(building.Facade, Color.Black, 0.35f)));
+            var walls = new MeshBuilder();
+            var dressing = new MeshBuilder();
+            BuildingMeshes.Write(building, walls, dressing);
+            if (walls.VertexCount > 0) batch.Add(walls.ToMesh("building walls"), Matrix4x4.Identity, facades);
+            if (dressing.VertexCount > 0) batch.Add(dressing.ToMesh("building dressing"), Matrix4x4.Identity, plain);
         }
-        AddPoliceStation(batch, plain, facade);
+        var glow = new Material(Color.White) { Name = "city-lit-signs", TextureName = CityTextures.Facades, EmissiveColor = Color.Hex("#6F8FD0"), EmissiveStrength = 0.6f };
+        AddPoliceStation(batch, plain, facades, glow);
+        JunctionMarkings.Write(build => CityMeshes.Add(batch, plain, build));
+        StreetDressing.Write(city, build => CityMeshes.Add(batch, plain, build));
         foreach (var f in CityPlaces.FuelStations(city)) AddFuelStation(batch, plain, f);
         AddWater(engine, root, city);
         batch.Build();
 
-        AddInstances(engine, root, city);
+        CityTrees.Build(engine, root, city.Trees);
         ApplySky(engine);
         return root;
     }
@@ -121,17 +125,23 @@ public static class CityBuilder
         });
     }
 
-    private static void AddPoliceStation(StaticBatch batch, Material plain, Material facade)
+    private static void AddPoliceStation(StaticBatch batch, Material plain, Material facades, Material glow)
     {
         var (min, max, h) = CityPlaces.StationBuilding;
         float y = CityLayout.KerbHeight;
-        CityMeshes.Add(batch, facade, b => CityMeshes.AddBox(b, new Vector3(min.X, y, min.Y), new Vector3(max.X, y + h, max.Y),
-            Color.Hex("#C9D3E0"), new Vector2(16, 14), Color.Hex("#6B7787")));
+        var station = new Building(min, max, h, Color.Hex("#C9D3E0"), 0, BuildingKind.PoliceStation, FacadePalette.Stone, RoofKind.Parapet, StreetSide.West, 5);
+        CityMeshes.Add(batch, facades, b => BuildingMeshes.Walls(b, new Vector3(min.X, y, min.Y), new Vector3(max.X, y + h, max.Y), station,
+            CityTextures.RibbonBand, CityTextures.LobbyBand, 3f, new Random(5), Color.Hex("#DCE2EA"), Color.Hex("#E8ECF2")));
         CityMeshes.Add(batch, plain, b =>
         {
+            CityShapes.Flat(b, min, max, y + h, BuildingMeshes.Roof);
             // A blue band round the top, the entrance canopy facing the car park, and the helipad's H.
             CityMeshes.AddBox(b, new Vector3(min.X - 0.2f, y + h - 2.2f, min.Y - 0.2f), new Vector3(max.X + 0.2f, y + h - 1.0f, max.Y + 0.2f), PoliceLivery.Blue, new Vector2(1000, 1000));
+            CityMeshes.AddBox(b, new Vector3(min.X - 0.3f, y + h, min.Y - 0.3f), new Vector3(max.X + 0.3f, y + h + 0.8f, max.Y + 0.3f), PoliceLivery.White, new Vector2(1000, 1000), BuildingMeshes.Roof);
             CityMeshes.AddBox(b, new Vector3(min.X - 6, y + 3.5f, min.Y + 14), new Vector3(min.X, y + 3.9f, min.Y + 24), Color.Hex("#1F3F8F"), new Vector2(1000, 1000));
+            CityShapes.Ceiling(b, new Vector2(min.X - 6, min.Y + 14), new Vector2(min.X, min.Y + 24), y + 3.5f, Color.Hex("#F4E7C5"));
+            foreach (float z in new[] { min.Y + 14.4f, min.Y + 23.6f })
+                CityShapes.Put(b, CityShapes.Pole, new Vector3(min.X - 5.6f, y + 1.75f, z), new Vector3(0.15f, 3.5f, 0.15f), PoliceLivery.White);
             var pad = CityPlaces.Helipad.Position;
             CityMeshes.AddBox(b, new Vector3(pad.X - 9, y, pad.Z - 9), new Vector3(pad.X + 9, y + 0.05f, pad.Z + 9), Color.Hex("#2E3138"), new Vector2(1000, 1000));
             CityMeshes.AddBox(b, new Vector3(pad.X - 3, y + 0.05f, pad.Z - 4), new Vector3(pad.X - 2, y + 0.07f, pad.Z + 4), Color.Yellow, new Vector2(1000, 1000));
@@ -140,7 +150,29 @@ public static class CityBuilder
             // Parking bays for the garage cars and the bikes.
             foreach (var bay in CityPlaces.ParkedGarageCars.Concat(CityPlaces.ParkedQuads).Concat(CityPlaces.ParkedBikes))
                 CityMeshes.AddBox(b, new Vector3(bay.Position.X - 1.6f, y, bay.Position.Z - 3f), new Vector3(bay.Position.X - 1.5f, y + 0.02f, bay.Position.Z + 3f), Color.White, new Vector2(1000, 1000));
+            // The flag before the entrance.
+            var pole = CityPlaces.StationFlagpole + new Vector3(0, y, 0);
+            CityShapes.Box(b, pole + new Vector3(-0.8f, 0, -0.8f), pole + new Vector3(0.8f, 0.4f, 0.8f), Color.Hex("#BFBAB0"));
+            CityShapes.Put(b, CityShapes.Pole, pole + new Vector3(0, 5.5f, 0), new Vector3(0.08f, 11f, 0.08f), PoliceLivery.White);
+            CityShapes.Box(b, pole + new Vector3(0.08f, 8.6f, -0.03f), pole + new Vector3(2.9f, 10.6f, 0.03f), PoliceLivery.Blue);
+            CityShapes.Box(b, pole + new Vector3(0.08f, 9.35f, -0.035f), pole + new Vector3(2.9f, 9.85f, 0.035f), PoliceLivery.White);
+            foreach (var car in CityPlaces.StationShowCars) ShowCar(b, car.Position + new Vector3(0, y, 0));
         });
+        // The lit sign over the entrance canopy.
+        CityMeshes.Add(batch, glow, b => BuildingMeshes.Sign(b, new Vector3(min.X - 0.12f, y + 4.3f, min.Y + 14.5f), Vector3.UnitZ, 9f, 2.2f, -Vector3.UnitX, 5));
+    }
+
+    /// <summary>A parked patrol car, nose to -Z: dark body, white doors, the light bar.</summary>
+    private static void ShowCar(MeshBuilder b, Vector3 at)
+    {
+        CityShapes.Box(b, at + new Vector3(-0.92f, 0.3f, -2.35f), at + new Vector3(0.92f, 0.95f, 2.35f), PoliceLivery.Blue);
+        CityShapes.Box(b, at + new Vector3(-0.94f, 0.4f, -0.9f), at + new Vector3(0.94f, 0.9f, 0.9f), PoliceLivery.White);
+        CityShapes.Box(b, at + new Vector3(-0.8f, 0.95f, -1.0f), at + new Vector3(0.8f, 1.45f, 1.2f), Color.Hex("#2A3340"));
+        CityShapes.Box(b, at + new Vector3(-0.6f, 1.45f, -0.15f), at + new Vector3(0f, 1.6f, 0.15f), Color.Hex("#D7263D"));
+        CityShapes.Box(b, at + new Vector3(0f, 1.45f, -0.15f), at + new Vector3(0.6f, 1.6f, 0.15f), PoliceLivery.Blue);
+        foreach (float x in new[] { -0.85f, 0.85f })
+            foreach (float z in new[] { -1.45f, 1.45f })
+                CityShapes.Put(b, CityShapes.Drum, at + new Vector3(x, 0.33f, z), new Vector3(0.33f, 0.22f, 0.33f) * new Vector3(1, 1, 1), PoliceLivery.Black);
     }
 
     private static void AddFuelStation(StaticBatch batch, Material plain, Vector3 at)
@@ -174,20 +206,6 @@ public static class CityBuilder
         float apronMinX = CityLayout.HalfExtent + CityLayout.StreetWidth / 2;
         apron.Transform.LocalPosition = new Vector3((apronMinX + min.X - 2) / 2, -0.01f, (min.Y + max.Y) / 2);
         apron.AddComponent<MeshRenderer>().Set(MeshFactory.Plane(min.X - 2 - apronMinX, max.Y - min.Y), new Material(Concrete));
-    }
-
-    private static void AddInstances(GameEngine engine, GameObject root, CityLayout city)
-    {
-        var trunks = engine.CreateObject("TreeTrunks", root.Transform).AddComponent<InstancedGroup>()
-            .Set(MeshFactory.Cylinder(0.25f, 3f, 8), new Material(Color.Hex("#6B4F36")));
-        var crowns = engine.CreateObject("TreeCrowns", root.Transform).AddComponent<InstancedGroup>()
-            .Set(MeshFactory.Sphere(2.6f, 7, 9), new Material(Color.Hex("#3F7D3A")));
-        float y = CityLayout.KerbHeight;
-        foreach (var t in city.Trees)
-        {
-            trunks.Add(t + new Vector3(0, y + 1.5f, 0));
-            crowns.Add(t + new Vector3(0, y + 4.6f, 0));
-        }
     }
 
     private static void ApplySky(GameEngine engine)

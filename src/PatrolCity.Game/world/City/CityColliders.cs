@@ -25,7 +25,8 @@ public static class CityColliders
 
         float y = CityLayout.KerbHeight;
         foreach (var b in city.Buildings)
-            if (!city.LotBuildings.Contains(b)) Box(engine, root, "Building", new Vector3(b.Min.X, y, b.Min.Y), new Vector3(b.Max.X, y + b.Height, b.Max.Y), GameLayers.Buildings);
+            if (!city.LotBuildings.Contains(b))
+                foreach (var (min, max) in BuildingMasses.Of(b)) Box(engine, root, "Building", min, max, GameLayers.Buildings);
         var (sMin, sMax, sH) = CityPlaces.StationBuilding;
         Box(engine, root, "PoliceStation", new Vector3(sMin.X, y, sMin.Y), new Vector3(sMax.X, y + sH, sMax.Y), GameLayers.Buildings);
 

@@ -82,6 +82,8 @@ public sealed class CityLayout
         // The parking lot by the avenue is kept clear (after the draws, so the rest of the city stays as it was).
         buildings.RemoveAll(b => CityPlaces.InParkingLot(b.Min, b.Max, 2f));
         trees.RemoveAll(t => CityPlaces.InParkingLot(new Vector2(t.X, t.Z), new Vector2(t.X, t.Z), 3f));
+        // Then each plot becomes a place of its own, picked from a seed of its own: the plan's draws stay as they were.
+        buildings = PlotPlanner.Plan(blocks, buildings, seed);
 
         Roads = roads;
         Junctions = junctions;

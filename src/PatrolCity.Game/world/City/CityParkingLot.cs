@@ -43,17 +43,20 @@ public static class CityParkingLot
         });
         batch.Build();
 
-        var facade = new Material(Color.White) { Name = "city-facade", TextureName = TextureNames.Windows };
+        var facade = new Material(Color.White) { Name = "city-facades", TextureName = CityTextures.Facades };
+        var plainLook = new Material(Color.White) { Name = "lot building dressing" };
         var buildings = new List<GameObject>();
         foreach (var building in city.LotBuildings)
         {
             var go = engine.CreateObject("LotBuilding", root.Transform);
             go.Layer = GameLayers.Buildings;
-            var b = new MeshBuilder();
-            CityMeshes.AddBox(b, new Vector3(building.Min.X, CityLayout.KerbHeight, building.Min.Y),
-                new Vector3(building.Max.X, CityLayout.KerbHeight + building.Height, building.Max.Y),
-                building.Facade, new Vector2(16, 14), Color.Lerp(building.Facade, Color.Black, 0.35f));
-            go.AddComponent<MeshRenderer>().Set(b.ToMesh("lot building"), facade);
+            var walls = new MeshBuilder();
+            var dressing = new MeshBuilder();
+            BuildingMeshes.Write(building, walls, dressing);
+            go.AddComponent<MeshRenderer>().Set(walls.ToMesh("lot building"), facade);
+            var dressed = engine.CreateObject("LotBuildingDressing", go.Transform);
+            dressed.Layer = GameLayers.Buildings;
+            dressed.AddComponent<MeshRenderer>().Set(dressing.ToMesh("lot building dressing"), plainLook);
             var box = go.AddComponent<BoxCollider>();
             box.Size = new Vector3(building.Size.X, building.Height, building.Size.Y);
             box.Center = new Vector3(building.Center.X, CityLayout.KerbHeight + building.Height / 2, building.Center.Y);

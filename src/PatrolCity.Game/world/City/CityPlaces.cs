@@ -33,6 +33,12 @@ public static class CityPlaces
     public static readonly Pose[] ParkedBikes = [new(new Vector3(36, 0, 90), 0f), new(new Vector3(39, 0, 90), 0f)];
     public static readonly Pose Helipad = new(new Vector3(95, 0, 36), 0f);
 
+    /// <summary>Patrol cars parked for show by the station's north side: dressing that is never driven.</summary>
+    public static readonly Pose[] StationShowCars = [new(new Vector3(50, 0, 108), 0f), new(new Vector3(56, 0, 108), 0f), new(new Vector3(62, 0, 108), 0f)];
+
+    /// <summary>The station's flagpole, before its entrance.</summary>
+    public static readonly Vector3 StationFlagpole = new(64, 0, 78);
+
     /// <summary>Pump islands: the centre of each fuel station block.</summary>
     public static IEnumerable<Vector3> FuelStations(CityLayout city) =>
         FuelStationBlocks.Select(b => city.Block(b.Column, b.Row).Center).Select(c => new Vector3(c.X, 0, c.Y));
