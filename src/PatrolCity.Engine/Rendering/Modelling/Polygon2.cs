@@ -29,6 +29,30 @@ public static class Polygon2
         return list;
     }
 
+    /// <summary>The same polygon without repeated corners or corners lying on the line between their neighbours.</summary>
+    public static Vector2[] Simplified(IReadOnlyList<Vector2> points)
+    {
+        var list = points.ToList();
+        bool changed = true;
+        while (changed && list.Count > 3)
+        {
+            changed = false;
+            for (int i = 0; i < list.Count && list.Count > 3; i++)
+            {
+                var prev = list[(i + list.Count - 1) % list.Count];
+                var p = list[i];
+                var next = list[(i + 1) % list.Count];
+                if (Vector2.DistanceSquared(prev, p) < 1e-8f || MathF.Abs(Cross(p - prev, next - p)) < 1e-7f)
+                {
+                    list.RemoveAt(i);
+                    changed = true;
+                    i--;
+                }
+            }
+        }
+        return list.ToArray();
+    }
+
     /// <summary>The outward normal of the edge from <paramref name="a"/> to <paramref name="b"/> of a counter-clockwise polygon.</summary>
     public static Vector2 EdgeNormal(Vector2 a, Vector2 b)
     {
@@ -92,7 +116,9 @@ public static class Polygon2
                 foreach (int j in left)
                 {
                     if (j == ia || j == ib || j == ic) continue;
-                    if (Inside(ccw[j], a, b, c)) { inside = true; break; }
+                    var q = ccw[j];
+                    if (q == a || q == b || q == c) continue;
+                    if (Inside(q, a, b, c)) { inside = true; break; }
                 }
                 if (inside) continue;
                 result.Add(ia);
@@ -104,8 +130,21 @@ public static class Polygon2
             }
             if (!clipped)
             {
-                // Only collinear corners are left: drop one and go on.
-                left.RemoveAt(0);
+                // No clean ear (rounding on a nearly straight run): clip the most convex corner.
+                int best = 0;
+                float bestCross = float.MinValue;
+                for (int i = 0; i < left.Count; i++)
+                {
+                    var a = ccw[left[(i + left.Count - 1) % left.Count]];
+                    var b = ccw[left[i]];
+                    var c = ccw[left[(i + 1) % left.Count]];
+                    float cross = Cross(b - a, c - b);
+                    if (cross > bestCross) { bestCross = cross; best = i; }
+                }
+                result.Add(left[(best + left.Count - 1) % left.Count]);
+                result.Add(left[best]);
+                result.Add(left[(best + 1) % left.Count]);
+                left.RemoveAt(best);
             }
         }
         if (left.Count == 3 && Cross(ccw[left[1]] - ccw[left[0]], ccw[left[2]] - ccw[left[1]]) > 1e-9f)
@@ -116,5 +155,5 @@ public static class Polygon2
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c) =>
-        Cross(b - a, p - a) >= 0 && Cross(c - b, p - b) >= 0 && Cross(a - c, p - c) >= 0;
+        Cross(b - a, p - a) > 1e-7f && Cross(c - b, p - b) > 1e-7f && Cross(a - c, p - c) > 1e-7f;
 }

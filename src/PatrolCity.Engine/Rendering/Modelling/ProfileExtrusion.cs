@@ -14,7 +14,7 @@ public readonly record struct ProfileExtrusion(float HalfWidth, float Bevel = 0.
     /// <summary>Adds the solid to <paramref name="builder"/>, moved by <paramref name="transform"/>.</summary>
     public void AddTo(MeshBuilder builder, IReadOnlyList<Vector2> profile, Color color, Matrix4x4 transform)
     {
-        var outer = Polygon2.CounterClockwise(profile);
+        var outer = Polygon2.CounterClockwise(Polygon2.Simplified(profile));
         int n = outer.Length;
         if (n < 3) throw new ArgumentException("A profile needs three corners or more.", nameof(profile));
         float bevel = MathF.Max(0, Bevel);

@@ -123,39 +123,91 @@ public static class CarModelBuilder
         float arch = r + 0.07f;
         float beta = MathF.Asin(Math.Clamp((ride - r) / arch, -0.95f, 0.95f));
         foreach (var zc in new[] { -s.Axle, s.Axle })
-            p.AddRange(Polygon2.Arc(new Vector2(zc, r), arch, MathF.PI - beta, beta, 8));
+            p.AddRange(Polygon2.Arc(new Vector2(zc, r), arch, MathF.PI - beta, beta, 6));
         p.Add(new(z1 - 0.12f, ride));
         p.Add(new(z1, ride + 0.14f));
+
+        // The top line, from the tail to the nose.
+        var top = new List<Vector2>();
         if (s.CargoBox)
         {
-            float top = s.RoofHeight + 0.06f;
-            p.Add(new(z1, top - 0.1f));
-            p.Add(new(z1 - 0.1f, top));
-            p.Add(new(s.RearBaseZ + 0.05f, top));
-            p.Add(new(s.RearBaseZ, s.BeltHeight));
+            float roof = s.RoofHeight + 0.06f;
+            top.Add(new(z1, roof - 0.1f));
+            top.Add(new(z1 - 0.1f, roof));
+            top.Add(new(s.RearBaseZ + 0.05f, roof));
+            top.Add(new(s.RearBaseZ, s.BeltHeight));
         }
         else if (s.Bed)
         {
             float floor = BedFloor(s);
-            p.Add(new(z1, floor));
-            p.Add(new(s.RearBaseZ, floor));
-            p.Add(new(s.RearBaseZ, s.BeltHeight));
+            top.Add(new(z1, floor));
+            top.Add(new(s.RearBaseZ, floor));
+            top.Add(new(s.RearBaseZ, s.BeltHeight));
         }
         else
         {
-            p.Add(new(z1, s.TailHeight - 0.1f));
-            p.Add(new(z1 - 0.08f, s.TailHeight));
+            top.Add(new(z1, s.TailHeight - 0.1f));
+            top.Add(new(z1 - 0.08f, s.TailHeight));
             float deck = z1 - 0.4f;
-            if (deck > s.RearBaseZ + 0.15f) p.Add(new(deck, s.TailHeight + 0.01f));
-            p.Add(new(s.RearBaseZ, s.BeltHeight));
+            if (deck > s.RearBaseZ + 0.15f) top.Add(new(deck, s.TailHeight + 0.01f));
+            top.Add(new(s.RearBaseZ, s.BeltHeight));
         }
-        p.Add(new(s.ScreenBaseZ, s.BeltHeight));
+        top.Add(new(s.ScreenBaseZ, s.BeltHeight));
         float bonnetZ = MathUtil.Lerp(s.ScreenBaseZ, z0, 0.6f);
-        if (bonnetZ > z0 + 0.3f) p.Add(new(bonnetZ, s.BeltHeight - (s.BeltHeight - s.NoseHeight) * 0.4f));
-        p.Add(new(z0 + 0.1f, s.NoseHeight));
-        p.Add(new(z0, s.NoseHeight - 0.1f));
+        if (bonnetZ > z0 + 0.3f) top.Add(new(bonnetZ, s.BeltHeight - (s.BeltHeight - s.NoseHeight) * 0.4f));
+        top.Add(new(z0 + 0.1f, s.NoseHeight));
+        top.Add(new(z0, MathF.Max(s.NoseHeight - 0.1f, ride + 0.22f)));
+        p.AddRange(Wings(top, s, 0.14f, arch));
         p.Add(new(z0, ride + 0.14f));
         return p;
+    }
+
+    /// <summary>
+    /// The top line raised into a wing over each wheel whose arch would come within a few centimetres of it
+    /// (a low car's haunches), so the arches never cut through the bonnet or the deck.
+    /// </summary>
+    private static List<Vector2> Wings(List<Vector2> top, CarShape s, float clearance, float arch)
+    {
+        // The wing follows a circle round the wheel's centre, the arch's radius plus the clearance.
+        float r = s.WheelRadius, reach = arch + clearance;
+        float Wing(float z)
+        {
+            float best = 0;
+            foreach (var zc in new[] { -s.Axle, s.Axle })
+            {
+                float d = MathF.Abs(z - zc);
+                if (d < reach) best = MathF.Max(best, r + MathF.Sqrt(reach * reach - d * d));
+            }
+            return best;
+        }
+        float Line(float z)
+        {
+            for (int i = 0; i + 1 < top.Count; i++)
+            {
+                var a = top[i];
+                var b = top[i + 1];
+                if (z <= a.X + 1e-5f && z >= b.X - 1e-5f)
+                    return MathF.Abs(a.X - b.X) < 1e-5f ? MathF.Max(a.Y, b.Y) : MathUtil.Lerp(a.Y, b.Y, (a.X - z) / (a.X - b.X));
+            }
+            return 0;
+        }
+        var marks = new List<float>();
+        foreach (var zc in new[] { -s.Axle, s.Axle })
+            foreach (var f in new[] { -0.97f, -0.8f, -0.5f, 0, 0.5f, 0.8f, 0.97f })
+                if (Wing(zc + f * reach) > Line(zc + f * reach) + 0.005f) marks.Add(zc + f * reach);
+        if (!marks.Any(m => Wing(m) > Line(m) + 0.005f) && !top.Any(t => Wing(t.X) > t.Y)) return top;
+        // The line sampled where it bends and where the wings do; vertical steps (the bed, the cab's back) stay.
+        var result = new List<Vector2>();
+        for (int i = 0; i < top.Count; i++)
+        {
+            var a = top[i];
+            result.Add(a with { Y = MathF.Max(a.Y, Wing(a.X)) });
+            if (i + 1 == top.Count) break;
+            var b = top[i + 1];
+            foreach (var m in marks.Where(m => m < a.X - 0.02f && m > b.X + 0.02f).OrderByDescending(m => m))
+                result.Add(new Vector2(m, MathF.Max(MathUtil.Lerp(a.Y, b.Y, (a.X - m) / (a.X - b.X)), Wing(m))));
+        }
+        return result;
     }
 
     private static float BedFloor(CarShape s) => MathF.Max(s.RideHeight + 0.3f, s.WheelRadius * 2 + 0.12f);

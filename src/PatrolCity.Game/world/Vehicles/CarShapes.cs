@@ -33,17 +33,18 @@ public static class CarShapes
             "sports" => shape with
             {
                 NoseHeight = belt - 0.24f, ScreenBaseZ = front - 0.6f, RoofFrontZ = front + 0.25f, RoofRearZ = rear - 0.4f, RearBaseZ = rear + 0.5f,
-                MiddlePillars = [], TailHeight = belt + 0.02f, Spoiler = true, Lean = 0.24f, Spokes = 10,
+                MiddlePillars = [], TailHeight = belt + 0.02f, Spoiler = true, Lean = 0.24f, Spokes = 5,
             },
             // Tall and square: an upright tailgate at the very back, roof rails.
             "suv" => shape with
             {
                 NoseHeight = belt - 0.08f, ScreenBaseZ = front - 0.35f, RoofFrontZ = front + 0.2f, RoofRearZ = s.Length / 2 - 0.2f, RearBaseZ = s.Length / 2 - 0.08f,
-                TailHeight = belt, MiddlePillars = [s.CabinOffset - 0.2f, s.CabinOffset + 0.75f], RoofRails = true, Lean = 0.1f, Spokes = 6,
+                TailHeight = belt, MiddlePillars = [s.CabinOffset - 0.2f, s.CabinOffset + 0.75f], RoofRails = true, Lean = 0.1f, Spokes = 5,
             },
             // Long bonnet with a scoop, a flat roof and a squared boot.
             "sedan" => shape with { BonnetScoop = true, NoseHeight = belt - 0.1f, TailHeight = belt, Spokes = 6 },
-            "interceptor" => shape with { NoseHeight = belt - 0.12f, TailHeight = belt - 0.01f },
+            // The same saloon kitted out: a sloped nose over the push bar, an upright rear window under a longer roof.
+            "interceptor" => shape with { NoseHeight = belt - 0.22f, TailHeight = belt - 0.01f, RoofRearZ = rear, RearBaseZ = rear + 0.18f },
             // A crew cab and an open bed.
             "pickup" => shape with
             {
@@ -100,7 +101,7 @@ public static class CarShapes
                     Length = l, Width = w, RideHeight = 0.26f, WheelRadius = r, Axle = l * 0.33f, Track = w / 2 - 0.14f,
                     NoseHeight = 0.78f, BeltHeight = 0.9f, TailHeight = 0.9f, RoofHeight = h - 0.05f,
                     ScreenBaseZ = -half + 1.35f, RoofFrontZ = -half + 1.85f, RoofRearZ = half - 1.25f, RearBaseZ = half - 0.8f,
-                    MiddlePillars = [-0.35f, 0.45f], Lean = 0.14f, Spokes = 8,
+                    MiddlePillars = [-0.35f, 0.45f], Lean = 0.14f, Spokes = 5,
                 };
             default: // sedan and taxi
                 return new CarShape

@@ -295,11 +295,9 @@ public static class VehicleModels
             var profile = new Vector2[] { new(-0.16f, -0.08f), new(0.16f, -0.08f), new(0.15f, 0f), new(-0.15f, 0f) };
             new ProfileExtrusion(width / 2 + 0.04f, Bevel: 0.02f, TopTaper: 0.01f).AddTo(b, profile, PoliceLivery.Black, Matrix4x4.Identity);
             Slab.Box(b, new Vector3(0, 0.06f, 0), new Vector3(0.1f, 0.1f, 0.22f), PoliceLivery.Black);
-            foreach (var side in new[] { -1f, 1f })
-                Slab.Strut(b, new Vector3(side * width * 0.4f, -0.08f, 0), new Vector3(side * width * 0.4f, -0.14f, 0), 0.05f, PoliceLivery.Black);
             var lens = new MeshBuilder();
             var dome = new Vector2[] { new(-0.13f, 0f), new(0.13f, 0f), new(0.11f, 0.11f), new(-0.11f, 0.11f) };
-            new ProfileExtrusion(width / 4 - 0.04f, Bevel: 0.02f, TopTaper: 0.02f).AddTo(lens, dome, Color.White, Matrix4x4.Identity);
+            new ProfileExtrusion(width / 4 - 0.04f, Bevel: 0).AddTo(lens, dome, Color.White, Matrix4x4.Identity);
             return [("housing", b.ToMesh("light bar")), ("lens", lens.ToMesh("light bar lens"))];
         });
         Part(engine, model, "LightBarBase", housing[0].Mesh, new Material(Color.White) { Name = "painted" }, at - new Vector3(0, 0.0f, 0), Vector3.One);

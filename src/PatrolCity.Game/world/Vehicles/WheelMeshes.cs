@@ -33,7 +33,7 @@ public static class WheelMeshes
     {
         var lathe = new Lathe(12);
         float h = w / 2, rim = r * 0.64f, shoulder = MathF.Min(0.05f, w * 0.2f);
-        lathe.AddTo(b, [new(-h, rim), new(-h, r - shoulder), new(-h + shoulder, r), new(h - shoulder, r), new(h, r - shoulder), new(h, rim)], Tyre, place);
+        lathe.AddTo(b, [new(-h, rim), new(-h, r), new(h - shoulder, r), new(h, r - shoulder), new(h, rim)], Tyre, place);
         // The inner face: a plain dark disc. The outer: a rim dish, spokes and a hub.
         lathe.Cap(b, -h + 0.01f, rim, -1, Hub, place);
         if (spokes <= 0)
@@ -42,8 +42,8 @@ public static class WheelMeshes
             return;
         }
         lathe.Cap(b, h - 0.05f, rim, 1, Hub, place);
-        new Lathe(12).AddTo(b, [new(h - 0.05f, rim), new(h - 0.005f, rim), new(h - 0.005f, rim * 0.88f)], Rim, place);
+        new Lathe(12).AddTo(b, [new(h - 0.05f, rim), new(h - 0.005f, rim * 0.9f)], Rim, place);
         Lathe.Spokes(b, spokes, rim * 0.2f, rim * 0.9f, MathF.Max(0.035f, rim * 0.16f), 0.04f, h - 0.03f, Rim, place);
-        new Lathe(8).AddTo(b, [new(h - 0.05f, rim * 0.24f), new(h, rim * 0.2f), new(h, 0.001f)], Rim, place);
+        new Lathe(6).AddTo(b, [new(h - 0.05f, rim * 0.24f), new(h, 0.001f)], Rim, place);
     }
 }
