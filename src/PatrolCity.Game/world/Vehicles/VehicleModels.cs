@@ -72,6 +72,24 @@ public static class VehicleModels
         return v;
     }
 
+    /// <summary>
+    /// Gives a standing garage car (its parts already merged) its stand-in for beyond <see cref="DistanceProxy.Range"/>:
+    /// the renderers drawn now give way to it there; the flashing light groups stay as they are.
+    /// </summary>
+    public static DistanceProxy AddFarStandIn(GameEngine engine, GameObject root, CarBody s)
+    {
+        var detail = new List<MeshRenderer>();
+        root.GetComponentsInChildren(detail);
+        var far = Shared(("far", s), () => [("far", CarModelBuilder.BuildProxy(CarShapes.For(s), new CarPaint(s.BodyColor, s.DoorColor, Trim, Glass), $"car {s.Style} far"))]);
+        var holder = engine.CreateObject("FarBody", root.Transform);
+        var proxy = holder.AddComponent<MeshRenderer>().Set(far[0].Mesh, new Material(Color.White) { Name = "painted" });
+        proxy.CastShadow = false;
+        var lod = root.AddComponent<DistanceProxy>();
+        lod.Detail = detail.Where(r => r.IsActiveAndEnabled).ToArray();
+        lod.Proxy = proxy;
+        return lod;
+    }
+
     /// <summary>A quad bike: moulded body with high fenders over fat wheels, a saddle, racks and handlebars.</summary>
     public static VehicleVisuals BuildQuad(GameEngine engine, GameObject root, QuadBody quad)
     {
