@@ -55,7 +55,7 @@ public static class CarShapes
         };
     }
 
-    /// <summary>A traffic style's outline, sized by <see cref="CivilianCarModels.Size"/>.</summary>
+    /// <summary>A traffic style's outline, sized by <see cref="CivilianCarModels.Size"/>; everyday cars run on plain disc wheels.</summary>
     public static CarShape For(CivilianCarKind kind)
     {
         var (l, w, h, r) = CivilianCarModels.Size(kind);
@@ -68,7 +68,7 @@ public static class CarShapes
                     Length = l, Width = w, RideHeight = 0.28f, WheelRadius = r, Axle = l * 0.32f, Track = w / 2 - 0.14f,
                     NoseHeight = 0.74f, BeltHeight = 0.92f, TailHeight = 0.94f, RoofHeight = h - 0.06f,
                     ScreenBaseZ = -half + 0.85f, RoofFrontZ = -half + 1.6f, RoofRearZ = half - 0.35f, RearBaseZ = half - 0.12f,
-                    MiddlePillars = [0.15f], Spokes = 4,
+                    MiddlePillars = [0.15f], Spokes = 0,
                 };
             case CivilianCarKind.Van:
             case CivilianCarKind.SecurityVan:
@@ -77,7 +77,7 @@ public static class CarShapes
                     Length = l, Width = w, RideHeight = 0.32f, WheelRadius = r, Axle = l * 0.31f, Track = w / 2 - 0.16f,
                     NoseHeight = 0.95f, BeltHeight = 1.12f, TailHeight = 1.12f, RoofHeight = h - 0.06f,
                     ScreenBaseZ = -half + 0.75f, RoofFrontZ = -half + 1.35f, RoofRearZ = -half + 1.95f, RearBaseZ = -half + 2.0f,
-                    CargoBox = true, Lean = 0.06f, Spokes = 6,
+                    CargoBox = true, Lean = 0.06f, Spokes = 0,
                 };
             case CivilianCarKind.Bus:
                 return new CarShape
@@ -85,7 +85,7 @@ public static class CarShapes
                     Length = l, Width = w, RideHeight = 0.38f, WheelRadius = r, Axle = l * 0.33f, Track = w / 2 - 0.2f,
                     NoseHeight = 1.2f, BeltHeight = 1.25f, TailHeight = 1.25f, RoofHeight = h - 0.12f,
                     ScreenBaseZ = -half + 0.06f, RoofFrontZ = -half + 0.22f, RoofRearZ = half - 0.1f, RearBaseZ = half - 0.05f,
-                    MiddlePillars = Enumerable.Range(1, 7).Select(i => -half + 0.25f + i * (l - 0.5f) / 8).ToArray(), Lean = 0.02f, Spokes = 8,
+                    MiddlePillars = Enumerable.Range(1, 7).Select(i => -half + 0.25f + i * (l - 0.5f) / 8).ToArray(), Lean = 0.02f, Spokes = 0,
                 };
             case CivilianCarKind.Pickup:
                 return new CarShape
@@ -93,7 +93,7 @@ public static class CarShapes
                     Length = l, Width = w, RideHeight = 0.42f, WheelRadius = r, Axle = l * 0.32f, Track = w / 2 - 0.14f,
                     NoseHeight = 1.0f, BeltHeight = 1.1f, TailHeight = 1.1f, RoofHeight = h - 0.06f,
                     ScreenBaseZ = -half + 1.45f, RoofFrontZ = -half + 1.95f, RoofRearZ = 0.35f, RearBaseZ = 0.42f,
-                    Bed = true, MiddlePillars = [-0.35f], Lean = 0.08f, Spokes = 6,
+                    Bed = true, MiddlePillars = [-0.35f], Lean = 0.08f, Spokes = 0,
                 };
             case CivilianCarKind.Limousine:
                 return new CarShape
@@ -109,7 +109,7 @@ public static class CarShapes
                     Length = l, Width = w, RideHeight = 0.28f, WheelRadius = r, Axle = l * 0.31f, Track = w / 2 - 0.14f,
                     NoseHeight = 0.72f, BeltHeight = 0.88f, TailHeight = 0.9f, RoofHeight = h - 0.05f,
                     ScreenBaseZ = -half + 1.2f, RoofFrontZ = -half + 1.85f, RoofRearZ = half - 1.35f, RearBaseZ = half - 0.85f,
-                    MiddlePillars = [0.1f], Spokes = kind == CivilianCarKind.Taxi ? 0 : 5,
+                    MiddlePillars = [0.1f], Spokes = 0,
                 };
         }
     }

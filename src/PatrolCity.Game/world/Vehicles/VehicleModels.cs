@@ -108,7 +108,13 @@ public static class VehicleModels
             // Fenders over each wheel.
             foreach (var z in new[] { -0.62f, 0.62f })
                 foreach (var side in new[] { -1f, 1f })
-                    Slab.Box(b, new Vector3(side * 0.62f, 0.78f, z), new Vector3(0.36f, 0.05f, 0.62f), quad.Paint, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.12f));
+                {
+                    // A curved guard over the tyre: a flat top and a front and back dropping towards the axle.
+                    Slab.Box(b, new Vector3(side * 0.6f, 0.74f, z), new Vector3(0.32f, 0.04f, 0.34f), quad.Paint);
+                    foreach (var end in new[] { -1f, 1f })
+                        Slab.Box(b, new Vector3(side * 0.6f, 0.66f, z + end * 0.25f), new Vector3(0.32f, 0.04f, 0.2f), quad.Paint,
+                            Quaternion.CreateFromAxisAngle(Vector3.UnitX, end * 0.8f));
+                }
             var seat = new Vector2[] { new(-0.1f, 0.98f), new(0.55f, 0.98f), new(0.5f, 1.1f), new(-0.05f, 1.1f) };
             new ProfileExtrusion(0.2f, Bevel: 0.03f, TopTaper: 0.04f).AddTo(b, seat, PoliceLivery.Black, Matrix4x4.Identity);
             foreach (var (z0, z1) in new[] { (-0.95f, -0.55f), (0.62f, 0.98f) })
