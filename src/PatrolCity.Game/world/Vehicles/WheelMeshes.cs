@@ -38,7 +38,16 @@ public static class WheelMeshes
         lathe.Cap(b, -h + 0.01f, rim, -1, Hub, place);
         if (spokes <= 0)
         {
+            // A plain hubcap with three dark slots, so the wheel is seen to turn.
             lathe.Cap(b, h - 0.01f, rim, 1, Rim, place);
+            var slots = new MeshBuilder();
+            for (int i = 0; i < 3; i++)
+            {
+                float a = MathF.Tau * i / 3;
+                var centre = new Vector3(h - 0.006f, MathF.Cos(a) * rim * 0.55f, MathF.Sin(a) * rim * 0.55f);
+                Slab.Panel(slots, centre, Vector3.UnitX, new Vector3(0, -MathF.Sin(a), MathF.Cos(a)), rim * 0.42f, rim * 0.16f, Hub);
+            }
+            b.Append(slots.ToMesh("slots"), place, Color.White);
             return;
         }
         lathe.Cap(b, h - 0.05f, rim, 1, Hub, place);
