@@ -98,4 +98,48 @@ public class VehicleLooksDriveTests
         var wheels = car.GetComponent<TrafficCarComponents>()!.simpleCarWheels;
         Assert.All(wheels, w => Assert.True(w.GameObject.GetComponent<MeshRenderer>()!.IsActiveAndEnabled));
     }
+
+    [Fact]
+    public void Traffic_tail_lamps_brighten_while_a_car_slows_or_stands_and_dim_while_it_cruises()
+    {
+        using var dir = new TempDir();
+        using var engine = GameTestKit.Start(CityScene.BuildIndex, dir.Path, p => p.SetInt("DevTrafficCars", 20));
+        var last = new Dictionary<TrafficBrakeLamps, (float Speed, Vector3 At)>();
+        var slowed = new List<TrafficBrakeLamps>();
+        var cruising = new Dictionary<TrafficBrakeLamps, int>();
+        int litSlowing = 0, dimCruising = 0;
+        for (int frame = 0; frame < 1500; frame++)
+        {
+            engine.Step(1);
+            // A car that slowed hard shows it by the next frame at the latest.
+            foreach (var lamps in slowed)
+            {
+                Assert.Same(TrafficBrakeLamps.Bright, lamps.Lamps!.Material);
+                litSlowing++;
+            }
+            slowed.Clear();
+            foreach (var lamps in engine.FindObjectsOfType<TrafficBrakeLamps>())
+            {
+                var driver = lamps.GameObject.GetComponent<TrafficDriver>()!;
+                var at = lamps.Transform.Position;
+                // A car put back on the streets elsewhere jumps; only a car that drove on is judged.
+                if (last.TryGetValue(lamps, out var before) && frame > 30 && Vector3.Distance(at, before.At) < 1f)
+                {
+                    float change = (driver.Speed - before.Speed) * 60f;
+                    if (change < -3f) slowed.Add(lamps);
+                    // Half a second at a steady speed: the foot is off the brake.
+                    int steady = cruising[lamps] = MathF.Abs(change) < 0.05f && driver.Speed > 5f ? cruising.GetValueOrDefault(lamps) + 1 : 0;
+                    if (steady > 30)
+                    {
+                        Assert.Same(TrafficBrakeLamps.Dim, lamps.Lamps!.Material);
+                        dimCruising++;
+                    }
+                }
+                last[lamps] = (driver.Speed, at);
+            }
+        }
+        Assert.True(litSlowing > 0, "no traffic car was seen slowing hard");
+        Assert.True(dimCruising > 0, "no traffic car was seen cruising");
+        Assert.True(TrafficBrakeLamps.Bright.EmissiveStrength > TrafficBrakeLamps.Dim.EmissiveStrength * 2);
+    }
 }

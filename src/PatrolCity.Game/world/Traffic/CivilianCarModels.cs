@@ -19,7 +19,7 @@ public static class CivilianCarModels
     private static readonly Color Trim = Color.Hex("#202226");
     private static readonly Color Chrome = Color.Hex("#B8BCC2");
     private static readonly Color Head = Color.Hex("#FFF3CF");
-    private static readonly Color Tail = Color.Hex("#B01010");
+    private static readonly Dictionary<CivilianCarKind, Mesh> TailMeshes = new();
     private static readonly Dictionary<(CivilianCarKind, Color), Mesh> Bodies = new();
     private static readonly Dictionary<(CivilianCarKind, Color), Mesh> Proxies = new();
 
@@ -57,6 +57,12 @@ public static class CivilianCarModels
         root.Layer = GameLayers.Traffic;
         var body = engine.CreateObject("Body", root.Transform);
         var detail = new List<MeshRenderer> { body.AddComponent<MeshRenderer>().Set(BodyMesh(kind, paint), Painted) };
+        var tail = engine.CreateObject("TailLamps", root.Transform);
+        Mesh tailMesh;
+        lock (Bodies) tailMesh = TailMeshes[kind];
+        var lamps = tail.AddComponent<MeshRenderer>().Set(tailMesh, TrafficBrakeLamps.Dim);
+        lamps.CastShadow = false;
+        detail.Add(lamps);
 
         var driver = new TrafficDriver { Length = length, Width = width, AvoidTurns = kind == CivilianCarKind.Bus };
         var rb = root.AddComponent<Rigidbody>();
@@ -66,6 +72,7 @@ public static class CivilianCarModels
         box.Size = new Vector3(width, height - radius * 0.6f, length);
         box.Center = new Vector3(0, radius * 0.6f + box.Size.Y / 2, 0);
         root.AddComponent(driver);
+        root.AddComponent<TrafficBrakeLamps>().Lamps = lamps;
 
         var shape = CarShapes.For(kind);
         float axle = shape.Axle, track = shape.Track;
@@ -172,10 +179,14 @@ public static class CivilianCarModels
                     break;
                 }
             }
-            // The traffic draws in one call per style: its lamps are coloured into the body.
+            // The traffic draws in one call per style: its head lamps are coloured into the body; the tail lamps,
+            // which light up under braking, are a mesh of their own.
             var b = new MeshBuilder();
             foreach (var (layer, part) in sheet.ToMeshes("traffic"))
-                b.Append(part, Matrix4x4.Identity, layer switch { CarModelBuilder.Head => Head, CarModelBuilder.Tail => Tail, _ => Color.White });
+            {
+                if (layer == CarModelBuilder.Tail) TailMeshes.TryAdd(kind, part);
+                else b.Append(part, Matrix4x4.Identity, layer == CarModelBuilder.Head ? Head : Color.White);
+            }
             return Bodies[(kind, paint)] = b.ToMesh($"traffic {kind} {paint}");
         }
     }
