@@ -31,6 +31,7 @@ internal sealed class TextureLibrary : IDisposable
         Register(TextureNames.Arrows, MakeArrows);
         Register(TextureNames.Stripes, MakeStripes);
         Register(TextureNames.Blob, MakeBlob);
+        Register(VehicleTextures.PoliceDecal, VehicleTexturePainter.PoliceDecal);
     }
 
     /// <summary>raylib's 1×1 white texture: what untextured materials sample.</summary>

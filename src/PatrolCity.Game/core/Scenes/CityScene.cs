@@ -150,9 +150,11 @@ public static class CityScene
             var at = new Vector3(block.Min.X + 2.2f, CityLayout.KerbHeight, (block.Min.Y + block.Max.Y) / 2 + random.Next(-20, 20));
             var car = engine.CreateObject("PoliceCar" + i, group.Transform);
             car.Transform.SetPositionAndRotation(at, MathUtil.FromEulerDegrees(new Vector3(0, 0, 0)));
-            var looks = VehicleModels.BuildCar(engine, car, random.Next(6));
+            int kind = random.Next(6);
+            var looks = VehicleModels.BuildCar(engine, car, kind);
             looks.Lights!.IsGameplay = true; // standing at an incident, lights going
             ModelMerger.Collapse(car);
+            VehicleModels.AddFarStandIn(engine, car, (CarBody)VehicleCatalogue.Shipped.Garage[kind].Body);
             var solid = car.AddComponent<BoxCollider>();
             solid.Size = new Vector3(1.9f, 1.3f, 4.6f);
             solid.Center = new Vector3(0, 0.75f, 0);

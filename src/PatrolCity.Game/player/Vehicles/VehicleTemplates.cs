@@ -145,5 +145,6 @@ public static class VehicleTemplates
             case VehicleType.Helicopter: VehicleModels.BuildHelicopter(engine, root); break;
         }
         ModelMerger.Collapse(root);
+        if (type == VehicleType.Car && VehicleCatalogue.Shipped.Cars[index].Body is CarBody body) VehicleModels.AddFarStandIn(engine, root, body);
     }
 }

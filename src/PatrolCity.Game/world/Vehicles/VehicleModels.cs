@@ -6,22 +6,20 @@ using PatrolCity.Game.Core;
 namespace PatrolCity.Game.World;
 
 /// <summary>
-/// The vehicles' looks, built from simple shapes: the garage cars from their records' bodies (proportions,
-/// livery, push bar, pickup bed, spoiler), the quad bikes, the motorbike and the helicopter. Each model is a
-/// tree of parts under the given object, with a <see cref="VehicleVisuals"/> naming its moving parts.
-/// Models face -Z; their origin is on the ground between the wheels.
+/// The vehicles' looks, built with the model kit: the garage cars from their records' bodies (each style its own
+/// outline, the police livery with its decals), the quad bikes, the motorbike and the helicopter. Each model is a
+/// tree of parts under the given object, with a <see cref="VehicleVisuals"/> naming its moving parts. The meshes of
+/// a kind are built once and shared by every copy. Models face -Z; their origin is on the ground between the wheels.
 /// </summary>
 public static class VehicleModels
 {
     private static readonly Mesh UnitBox = MeshFactory.Box(1, 1, 1);
-    private static readonly Mesh UnitWheel = MeshFactory.Wheel(1, 1, 18);
     private static readonly Mesh UnitSphere = MeshFactory.Sphere(1, 10, 14);
-    private static readonly Mesh UnitCylinder = MeshFactory.Cylinder(1, 1, 12);
 
     private static readonly Color Glass = Color.Hex("#1C2733");
-    private static readonly Color Tyre = Color.Hex("#151515");
-    private static readonly Color Rim = Color.Hex("#A0A4AA");
     private static readonly Color Chrome = Color.Hex("#7A7F87");
+    private static readonly Color Trim = Color.Hex("#1E2024");
+    private static readonly Dictionary<object, IReadOnlyList<(string Layer, Mesh Mesh)>> Built = new();
 
     /// <summary>The looks a record's body describes: a car body or a quad bike.</summary>
     public static VehicleVisuals Build(GameEngine engine, GameObject root, VehicleBody body) => body switch
@@ -43,95 +41,160 @@ public static class VehicleModels
     {
         var v = root.AddComponent<VehicleVisuals>();
         var model = engine.CreateObject("Model", root.Transform);
-        float bodyY = s.RideHeight + s.BodyHeight / 2;
-        var body = new Material(s.BodyColor) { Name = "body" };
-        var doors = new Material(s.DoorColor) { Name = "doors" };
-        var glass = new Material(Glass) { Name = "glass" };
-
-        Part(engine, model, "Body", UnitBox, body, new Vector3(0, bodyY, 0), new Vector3(s.Width, s.BodyHeight, s.Length));
-        // Livery: contrasting doors on both sides and a bonnet stripe.
-        Part(engine, model, "DoorsLeft", UnitBox, doors, new Vector3(-s.Width / 2 - 0.01f, bodyY + 0.02f, s.CabinOffset * 0.5f), new Vector3(0.03f, s.BodyHeight * 0.75f, s.Length * 0.42f));
-        Part(engine, model, "DoorsRight", UnitBox, doors, new Vector3(s.Width / 2 + 0.01f, bodyY + 0.02f, s.CabinOffset * 0.5f), new Vector3(0.03f, s.BodyHeight * 0.75f, s.Length * 0.42f));
-        Part(engine, model, "BonnetStripe", UnitBox, doors, new Vector3(0, s.RideHeight + s.BodyHeight + 0.005f, -s.Length * 0.3f), new Vector3(0.35f, 0.02f, s.Length * 0.3f));
-
-        float cabinY = s.RideHeight + s.BodyHeight + s.CabinHeight / 2;
-        Part(engine, model, "Cabin", UnitBox, glass, new Vector3(0, cabinY, s.CabinOffset), new Vector3(s.Width * 0.86f, s.CabinHeight, s.CabinLength));
-        Part(engine, model, "Roof", UnitBox, doors, new Vector3(0, cabinY + s.CabinHeight / 2 + 0.03f, s.CabinOffset), new Vector3(s.Width * 0.82f, 0.06f, s.CabinLength * 0.9f));
-        if (s.Bed)
+        var shape = CarShapes.For(s);
+        var paint = new CarPaint(s.BodyColor, s.DoorColor, Trim, Glass);
+        var layers = Shared(s, () => CarModelBuilder.Build(shape, paint, livery: true).ToMeshes($"car {s.Style}"));
+        AddLamps(v);
+        foreach (var (layer, mesh) in layers)
         {
-            var bedZ = s.CabinOffset + s.CabinLength / 2 + (s.Length / 2 - s.CabinOffset - s.CabinLength / 2) / 2;
-            Part(engine, model, "BedFloor", UnitBox, new Material(PoliceLivery.Black), new Vector3(0, s.RideHeight + s.BodyHeight + 0.01f, bedZ), new Vector3(s.Width * 0.9f, 0.04f, s.Length / 2 - s.CabinOffset - s.CabinLength / 2 - 0.1f));
+            var material = layer switch
+            {
+                CarModelBuilder.Head => v.HeadLights!,
+                CarModelBuilder.Tail => v.BrakeLights!,
+                CarModelBuilder.Decal => Decal(s.BodyColor),
+                CarModelBuilder.BonnetDecal => Decal(s.DoorColor),
+                _ => new Material(Color.White) { Name = "painted" },
+            };
+            Part(engine, model, "Body " + layer, mesh, material, Vector3.Zero, Vector3.One);
         }
-        if (s.Spoiler)
-            Part(engine, model, "Spoiler", UnitBox, doors, new Vector3(0, s.RideHeight + s.BodyHeight + 0.2f, s.Length / 2 - 0.2f), new Vector3(s.Width * 0.9f, 0.05f, 0.3f));
-        if (s.PushBar)
-            Part(engine, model, "PushBar", UnitBox, new Material(PoliceLivery.Black), new Vector3(0, s.RideHeight + 0.3f, -s.Length / 2 - 0.12f), new Vector3(s.Width * 0.7f, 0.45f, 0.1f));
+        AddLightBar(engine, model, v, new Vector3(0, shape.RoofHeight + 0.06f, (shape.RoofFrontZ + shape.RoofRearZ) / 2), MathF.Min(1.2f, s.Width * 0.62f));
 
-        AddLightBar(engine, model, v, new Vector3(0, cabinY + s.CabinHeight / 2 + 0.12f, s.CabinOffset), s.Width * 0.6f);
-        AddLamps(engine, model, v, s.Width, s.Length, s.RideHeight + s.BodyHeight * 0.6f);
-
-        float axle = s.Axle, track = s.Track;
-        v.WheelRadius = s.WheelRadius;
-        v.Wheels = new[]
-        {
-            WheelAt(engine, root, "WheelFL", new Vector3(-track, s.WheelRadius, -axle), s.WheelRadius, 0.26f, out var steerL),
-            WheelAt(engine, root, "WheelFR", new Vector3(track, s.WheelRadius, -axle), s.WheelRadius, 0.26f, out var steerR),
-            WheelAt(engine, root, "WheelRL", new Vector3(-track, s.WheelRadius, axle), s.WheelRadius, 0.26f, out _),
-            WheelAt(engine, root, "WheelRR", new Vector3(track, s.WheelRadius, axle), s.WheelRadius, 0.26f, out _),
-        };
-        v.SteeringPivots = new[] { steerL, steerR };
+        float axle = s.Axle, track = s.Track, r = s.WheelRadius, width = s.Style == "pickup" || s.Style == "suv" ? 0.3f : 0.26f;
+        v.WheelRadius = r;
+        v.Wheels =
+        [
+            WheelAt(engine, root, "WheelFL", new Vector3(-track, r, -axle), WheelMeshes.Get(r, width, shape.Spokes, false), out var steerL),
+            WheelAt(engine, root, "WheelFR", new Vector3(track, r, -axle), WheelMeshes.Get(r, width, shape.Spokes, true), out var steerR),
+            WheelAt(engine, root, "WheelRL", new Vector3(-track, r, axle), WheelMeshes.Get(r, width, shape.Spokes, false), out _),
+            WheelAt(engine, root, "WheelRR", new Vector3(track, r, axle), WheelMeshes.Get(r, width, shape.Spokes, true), out _),
+        ];
+        v.SteeringPivots = [steerL, steerR];
         return v;
     }
 
-    /// <summary>A quad bike: small body, seat, handlebars and four fat wheels.</summary>
+    /// <summary>
+    /// Gives a standing garage car (its parts already merged) its stand-in for beyond <see cref="DistanceProxy.Range"/>:
+    /// the renderers drawn now give way to it there; the flashing light groups stay as they are.
+    /// </summary>
+    public static DistanceProxy AddFarStandIn(GameEngine engine, GameObject root, CarBody s)
+    {
+        var detail = new List<MeshRenderer>();
+        root.GetComponentsInChildren(detail);
+        var far = Shared(("far", s), () => [("far", CarModelBuilder.BuildProxy(CarShapes.For(s), new CarPaint(s.BodyColor, s.DoorColor, Trim, Glass), $"car {s.Style} far"))]);
+        var holder = engine.CreateObject("FarBody", root.Transform);
+        var proxy = holder.AddComponent<MeshRenderer>().Set(far[0].Mesh, new Material(Color.White) { Name = "painted" });
+        proxy.CastShadow = false;
+        var lod = root.AddComponent<DistanceProxy>();
+        lod.Detail = detail.Where(r => r.IsActiveAndEnabled).ToArray();
+        lod.Proxy = proxy;
+        return lod;
+    }
+
+    /// <summary>A quad bike: moulded body with high fenders over fat wheels, a saddle, racks and handlebars.</summary>
     public static VehicleVisuals BuildQuad(GameEngine engine, GameObject root, QuadBody quad)
     {
         var v = root.AddComponent<VehicleVisuals>();
         var model = engine.CreateObject("Model", root.Transform);
-        var body = new Material(quad.Paint);
-        var dark = new Material(PoliceLivery.Black);
-        Part(engine, model, "Body", UnitBox, body, new Vector3(0, 0.7f, 0), new Vector3(1.0f, 0.35f, 1.8f));
-        Part(engine, model, "FrontRack", UnitBox, dark, new Vector3(0, 0.95f, -0.7f), new Vector3(0.9f, 0.08f, 0.4f));
-        Part(engine, model, "Seat", UnitBox, dark, new Vector3(0, 0.95f, 0.25f), new Vector3(0.45f, 0.15f, 0.8f));
-        Part(engine, model, "Bars", UnitBox, new Material(Chrome), new Vector3(0, 1.15f, -0.45f), new Vector3(0.8f, 0.05f, 0.05f));
-        AddLightBar(engine, model, v, new Vector3(0, 1.05f, 0.75f), 0.5f);
-        AddLamps(engine, model, v, 0.8f, 1.8f, 0.75f);
+        var layers = Shared(quad, () =>
+        {
+            var sheet = new ModelSheet();
+            var b = sheet.Layer(CarModelBuilder.Body);
+            var shell = new Vector2[]
+            {
+                new(-1.0f, 0.62f), new(-0.95f, 0.82f), new(-0.72f, 0.9f), new(-0.4f, 0.86f), new(-0.25f, 0.98f), new(0.3f, 0.98f),
+                new(0.42f, 0.88f), new(0.78f, 0.9f), new(1.0f, 0.8f), new(1.0f, 0.62f), new(0.35f, 0.5f), new(-0.35f, 0.5f),
+            };
+            new ProfileExtrusion(0.5f, Bevel: 0.04f, TopTaper: 0.05f).AddTo(b, shell, quad.Paint, Matrix4x4.Identity);
+            // Fenders over each wheel.
+            foreach (var z in new[] { -0.62f, 0.62f })
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    // A curved guard over the tyre: a flat top and a front and back dropping towards the axle.
+                    Slab.Box(b, new Vector3(side * 0.6f, 0.74f, z), new Vector3(0.32f, 0.04f, 0.34f), quad.Paint);
+                    foreach (var end in new[] { -1f, 1f })
+                        Slab.Box(b, new Vector3(side * 0.6f, 0.66f, z + end * 0.25f), new Vector3(0.32f, 0.04f, 0.2f), quad.Paint,
+                            Quaternion.CreateFromAxisAngle(Vector3.UnitX, end * 0.8f));
+                }
+            var seat = new Vector2[] { new(-0.1f, 0.98f), new(0.55f, 0.98f), new(0.5f, 1.1f), new(-0.05f, 1.1f) };
+            new ProfileExtrusion(0.2f, Bevel: 0.03f, TopTaper: 0.04f).AddTo(b, seat, PoliceLivery.Black, Matrix4x4.Identity);
+            foreach (var (z0, z1) in new[] { (-0.95f, -0.55f), (0.62f, 0.98f) })
+                foreach (var x in new[] { -0.32f, 0f, 0.32f })
+                    Slab.Strut(b, new Vector3(x, 0.96f, z0), new Vector3(x, 0.96f, z1), 0.035f, Chrome);
+            Slab.Strut(b, new Vector3(0, 0.95f, -0.42f), new Vector3(0, 1.12f, -0.5f), 0.06f, Trim);
+            Slab.Strut(b, new Vector3(-0.4f, 1.15f, -0.48f), new Vector3(0.4f, 1.15f, -0.48f), 0.035f, Chrome);
+            Slab.Box(b, new Vector3(0, 0.58f, 0), new Vector3(0.6f, 0.12f, 1.1f), Trim);
+            var head = sheet.Layer(CarModelBuilder.Head);
+            var tail = sheet.Layer(CarModelBuilder.Tail);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                Slab.Panel(head, new Vector3(side * 0.2f, 0.76f, -1.004f), -Vector3.UnitZ, Vector3.UnitX, 0.14f, 0.08f, Color.White);
+                Slab.Panel(tail, new Vector3(side * 0.26f, 0.74f, 1.004f), Vector3.UnitZ, Vector3.UnitX, 0.12f, 0.06f, Color.White);
+            }
+            return sheet.ToMeshes("quad");
+        });
+        AddLamps(v);
+        AddLayers(engine, model, v, layers);
+        AddLightBar(engine, model, v, new Vector3(0, 1.08f, 0.8f), 0.5f);
         var layout = quad.Layout;
         float radius = layout.WheelRadius;
         v.WheelRadius = radius;
-        v.Wheels = new[]
-        {
-            WheelAt(engine, root, "WheelFL", layout.Wheels[0], radius, 0.3f, out var sl),
-            WheelAt(engine, root, "WheelFR", layout.Wheels[1], radius, 0.3f, out var sr),
-            WheelAt(engine, root, "WheelRL", layout.Wheels[2], radius, 0.3f, out _),
-            WheelAt(engine, root, "WheelRR", layout.Wheels[3], radius, 0.3f, out _),
-        };
-        v.SteeringPivots = new[] { sl, sr };
+        v.Wheels =
+        [
+            WheelAt(engine, root, "WheelFL", layout.Wheels[0], WheelMeshes.Get(radius, 0.3f, 0, false), out var sl),
+            WheelAt(engine, root, "WheelFR", layout.Wheels[1], WheelMeshes.Get(radius, 0.3f, 0, true), out var sr),
+            WheelAt(engine, root, "WheelRL", layout.Wheels[2], WheelMeshes.Get(radius, 0.3f, 0, false), out _),
+            WheelAt(engine, root, "WheelRR", layout.Wheels[3], WheelMeshes.Get(radius, 0.3f, 0, true), out _),
+        ];
+        v.SteeringPivots = [sl, sr];
         return v;
     }
 
-    /// <summary>The police motorbike: frame, tank, seat, fork with handlebars, two wheels.</summary>
+    /// <summary>The police motorbike: a faired tank and tail, a screen, the engine block, a fork with handlebars, two spoked wheels.</summary>
     public static VehicleVisuals BuildBike(GameEngine engine, GameObject root)
     {
         var v = root.AddComponent<VehicleVisuals>();
         var model = engine.CreateObject("Model", root.Transform);
-        var white = new Material(PoliceLivery.White);
-        var dark = new Material(PoliceLivery.Black);
-        Part(engine, model, "Frame", UnitBox, white, new Vector3(0, 0.75f, 0.05f), new Vector3(0.35f, 0.4f, 1.3f));
-        Part(engine, model, "Tank", UnitBox, new Material(PoliceLivery.Blue), new Vector3(0, 1.0f, -0.2f), new Vector3(0.4f, 0.22f, 0.5f));
-        Part(engine, model, "Seat", UnitBox, dark, new Vector3(0, 1.02f, 0.35f), new Vector3(0.3f, 0.1f, 0.6f));
-        Part(engine, model, "Screen", UnitBox, new Material(Glass), new Vector3(0, 1.25f, -0.62f), new Vector3(0.45f, 0.3f, 0.04f));
-        AddLightBar(engine, model, v, new Vector3(0, 1.1f, 0.75f), 0.3f);
-        AddLamps(engine, model, v, 0.3f, 1.7f, 0.9f);
+        var layers = Shared("bike", () =>
+        {
+            var sheet = new ModelSheet();
+            var b = sheet.Layer(CarModelBuilder.Body);
+            var fairing = new Vector2[] { new(-0.78f, 0.62f), new(-0.3f, 0.6f), new(-0.05f, 0.9f), new(-0.25f, 1.12f), new(-0.62f, 1.2f), new(-0.8f, 0.98f) };
+            new ProfileExtrusion(0.24f, Bevel: 0.04f, TopTaper: 0.06f).AddTo(b, fairing, PoliceLivery.White, Matrix4x4.Identity);
+            var tank = new Vector2[] { new(-0.3f, 0.9f), new(0.1f, 0.9f), new(0.12f, 1.05f), new(-0.25f, 1.12f) };
+            new ProfileExtrusion(0.2f, Bevel: 0.04f, TopTaper: 0.06f).AddTo(b, tank, PoliceLivery.Blue, Matrix4x4.Identity);
+            var seat = new Vector2[] { new(0.1f, 0.95f), new(0.7f, 0.95f), new(0.82f, 1.08f), new(0.12f, 1.06f) };
+            new ProfileExtrusion(0.15f, Bevel: 0.03f, TopTaper: 0.04f).AddTo(b, seat, PoliceLivery.Black, Matrix4x4.Identity);
+            var tail = new Vector2[] { new(0.45f, 0.8f), new(0.95f, 0.9f), new(0.98f, 1.0f), new(0.6f, 0.96f) };
+            new ProfileExtrusion(0.13f, Bevel: 0.03f).AddTo(b, tail, PoliceLivery.White, Matrix4x4.Identity);
+            Slab.Box(b, new Vector3(0, 0.5f, 0.0f), new Vector3(0.34f, 0.36f, 0.5f), Chrome);
+            Slab.Strut(b, new Vector3(0, 0.75f, -0.35f), new Vector3(0, 0.34f, 0.72f), 0.09f, Trim);
+            Slab.Strut(b, new Vector3(0.18f, 0.38f, 0.2f), new Vector3(0.2f, 0.42f, 0.9f), 0.08f, Chrome);
+            Slab.Box(b, new Vector3(0, 1.32f, -0.66f), new Vector3(0.42f, 0.32f, 0.03f), Glass, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
+            foreach (var side in new[] { -1f, 1f })
+                Slab.Box(b, new Vector3(side * 0.3f, 0.7f, 0.55f), new Vector3(0.14f, 0.3f, 0.42f), PoliceLivery.Blue);
+            Slab.Panel(sheet.Layer(CarModelBuilder.Head), new Vector3(0, 0.98f, -0.806f), -Vector3.UnitZ, Vector3.UnitX, 0.2f, 0.1f, Color.White);
+            Slab.Panel(sheet.Layer(CarModelBuilder.Tail), new Vector3(0, 0.94f, 0.984f), Vector3.UnitZ, Vector3.UnitX, 0.16f, 0.06f, Color.White);
+            return sheet.ToMeshes("bike");
+        });
+        AddLamps(v);
+        AddLayers(engine, model, v, layers);
+        AddLightBar(engine, model, v, new Vector3(0, 1.12f, 0.8f), 0.3f);
         var fork = engine.CreateObject("Fork", root.Transform);
         fork.Transform.LocalPosition = new Vector3(0, 0.34f, -0.72f);
-        Part(engine, fork, "Bars", UnitBox, new Material(Chrome), new Vector3(0, 0.85f, 0.05f), new Vector3(0.75f, 0.04f, 0.04f));
-        Part(engine, fork, "Legs", UnitBox, new Material(Chrome), new Vector3(0, 0.4f, 0.02f), new Vector3(0.2f, 0.8f, 0.05f));
-        var front = WheelAt(engine, fork, "WheelF", Vector3.Zero, 0.34f, 0.14f, out _);
-        var rear = WheelAt(engine, root, "WheelR", new Vector3(0, 0.34f, 0.72f), 0.34f, 0.18f, out _);
+        var forkMesh = Shared("bike fork", () =>
+        {
+            var b = new MeshBuilder();
+            foreach (var side in new[] { -1f, 1f })
+                Slab.Strut(b, new Vector3(side * 0.09f, 0, 0), new Vector3(side * 0.09f, 0.86f, 0.1f), 0.05f, Chrome);
+            Slab.Strut(b, new Vector3(-0.38f, 0.86f, 0.14f), new Vector3(0.38f, 0.86f, 0.14f), 0.035f, Chrome);
+            return [("fork", b.ToMesh("bike fork"))];
+        });
+        Part(engine, fork, "Bars", forkMesh[0].Mesh, new Material(Color.White) { Name = "painted" }, Vector3.Zero, Vector3.One);
+        var front = WheelAt(engine, fork, "WheelF", Vector3.Zero, WheelMeshes.Get(0.34f, 0.14f, 8, true), out _);
+        var rear = WheelAt(engine, root, "WheelR", new Vector3(0, 0.34f, 0.72f), WheelMeshes.Get(0.34f, 0.18f, 8, true), out _);
         v.WheelRadius = 0.34f;
-        v.Wheels = new[] { front, rear };
-        v.SteeringPivots = new[] { fork.Transform };
+        v.Wheels = [front, rear];
+        v.SteeringPivots = [fork.Transform];
         return v;
     }
 
@@ -161,44 +224,77 @@ public static class VehicleModels
         return rider;
     }
 
-    /// <summary>The police helicopter: cabin, tail boom, skids, main and tail rotors.</summary>
+    /// <summary>The police helicopter: a rounded fuselage with a glazed nose, the tail boom, fin and tail rotor, skids, the rotors and their blur.</summary>
     public static VehicleVisuals BuildHelicopter(GameEngine engine, GameObject root)
     {
         var v = root.AddComponent<VehicleVisuals>();
         var model = engine.CreateObject("Model", root.Transform);
-        var blue = new Material(PoliceLivery.Blue);
-        var white = new Material(PoliceLivery.White);
-        var dark = new Material(PoliceLivery.Black);
-        Part(engine, model, "Cabin", UnitSphere, blue, new Vector3(0, 1.7f, -0.3f), new Vector3(1.3f, 1.1f, 2.0f));
-        Part(engine, model, "Canopy", UnitSphere, new Material(Glass), new Vector3(0, 1.85f, -1.2f), new Vector3(0.95f, 0.75f, 0.9f));
-        Part(engine, model, "Stripe", UnitBox, white, new Vector3(0, 1.55f, -0.2f), new Vector3(2.62f, 0.25f, 2.2f));
-        Part(engine, model, "Boom", UnitBox, blue, new Vector3(0, 1.95f, 2.8f), new Vector3(0.35f, 0.35f, 4.2f));
-        Part(engine, model, "Fin", UnitBox, white, new Vector3(0, 2.5f, 4.7f), new Vector3(0.1f, 1.0f, 0.6f));
-        Part(engine, model, "Mast", UnitCylinder, dark, new Vector3(0, 2.85f, -0.2f), new Vector3(0.12f, 0.4f, 0.12f));
-        foreach (var side in new[] { -1f, 1f })
+        var layers = Shared("helicopter", () =>
         {
-            Part(engine, model, "Skid", UnitBox, dark, new Vector3(0.85f * side, 0.08f, -0.2f), new Vector3(0.08f, 0.08f, 3.2f));
-            Part(engine, model, "Strut", UnitBox, dark, new Vector3(0.7f * side, 0.55f, -0.8f), new Vector3(0.06f, 0.9f, 0.06f));
-            Part(engine, model, "Strut", UnitBox, dark, new Vector3(0.7f * side, 0.55f, 0.5f), new Vector3(0.06f, 0.9f, 0.06f));
-        }
+            var sheet = new ModelSheet();
+            var b = sheet.Layer(CarModelBuilder.Body);
+            var blue = PoliceLivery.Blue;
+            var white = PoliceLivery.White;
+            var hull = new Vector2[]
+            {
+                new(-1.9f, 1.25f), new(-1.55f, 0.85f), new(-0.6f, 0.7f), new(0.9f, 0.75f), new(1.5f, 1.3f), new(1.55f, 1.95f),
+                new(1.2f, 2.45f), new(0.2f, 2.6f), new(-0.7f, 2.5f), new(-1.5f, 2.1f), new(-1.85f, 1.7f),
+            };
+            new ProfileExtrusion(0.78f, Bevel: 0.12f, TopTaper: 0.18f, Lean: 0.12f).AddTo(b, hull, blue, Matrix4x4.Identity);
+            var band = new Vector2[] { new(-1.7f, 1.25f), new(-1.45f, 1.0f), new(1.3f, 1.05f), new(1.5f, 1.35f) };
+            new ProfileExtrusion(0.8f, Bevel: 0.05f).AddTo(b, band, white, Matrix4x4.Identity);
+            // Glazed nose and side windows.
+            var nose = new Vector2[] { new(-1.92f, 1.3f), new(-1.9f, 1.75f), new(-1.5f, 2.15f), new(-0.75f, 2.45f), new(-0.6f, 1.6f), new(-1.3f, 1.25f) };
+            new ProfileExtrusion(0.7f, Bevel: 0.08f, TopTaper: 0.12f, Lean: 0.12f).AddTo(b, nose, Glass, Matrix4x4.CreateTranslation(0, 0, -0.01f));
+            foreach (var side in new[] { -1f, 1f })
+                Slab.Panel(b, new Vector3(side * 0.72f, 1.85f, 0.15f), new Vector3(side, 0.12f, 0), Vector3.UnitZ, 1.0f, 0.55f, Glass);
+            var boom = new Vector2[] { new(1.3f, 1.7f), new(5.2f, 2.05f), new(5.2f, 2.3f), new(1.2f, 2.4f) };
+            new ProfileExtrusion(0.22f, Bevel: 0.05f, TopTaper: 0.05f).AddTo(b, boom, blue, Matrix4x4.Identity);
+            var fin = new Vector2[] { new(4.6f, 2.2f), new(5.25f, 2.1f), new(5.35f, 3.1f), new(5.0f, 3.1f) };
+            new ProfileExtrusion(0.05f, Bevel: 0.015f).AddTo(b, fin, white, Matrix4x4.Identity);
+            Slab.Box(b, new Vector3(0, 2.2f, 4.4f), new Vector3(1.3f, 0.05f, 0.35f), white);
+            var engineHood = new Vector2[] { new(-0.6f, 2.5f), new(1.3f, 2.45f), new(1.1f, 2.85f), new(-0.3f, 2.85f) };
+            new ProfileExtrusion(0.45f, Bevel: 0.06f, TopTaper: 0.08f).AddTo(b, engineHood, white, Matrix4x4.Identity);
+            Slab.Strut(b, new Vector3(0, 2.8f, -0.2f), new Vector3(0, 3.1f, -0.2f), 0.16f, Trim);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                Slab.Strut(b, new Vector3(side * 0.9f, 0.08f, -1.7f), new Vector3(side * 0.9f, 0.08f, 1.3f), 0.08f, Trim);
+                Slab.Strut(b, new Vector3(side * 0.9f, 0.08f, -1.7f), new Vector3(side * 0.9f, 0.28f, -1.95f), 0.08f, Trim);
+                Slab.Strut(b, new Vector3(side * 0.9f, 0.08f, -0.9f), new Vector3(side * 0.5f, 0.75f, -0.8f), 0.07f, Trim);
+                Slab.Strut(b, new Vector3(side * 0.9f, 0.08f, 0.6f), new Vector3(side * 0.5f, 0.8f, 0.6f), 0.07f, Trim);
+            }
+            Slab.Panel(sheet.Layer(CarModelBuilder.Head), new Vector3(0, 0.82f, -1.5f), new Vector3(0, -0.3f, -1), Vector3.UnitX, 0.3f, 0.14f, Color.White);
+            Slab.Panel(sheet.Layer(CarModelBuilder.Tail), new Vector3(0, 2.2f, 5.22f), Vector3.UnitZ, Vector3.UnitX, 0.12f, 0.1f, Color.White);
+            return sheet.ToMeshes("helicopter");
+        });
+        AddLamps(v);
+        AddLayers(engine, model, v, layers);
+        var dark = new Material(PoliceLivery.Black);
         var rotor = engine.CreateObject("MainRotor", root.Transform);
-        rotor.Transform.LocalPosition = new Vector3(0, 3.08f, -0.2f);
+        rotor.Transform.LocalPosition = new Vector3(0, 3.12f, -0.2f);
         Part(engine, rotor, "BladeA", UnitBox, dark, Vector3.Zero, new Vector3(0.3f, 0.04f, 10.5f));
         Part(engine, rotor, "BladeB", UnitBox, dark, Vector3.Zero, new Vector3(10.5f, 0.04f, 0.3f));
+        Part(engine, rotor, "Blur", RotorDisc, RotorBlur, new Vector3(0, 0.01f, 0), new Vector3(5.3f, 1, 5.3f)).GetComponent<MeshRenderer>()!.CastShadow = false;
         rotor.AddComponent<BladeRotator>().RotateAxis = Axis.y;
         var tail = engine.CreateObject("TailRotor", root.Transform);
-        tail.Transform.LocalPosition = new Vector3(0.22f, 2.3f, 4.75f);
+        tail.Transform.LocalPosition = new Vector3(0.12f, 2.45f, 5.1f);
         Part(engine, tail, "BladeA", UnitBox, dark, Vector3.Zero, new Vector3(0.04f, 1.6f, 0.14f));
         Part(engine, tail, "BladeB", UnitBox, dark, Vector3.Zero, new Vector3(0.04f, 0.14f, 1.6f));
+        var tailBlur = Part(engine, tail, "Blur", RotorDisc, RotorBlur, new Vector3(0.03f, 0, 0), new Vector3(0.82f, 1, 0.82f));
+        tailBlur.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        tailBlur.GetComponent<MeshRenderer>()!.CastShadow = false;
         var tailSpin = tail.AddComponent<BladeRotator>();
         tailSpin.RotateAxis = Axis.x;
         tailSpin.bladeSpeed = 2400f;
-        AddLightBar(engine, model, v, new Vector3(0, 0.95f, -0.6f), 0.8f);
-        AddLamps(engine, model, v, 1.0f, 2.4f, 1.4f);
+        AddLightBar(engine, model, v, new Vector3(0, 0.62f, -0.2f), 0.8f);
         v.MainRotor = rotor.Transform;
         v.TailRotor = tail.Transform;
         return v;
     }
+
+    /// <summary>The see-through disc a spinning rotor leaves, shared by every rotor.</summary>
+    private static readonly Material RotorBlur = new(new Color(0.12f, 0.13f, 0.15f, 0.22f)) { Name = "rotor-blur", DoubleSided = true };
+    private static readonly Mesh RotorDisc = MeshFactory.Cylinder(1, 0.005f, 32, capped: true);
 
     /// <summary>The flashing halves of every light bar: bright, unlit, shared so all bars draw in one batch.</summary>
     private static readonly Material RedFlash = new(Color.Hex("#FF3030")) { Name = "flash-red", Unlit = true, EmissiveColor = Color.Hex("#FF2020"), EmissiveStrength = 1f };
@@ -211,15 +307,26 @@ public static class VehicleModels
     {
         // The two light groups: a glowing cover over each half and the light it throws on the street round the car.
         var lights = model.Transform.Parent!.GameObject.AddComponent<PoliceLights>();
-        lights.light1 = FlashGroup(engine, model, "Light1", RedFlash, SirenRed, at + new Vector3(-width / 4, 0, 0), new Vector3(width / 2 + 0.02f, 0.12f, 0.26f));
-        lights.light2 = FlashGroup(engine, model, "Light2", BlueFlash, SirenBlue, at + new Vector3(width / 4, 0, 0), new Vector3(width / 2 + 0.02f, 0.12f, 0.26f));
+        lights.light1 = FlashGroup(engine, model, "Light1", RedFlash, SirenRed, at + new Vector3(-width / 4 - 0.03f, 0.02f, 0), new Vector3(width / 2 - 0.06f, 0.13f, 0.27f));
+        lights.light2 = FlashGroup(engine, model, "Light2", BlueFlash, SirenBlue, at + new Vector3(width / 4 + 0.03f, 0.02f, 0), new Vector3(width / 2 - 0.06f, 0.13f, 0.27f));
         v.Lights = lights;
 
         v.LightBarRed = new Material(Color.Hex("#D00000")) { Name = "lightbar-red", EmissiveColor = Color.Hex("#FF2020"), EmissiveStrength = 0.3f };
         v.LightBarBlue = new Material(Color.Hex("#0030D0")) { Name = "lightbar-blue", EmissiveColor = Color.Hex("#2050FF"), EmissiveStrength = 0.3f };
-        Part(engine, model, "LightBarBase", UnitBox, new Material(PoliceLivery.Black), at - new Vector3(0, 0.06f, 0), new Vector3(width + 0.06f, 0.04f, 0.28f));
-        Part(engine, model, "LightBarRed", UnitBox, v.LightBarRed, at + new Vector3(-width / 4, 0, 0), new Vector3(width / 2, 0.1f, 0.24f));
-        Part(engine, model, "LightBarBlue", UnitBox, v.LightBarBlue, at + new Vector3(width / 4, 0, 0), new Vector3(width / 2, 0.1f, 0.24f));
+        var housing = Shared(("light bar", width), () =>
+        {
+            var b = new MeshBuilder();
+            var profile = new Vector2[] { new(-0.16f, -0.08f), new(0.16f, -0.08f), new(0.15f, 0f), new(-0.15f, 0f) };
+            new ProfileExtrusion(width / 2 + 0.04f, Bevel: 0.02f, TopTaper: 0.01f).AddTo(b, profile, PoliceLivery.Black, Matrix4x4.Identity);
+            Slab.Box(b, new Vector3(0, 0.06f, 0), new Vector3(0.1f, 0.1f, 0.22f), PoliceLivery.Black);
+            var lens = new MeshBuilder();
+            var dome = new Vector2[] { new(-0.13f, 0f), new(0.13f, 0f), new(0.11f, 0.11f), new(-0.11f, 0.11f) };
+            new ProfileExtrusion(width / 4 - 0.04f, Bevel: 0).AddTo(lens, dome, Color.White, Matrix4x4.Identity);
+            return [("housing", b.ToMesh("light bar")), ("lens", lens.ToMesh("light bar lens"))];
+        });
+        Part(engine, model, "LightBarBase", housing[0].Mesh, new Material(Color.White) { Name = "painted" }, at - new Vector3(0, 0.0f, 0), Vector3.One);
+        Part(engine, model, "LightBarRed", housing[1].Mesh, v.LightBarRed, at + new Vector3(-width / 4 - 0.03f, 0, 0), Vector3.One);
+        Part(engine, model, "LightBarBlue", housing[1].Mesh, v.LightBarBlue, at + new Vector3(width / 4 + 0.03f, 0, 0), Vector3.One);
     }
 
     private static GameObject FlashGroup(GameEngine engine, GameObject model, string name, Material glow, Color color, Vector3 at, Vector3 size)
@@ -237,28 +344,52 @@ public static class VehicleModels
         return group;
     }
 
-    private static void AddLamps(GameEngine engine, GameObject model, VehicleVisuals v, float width, float length, float y)
+    /// <summary>The glowing lamps' materials: head lamps, and tail lamps that brighten while braking.</summary>
+    private static void AddLamps(VehicleVisuals v)
     {
         v.HeadLights = new Material(Color.Hex("#FFF6D8")) { Name = "headlights", EmissiveColor = Color.Hex("#FFF6D8"), EmissiveStrength = 0.8f };
-        v.BrakeLights = new Material(Color.Hex("#7A0000")) { Name = "brakelights", EmissiveColor = Color.Hex("#FF1010"), EmissiveStrength = 0.6f };
-        foreach (var side in new[] { -1f, 1f })
+        v.BrakeLights = new Material(Color.Hex("#7A0000")) { Name = "brakelights", EmissiveColor = Color.Hex("#FF1010"), EmissiveStrength = VehicleVisuals.TailGlow };
+    }
+
+    private static void AddLayers(GameEngine engine, GameObject model, VehicleVisuals v, IReadOnlyList<(string Layer, Mesh Mesh)> layers)
+    {
+        foreach (var (layer, mesh) in layers)
         {
-            Part(engine, model, "HeadLight", UnitBox, v.HeadLights, new Vector3(side * width * 0.36f, y, -length / 2 - 0.01f), new Vector3(width * 0.2f, 0.1f, 0.04f));
-            Part(engine, model, "BrakeLight", UnitBox, v.BrakeLights, new Vector3(side * width * 0.38f, y, length / 2 + 0.01f), new Vector3(width * 0.18f, 0.1f, 0.04f));
+            var material = layer switch
+            {
+                CarModelBuilder.Head => v.HeadLights!,
+                CarModelBuilder.Tail => v.BrakeLights!,
+                _ => new Material(Color.White) { Name = "painted" },
+            };
+            Part(engine, model, "Body " + layer, mesh, material, Vector3.Zero, Vector3.One);
+        }
+    }
+
+    private static Material Decal(Color tint) => new(tint) { Name = "police-decal", TextureName = VehicleTextures.PoliceDecal };
+
+    /// <summary>The meshes of one kind, built the first time it is asked for and shared after.</summary>
+    private static IReadOnlyList<(string Layer, Mesh Mesh)> Shared(object key, Func<IReadOnlyList<(string Layer, Mesh Mesh)>> build)
+    {
+        lock (Built)
+        {
+            if (!Built.TryGetValue(key, out var meshes)) Built[key] = meshes = build();
+            return meshes;
         }
     }
 
     /// <summary>A wheel under a steering pivot under <paramref name="parent"/>; returns the spinning wheel.</summary>
-    private static Transform WheelAt(GameEngine engine, GameObject parent, string name, Vector3 at, float radius, float width, out Transform steer)
+    private static Transform WheelAt(GameEngine engine, GameObject parent, string name, Vector3 at, Mesh mesh, out Transform steer)
     {
         var pivot = engine.CreateObject(name + "Pivot", parent.Transform);
         pivot.Transform.LocalPosition = at;
         var wheel = engine.CreateObject(name, pivot.Transform);
-        Part(engine, wheel, "Tyre", UnitWheel, new Material(Tyre), Vector3.Zero, new Vector3(width, radius, radius));
-        Part(engine, wheel, "Rim", UnitWheel, new Material(Rim), Vector3.Zero, new Vector3(width + 0.02f, radius * 0.6f, radius * 0.6f));
+        wheel.AddComponent<MeshRenderer>().Set(mesh, WheelPaint);
         steer = pivot.Transform;
         return wheel.Transform;
     }
+
+    /// <summary>The wheels' material: plain, their colours are in the mesh; shared so like wheels draw together.</summary>
+    private static readonly Material WheelPaint = new(Color.White) { Name = "wheels" };
 
     private static GameObject Part(GameEngine engine, GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
         ModelPart.Add(engine, parent, name, mesh, material, position, scale);

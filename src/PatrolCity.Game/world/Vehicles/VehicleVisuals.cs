@@ -23,10 +23,14 @@ public sealed class VehicleVisuals : Component
     /// <summary>Distance from the wheel centres to the ground when at rest.</summary>
     public float WheelRadius = 0.36f;
 
+    /// <summary>How strongly the tail lamps glow while driving, and while braking.</summary>
+    public const float TailGlow = 0.6f;
+    public const float BrakeGlow = 2.5f;
+
     /// <summary>Tail lights glow brighter while braking.</summary>
     public void SetBraking(bool braking)
     {
         if (BrakeLights is null) return;
-        BrakeLights.EmissiveStrength = braking ? 2.5f : 0.6f;
+        BrakeLights.EmissiveStrength = braking ? BrakeGlow : TailGlow;
     }
 }

@@ -20,7 +20,7 @@ public sealed record EscortRoute
     /// <summary>The president's car: south down the avenue, west at the first junction, south again to the square.</summary>
     public static readonly EscortRoute President = new()
     {
-        Kind = CivilianCarKind.Sedan,
+        Kind = CivilianCarKind.Limousine,
         Paint = Color.Hex("#15151A"),
         Start = new Pose(new Vector3(2.75f, 0, 300), 0f),
         PlayerStart = new Pose(new Vector3(2.75f, 0, 316), 0f),
@@ -31,7 +31,7 @@ public sealed record EscortRoute
     /// <summary>The bank van: east along the southern street, north and east again to the vault.</summary>
     public static readonly EscortRoute BankVan = new()
     {
-        Kind = CivilianCarKind.Van,
+        Kind = CivilianCarKind.SecurityVan,
         Paint = Color.Hex("#5E6B78"),
         Start = new Pose(new Vector3(-560, 0, -257), -90f),
         PlayerStart = new Pose(new Vector3(-580, 0, -257), -90f),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Game.Missions;
 
@@ -45,10 +46,9 @@ public static class TowTruckModel
     private static readonly Color Steel = Color.Hex("#8E949C");
     private static readonly Color Dark = Color.Hex("#3A3E44");
     private static readonly Color Glass = Color.Hex("#1E2A36");
-    private static readonly Color Tyre = Color.Hex("#151515");
     private static readonly Color Hazard = Color.Hex("#D23B2A");
 
-    private static Mesh? _body, _turret, _boom, _jaw, _forks, _cable, _wheel, _drum;
+    private static Mesh? _body, _turret, _boom, _jaw, _forks, _cable, _wheel, _wheelLeft, _drum;
 
     /// <summary>Where the truck's root goes so that the crane reaches <paramref name="car"/> (a car standing on the ground, its origin between its wheels): in front of it, facing the way it faces.</summary>
     public static (Vector3 Position, Quaternion Rotation) TowSpot(Transform car)
@@ -71,7 +71,7 @@ public static class TowTruckModel
         solid.Size = new Vector3(2.4f, 2.3f, 7.6f);
         solid.Center = new Vector3(0, 1.45f, 0);
         foreach (var (x, z) in new[] { (-1.12f, -2.55f), (1.12f, -2.55f), (-1.12f, 1.55f), (1.12f, 1.55f), (-1.12f, 2.75f), (1.12f, 2.75f) })
-            Part(body, "Wheel", new Vector3(x, 0.5f, z), _wheel!);
+            Part(body, "Wheel", new Vector3(x, 0.5f, z), x > 0 ? _wheel! : _wheelLeft!);
         var beacon = engine.CreateObject("Beacon", body.Transform);
         beacon.Transform.LocalPosition = new Vector3(0, 3.02f, -2.7f);
         beacon.Transform.LocalScale = new Vector3(1.3f, 0.14f, 0.24f);
@@ -160,10 +160,6 @@ public static class TowTruckModel
         _body = Merge("tow truck body", box =>
         {
             box(new(0, 0.85f, 0), new(1.9f, 0.35f, 7.4f), Chassis);                // frame
-            box(new(0, 1.85f, -2.7f), new(2.4f, 2.1f, 2.2f), Paint);                // cab
-            box(new(0, 2.3f, -3.81f), new(2.1f, 0.8f, 0.04f), Glass);               // windscreen
-            box(new(-1.21f, 2.3f, -2.8f), new(0.04f, 0.7f, 1.2f), Glass);
-            box(new(1.21f, 2.3f, -2.8f), new(0.04f, 0.7f, 1.2f), Glass);
             box(new(0, 1.05f, -3.85f), new(2.3f, 0.3f, 0.12f), Dark);               // front bumper
             box(new(0, 1.15f, 1.1f), new(2.4f, 0.3f, 5.4f), Paint);                 // bed
             box(new(-1.15f, 1.45f, 1.1f), new(0.1f, 0.3f, 5.2f), Dark);             // bed rails
@@ -175,6 +171,7 @@ public static class TowTruckModel
                 box(new(x, 1.0f, 2.15f), new(0.5f, 0.12f, 2.4f), Chassis);
             }
         });
+        _body = WithCab(_body);
         _turret = Merge("tow truck turret", box =>
         {
             box(new(0, 0.2f, 0), new(1.2f, 0.4f, 1.2f), Dark);                      // turntable
@@ -207,7 +204,34 @@ public static class TowTruckModel
         });
         _cable = Merge("tow truck cable", box => box(Vector3.Zero, new(0.05f, 1f, 0.05f), Chassis));
         _drum = Round("tow truck drum", new Vector3(0.6f, 0.25f, 0.25f), Dark, Steel);
-        _wheel = Round("tow truck wheel", new Vector3(0.4f, 0.5f, 0.5f), Tyre, Steel);
+        _wheel = WheelMeshes.Get(0.5f, 0.4f, 8, true);
+        _wheelLeft = WheelMeshes.Get(0.5f, 0.4f, 8, false);
+    }
+
+    /// <summary>
+    /// The cab, from the model kit: a bevelled side profile with a short bonnet and a raked windscreen, glass in the
+    /// screen and the doors, lamps and a grille, added to <paramref name="chassis"/>.
+    /// </summary>
+    private static Mesh WithCab(Mesh chassis)
+    {
+        var b = new MeshBuilder();
+        b.Append(chassis);
+        var cab = new Vector2[]
+        {
+            new(-3.85f, 0.8f), new(-1.6f, 0.8f), new(-1.6f, 2.9f), new(-3.05f, 2.9f), new(-3.55f, 2.05f), new(-3.85f, 1.9f),
+        };
+        new ProfileExtrusion(1.2f, Bevel: 0.07f, TopTaper: 0.08f).AddTo(b, cab, Paint, Matrix4x4.Identity);
+        var slope = Vector3.Normalize(new Vector3(0, 0.5f, -0.85f));
+        Slab.Panel(b, new Vector3(0, 2.48f, -3.31f) + slope * 0.01f, slope, Vector3.UnitX, 2.0f, 0.85f, Glass);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Slab.Panel(b, new Vector3(side * 1.205f, 2.35f, -2.55f), new Vector3(side, 0, 0), Vector3.UnitZ, 1.3f, 0.75f, Glass);
+            Slab.Box(b, new Vector3(side * 1.32f, 2.2f, -3.2f), new Vector3(0.08f, 0.3f, 0.12f), Dark);
+            Slab.Panel(b, new Vector3(side * 0.8f, 1.55f, -3.856f), -Vector3.UnitZ, Vector3.UnitX, 0.3f, 0.16f, Color.Hex("#FFF3CF"));
+            Slab.Panel(b, new Vector3(side * 0.95f, 0.95f, 3.876f), Vector3.UnitZ, Vector3.UnitX, 0.25f, 0.12f, Color.Hex("#B01010"));
+        }
+        Slab.Panel(b, new Vector3(0, 1.4f, -3.856f), -Vector3.UnitZ, Vector3.UnitX, 1.1f, 0.4f, Dark);
+        return b.ToMesh("tow truck body");
     }
 
     /// <summary>One mesh of vertex-coloured boxes, each given by its centre and size.</summary>
