@@ -32,6 +32,7 @@ public static class FigureBuilder
         Part(engine, torso, "Neck", FigureMeshes.Block, look.Skin, new Vector3(0, 0.62f * h, 0), new Vector3(0.09f, 0.1f * h, 0.09f));
         var head = Joint(engine, torso, "Head", new Vector3(0, 0.66f * h, 0));
         Part(engine, head, "Face", FigureMeshes.Head, look.Skin, Vector3.Zero, new Vector3(0.18f, 0.23f * h, 0.21f));
+        Part(engine, head, "Nose", FigureMeshes.Block, look.Skin, new Vector3(0, 0.1f * h, -0.1f), new Vector3(0.035f, 0.05f, 0.03f));
         var headTop = Joint(engine, head, "HeadTop", new Vector3(0, 0.23f * h, 0));
         Hair(engine, head, look);
 

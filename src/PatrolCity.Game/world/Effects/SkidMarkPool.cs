@@ -32,8 +32,14 @@ public sealed class SkidMarkPool : Component, IAwake, ILateUpdate, IOnDestroy
     /// <summary>Marks on the road now.</summary>
     public int Count => _count;
 
+    /// <summary>Marks laid since the city was built.</summary>
+    public int Laid { get; private set; }
+
     /// <summary>Marks drawn in fade step <paramref name="step"/> (0 the darkest, newest).</summary>
     public int InStep(int step) => _batches[step].Count;
+
+    /// <summary>Where the marks of fade step <paramref name="step"/> lie this frame (world matrices).</summary>
+    public ReadOnlySpan<Matrix4x4> Drawn(int step) => _batches[step].Instances;
 
     public void Awake()
     {
@@ -67,6 +73,7 @@ public sealed class SkidMarkPool : Component, IAwake, ILateUpdate, IOnDestroy
         _born[_next] = _now;
         _next = (_next + 1) % Capacity;
         if (_count < Capacity) _count++;
+        Laid++;
     }
 
     public void LateUpdate()
