@@ -174,9 +174,10 @@ public sealed class CarController : RaycastVehicle<CarTuning>
             VehicleMath.ClampToGrip(ref lateral, ref longitudinal, limit);
             _slip[i] = MathF.Abs(vR) > Tuning.SkidSideSpeed || locked && MathF.Abs(vF) > Tuning.SkidLockedSpeed ? 1f : 0f;
             skid = MathF.Max(skid, _slip[i]);
-            // Read only, for the marks a tyre leaves: sliding, or working near its grip at speed (a hard stop, a fast turn).
-            float use = limit > 1e-3f ? MathF.Sqrt(lateral * lateral + longitudinal * longitudinal) / limit : 0f;
-            _rubber[i] = MathF.Abs(vF) < 3f && MathF.Abs(vR) < 1.5f ? 0f : MathF.Max(_slip[i], MathUtil.Clamp01((use - 0.5f) / 0.25f));
+            // Read only, for the marks a tyre leaves: sliding, braking hard, or cornering at the edge of its grip.
+            float braking = input.Brake > 0.5f && !reversing && !holding && limit > 1e-3f ? MathUtil.Clamp01((MathF.Abs(longitudinal) / limit - 0.4f) / 0.2f) : 0f;
+            float cornering = limit > 1e-3f ? MathUtil.Clamp01((MathF.Abs(lateral) / limit - 0.85f) / 0.1f) : 0f;
+            _rubber[i] = MathF.Abs(vF) < 3f && MathF.Abs(vR) < 1.5f ? 0f : MathF.Max(_slip[i], MathF.Max(braking, cornering));
             _contactPoint[i] = contacts[i];
 
             var at = contacts[i] + up * comLift;

@@ -88,18 +88,20 @@ public class EffectsTests
     }
 
     [Fact]
-    public void Cruising_straight_leaves_no_marks()
+    public void Pulling_away_and_cruising_straight_leave_no_marks()
     {
         var (engine, car) = HudScene.InCar();
         using var _ = engine;
         TrafficSpawner.instance!.DisableAllCars();
         var pool = SkidMarkPool.Instance!;
-        engine.Input.SetOverride(InputActions.Throttle, 0.35f);
-        engine.StepUntil(() => car.SpeedKmh > 30f, 900);
-        engine.Input.SetOverride(InputActions.Throttle, 0.2f);
-        engine.Seconds(0.3);
+        // Pulling away hard and cruising on lay nothing: only sliding, hard stops and cornering at the limit do.
+        engine.Input.SetOverride(InputActions.Throttle, 0.7f);
+        engine.StepUntil(() => car.SpeedKmh > 25f, 900);
         int before = pool.Laid;
         engine.Seconds(1.2);
+        Assert.True(car.SpeedKmh > 35f, $"only {car.SpeedKmh:F0} km/h");
+        engine.Input.SetOverride(InputActions.Throttle, 0.2f);
+        engine.Seconds(0.8);
         Assert.True(car.SpeedKmh > 20f);
         Assert.Equal(before, pool.Laid);
     }
