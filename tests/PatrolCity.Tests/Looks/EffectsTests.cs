@@ -125,4 +125,28 @@ public class EffectsTests
         Assert.All(added, e => Assert.True(e.Rect.Height < 120 && e.Rect.Width < 200, $"{e.Name} is {e.Rect.Width}×{e.Rect.Height}"));
         Assert.DoesNotContain(on, e => e is UiImage && e.Rect.Height > engine.Ui.CanvasHeight * 0.8f && e.Rect.Width < engine.Ui.CanvasWidth * 0.3f);
     }
+
+    [Fact]
+    public void Laying_skid_marks_and_the_route_chevrons_allocates_nothing()
+    {
+        var (engine, car) = HudScene.InCar();
+        using var _ = engine;
+        TrafficSpawner.instance!.DisableAllCars();
+        var ribbon = engine.FindObjectOfType<RouteRibbon>()!;
+        var target = engine.CreateObject("RouteTarget");
+        target.Transform.Position = car.Transform.Position + new Vector3(0, 0, -300);
+        DrawMapPath._instance!.SetTarget(target.Transform);
+        engine.Input.SetOverride(InputActions.Throttle, 0.5f);
+        engine.StepUntil(() => car.SpeedKmh > 50f, 900);
+        engine.Input.SetOverride(InputActions.Throttle, 0f);
+        engine.Input.SetOverride(InputActions.Brake, 1f);
+        engine.Step(4);
+        int laid = SkidMarkPool.Instance!.Laid;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        engine.Step(15);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(SkidMarkPool.Instance.Laid > laid + 8, $"{SkidMarkPool.Instance.Laid - laid} marks laid while measuring");
+        Assert.True(ribbon.Shown > 10, $"{ribbon.Shown} chevrons");
+        Assert.Equal(0, allocated);
+    }
 }

@@ -32,7 +32,7 @@ public sealed class RouteRibbon : Component, IAwake, ILateUpdate
     {
         var holder = Engine.CreateObject("RouteChevrons", Transform);
         _group = holder.AddComponent<InstancedGroup>()
-            .Set(Chevron, new Material(Color.WithAlpha(0.7f)) { Name = "route-chevron", Unlit = true, EmissiveColor = Color, EmissiveStrength = 0.6f })
+            .Set(Chevron, new Material(Color.WithAlpha(0.82f)) { Name = "route-chevron", Unlit = true, EmissiveColor = Color, EmissiveStrength = 0.6f })
             .Reserve(MaxChevrons);
         _group.CastShadow = false;
     }
