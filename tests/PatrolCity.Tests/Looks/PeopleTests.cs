@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PatrolCity.Tests.Looks;
 
 public class PeopleTests
@@ -131,4 +133,43 @@ public class PeopleTests
             Assert.InRange(triangles, 200, 600);
         }
     }
+
+    [Fact]
+    public void A_knocked_down_walker_falls_with_every_part_of_the_figure_on_its_limbs()
+    {
+        var (engine, car) = HudScene.InCar();
+        using var _ = engine;
+        TrafficSpawner.instance!.DisableAllCars();
+        var peds = PedestrianSpawner2.instance!;
+        peds.StopRoutine(peds.routine);
+        var ped = peds.pedestrains[0];
+        var effect = ped.GetComponent<RagdollEffect>()!;
+        ped.GetComponent<PathMover>()!.Path = null;
+        var parts = new List<MeshRenderer>();
+        ped.GetComponentsInChildren(parts, includeInactive: true);
+        var ahead = car.Transform.Position + car.Transform.Forward * 6f;
+        ped.Transform.SetPositionAndRotation(new Vector3(ahead.X, CityLayout.KerbHeight, ahead.Z), Quaternion.Identity);
+        ped.SetActive(true);
+        engine.Seconds(0.3);
+        var body = car.GetComponent<Rigidbody>()!;
+        for (int i = 0; i < 150 && !effect.Once; i++)
+        {
+            body.Velocity = car.Transform.Forward * 12f;
+            engine.Step(1);
+        }
+        engine.Seconds(3);
+        Assert.True(effect.IsRagdoll);
+        var after = new List<MeshRenderer>();
+        ped.GetComponentsInChildren(after, includeInactive: true);
+        Assert.Equal(parts.Count, after.Count);
+        // Hands ride on the arm bodies, feet on the leg bodies: nothing is left standing where the walker was.
+        foreach (var (end, limb, reach) in new[] { ("LeftHand", "LeftArm", 0.8f), ("RightHand", "RightArm", 0.8f), ("LeftFoot", "LeftLeg", 1.0f), ("RightFoot", "RightLeg", 1.0f) })
+        {
+            var endPart = after.First(r => r.GameObject.Name == end).Transform;
+            var limbBody = effect.AllRigidbodies.First(b => b.GameObject.Name == limb).Transform;
+            Assert.True(Vector3.Distance(endPart.Position, limbBody.Position) < reach, $"{end} is {Vector3.Distance(endPart.Position, limbBody.Position):F2} m from its {limb}");
+        }
+        Assert.All(after, r => Assert.True(r.Transform.Position.Y < 1.2f, $"{r.GameObject.Name} hangs at {r.Transform.Position.Y:F2} m"));
+    }
 }
+
