@@ -67,7 +67,7 @@ public sealed class SkidMarkPool : Component, IAwake, ILateUpdate, IOnDestroy
         float length = along.Length();
         if (length < 0.05f) return;
         var mid = (from + to) * 0.5f;
-        mid.Y = MathF.Max(from.Y, to.Y) + 0.045f;
+        mid.Y = MathF.Max(from.Y, to.Y) + 0.07f;
         float yaw = MathF.Atan2(along.X, along.Z);
         _world[_next] = Matrix4x4.CreateScale(width, 1f, length + 0.04f) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(mid);
         _born[_next] = _now;

@@ -13,8 +13,7 @@ public static class VehicleEffects
         root.AddComponent<CarShadow>().shadowIndex = index;
         Trail(root, tuning.BodySize.Z / 2);
         var smoke = root.AddComponent<TyreSmoke>();
-        // Smoke while the tyres slide, and a little on a hard stop as the rear tyres bite.
-        smoke.Skid = () => MathF.Max(car.SkidAmount, 0.8f * MathF.Max(car.TyreRubber(2), car.TyreRubber(3)));
+        smoke.Skid = () => car.SkidAmount;
         smoke.Wheels = [tuning.Wheels[2] with { Y = 0.1f }, tuning.Wheels[3] with { Y = 0.1f }];
         root.AddComponent<SkidMarks>().Car = car;
         root.AddComponent<CrashSparks>();
