@@ -4,10 +4,11 @@ using PatrolCity.Kits;
 namespace PatrolCity.Game.World;
 
 /// <summary>
-/// The walkers' wardrobe: eight outfits (a top, its sleeves, trousers or a skirt's colour and shoes),
-/// six skin tones, seven hair styles and hats in five colours, and three builds. Each walker's look is
-/// picked from the run's seed and the walker's number alone (no shared random numbers are used), so a
-/// replay dresses the same crowd. The materials are shared, so the crowd is drawn in few batches.
+/// The walkers' wardrobe: eight outfits (a top, its sleeves, trousers or a dress, and shoes), six skin
+/// tones, seven hair styles and hats (hair in five colours, hats in four), and three builds. Each
+/// walker's look is picked from the run's seed and the walker's number alone (no shared random numbers
+/// are used), so a replay dresses the same crowd. The materials are shared, so the crowd is drawn in
+/// few batches.
 /// </summary>
 public static class WalkerLooks
 {
