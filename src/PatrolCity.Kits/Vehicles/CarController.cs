@@ -12,6 +12,8 @@ namespace PatrolCity.Kits;
 public sealed class CarController : RaycastVehicle<CarTuning>
 {
     private readonly float[] _slip = new float[4];
+    private readonly float[] _rubber = new float[4];
+    private readonly Vector3[] _contactPoint = new Vector3[4];
     private float _steerShare;
     private bool _steerSwinging;
 
@@ -98,6 +100,16 @@ public sealed class CarController : RaycastVehicle<CarTuning>
         return grounded;
     }
 
+    /// <summary>
+    /// How hard wheel <paramref name="wheel"/> (front left, front right, rear left, rear right) works
+    /// its tyre on the road, 0–1: 1 while it slides, and rising as a hard stop or a fast turn brings it
+    /// near its grip; 0 off the ground or crawling. Read from the last physics step; nothing reads it back.
+    /// </summary>
+    public float TyreRubber(int wheel) => _rubber[wheel];
+
+    /// <summary>Where wheel <paramref name="wheel"/> touched the ground in the last physics step (world space).</summary>
+    public Vector3 TyreContact(int wheel) => _contactPoint[wheel];
+
     /// <summary>Anti-roll bars share compression across each axle.</summary>
     private void AntiRoll(Rigidbody rb, Transform t, Vector3 up)
     {
@@ -127,7 +139,7 @@ public sealed class CarController : RaycastVehicle<CarTuning>
 
         for (int i = 0; i < 4; i++)
         {
-            if (!_onGround[i]) { _slip[i] = 0; continue; }
+            if (!_onGround[i]) { _slip[i] = 0; _rubber[i] = 0; continue; }
             bool front = i < 2;
             var heading = front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -_steerDegrees * MathUtil.Deg2Rad)) : forward;
             var (wheelForward, wheelRight, vF, vR) = TyreAxes(rb, heading, normals[i], contacts[i]);
@@ -162,6 +174,11 @@ public sealed class CarController : RaycastVehicle<CarTuning>
             VehicleMath.ClampToGrip(ref lateral, ref longitudinal, limit);
             _slip[i] = MathF.Abs(vR) > Tuning.SkidSideSpeed || locked && MathF.Abs(vF) > Tuning.SkidLockedSpeed ? 1f : 0f;
             skid = MathF.Max(skid, _slip[i]);
+            // Read only, for the marks a tyre leaves: sliding, braking hard, or cornering at the edge of its grip.
+            float braking = input.Brake > 0.5f && !reversing && !holding && limit > 1e-3f ? MathUtil.Clamp01((MathF.Abs(longitudinal) / limit - 0.4f) / 0.2f) : 0f;
+            float cornering = limit > 1e-3f ? MathUtil.Clamp01((MathF.Abs(lateral) / limit - 0.85f) / 0.1f) : 0f;
+            _rubber[i] = MathF.Abs(vF) < 3f && MathF.Abs(vR) < 1.5f ? 0f : MathF.Max(_slip[i], MathF.Max(braking, cornering));
+            _contactPoint[i] = contacts[i];
 
             var at = contacts[i] + up * comLift;
             rb.AddForceAtPosition(wheelForward * longitudinal + wheelRight * lateral, at);

@@ -145,13 +145,13 @@ public class OfficerTests
         var limbs = officer.Limbs!;
         world.Run(0.5);
         Assert.False(limbs.Pad!.ActiveSelf);
-        float handDown = limbs.RightArm!.TransformPoint(new Vector3(0, -0.6f, 0)).Y;
+        float handDown = limbs.RightForearm!.TransformPoint(new Vector3(0, -0.3f, 0)).Y;
 
         officer.FinePose = true;
         world.Run(1);
 
         Assert.True(limbs.Pad.ActiveSelf);
-        Assert.True(limbs.RightArm.TransformPoint(new Vector3(0, -0.6f, 0)).Y > handDown + 0.35f, "the writing arm did not come up");
+        Assert.True(limbs.RightForearm.TransformPoint(new Vector3(0, -0.3f, 0)).Y > handDown + 0.35f, "the writing hand did not come up");
 
         var parts = new List<MeshRenderer>();
         officer.GameObject.GetComponentsInChildren(parts, includeInactive: true);

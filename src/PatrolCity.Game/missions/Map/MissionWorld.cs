@@ -35,11 +35,15 @@ public static class MissionWorld
         var go = engine.CreateObject("MapPath");
         var line = go.AddComponent<LineRenderer>();
         line.FaceCamera = false;
-        line.Width = 1.6f;
-        line.Color = RouteColor;
+        // On the road the line is a faint band under the route's chevrons; the maps draw it in full colour.
+        line.Width = 1.5f;
+        line.Color = RouteColor.WithAlpha(0.22f);
         line.Visible = false;
         var path = go.AddComponent<DrawMapPath>();
         path.line = line;
+        var ribbon = go.AddComponent<RouteRibbon>();
+        ribbon.Path = path;
+        ribbon.Color = RouteColor;
         path.Search = new RouteSearch(CityRoads.Build(city));
         path.From = () => HudMapBuilder.PlayerBody(spawner);
         path.Target = go.Transform;

@@ -54,11 +54,9 @@ public static class HudBuilder
 
         HudGaugeBuilder.BuildSpeedLines(root, nitroView);
 
-        // Siren overlay: a red and blue wash at the screen edges, under the controls.
+        // Siren overlay: only the small flashing siren picture at the top; the light itself falls on the street.
         var sirenOverlay = root.Add(new UiElement("sirenCanvas"));
         sirenOverlay.Stretch();
-        sirenOverlay.Add(new UiImage("SirenRed") { Color = Color.Hex("#FF000030") }).Place(UiBuild.TopLeft, Vector2.Zero, new Vector2(90, 2000), Vector2.Zero);
-        sirenOverlay.Add(new UiImage("SirenBlue") { Color = Color.Hex("#0040FF30") }).Place(UiBuild.TopRight, Vector2.Zero, new Vector2(90, 2000), new Vector2(1, 0));
         var sirenPicture = HudStyle.Icon(sirenOverlay, "SirenImage", "icon.siren", UiBuild.Top, new Vector2(0, 12), 44, pivot: new Vector2(0.5f, 0));
         engine.CreateObject("SirenImage").AddComponent<SirenImage>().sirenImage = sirenPicture;
         sirenOverlay.SetActive(false);

@@ -4,12 +4,13 @@ using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.World;
 
-/// <summary>The city's effect systems: particles, blob shadows, the player's shadow planes, draw distances by layer, the moving harbour water.</summary>
+/// <summary>The city's effect systems: particles, skid marks, blob shadows, the player's shadow planes, draw distances by layer, the moving harbour water.</summary>
 public static class CityEffects
 {
     public static void Build(GameEngine engine, GameManager gm, GameObject camera)
     {
         engine.CreateObject("ParticlePool").AddComponent<ParticlePool>();
+        engine.CreateObject("SkidMarkPool").AddComponent<SkidMarkPool>();
         engine.CreateObject("BlobShadows").AddComponent<BlobShadows>();
         var cars = VehicleCatalogue.Shipped.Cars;
         gm.Shadows = VehicleEffects.ShadowPlanes(engine, cars.Count, i => cars[i].Tuning.BodySize);

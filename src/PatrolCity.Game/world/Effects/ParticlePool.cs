@@ -48,7 +48,8 @@ public sealed class ParticlePool : Component, IAwake, ILateUpdate, IOnDestroy
             // Sparks fly as short bright streaks, not as little yellow squares hanging round the car.
             new(cube, new Material(Color.Hex("#FFD060")) { Name = "sparks", Unlit = true, EmissiveColor = Color.Hex("#FF9020") }, 160, 0.4f, 0.035f, 0.015f, 1f, 0.5f, 0.045f),
             new(puff, new Material(Color.Hex("#5A5A5E70")) { Name = "smoke" }, 160, 1.4f, 0.4f, 1.5f, -0.05f, 1.2f),
-            new(drop, new Material(Color.Hex("#B4E0F8B0")) { Name = "water", EmissiveColor = Color.Hex("#203040") }, 900, 1.1f, 0.11f, 0.34f, 1f, 0.3f),
+            // Water flies as a spray of fine streaking drops that spread as they fall.
+            new(drop, new Material(Color.Hex("#DDF1FB80")) { Name = "water", EmissiveColor = Color.Hex("#3A5868") }, 900, 1.1f, 0.04f, 0.16f, 1f, 0.3f, 0.08f),
             new(coin, new Material(Color.Hex("#FFD23A")) { Name = "coin-burst", EmissiveColor = Color.Hex("#806010") }, 96, 0.9f, 0.35f, 0.12f, 1f, 0.4f),
             new(puff, new Material(Color.Hex("#E0E0E050")) { Name = "tyre-smoke" }, 220, 1.1f, 0.2f, 1.0f, -0.08f, 1.5f),
         ];

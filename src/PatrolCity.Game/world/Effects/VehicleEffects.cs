@@ -4,7 +4,7 @@ using PatrolCity.Kits;
 
 namespace PatrolCity.Game.World;
 
-/// <summary>The effects every player vehicle carries: shadow, ground-arrow trail, tyre smoke and crash sparks.</summary>
+/// <summary>The effects every player vehicle carries: shadow, ground-arrow trail, tyre smoke, skid marks and crash sparks.</summary>
 public static class VehicleEffects
 {
     /// <summary>A car or quad bike: its own shadow plane of the game manager (by car record), arrows and smoke from the rear wheels.</summary>
@@ -15,6 +15,7 @@ public static class VehicleEffects
         var smoke = root.AddComponent<TyreSmoke>();
         smoke.Skid = () => car.SkidAmount;
         smoke.Wheels = [tuning.Wheels[2] with { Y = 0.1f }, tuning.Wheels[3] with { Y = 0.1f }];
+        root.AddComponent<SkidMarks>().Car = car;
         root.AddComponent<CrashSparks>();
     }
 

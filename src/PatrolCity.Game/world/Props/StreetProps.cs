@@ -189,12 +189,12 @@ public static class StreetProps
         splash.Velocity = new Vector3(0, 3f, 0);
         splash.Spread = 3.5f;
         var spread = engine.CreateObject("Spread", root.Transform).AddComponent<ParticleEmitter>();
-        spread.RatePerSecond = 45;
-        spread.Velocity = new Vector3(0, 2.5f, 0);
-        spread.Spread = 3.2f;
+        spread.RatePerSecond = 80;
+        spread.Velocity = new Vector3(0, 2.8f, 0);
+        spread.Spread = 3.8f;
         var nozzle = engine.CreateObject("Nozzle", root.Transform).AddComponent<ParticleEmitter>();
-        nozzle.RatePerSecond = 110;
-        nozzle.Velocity = new Vector3(0, 9f, 0);
-        nozzle.Spread = 0.9f;
+        nozzle.RatePerSecond = 170;
+        nozzle.Velocity = new Vector3(0, 8.5f, 0);
+        nozzle.Spread = 1.5f;
     });
 }

@@ -13,8 +13,9 @@ namespace PatrolCity.Game.Missions;
 /// </summary>
 public static class MissionProps
 {
-    private static readonly Mesh RingWall = MeshFactory.Cylinder(1f, 0.5f, 40, capped: false);
-    private static readonly Mesh Beam = MeshFactory.Cylinder(1f, 1f, 32, capped: false);
+    /// <summary>An open tube 1 m tall whose vertex alpha runs from 1 at its foot to 0 at its top: a soft glow rising from the ground.</summary>
+    private static readonly Mesh Fading = FadingTube(40);
+    private static readonly Mesh Band = Annulus(0.92f, 48);
     private static readonly Mesh Disc = MeshFactory.Cylinder(1f, 0.04f, 40);
     private static readonly Mesh ConeMesh = MeshFactory.Cone(0.32f, 0.8f, 14);
     private static readonly Mesh ConeBase = MeshFactory.Box(0.7f, 0.06f, 0.7f);
@@ -44,24 +45,73 @@ public static class MissionProps
         Name = "mission-glow", EmissiveColor = color, EmissiveStrength = strength, Unlit = alpha < 1f, DoubleSided = true,
     };
 
-    /// <summary>A glowing ring on the ground with a faint beam of light above it; <paramref name="beamHeight"/> 0 leaves the beam out.</summary>
+    /// <summary>
+    /// A glowing ring on the ground: a bright band at its edge with a low glow rising from it, a faint
+    /// floor, and a soft beam of light above (<paramref name="beamHeight"/> 0 leaves it out) that fades
+    /// out as the camera comes near (<see cref="ZoneBeam"/>).
+    /// </summary>
     public static GameObject Ring(GameObject parent, string name, Vector3 at, float radius, Color color, float beamHeight = 7f)
     {
         var ring = Child(parent, name, at);
+        var band = Child(ring, "RingBand", at + new Vector3(0, 0.06f, 0));
+        band.Transform.LocalScale = new Vector3(radius, 1f, radius);
+        band.AddComponent<MeshRenderer>().Set(Band, Glow(color, 0.9f, 1f)).CastShadow = false;
         var wall = Child(ring, "RingWall", at);
-        wall.Transform.LocalScale = new Vector3(radius, 2f, radius);
-        var r = wall.AddComponent<MeshRenderer>().Set(RingWall, Glow(color));
-        r.CastShadow = false;
+        wall.Transform.LocalScale = new Vector3(radius, 0.7f, radius);
+        wall.AddComponent<MeshRenderer>().Set(Fading, Glow(color, 0.75f)).CastShadow = false;
         var floor = Child(ring, "RingFloor", at + new Vector3(0, 0.05f, 0));
         floor.Transform.LocalScale = new Vector3(radius, 1f, radius);
-        floor.AddComponent<MeshRenderer>().Set(Disc, Glow(color, 0.35f)).CastShadow = false;
+        floor.AddComponent<MeshRenderer>().Set(Disc, Glow(color, 0.16f)).CastShadow = false;
         if (beamHeight > 0)
         {
             var beam = Child(ring, "RingBeam", at);
-            beam.Transform.LocalScale = new Vector3(radius * 0.96f, beamHeight, radius * 0.96f);
-            beam.AddComponent<MeshRenderer>().Set(Beam, Glow(color, 0.3f, 0.7f)).CastShadow = false;
+            beam.Transform.LocalScale = new Vector3(radius * 0.96f, beamHeight * 1.6f, radius * 0.96f);
+            var renderer = beam.AddComponent<MeshRenderer>().Set(Fading, Glow(color, 0.34f, 0.7f));
+            renderer.CastShadow = false;
+            var fade = ring.AddComponent<ZoneBeam>();
+            fade.Beam = renderer;
+            fade.Radius = radius;
         }
         return ring;
+    }
+
+    private static Mesh FadingTube(int segments)
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            var n = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            b.AddVertex(n, n, new Vector2((float)i / segments, 1), Color.White);
+            b.AddVertex(n + Vector3.UnitY, n, new Vector2((float)i / segments, 0), Color.White.WithAlpha(0f));
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            int k = i * 2;
+            b.AddTriangle(k, k + 1, k + 3);
+            b.AddTriangle(k, k + 3, k + 2);
+        }
+        return b.ToMesh("fading-tube");
+    }
+
+    /// <summary>A flat ring facing up from <paramref name="inner"/> to 1 m across the radius.</summary>
+    private static Mesh Annulus(float inner, int segments)
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            b.AddVertex(d * inner, Vector3.UnitY, new Vector2(0, 0), Color.White);
+            b.AddVertex(d, Vector3.UnitY, new Vector2(1, 0), Color.White);
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            int k = i * 2;
+            b.AddTriangle(k, k + 3, k + 1);
+            b.AddTriangle(k, k + 2, k + 3);
+        }
+        return b.ToMesh("ring-band");
     }
 
     /// <summary>
