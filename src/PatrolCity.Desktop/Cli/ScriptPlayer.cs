@@ -65,7 +65,8 @@ internal sealed class ScriptPlayer
             Fail(e, $"'{e.Target}' is covered by '{hit.Name}'");
             return;
         }
-        (hit ?? element).Click();
+        if (hit is null) element.Click();
+        else _engine.Ui.ClickAt(element.Rect.Center);
     }
 
     private static bool IsInside(UiElement child, UiElement ancestor)

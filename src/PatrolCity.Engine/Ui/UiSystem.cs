@@ -158,6 +158,7 @@ public sealed class UiSystem
     /// <summary>Clicks whatever is under a canvas point; false when nothing takes the click.</summary>
     public bool ClickAt(Vector2 point)
     {
+        PointerPresses++;
         var hit = HitTest(point);
         if (hit is null) return false;
         try { hit.Click(); }
@@ -169,6 +170,9 @@ public sealed class UiSystem
 
     /// <summary>Where the pointer is, in canvas pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Presses and clicks of the pointer so far (anywhere on the screen): a game can tell a mouse or touch player by it.</summary>
+    public int PointerPresses { get; private set; }
 
     /// <summary>True between a pointer down and its up.</summary>
     public bool PointerHeld { get; private set; }
@@ -195,6 +199,7 @@ public sealed class UiSystem
     {
         if (PointerHeld) CancelPointer();
         PointerHeld = true;
+        PointerPresses++;
         PointerPosition = canvasPoint;
         var hit = HitTest(canvasPoint);
         Hovered = hit;
