@@ -206,6 +206,7 @@ public static class HudBuilder
         hud.UICam = uiCam;
 
         canvas.GameObject.AddComponent<HudDebugKeys>();
+        canvas.GameObject.AddComponent<ChaseCameraTarget>();
         hud.randName = ["badge.0", "badge.1", "badge.2", "badge.3"];
         hud.DrivingStopFlag = true;
         controls.ChangeController(StoredControlMode(engine));

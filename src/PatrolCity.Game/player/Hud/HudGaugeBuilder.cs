@@ -69,10 +69,19 @@ public static class HudGaugeBuilder
         var distances = main.Canvas!.GameObject.AddComponent<DistanceManager>();
         distances.OnscreenText = HudStyle.Text(marker, "OnscreenText", "", Mid, new Vector2(0, -120), new Vector2(160, 30), 22, HudStyle.Gold);
         distances.OffscreenText = HudStyle.Text(marker, "OffscreenText", "", Right, new Vector2(-40, 0), new Vector2(160, 30), 22, HudStyle.Gold, pivot: Right);
+        // At the edge, with the target out of view: a disc whose needle points the way to it.
+        var arrow = HudStyle.Panel(marker, "TargetArrow", Mid, Vector2.Zero, new Vector2(58, 58), HudStyle.Navy, 29, Mid);
+        arrow.RaycastTarget = false;
+        var needle = arrow.Add(new UiNeedle("TargetArrowNeedle") { Color = HudStyle.Gold, HubColor = HudStyle.Gold, Length = 0.9f, Width = 12f });
+        needle.Stretch(4);
+        arrow.SetActive(false);
         marker.SetActive(false);
         var view = main.Canvas!.GameObject.AddComponent<TargetMarkerView>();
         view.Root = marker;
         view.Distances = distances;
+        view.Arrow = arrow;
+        view.ArrowNeedle = needle;
+        view.PlayerVehicle = () => SpawnManager.instance?._Player is { IsAlive: true, ActiveInHierarchy: true } p ? p.Transform : null;
         foreach (var card in new[] { bars, objective, enemy }) view.KeepClearOf(card);
     }
 
