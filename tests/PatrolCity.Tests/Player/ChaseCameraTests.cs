@@ -69,7 +69,7 @@ public class ChaseCameraTests
         Assert.True(Mission(engine)["targetArrow"]!.GetValue<bool>());
         Assert.Equal("30 m", engine.Text("OffscreenText"));
         var arrow = engine.Visible("TargetArrow").Rect;
-        Assert.True(arrow.Center.Y > 600, $"at the bottom edge, the way it lies: {arrow}");
+        Assert.True(arrow.Center.Y > 500 && arrow.Bottom < 720 - 100, $"low on the screen, the way it lies, above the dashboard: {arrow}");
         Assert.InRange(MathF.Abs(((UiNeedle)engine.Visible("TargetArrowNeedle")).Angle), 150f, 180f);   // pointing down
 
         engine.Input.SetOverride(InputActions.LookBack, 1);

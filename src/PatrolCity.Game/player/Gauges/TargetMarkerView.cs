@@ -87,7 +87,7 @@ public sealed class TargetMarkerView : Component, IAwake, ILateUpdate, IOnDestro
         shown.SetActive(true);
         shown.AnchorMin = shown.AnchorMax = Vector2.Zero;
         shown.Pivot = new Vector2(0.5f, 0.5f);
-        shown.Position = onScreen ? BelowCards(at - new Vector2(0, Lift), shown.Size) : BelowCards(BesideArrow(at, size), shown.Size);
+        shown.Position = onScreen ? BelowCards(at - new Vector2(0, Lift), shown.Size) : BelowCards(BesideArrow(InArrowBand(at, size), size), shown.Size);
         string text = marker.DistanceText;
         if (shown.Text != text) shown.Text = text;
     }
@@ -123,10 +123,19 @@ public sealed class TargetMarkerView : Component, IAwake, ILateUpdate, IOnDestro
         if (!Arrow.ActiveSelf) Arrow.SetActive(true);
         Arrow.AnchorMin = Arrow.AnchorMax = Vector2.Zero;
         Arrow.Pivot = new Vector2(0.5f, 0.5f);
-        Arrow.Position = BelowCards(at, Arrow.Size);
+        Arrow.Position = BelowCards(InArrowBand(at, size), Arrow.Size);
         var d = at - size * 0.5f;
         if (ArrowNeedle is not null && d.LengthSquared() > 1f) ArrowNeedle.Angle = MathF.Atan2(-d.X, -d.Y) * MathUtil.Rad2Deg;
     }
+
+    /// <summary>
+    /// The edge point kept between the maps and cards along the top and the controls and dashboard along
+    /// the bottom (reference pixels from each edge), so the arrow never sits under them.
+    /// </summary>
+    public const float ArrowTop = 250f, ArrowBottom = 175f, ArrowSide = 70f;
+
+    private static Vector2 InArrowBand(Vector2 at, Vector2 size) =>
+        new(Math.Clamp(at.X, ArrowSide, size.X - ArrowSide), Math.Clamp(at.Y, ArrowTop, size.Y - ArrowBottom));
 
     /// <summary>The distance text's centre beside the arrow, on the screen's side of it.</summary>
     private Vector2 BesideArrow(Vector2 at, Vector2 size)

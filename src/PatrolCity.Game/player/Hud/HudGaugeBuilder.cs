@@ -72,7 +72,7 @@ public static class HudGaugeBuilder
         // At the edge, with the target out of view: a disc whose needle points the way to it.
         var arrow = HudStyle.Panel(marker, "TargetArrow", Mid, Vector2.Zero, new Vector2(58, 58), HudStyle.Navy, 29, Mid);
         arrow.RaycastTarget = false;
-        var needle = arrow.Add(new UiNeedle("TargetArrowNeedle") { Color = HudStyle.Gold, HubColor = HudStyle.Gold, Length = 0.9f, Width = 12f });
+        var needle = arrow.Add(new UiNeedle("TargetArrowNeedle") { Color = HudStyle.Gold, HubColor = HudStyle.NavySolid, Length = 0.95f, Width = 7f });
         needle.Stretch(4);
         arrow.SetActive(false);
         marker.SetActive(false);
