@@ -33,7 +33,7 @@ public static class SettingsPanel
         settings.gyroImg = UiBuild.Text(controls, "gyroImg", "No tilt sensor on a computer: steer with the pad's stick or the mouse's left-right position.", UiBuild.Top, new Vector2(0, 136), new Vector2(540, 48), 19);
 
         // When the touch controls show: after the mouse or a touch (auto), always or never.
-        UiBuild.Text(controls, "OnScreenLabel", "On screen", UiBuild.TopLeft, new Vector2(20, 192), new Vector2(130, 44), 20, TextAlign.Left).Pivot = Vector2.Zero;
+        UiBuild.Text(controls, "OnScreenLabel", "On screen", UiBuild.TopLeft, new Vector2(20, 192), new Vector2(95, 44), 20, TextAlign.Left).Pivot = Vector2.Zero;
         var onScreen = new (OnScreenControls Choice, string Name, string Label)[]
         {
             (OnScreenControls.Auto, "OnScreenAuto", "AUTO"), (OnScreenControls.Always, "OnScreenAlways", "ALWAYS"), (OnScreenControls.Never, "OnScreenNever", "NEVER"),
@@ -47,7 +47,8 @@ public static class SettingsPanel
         for (int i = 0; i < onScreen.Length; i++)
         {
             var (choice, name, label) = onScreen[i];
-            var b = UiBuild.Button(controls, name, label, UiBuild.TopLeft, new Vector2(150 + i * 140, 190), new Vector2(130, 46), () =>
+            // Left of the TILT button's middle, so the arrows still go from the schemes across to the sound card.
+            var b = UiBuild.Button(controls, name, label, UiBuild.TopLeft, new Vector2(118 + i * 136, 190), new Vector2(126, 46), () =>
             {
                 OnScreenControlsChoice.Write(engine.Prefs, choice);
                 ShowOnScreen();
@@ -123,7 +124,7 @@ public static class SettingsPanel
         page.Stretch();
         page.Add(new UiImage("DisplayBackdrop") { Color = Backdrop, RaycastTarget = true }).Stretch();
         UiBuild.Text(page, "DisplayTitle", "DISPLAY", UiBuild.Top, new Vector2(0, 30), new Vector2(600, 56), 40);
-        var card = UiBuild.Panel(page, "DisplayCard", UiBuild.Center, new Vector2(0, 30), new Vector2(760, 530), Card, 20);
+        var card = UiBuild.Panel(page, "DisplayCard", UiBuild.Center, new Vector2(0, 12), new Vector2(760, 530), Card, 20);
 
         UiToggle Toggle(string name, string label, float y, bool on, Action<bool> set)
         {
