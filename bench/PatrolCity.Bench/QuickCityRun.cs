@@ -12,12 +12,13 @@ public static class QuickCityRun
     {
         Run(frames, heavyTraffic: false);
         Run(frames, heavyTraffic: true);
+        Run(frames, heavyTraffic: false, busy: true);
         return 0;
     }
 
-    private static void Run(int frames, bool heavyTraffic)
+    private static void Run(int frames, bool heavyTraffic, bool busy = false)
     {
-        var bench = new CityBench { HeavyTraffic = heavyTraffic };
+        var bench = new CityBench { HeavyTraffic = heavyTraffic, Busy = busy };
         bench.Setup();
         for (int i = 0; i < 600; i++) bench.CityFrame();
         var times = new double[frames];
@@ -42,7 +43,7 @@ public static class QuickCityRun
         bench.Cleanup();
         Array.Sort(times);
         double P(double q) => times[Math.Clamp((int)Math.Ceiling(q * frames) - 1, 0, frames - 1)];
-        Console.WriteLine($"City simulation{(heavyTraffic ? " with 40 traffic cars and 40 pedestrians" : "")}: {frames} frames of 1/60 s");
+        Console.WriteLine($"City simulation{(busy ? " on busy streets, 40 traffic cars and 60 pedestrians" : heavyTraffic ? " with 40 traffic cars and 40 pedestrians" : "")}: {frames} frames of 1/60 s");
         Console.WriteLine($"  p50 {P(0.50):F3} ms   p99 {P(0.99):F3} ms   max {times[^1]:F3} ms");
         Console.WriteLine($"  allocated {bytes / (double)frames:F1} bytes/frame; {steadyBytes} bytes in the {steadyFrames} frames the JIT did not compile in");
     }

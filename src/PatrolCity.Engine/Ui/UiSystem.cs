@@ -159,6 +159,7 @@ public sealed class UiSystem
     public bool ClickAt(Vector2 point)
     {
         Fed(UiInputKind.Click, point, false);
+        PointerPresses++;
         var hit = HitTest(point);
         if (hit is null) return false;
         _feeding++;
@@ -172,6 +173,9 @@ public sealed class UiSystem
 
     /// <summary>Where the pointer is, in canvas pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Presses and clicks of the pointer so far (anywhere on the screen): a game can tell a mouse or touch player by it.</summary>
+    public int PointerPresses { get; private set; }
 
     /// <summary>True between a pointer down and its up.</summary>
     public bool PointerHeld { get; private set; }
@@ -223,6 +227,7 @@ public sealed class UiSystem
         var hit = HitTest(element.Rect.Center);
         if (hit is not null && hit != element && !IsInside(hit, element)) return $"'{name}' is covered by '{hit.Name}'";
         if (_feeding == 0) InputFed?.Invoke(new UiInputEvent(UiInputKind.Press, element.Rect.Center, false, name));
+        if (hit is not null) PointerPresses++; // a press on the screen, as a mouse would make
         var target = hit ?? element;
         _feeding++;
         try { target.Click(); }
@@ -251,6 +256,7 @@ public sealed class UiSystem
     {
         if (PointerHeld) CancelPointer();
         PointerHeld = true;
+        PointerPresses++;
         PointerPosition = canvasPoint;
         var hit = HitTest(canvasPoint);
         Hovered = hit;

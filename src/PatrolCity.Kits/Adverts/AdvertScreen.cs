@@ -179,6 +179,7 @@ public sealed class AdvertScreen : Component, IAwake, IUpdate
 
     public void Update()
     {
+        if (_views.Count > 0) ArrangeViews();
         if (_ad is null) return;
         _elapsed += Engine.Time.UnscaledDeltaTime;
         bool rewarded = _ad.Format == AdFormat.Rewarded;
@@ -270,24 +271,66 @@ public sealed class AdvertScreen : Component, IAwake, IUpdate
 
     // ---- banner and MREC views ----
 
+    // Views the game has shown and not hidden, in the order they were shown; at most one is drawn.
+    private readonly List<LocalBannerView> _wanted = new();
+
+    // Dialogs and pages no banner or card is drawn over while they show.
+    private readonly List<UiElement> _holders = new();
+
     internal void ShowView(LocalBannerView view)
     {
-        if (!_views.TryGetValue(view, out var element))
-        {
-            element = BuildView(view);
-            _views[view] = element;
-        }
-        element.SetActive(true);
+        if (!_views.ContainsKey(view)) _views[view] = BuildView(view);
+        if (!_wanted.Contains(view)) _wanted.Add(view);
+        ArrangeViews();
     }
 
     internal void HideView(LocalBannerView view)
     {
-        if (_views.TryGetValue(view, out var element)) element.SetActive(false);
-        if (view.Destroyed && element is not null)
+        _wanted.Remove(view);
+        if (_views.TryGetValue(view, out var element))
         {
-            _canvas.Root.Remove(element);
-            _views.Remove(view);
+            element.SetActive(false);
+            if (view.Destroyed)
+            {
+                _canvas.Root.Remove(element);
+                _views.Remove(view);
+            }
         }
+        ArrangeViews();
+    }
+
+    /// <summary>
+    /// A dialog (or a page whose content reaches the advert's place) that no banner or card is drawn
+    /// over: while it shows, the views wait, and come back when it closes.
+    /// </summary>
+    public void HoldWhileShown(UiElement panel)
+    {
+        _holders.RemoveAll(h => h.Canvas is not { GameObject.IsAlive: true });
+        if (!_holders.Contains(panel)) _holders.Add(panel);
+    }
+
+    /// <summary>The view drawn now: none while a holder shows, else the largest wanted one (the first shown of equals).</summary>
+    public LocalBannerView? DrawnView { get; private set; }
+
+    private void ArrangeViews()
+    {
+        LocalBannerView? chosen = null;
+        if (!Held())
+            foreach (var view in _wanted)
+                if (_views.ContainsKey(view) && (chosen is null || view.Size.X * view.Size.Y > chosen.Size.X * chosen.Size.Y)) chosen = view;
+        DrawnView = chosen;
+        foreach (var (view, element) in _views)
+        {
+            bool on = view == chosen;
+            if (element.ActiveSelf != on) element.SetActive(on);
+        }
+    }
+
+    private bool Held()
+    {
+        foreach (var holder in _holders)
+            if (holder.Canvas is { GameObject.IsAlive: true } && holder.IsVisible) return true;
+        return false;
     }
 
     /// <summary>Views on screen now.</summary>

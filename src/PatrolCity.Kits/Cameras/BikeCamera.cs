@@ -32,6 +32,18 @@ public sealed class BikeCamera : Component, IStart, IOnEnable, IOnDisable, ILate
 
     public Camera? ThisCamera;
 
+    /// <summary>Something to keep in view besides the bike (a chased or escorted car); none to follow plainly.</summary>
+    public Transform? Subject;
+
+    /// <summary>How the camera rises, pulls back and looks ahead to keep <see cref="Subject"/> in view.</summary>
+    public SubjectFraming Framing = new(9f, 3f, 0.35f, 10f, 120f);
+
+    /// <summary>Held: the camera looks past the bike at <see cref="Subject"/>, or back when there is none.</summary>
+    public bool LookBack;
+
+    /// <summary>0 … 1: how far the framing has come in for the subject ahead.</summary>
+    public float SubjectBlend { get; private set; }
+
     private Transform? _readFor;
     private float _yaw;
     private float _height;
@@ -73,11 +85,16 @@ public sealed class BikeCamera : Component, IStart, IOnEnable, IOnDisable, ILate
         float dt = Engine.Time.DeltaTime;
 
         _yaw = MathUtil.Wrap(_yaw + MathUtil.DeltaAngle(_yaw, CameraMove.Yaw(t)) * MathUtil.Clamp01(RotationDamping * dt));
+        var toSubject = SubjectOffset(t);
+        bool ahead = toSubject is { } v && (LookBack || CameraMove.Ahead(t, v));
+        SubjectBlend = MathUtil.MoveTowards(SubjectBlend, ahead ? 1f : 0f, dt / MathF.Max(0.01f, Framing.Seconds));
+        float yaw = _yaw;
+        if (LookBack) yaw = toSubject is { } s ? MathUtil.Wrap(MathF.Atan2(-s.X, -s.Z) * MathUtil.Rad2Deg) : MathUtil.Wrap(_yaw + 180f);
         var pivot = t.Position + new Vector3(0, LookHeight, 0);
-        var desired = pivot + Direction(_yaw) * CurrentDistance();
+        var desired = pivot + Direction(yaw, Angle + Framing.Rise * SubjectBlend) * (CurrentDistance() + Framing.PullBack * SubjectBlend);
         _height += (desired.Y - _height) * MathUtil.Clamp01(HeightDamping * dt);
         desired.Y = _height;
-        Place(pivot, desired);
+        Place(pivot, desired, LookAhead(toSubject));
     }
 
     private float CurrentDistance()
@@ -86,16 +103,36 @@ public sealed class BikeCamera : Component, IStart, IOnEnable, IOnDisable, ILate
         return Distance + SpeedPullBack * share;
     }
 
-    private Vector3 Direction(float yaw) =>
-        Vector3.Transform(CameraMove.BackwardUpAt(Angle), MathUtil.FromEulerDegrees(new Vector3(0, yaw, 0)));
+    private Vector3 Direction(float yaw) => Direction(yaw, Angle);
 
-    private void Place(Vector3 pivot, Vector3 desired)
+    private static Vector3 Direction(float yaw, float angle) =>
+        Vector3.Transform(CameraMove.BackwardUpAt(angle), MathUtil.FromEulerDegrees(new Vector3(0, yaw, 0)));
+
+    /// <summary>The subject's offset from the bike along the ground, or null when there is none in range.</summary>
+    private Vector3? SubjectOffset(Transform bike)
+    {
+        if (Subject is not { } s || !s.GameObject.IsAlive || !s.GameObject.ActiveInHierarchy) return null;
+        var v = s.Position - bike.Position;
+        v.Y = 0;
+        return v.LengthSquared() <= Framing.Range * Framing.Range ? v : null;
+    }
+
+    private Vector3 LookAhead(Vector3? toSubject)
+    {
+        if (toSubject is not { } v || SubjectBlend <= 0f) return Vector3.Zero;
+        var shift = v * Framing.LookShare;
+        float length = shift.Length();
+        if (length > Framing.MaxLookAhead) shift *= Framing.MaxLookAhead / length;
+        return shift * SubjectBlend;
+    }
+
+    private void Place(Vector3 pivot, Vector3 desired, Vector3 lookAhead = default)
     {
         var offset = desired - pivot;
         float length = offset.Length();
         if (length > 1e-4f && Engine.Physics.SphereCast(pivot, CollisionRadius, offset / length, out var hit, length, BlockingLayers))
             desired = pivot + offset / length * hit.Distance;
         Transform.Position = desired;
-        Transform.LookAt(pivot, Vector3.UnitY);
+        Transform.LookAt(pivot + lookAhead, Vector3.UnitY);
     }
 }

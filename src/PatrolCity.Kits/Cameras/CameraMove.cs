@@ -37,6 +37,18 @@ public sealed class CameraMove : Component, IStart, IFixedUpdate, IOnDisable
     public Vector3 NewDirection;
     private Vector3 _velocity;
 
+    /// <summary>Something to keep in view besides the vehicle (a chased or escorted car); none to follow plainly.</summary>
+    public Transform? Subject;
+
+    /// <summary>How the camera rises, pulls back and looks ahead to keep <see cref="Subject"/> in view.</summary>
+    public SubjectFraming Framing = SubjectFraming.Car;
+
+    /// <summary>Held: the camera looks past the vehicle at <see cref="Subject"/>, or back when there is none.</summary>
+    public bool LookBack;
+
+    /// <summary>0 … 1: how far the framing has come in for the subject ahead.</summary>
+    public float SubjectBlend { get; private set; }
+
     /// <summary>Where the spawner's current vehicle is taken from when the camera first starts.</summary>
     public Func<Transform?>? InitialTarget;
 
@@ -62,8 +74,11 @@ public sealed class CameraMove : Component, IStart, IFixedUpdate, IOnDisable
         if (target is null || !target.GameObject.IsAlive) return;
         Transform.DrawnWith = target;
         float dt = Engine.Time.DeltaTime;
-        Distance = DistanceDefault;
-        BackwardUp = BackwardUpAt(AngleDefault);
+        var toSubject = SubjectOffset(target);
+        bool ahead = toSubject is { } v && (LookBack || Ahead(target, v));
+        SubjectBlend = MathUtil.MoveTowards(SubjectBlend, ahead ? 1f : 0f, dt / MathF.Max(0.01f, Framing.Seconds));
+        Distance = DistanceDefault + Framing.PullBack * SubjectBlend;
+        BackwardUp = BackwardUpAt(AngleDefault + Framing.Rise * SubjectBlend);
 
         if (IsRetourAngleNormal && IsRotation)
         {
@@ -79,7 +94,10 @@ public sealed class CameraMove : Component, IStart, IFixedUpdate, IOnDisable
         }
         if (IsFollowPitch) BackwardUp = BackwardUpAt(Pitch(target) + AngleDefault);
 
-        Direction = Vector3.Transform(BackwardUp, Rot(RotateView.X, CurrentRotationAngle + RotateView.Y, RotateView.Z));
+        // A glance: past the vehicle at the subject, or straight back without one.
+        float yaw = CurrentRotationAngle;
+        if (LookBack) yaw = toSubject is { } s ? MathUtil.Wrap(MathF.Atan2(-s.X, -s.Z) * MathUtil.Rad2Deg) : MathUtil.Wrap(CurrentRotationAngle + 180f);
+        Direction = Vector3.Transform(BackwardUp, Rot(RotateView.X, yaw + RotateView.Y, RotateView.Z));
         TargetPosition = target.Position + new Vector3(0, UpDefault, 0) + target.Right * RightDefault;
         var desired = TargetPosition + Direction * Distance;
         desired.Y = CurrentHeight;
@@ -92,7 +110,7 @@ public sealed class CameraMove : Component, IStart, IFixedUpdate, IOnDisable
             Transform.Position = TargetPosition + unit * hit.Distance;
         else
             Transform.Position = desired;
-        Transform.LookAt(TargetPosition);
+        Transform.LookAt(TargetPosition + LookAhead(toSubject));
 
         NewDirection = Vector3.Transform(BackwardUp, Rot(RotateView.X, CurrentRotationAngle + RotateView.Y, RotateView.Z));
         var ideal = TargetPosition + NewDirection * Distance;
@@ -107,6 +125,35 @@ public sealed class CameraMove : Component, IStart, IFixedUpdate, IOnDisable
             CurrentRotationAngle = vehicleYaw;
             CurrentHeight = ideal.Y;
         }
+    }
+
+    /// <summary>The subject's offset from the vehicle along the ground, or null when there is none in range.</summary>
+    private Vector3? SubjectOffset(Transform vehicle)
+    {
+        if (Subject is not { } s || !s.GameObject.IsAlive || !s.GameObject.ActiveInHierarchy) return null;
+        var v = s.Position - vehicle.Position;
+        v.Y = 0;
+        return v.LengthSquared() <= Framing.Range * Framing.Range ? v : null;
+    }
+
+    /// <summary>True when the subject lies within <see cref="SubjectFraming.AheadHalfAngle"/> of the vehicle's heading.</summary>
+    public static bool Ahead(Transform vehicle, Vector3 offset)
+    {
+        var f = vehicle.Forward;
+        f.Y = 0;
+        float lf = f.Length(), lo = offset.Length();
+        if (lf < 1e-4f || lo < 1e-4f) return false;
+        return Vector3.Dot(f / lf, offset / lo) >= MathF.Cos(SubjectFraming.AheadHalfAngle * MathUtil.Deg2Rad);
+    }
+
+    /// <summary>How far the look-at point moves towards the subject with the framing in.</summary>
+    private Vector3 LookAhead(Vector3? toSubject)
+    {
+        if (toSubject is not { } v || SubjectBlend <= 0f) return Vector3.Zero;
+        var shift = v * Framing.LookShare;
+        float length = shift.Length();
+        if (length > Framing.MaxLookAhead) shift *= Framing.MaxLookAhead / length;
+        return shift * SubjectBlend;
     }
 
     /// <summary>Another camera mode takes over: the view no longer goes with this target.</summary>

@@ -43,8 +43,22 @@ public sealed class TrafficSpawner : Component, IAwake, IUpdate, IOnDestroy
     /// <summary>A ceiling on <see cref="CarAmount"/> whatever the game asks (testers' runs); negative for none.</summary>
     public int MaxCarAmount = -1;
 
-    /// <summary>The amount actually kept: <see cref="CarAmount"/> under the ceiling.</summary>
-    public int TargetAmount => MaxCarAmount >= 0 ? Math.Min(CarAmount, MaxCarAmount) : CarAmount;
+    /// <summary>
+    /// How many times <see cref="CarAmount"/> the spawner keeps (a busier or quieter city for the same
+    /// asked amount): 1 keeps exactly what is asked; any other scale rounds and stops at <see cref="ScaledCeiling"/>.
+    /// </summary>
+    public float AmountScale = 1f;
+
+    /// <summary>Most cars a scaled amount comes to.</summary>
+    public const int ScaledCeiling = 40;
+
+    /// <summary>An asked amount after <see cref="AmountScale"/>.</summary>
+    public int Scaled(int amount) => AmountScale == 1f
+        ? amount
+        : Math.Min(ScaledCeiling, (int)MathF.Round(amount * AmountScale, MidpointRounding.AwayFromZero));
+
+    /// <summary>The amount actually kept: <see cref="CarAmount"/> scaled, under the ceiling.</summary>
+    public int TargetAmount => MaxCarAmount >= 0 ? Math.Min(Scaled(CarAmount), MaxCarAmount) : Scaled(CarAmount);
 
     /// <summary>Nearest a new car comes into play from the player, m.</summary>
     public float SpawnOffset = 60f;

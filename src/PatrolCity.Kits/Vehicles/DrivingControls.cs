@@ -102,5 +102,29 @@ public sealed class DrivingControls : Component, IAwake, IUpdate, IOnDestroy
         };
     }
 
-    private static bool Held(UiButton? b) => b is { Pressing: true, Interactable: true } && b.IsVisible;
+    /// <summary>
+    /// The group of touch controls the game hides while keys or a pad drive (none: always drawn). A pedal
+    /// hidden with it is still held by its key, as it is when drawn, so hiding it changes nothing in how
+    /// the vehicle drives.
+    /// </summary>
+    public UiElement? HiddenGroup;
+
+    private bool Held(UiButton? b)
+    {
+        if (b is not { Interactable: true }) return false;
+        if (b.IsVisible) return b.Pressing;
+        return HiddenOnlyByGroup(b) && b.ActionName is { } action && Engine.Input.Find(action) is { IsPressed: true };
+    }
+
+    /// <summary>True when nothing but the hidden touch group keeps the element off the screen.</summary>
+    private bool HiddenOnlyByGroup(UiElement element)
+    {
+        if (HiddenGroup is not { ActiveSelf: false } group) return false;
+        for (var e = element; e is not null; e = e.Parent)
+        {
+            if (e == group) return group.Parent is null || group.Parent.IsVisible;
+            if (!e.ActiveSelf) return false;
+        }
+        return false;
+    }
 }

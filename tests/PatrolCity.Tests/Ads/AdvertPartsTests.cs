@@ -158,26 +158,29 @@ public class AdvertPartsTests
     }
 
     [Fact]
-    public void The_menu_carries_the_banner_the_fallback_banner_and_the_mrec_beside_its_main_page_only()
+    public void The_menu_asks_for_the_banner_the_fallback_banner_and_the_mrec_and_draws_one_a_page()
     {
         using var s = new AdvertScene(MenuScene.BuildIndex, prefs: p => p.SetInt("PrivacyPolicy", 1));
         s.Seconds(1);
         s.Engine.StepUntil(() => s.Shows("DailyPanelBack"), 300);
         Assert.False(s.Shows("AdvertMrec"));
         Assert.False(s.Shows("AdvertBanner"));
+        Assert.True(s.Shows("AdmobBanner"));                            // the daily page's one advert, below its cards
         s.Press("DailyPanelBack");
         s.Engine.Step(2);
-        Assert.True(s.Shows("AdvertBanner"));
-        Assert.True(s.Shows("AdvertMrec"));
-        Assert.True(s.Shows("AdmobBanner"));
+        // The main page asks for all three; the card beside it is the one drawn.
         Assert.True(AdsManager.isRectBannerAdPresent);
+        Assert.True(s.Shows("AdvertMrec"));
+        Assert.False(s.Shows("AdvertBanner"));
+        Assert.False(s.Shows("AdmobBanner"));
         var report = AdsReport.Build(s.Engine)["shown"]!;
-        Assert.True((bool)report["banner"]!);
+        Assert.False((bool)report["banner"]!);
         Assert.True((bool)report["mrec"]!);
         s.Press("ShopButton");
         s.Engine.Step(2);
         Assert.False(s.Shows("AdvertMrec"));
         Assert.False(s.Shows("AdvertBanner"));
+        Assert.True(s.Shows("AdmobBanner"));
         Assert.Contains(s.Channels.AppMetrica.Recent.Latest(), r => r.Kind == "revenue" && r.Name == "mrec");
     }
 }

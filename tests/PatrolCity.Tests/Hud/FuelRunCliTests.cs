@@ -10,7 +10,7 @@ public class FuelRunCliTests
     {
         using var dir = new TempDir();
         File.WriteAllText(Path.Combine(dir.Path, "prefs.json"),
-            $$"""{ "TotalCoins": { "int": 1500 }, "{{StoredKeys.DevStartFuel.Name}}": { "float": 3 } }""");
+            $$"""{ "TotalCoins": { "int": 1500 }, "{{StoredKeys.DevStartFuel.Name}}": { "float": 3 }, "{{StoredKeys.OnScreenControls.Name}}": { "string": "always" } }""");
         var options = CommandLine.Parse(["--headless", "--scene", "2", "--frames", "1300", "--data-dir", dir.Path,
             "--input", RepoFiles.At("scripts/hud/fuel-out.txt"), "--report", dir.File("report.json")], out _)!;
 

@@ -32,7 +32,7 @@ public class GaugeTests
     [Fact]
     public void The_dashboard_reads_the_driven_car()
     {
-        var (engine, car) = HudScene.InCar();
+        var (engine, car) = HudScene.InCar(seedPrefs: HudScene.TouchControlsAlways);
         using var scope = engine;
         engine.Input.SetOverride(InputActions.Throttle, 1);
         engine.Seconds(3);

@@ -133,6 +133,7 @@ public class HudLayoutTests
         using var scope = engine;
         var runner = engine.Start<MissionManager9>(MissionCatalogue.BankVan, 1200);
         runner.EscortCar!.Hold();
+        engine.FindObjectOfType<ChaseCameraTarget>()!.Enabled = false;   // the plain follow camera, which sees the van behind the card
         var van = runner.target!;
         var at = van.Position - van.Forward * 18f;
         var spawner = SpawnManager.instance!;

@@ -15,7 +15,7 @@ public class HudModeTests
     [MemberData(nameof(Modes))]
     public void Each_control_set_shows_its_panels_and_sets_the_stop_flag(string mode, VehicleType vehicle, string[] shown, string[] hidden, bool stopped)
     {
-        using var engine = HudScene.OnFoot();
+        using var engine = HudScene.OnFoot(seedPrefs: HudScene.TouchControlsAlways);
         var hud = HudScene.Hud;
         StaticVariables.CurrentGameplayVehicle = new VehicleData(vehicle == VehicleType.Helicopter ? 0 : 1, vehicle, null, "test");
         hud.helicopterJoystick!.OnPointerDown(hud.helicopterJoystick.Rect.Center + new System.Numerics.Vector2(60, 0));
@@ -36,7 +36,7 @@ public class HudModeTests
     [Fact]
     public void While_stopped_the_on_screen_pedals_feed_nothing()
     {
-        var (engine, _) = HudScene.InCar();
+        var (engine, _) = HudScene.InCar(seedPrefs: HudScene.TouchControlsAlways);
         using var scope = engine;
         var controls = DrivingControls.Instance!;
         controls.GasButton!.Pressing = true;

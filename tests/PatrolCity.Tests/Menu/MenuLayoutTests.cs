@@ -34,7 +34,7 @@ public class MenuLayoutTests
     public void No_page_of_the_menu_draws_a_button_under_an_advert_or_another_card()
     {
         using var engine = GarageTests.Menu(p => p.SetInt("TotalCoins", 0));
-        engine.StepUntil(() => engine.Ui.FindVisible("AdmobBanner") is not null, 300);
+        engine.StepUntil(() => PatrolCity.Kits.Adverts.AdvertScreen.For(engine).DrawnView is not null, 300);
         var faults = new List<string>();
         void Check(string page) => faults.AddRange(Overlaps(engine).Select(f => page + ": " + f));
         Check("home");

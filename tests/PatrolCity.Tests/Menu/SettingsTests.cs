@@ -182,3 +182,34 @@ public class DisplaySettingsTests
         Assert.Equal(1600, again.Display.Width);
     }
 }
+
+public class DesktopSettingsTests
+{
+    [Fact]
+    public void The_on_screen_controls_and_the_traffic_are_chosen_stored_and_reported()
+    {
+        using var engine = GarageTests.Menu();
+        var report = () => GameReport.Build(engine, 0)["settings"]!;
+        Assert.Equal("auto", report()["onScreenControls"]!.GetValue<string>());
+        Assert.Equal("normal", report()["traffic"]!.GetValue<string>());
+
+        engine.Visible("SettingsButton").Click();
+        engine.Visible("OnScreenNever").Click();
+        Assert.Equal("never", engine.Prefs.GetString("OnScreenControls", ""));
+        Assert.Equal(((UiButton)engine.Visible("OnScreenNever")).Color, engine.FindObjectOfType<SettingManager>()!._selectedColor);
+        engine.Visible("OnScreenAlways").Click();
+        Assert.Equal("always", engine.Prefs.GetString("OnScreenControls", ""));
+        Assert.Equal("always", report()["onScreenControls"]!.GetValue<string>());
+
+        engine.Visible("DisplayButton").Click();
+        var traffic = (UiButton)engine.Visible("TrafficButton");
+        Assert.Equal("Normal", traffic.Label);
+        foreach (var (label, stored) in new[] { ("Busy", "busy"), ("Phone", "phone"), ("Normal", "normal") })
+        {
+            traffic.Click();
+            Assert.Equal(label, traffic.Label);
+            Assert.Equal(stored, engine.Prefs.GetString("TrafficDensity", ""));
+            Assert.Equal(stored, report()["traffic"]!.GetValue<string>());
+        }
+    }
+}

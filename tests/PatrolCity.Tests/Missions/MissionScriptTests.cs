@@ -10,6 +10,8 @@ public class MissionScriptTests
     {
         using var dir = new TempDir();
         var script = Path.Combine(AppContext.BaseDirectory, "scripts", "mission-speed.txt");
+        // A blind drive, timed for the phone's traffic.
+        File.WriteAllText(dir.File("prefs.json"), """{"TrafficDensity":{"string":"phone"}}""");
         var options = CommandLine.Parse(["--headless", "--scene", "2", "--frames", "4500", "--data-dir", dir.Path,
             "--input", script, "--report", dir.File("report.json")], out _)!;
 

@@ -283,7 +283,7 @@ public class ParkingFineTests
         Assert.False((tow == 2 ? runner.timeline1 : runner.timeline2)!.ActiveSelf);
         Assert.False(GameStateManager.instance!.mainCam!.Enabled);
         Assert.False(engine.Shows("ScanPanel"));                          // no looking about during the tow
-        Assert.False(engine.Shows("vectorJoystick"));                     // nor walking
+        Assert.False(engine.Shows("TPSCanvas"));                          // nor walking
         var truck = runner.Truck!;
         var spot = tow == 2 ? runner.pos2! : runner.pos1!;
         Assert.True(truck.GameObject.ActiveSelf);
@@ -308,7 +308,7 @@ public class ParkingFineTests
         Assert.Same(runner.PoliceManPos, car.Transform.Parent);
         Assert.True(GameStateManager.instance.mainCam.Enabled);
         Assert.False(runner.isTowing);
-        Assert.True(engine.Shows("vectorJoystick"));
+        Assert.True(engine.Shows("TPSCanvas"));
         Assert.True(figure.ActiveInHierarchy);                            // back on foot, seen again
         Assert.All(cityHud, name => Assert.True(engine.Shows(name), name));
         engine.Seconds(0.4);

@@ -21,6 +21,7 @@ public class SpeedTrainingTests
         var runner = engine.StartSpeedTraining();
         Assert.Equal(holdStart, runner.totalTime);
         Assert.False(engine.Shows("TargetTitle"));
+        MissionScene.ClearTraffic(); // a blind drive down the avenue: nothing waiting at its lights
 
         bool sawHold = false;
         engine.DriveDownTheAvenue(() =>

@@ -151,7 +151,7 @@ public class SpawnerTests
     [Fact]
     public void The_motorbike_from_the_phone_uses_the_bike_camera()
     {
-        using var engine = City();
+        using var engine = City(HudScene.TouchControlsAlways);
         var spawner = SpawnManager.instance!;
         spawner.StartCutsceneEndSignal();
         engine.UntilAdvertsLoaded();

@@ -46,4 +46,10 @@ internal static class HudScene
     public static void Seconds(this GameEngine engine, double seconds) => engine.Step((int)Math.Round(seconds / GameTestKit.Dt));
 
     public static bool Shows(this GameEngine engine, string name) => engine.Ui.FindVisible(name) is not null;
+
+    /// <summary>Touch controls drawn whatever drives (for tests of the controls themselves).</summary>
+    public static void TouchControlsAlways(PreferenceStore prefs) => prefs.SetString("OnScreenControls", "always");
+
+    /// <summary>The phone's traffic: every amount the game sets, as it sets it.</summary>
+    public static void PhoneTraffic(PreferenceStore prefs) => prefs.SetString("TrafficDensity", "phone");
 }

@@ -6,9 +6,9 @@ internal static class MissionScene
     public static MainMissionManager Missions => MainMissionManager.instance!;
 
     /// <summary>In the phone's patrol car with a tank that does not run dry while the offers are waited for.</summary>
-    public static (GameEngine Engine, PatrolCity.Kits.CarController Car) InCar()
+    public static (GameEngine Engine, PatrolCity.Kits.CarController Car) InCar(Action<PreferenceStore>? seedPrefs = null)
     {
-        var (engine, car) = HudScene.InCar();
+        var (engine, car) = HudScene.InCar(seedPrefs: seedPrefs);
         HudScene.Fuel.fuelConsumptionRate = 0f;
         return (engine, car);
     }

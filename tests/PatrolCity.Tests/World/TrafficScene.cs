@@ -10,9 +10,10 @@ internal static class TrafficScene
 
     public static TrafficSpawner Spawner => TrafficSpawner.instance!;
 
+    /// <summary>On foot in the city with the phone's traffic, whose amounts the tests count against.</summary>
     public static GameEngine OnFoot()
     {
-        var engine = HudScene.OnFoot();
+        var engine = HudScene.OnFoot(seedPrefs: HudScene.PhoneTraffic);
         Assert.True(Spawner.Enabled, "the intro's end switches the traffic on");
         return engine;
     }

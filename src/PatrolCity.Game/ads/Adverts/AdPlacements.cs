@@ -1,5 +1,6 @@
 using System.Numerics;
 using PatrolCity.Engine;
+using PatrolCity.Kits.Adverts;
 using PatrolCity.Game.Core;
 
 namespace PatrolCity.Game.Ads;
@@ -34,6 +35,16 @@ public static class AdPlacements
         coins.Pivot = Vector2.Zero;
         coins.FontSize = 20;
         coins.Focusable = false; // the keys start on PLAY; the advert offer is the mouse's
+    }
+
+    /// <summary>
+    /// Dialogs, and pages whose content reaches down to the banner's place, that no banner or card is
+    /// drawn over: while one shows the adverts wait (the game's calls to show them stay as they are).
+    /// </summary>
+    public static void KeepClear(GameEngine engine, IEnumerable<UiElement> panels)
+    {
+        var screen = AdvertScreen.For(engine);
+        foreach (var panel in panels) screen.HoldWhileShown(panel);
     }
 
     /// <summary>The city: blocking panels hold the audio adverts back while they show.</summary>

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using PatrolCity.Engine;
 using PatrolCity.Game.Ads;
+using PatrolCity.Game.Menu;
 using PatrolCity.Game.Missions;
 using PatrolCity.Game.Player;
 using PatrolCity.Game.World;
@@ -23,6 +24,7 @@ public static class GameReport
             ["player"] = Player(),
             ["ads"] = AdsReport.Build(engine),
             ["ui"] = Ui(engine),
+            ["settings"] = Settings(engine),
             ["prefs"] = Prefs(engine),
             ["mission"] = MissionReport.Mission(),
             ["route"] = MissionReport.Route(),
@@ -88,6 +90,13 @@ public static class GameReport
             ["matched"] = replay.Matched,
         };
     }
+
+    /// <summary>The player's choices that change what the screen and the streets show.</summary>
+    private static JsonObject Settings(GameEngine engine) => new()
+    {
+        ["onScreenControls"] = OnScreenControlsChoice.StoredValue(OnScreenControlsChoice.Read(engine.Prefs)),
+        ["traffic"] = TrafficDensityChoice.StoredValue(TrafficDensityChoice.Read(engine.Prefs)),
+    };
 
     private static JsonObject Experience(GameEngine engine) => new()
     {

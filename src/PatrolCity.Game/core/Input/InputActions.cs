@@ -27,6 +27,9 @@ public static class InputActions
     /// <summary>Opens and closes the rank panel of the gameplay screen (its badge's key).</summary>
     public const string Rank = nameof(Rank);
 
+    /// <summary>Held in a vehicle: the camera looks at the chased or escorted car, or back when there is none.</summary>
+    public const string LookBack = nameof(LookBack);
+
     /// <summary>Watches a rewarded advert where a screen offers one beside its other choices (the win screen's double coins).</summary>
     public const string WatchAdvert = nameof(WatchAdvert);
 

@@ -29,6 +29,7 @@ public static class InputDefaults
         (InputActions.Reset, InputActionKind.Button, [Of(Key.R), Of(GamepadButton.DpadDown)]),
         (InputActions.WatchAdvert, InputActionKind.Button, [Of(Key.V), Of(GamepadButton.Y)]),
         (InputActions.Rank, InputActionKind.Button, [Of(Key.L), Of(GamepadButton.RightStick)]),
+        (InputActions.LookBack, InputActionKind.Button, [Of(Key.B), Of(GamepadButton.LeftStick)]),
 
         (InputActions.Lift, InputActionKind.Axis, [Of(Key.Space), Of(Key.LeftControl, -1), Axis(GamepadAxis.RightTrigger), Axis(GamepadAxis.LeftTrigger, -1)]),
         (InputActions.Yaw, InputActionKind.Axis, [Of(Key.Q, -1), Of(Key.C), Of(GamepadButton.LeftBumper, -1), Of(GamepadButton.RightBumper)]),

@@ -40,8 +40,9 @@ public static class MenuScene
         // ---- main page ----
         var main = root.Add(new UiElement("MainPanel"));
         main.Stretch();
-        UiBuild.Text(main, "MenuTitle", "PATROL CITY", UiBuild.Top, new Vector2(0, 70), new Vector2(900, 100), 72);
-        UiBuild.Text(main, "MenuTagline", "Keep the city safe, one call at a time", UiBuild.Top, new Vector2(0, 150), new Vector2(900, 40), 26);
+        // Between the advert card on the left and the rank card on the right.
+        UiBuild.Text(main, "MenuTitle", "PATROL CITY", UiBuild.Top, new Vector2(0, 70), new Vector2(580, 100), 72);
+        UiBuild.Text(main, "MenuTagline", "Keep the city safe, one call at a time", UiBuild.Top, new Vector2(0, 150), new Vector2(580, 40), 26);
         var play = UiBuild.Button(main, "PlayButton", "PLAY", UiBuild.Center, new Vector2(0, 10), new Vector2(340, 96), mainMenu.openworld, null, UiBuild.Accent);
         play.FontSize = 40;
 
@@ -82,7 +83,9 @@ public static class MenuScene
         UiBuild.Button(main, "SettingsButton", "SETTINGS", UiBuild.Center, new Vector2(0, 250), new Vector2(260, 64), () => Open(settingsPage), null, Muted);
         UiBuild.Button(main, "RateButton", "RATE US", UiBuild.BottomLeft, new Vector2(24, -24), new Vector2(180, 56), mainMenu.Rateus, null, Muted).Pivot = new Vector2(0, 1);
         UiBuild.Button(main, "MoreGamesButton", "MORE GAMES", UiBuild.BottomLeft, new Vector2(220, -24), new Vector2(200, 56), mainMenu.moregames, null, Muted).Pivot = new Vector2(0, 1);
-        var version = UiBuild.Text(main, "VersionText", "v" + GameVersion.Number, UiBuild.TopRight, new Vector2(-14, 10), new Vector2(200, 24), 16, TextAlign.Right);
+        // Over the QUIT button in the corner, well away from the rank badge at the top.
+        var version = UiBuild.Text(main, "VersionText", "v" + GameVersion.Number, UiBuild.BottomRight, new Vector2(-24, -86), new Vector2(120, 24), 16, TextAlign.Right);
+        version.Pivot = new Vector2(1, 1);
         version.Color = Color.Hex("#FFFFFFA0");
         UiBuild.Button(main, "QuitButton", "QUIT", UiBuild.BottomRight, new Vector2(-24, -24), new Vector2(160, 56), mainMenu.exitGame, "Esc", Muted).Pivot = new Vector2(1, 1);
 
@@ -99,6 +102,7 @@ public static class MenuScene
         };
 
         AdPlacements.Menu(engine, main, dailyPage, settingsPage);
+        AdPlacements.KeepClear(engine, [privacy, root.Find("ClaimDialog")!, root.Find("ControlsPanel")!, root.Find("DisplayPanel")!]);
 
         BuildNavigation(menuObject, root, main, privacy, settingsPage, garagePage, shopPage, dailyPage, achievementsPage);
         TapEveryButton(root, menuObject.GetComponent<AudioManager>()!);

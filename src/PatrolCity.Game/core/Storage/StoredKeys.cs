@@ -137,6 +137,12 @@ public static class StoredKeys
     public static readonly PrefKey<int> PauseOnFocusLoss = new("PauseOnFocusLoss");
     public const int PauseOnFocusLossAbsent = 1;
 
+    /// <summary>How busy the city's streets are: "phone" (the small amounts), "normal" (absent) or "busy".</summary>
+    public static readonly PrefKey<string> TrafficDensity = new("TrafficDensity");
+
+    /// <summary>When the touch controls show: "auto" (absent: after the mouse or a touch used them), "always" or "never".</summary>
+    public static readonly PrefKey<string> OnScreenControls = new("OnScreenControls");
+
     // ---- Adverts and remote settings ----
 
     /// <summary>The remote banner switch, stored once (only tested for existence).</summary>

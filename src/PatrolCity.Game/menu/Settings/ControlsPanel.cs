@@ -24,6 +24,7 @@ public sealed class ControlsPanel : Component, IOnDestroy
         ("Turn left (air)", InputActions.Yaw, -1), ("Turn right (air)", InputActions.Yaw, 1),
         ("Run", InputActions.Run, 1), ("Jump", InputActions.Jump, 1),
         ("Rank panel", InputActions.Rank, 1), ("Double coins (ad)", InputActions.WatchAdvert, 1),
+        ("Look at target / back", InputActions.LookBack, 1),
     ];
 
     /// <summary>Rows in each of the two columns, and their pitch: the rows fill the screen down to the menu's banner.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Game.Core;
+using PatrolCity.Game.World;
 
 namespace PatrolCity.Game.Menu;
 
@@ -27,9 +28,36 @@ public static class SettingsPanel
         settings._steering = UiBuild.Button(controls, "SchemeSteering", "WHEEL", UiBuild.Top, new Vector2(-185, 70), new Vector2(170, 60), () => settings.changeControls(ControlScheme.SteeringWheel));
         settings._buttons = UiBuild.Button(controls, "SchemeButtons", "ARROWS", UiBuild.Top, new Vector2(0, 70), new Vector2(170, 60), () => settings.changeControls(ControlScheme.ArrowButtons));
         settings._gyro = UiBuild.Button(controls, "SchemeTilt", "TILT", UiBuild.Top, new Vector2(185, 70), new Vector2(170, 60), () => settings.changeControls(ControlScheme.Tilt));
-        settings.SteeringImg = UiBuild.Text(controls, "SteeringImg", "Drag the on-screen wheel with the mouse; keys steer too.", UiBuild.Top, new Vector2(0, 160), new Vector2(540, 60), 20);
-        settings.arrowImg = UiBuild.Text(controls, "arrowImg", "On-screen arrows or the steering keys (A/D, ←/→).", UiBuild.Top, new Vector2(0, 160), new Vector2(540, 60), 20);
-        settings.gyroImg = UiBuild.Text(controls, "gyroImg", "No tilt sensor on a computer: steer with the pad's stick or the mouse's left-right position.", UiBuild.Top, new Vector2(0, 160), new Vector2(540, 60), 20);
+        settings.SteeringImg = UiBuild.Text(controls, "SteeringImg", "Drag the on-screen wheel with the mouse; keys steer too.", UiBuild.Top, new Vector2(0, 136), new Vector2(540, 48), 19);
+        settings.arrowImg = UiBuild.Text(controls, "arrowImg", "On-screen arrows or the steering keys (A/D, ←/→).", UiBuild.Top, new Vector2(0, 136), new Vector2(540, 48), 19);
+        settings.gyroImg = UiBuild.Text(controls, "gyroImg", "No tilt sensor on a computer: steer with the pad's stick or the mouse's left-right position.", UiBuild.Top, new Vector2(0, 136), new Vector2(540, 48), 19);
+
+        // When the touch controls show: after the mouse or a touch (auto), always or never.
+        UiBuild.Text(controls, "OnScreenLabel", "On screen", UiBuild.TopLeft, new Vector2(20, 192), new Vector2(95, 44), 20, TextAlign.Left).Pivot = Vector2.Zero;
+        var onScreen = new (OnScreenControls Choice, string Name, string Label)[]
+        {
+            (OnScreenControls.Auto, "OnScreenAuto", "AUTO"), (OnScreenControls.Always, "OnScreenAlways", "ALWAYS"), (OnScreenControls.Never, "OnScreenNever", "NEVER"),
+        };
+        var onScreenButtons = new List<(OnScreenControls Choice, UiButton Button)>();
+        void ShowOnScreen()
+        {
+            var chosen = OnScreenControlsChoice.Read(engine.Prefs);
+            foreach (var (choice, button) in onScreenButtons) button.Color = choice == chosen ? settings._selectedColor : settings._unselectedColor;
+        }
+        for (int i = 0; i < onScreen.Length; i++)
+        {
+            var (choice, name, label) = onScreen[i];
+            // Left of the TILT button's middle, so the arrows still go from the schemes across to the sound card.
+            var b = UiBuild.Button(controls, name, label, UiBuild.TopLeft, new Vector2(118 + i * 136, 190), new Vector2(126, 46), () =>
+            {
+                OnScreenControlsChoice.Write(engine.Prefs, choice);
+                ShowOnScreen();
+            });
+            b.Pivot = Vector2.Zero;
+            b.FontSize = 20;
+            onScreenButtons.Add((choice, b));
+        }
+        ShowOnScreen();
 
         // Sound and music
         var audio = UiBuild.Panel(page, "AudioCard", UiBuild.TopRight, new Vector2(-40, 110), new Vector2(580, 270), Card, 20);
@@ -89,7 +117,7 @@ public static class SettingsPanel
         return (page, settings);
     }
 
-    /// <summary>Fullscreen, window size, vsync, frame cap and the focus pause; applied and stored at once.</summary>
+    /// <summary>Fullscreen, window size, vsync, frame cap, the focus pause and the traffic; applied and stored at once.</summary>
     private static UiElement BuildDisplay(GameEngine engine, UiElement root, UiElement back)
     {
         var d = engine.Display;
@@ -97,7 +125,7 @@ public static class SettingsPanel
         page.Stretch();
         page.Add(new UiImage("DisplayBackdrop") { Color = Backdrop, RaycastTarget = true }).Stretch();
         UiBuild.Text(page, "DisplayTitle", "DISPLAY", UiBuild.Top, new Vector2(0, 30), new Vector2(600, 56), 40);
-        var card = UiBuild.Panel(page, "DisplayCard", UiBuild.Center, new Vector2(0, 10), new Vector2(760, 560), Card, 20);
+        var card = UiBuild.Panel(page, "DisplayCard", UiBuild.Center, new Vector2(0, 22), new Vector2(760, 574), Card, 20);
 
         UiToggle Toggle(string name, string label, float y, bool on, Action<bool> set)
         {
@@ -106,12 +134,12 @@ public static class SettingsPanel
             t.OnValueChanged += v => { set(v); DisplayOptions.Save(engine); };
             return t;
         }
-        Toggle("FullscreenToggle", "Fullscreen", 30, d.Fullscreen, v => d.Fullscreen = v);
-        Toggle("VSyncToggle", "Vertical sync", 90, d.VSync, v => d.VSync = v);
-        Toggle("PauseOnFocusToggle", "Pause when the window loses focus", 150, d.PauseOnFocusLoss, v => d.PauseOnFocusLoss = v);
+        Toggle("FullscreenToggle", "Fullscreen", 24, d.Fullscreen, v => d.Fullscreen = v);
+        Toggle("VSyncToggle", "Vertical sync", 72, d.VSync, v => d.VSync = v);
+        Toggle("PauseOnFocusToggle", "Pause when the window loses focus", 120, d.PauseOnFocusLoss, v => d.PauseOnFocusLoss = v);
 
-        UiBuild.Text(card, "ResolutionLabel", "Window size", UiBuild.TopLeft, new Vector2(50, 220), new Vector2(200, 40), 24, TextAlign.Left).Pivot = Vector2.Zero;
-        var resolution = UiBuild.Button(card, "ResolutionButton", "", UiBuild.TopLeft, new Vector2(300, 216), new Vector2(240, 50), () => { }, null, Color.Hex("#33415C"));
+        UiBuild.Text(card, "ResolutionLabel", "Window size", UiBuild.TopLeft, new Vector2(50, 176), new Vector2(200, 40), 24, TextAlign.Left).Pivot = Vector2.Zero;
+        var resolution = UiBuild.Button(card, "ResolutionButton", "", UiBuild.TopLeft, new Vector2(300, 172), new Vector2(240, 50), () => { }, null, Color.Hex("#33415C"));
         resolution.Pivot = Vector2.Zero;
         void ShowResolution() => resolution.Label = $"{d.Width} x {d.Height}";
         resolution.OnClick += () =>
@@ -123,8 +151,8 @@ public static class SettingsPanel
         };
         ShowResolution();
 
-        UiBuild.Text(card, "FrameCapLabel", "Frame cap", UiBuild.TopLeft, new Vector2(50, 290), new Vector2(200, 40), 24, TextAlign.Left).Pivot = Vector2.Zero;
-        var cap = UiBuild.Button(card, "FrameCapButton", "", UiBuild.TopLeft, new Vector2(300, 286), new Vector2(240, 50), () => { }, null, Color.Hex("#33415C"));
+        UiBuild.Text(card, "FrameCapLabel", "Frame cap", UiBuild.TopLeft, new Vector2(50, 234), new Vector2(200, 40), 24, TextAlign.Left).Pivot = Vector2.Zero;
+        var cap = UiBuild.Button(card, "FrameCapButton", "", UiBuild.TopLeft, new Vector2(300, 230), new Vector2(240, 50), () => { }, null, Color.Hex("#33415C"));
         cap.Pivot = Vector2.Zero;
         void ShowCap() => cap.Label = d.FrameCap == 0 ? "Unlimited" : d.FrameCap + " fps";
         cap.OnClick += () =>
@@ -135,7 +163,20 @@ public static class SettingsPanel
             DisplayOptions.Save(engine);
         };
         ShowCap();
-        WorldOptions.Add(engine, card, 350);
+        WorldOptions.Add(engine, card, 372);
+
+        UiBuild.Text(card, "TrafficLabel", "Traffic", UiBuild.TopLeft, new Vector2(50, 292), new Vector2(200, 40), 24, TextAlign.Left).Pivot = Vector2.Zero;
+        var traffic = UiBuild.Button(card, "TrafficButton", "", UiBuild.TopLeft, new Vector2(300, 288), new Vector2(240, 50), () => { }, null, Color.Hex("#33415C"));
+        traffic.Pivot = Vector2.Zero;
+        void ShowTraffic() => traffic.Label = TrafficDensityChoice.Label(TrafficDensityChoice.Read(engine.Prefs));
+        traffic.OnClick += () =>
+        {
+            var next = (TrafficDensity)(((int)TrafficDensityChoice.Read(engine.Prefs) + 1) % 3);
+            TrafficDensityChoice.Write(engine.Prefs, next);
+            ShowTraffic();
+        };
+        ShowTraffic();
+        UiBuild.Text(card, "TrafficNote", "Walkers follow in the next city visit.", UiBuild.TopLeft, new Vector2(300, 340), new Vector2(420, 24), 17, TextAlign.Left).Pivot = Vector2.Zero;
 
         UiBuild.Button(card, "DisplayBack", "BACK", UiBuild.Bottom, new Vector2(0, -24), new Vector2(240, 60), () =>
         {

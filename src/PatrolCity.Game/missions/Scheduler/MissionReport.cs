@@ -32,6 +32,8 @@ public static class MissionReport
             ["timeLeft"] = runner?.TimeLeft is { } t ? Math.Round(t, 2) : null,
             ["distanceM"] = runner?.DistanceM is { } d ? Math.Round(d, 1) : null,
             ["enemy"] = Enemy(runner),
+            ["targetOnScreen"] = TargetMarkerView.Instance is { HasTarget: true, IsOnScreen: true },
+            ["targetArrow"] = TargetMarkerView.Instance is { HasTarget: true, ArrowShown: true },
         };
     }
 

@@ -76,7 +76,8 @@ public static class HudBuilder
         var tps = main.Add(new UiElement("TPSCanvas"));
         tps.Stretch();
         hud.TPSCanvas = tps;
-        hud.vectorJoystick = Stick(tps, "vectorJoystick", 180);
+        var touch = canvas.GameObject.AddComponent<TouchControlsView>();
+        hud.vectorJoystick = Stick(TouchGroup(tps, "TouchWalking", touch), "vectorJoystick", 180);
 
         var enter = new Vector2(0, -150);
         hud.CarEnter = HudStyle.Button(main, "CarEnter", "DRIVE", UiBuild.Bottom, enter, new Vector2(260, 72), spawner.DoVehicleChange, InputActions.Enter, "icon.car", Go);
@@ -107,21 +108,27 @@ public static class HudBuilder
         hud.sirenButtonOn.Place(UiBuild.Bottom, new Vector2(0, -2), new Vector2(96, 4), new Vector2(0.5f, 1));
         hud.sirenButtonOn.SetActive(false);
         hud.resetButton = HudStyle.Button(carBike, "resetButton", "RESET", UiBuild.TopRight, new Vector2(-208, RowTop), new Vector2(140, RowHeight), hud.resetCar, InputActions.Reset, "icon.reset", HudStyle.Grey, 22);
-        HudGaugeBuilder.BuildDashboard(carBike);
-        BuildDrivingControls(carBike, controls);
+        touch.FullDashboard = carBike.Add(new UiElement("FullDashboard"));
+        touch.FullDashboard.Stretch();
+        HudGaugeBuilder.BuildDashboard(touch.FullDashboard);
+        touch.CompactDashboard = HudGaugeBuilder.BuildCompactDashboard(carBike);
+        controls.HiddenGroup = TouchGroup(carBike, "TouchDriving", touch);
+        BuildDrivingControls(controls.HiddenGroup, controls);
         var nos = carBike.Add(new UiElement("NOSParent"));
         nos.Stretch();
         hud.NOSParent = nos;
         HudGaugeBuilder.BuildNitro(nos, fuel, controls);
+        touch.NitroPads = [fuel.Nos!, fuel.NosAd!];
 
         var heli = car.Add(new UiElement("HeliPanel"));
         heli.Stretch();
         hud.HeliPanel = heli;
         // The flight stick in the helicopter's blue, named over it, so it is not taken for the walking stick.
-        hud.helicopterJoystick = Stick(heli, "helicopterJoystick", 200);
+        var flying = TouchGroup(heli, "TouchFlying", touch);
+        hud.helicopterJoystick = Stick(flying, "helicopterJoystick", 200);
         hud.helicopterJoystick.Color = Color.Hex("#1F4FBFA8");
         hud.helicopterJoystick.KnobColor = HudStyle.LightBlue;
-        var stickName = HudStyle.Panel(heli, "HeliStickName", UiBuild.BottomLeft, new Vector2(60, -278), new Vector2(160, 34), HudStyle.Navy, 17, new Vector2(0, 0.5f));
+        var stickName = HudStyle.Panel(flying, "HeliStickName", UiBuild.BottomLeft, new Vector2(60, -278), new Vector2(160, 34), HudStyle.Navy, 17, new Vector2(0, 0.5f));
         stickName.RaycastTarget = false;
         HudStyle.Icon(stickName, "HeliStickIcon", "icon.heli", new Vector2(0, 0.5f), new Vector2(10, 0), 24, HudStyle.LightBlue, new Vector2(0, 0.5f));
         HudStyle.Text(stickName, "HeliStickLabel", "PITCH · ROLL", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(116, 30), 17, HudStyle.Ink, TextAlign.Left, new Vector2(0, 0.5f));
@@ -197,6 +204,7 @@ public static class HudBuilder
         hud.UICam = uiCam;
 
         canvas.GameObject.AddComponent<HudDebugKeys>();
+        canvas.GameObject.AddComponent<ChaseCameraTarget>();
         hud.randName = ["badge.0", "badge.1", "badge.2", "badge.3"];
         hud.DrivingStopFlag = true;
         controls.ChangeController(StoredControlMode(engine));
@@ -274,6 +282,15 @@ public static class HudBuilder
         b.ActionName = action;
         HudStyle.Icon(b, name + "Icon", icon, new Vector2(0.5f, 0.5f), Vector2.Zero, MathF.Min(size.X, size.Y) * 0.62f);
         return b;
+    }
+
+    /// <summary>A full-screen group of touch controls that the view shows and hides together.</summary>
+    private static UiElement TouchGroup(UiElement parent, string name, TouchControlsView view)
+    {
+        var group = parent.Add(new UiElement(name));
+        group.Stretch();
+        view.Groups.Add(group);
+        return group;
     }
 
     private static UiJoystick Stick(UiElement parent, string name, float size)

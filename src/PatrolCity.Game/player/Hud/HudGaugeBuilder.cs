@@ -69,10 +69,19 @@ public static class HudGaugeBuilder
         var distances = main.Canvas!.GameObject.AddComponent<DistanceManager>();
         distances.OnscreenText = HudStyle.Text(marker, "OnscreenText", "", Mid, new Vector2(0, -120), new Vector2(160, 30), 22, HudStyle.Gold);
         distances.OffscreenText = HudStyle.Text(marker, "OffscreenText", "", Right, new Vector2(-40, 0), new Vector2(160, 30), 22, HudStyle.Gold, pivot: Right);
+        // At the edge, with the target out of view: a disc whose needle points the way to it.
+        var arrow = HudStyle.Panel(marker, "TargetArrow", Mid, Vector2.Zero, new Vector2(58, 58), HudStyle.Navy, 29, Mid);
+        arrow.RaycastTarget = false;
+        var needle = arrow.Add(new UiNeedle("TargetArrowNeedle") { Color = HudStyle.Gold, HubColor = HudStyle.NavySolid, Length = 0.95f, Width = 7f });
+        needle.Stretch(4);
+        arrow.SetActive(false);
         marker.SetActive(false);
         var view = main.Canvas!.GameObject.AddComponent<TargetMarkerView>();
         view.Root = marker;
         view.Distances = distances;
+        view.Arrow = arrow;
+        view.ArrowNeedle = needle;
+        view.PlayerVehicle = () => SpawnManager.instance?._Player is { IsAlive: true, ActiveInHierarchy: true } p ? p.Transform : null;
         foreach (var card in new[] { bars, objective, enemy }) view.KeepClearOf(card);
     }
 
@@ -129,6 +138,33 @@ public static class HudGaugeBuilder
         digital.gearValueTxt = gear;
         digital.throttleFill = rpm;
         host.AddComponent<SpeedoMeter>().needle = needle;
+    }
+
+    /// <summary>
+    /// The read-outs in one low strip along the bottom edge (speed, gear, revs), for while the touch
+    /// controls and the big dial are hidden: the road stays in view above it. The fuel gauge stays in
+    /// the corner stack and the nitro pad, whose ring and badge are the nitro read-out, moves down
+    /// into the corner.
+    /// </summary>
+    public static UiElement BuildCompactDashboard(UiElement carBike)
+    {
+        var strip = HudStyle.Panel(carBike, "CompactDashboard", UiBuild.Bottom, new Vector2(0, -12), new Vector2(360, 58), Color.Hex("#0B132BE6"), 29, new Vector2(0.5f, 1));
+        strip.RaycastTarget = false;
+        var speed = HudStyle.Text(strip, "CompactSpeed", "0", Left, new Vector2(18, 0), new Vector2(80, 46), 36, HudStyle.Ink, TextAlign.Right, Left);
+        HudStyle.Text(strip, "CompactSpeedUnit", "km/h", Left, new Vector2(102, 4), new Vector2(50, 24), 15, HudStyle.Muted, TextAlign.Left, Left);
+        HudStyle.Text(strip, "CompactGearLabel", "GEAR", Left, new Vector2(156, 0), new Vector2(44, 20), 13, HudStyle.Muted, TextAlign.Left, Left);
+        var gear = HudStyle.Text(strip, "CompactGear", "1", Left, new Vector2(198, 0), new Vector2(26, 40), 28, HudStyle.Ink, TextAlign.Left, Left);
+        HudStyle.Text(strip, "CompactRpmLabel", "RPM", Left, new Vector2(232, 0), new Vector2(36, 20), 13, HudStyle.Muted, TextAlign.Left, Left);
+        var track = strip.Add(new UiImage("CompactRpmTrack") { Color = HudStyle.Track, CornerRadius = 6 });
+        track.Place(Left, new Vector2(270, 0), new Vector2(70, 12), Left);
+        var rpm = track.Add(new UiImage("CompactRpmFill") { Color = new Color(0, 1, 1, 1), CornerRadius = 6, FillMethod = FillMethod.Horizontal, FillAmount = 0f });
+        rpm.Stretch();
+        var digital = carBike.Canvas!.GameObject.AddComponent<NewSpeedometer>();
+        digital.speedValueTxt = speed;
+        digital.gearValueTxt = gear;
+        digital.throttleFill = rpm;
+        strip.SetActive(false);
+        return strip;
     }
 
     /// <summary>The nitro button with its tank ring and tanks-left label, and the advert button that replaces it.</summary>

@@ -16,6 +16,9 @@ public sealed class PedestrianSpawner2 : Component, IAwake, IStart, IOnDestroy
     public const long MemoryThresholdMb = 3584;
     public const int LowMemoryCars = 4, CarsWithPedestrians = 6;
 
+    /// <summary>How near the player the listed mission objects are shown, m, whatever the crowd's reach.</summary>
+    public const float MissionDistance = 75f;
+
     public static PedestrianSpawner2? instance;
 
     public GameObject[] pedestrains = Array.Empty<GameObject>();
@@ -23,6 +26,9 @@ public sealed class PedestrianSpawner2 : Component, IAwake, IStart, IOnDestroy
     public int index;
     public float _PathSpawnDist;
     public TrafficSpawner? trafficSpawner;
+
+    /// <summary>How near the player walkers are shown, m (the traffic density's; farther for a crowd).</summary>
+    public float Radius = 75f;
 
     /// <summary>What distances are measured from.</summary>
     public Transform? player;
@@ -43,7 +49,7 @@ public sealed class PedestrianSpawner2 : Component, IAwake, IStart, IOnDestroy
             Enabled = false;
             return;
         }
-        _PathSpawnDist = 75f;
+        _PathSpawnDist = Radius;
         if (trafficSpawner is not null) trafficSpawner.CarAmount = CarsWithPedestrians;
     }
 
@@ -78,7 +84,7 @@ public sealed class PedestrianSpawner2 : Component, IAwake, IStart, IOnDestroy
             yield return wait;
             if (player is { } after)
                 foreach (var mission in missions)
-                    if (mission is not null) mission.SetActive(Vector3.Distance(after.Position, mission.Transform.Position) < _PathSpawnDist);
+                    if (mission is not null) mission.SetActive(Vector3.Distance(after.Position, mission.Transform.Position) < MissionDistance);
         }
     }
 

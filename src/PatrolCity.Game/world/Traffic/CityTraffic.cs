@@ -26,6 +26,7 @@ public sealed class CityTraffic : Component, IAwake, IStart, IUpdate, IOnDestroy
         (spawner.Templates, spawner.TemplateWeights, spawner.TemplateLimits) = CivilianCarModels.TrafficSet();
         spawner.ObstacleMask = (1 << GameLayers.PlayerVehicle) | (1 << GameLayers.Officer) | (1 << GameLayers.Props) | (1 << GameLayers.Pedestrians);
         spawner.Enabled = false;
+        spawner.AmountScale = TrafficDensityChoice.CarScale(TrafficDensityChoice.Read(engine.Prefs));
         root.AddComponent<CityTraffic>().Spawner = spawner;
         var signals = root.AddComponent<TrafficSignals>();
         signals.Spawner = spawner;
@@ -64,6 +65,17 @@ public sealed class CityTraffic : Component, IAwake, IStart, IUpdate, IOnDestroy
     {
         Instance = this;
         GameEvents.For(Engine).SirenChanged += OnSirenChanged;
+        Engine.Prefs.Changed += OnPrefChanged;
+    }
+
+    /// <summary>A tester's fixed amount (<see cref="StoredKeys.DevTrafficCars"/>) is kept as it is, whatever the density.</summary>
+    private bool _fixedAmount;
+
+    /// <summary>A density chosen in the settings while in the city scales the cars at once.</summary>
+    private void OnPrefChanged(string key)
+    {
+        if (key != StoredKeys.TrafficDensity.Name || Spawner is null || _fixedAmount) return;
+        Spawner.AmountScale = TrafficDensityChoice.CarScale(TrafficDensityChoice.Read(Engine.Prefs));
     }
 
     /// <summary>Whether the player's siren sounds: cars ahead pull over for it.</summary>
@@ -80,12 +92,15 @@ public sealed class CityTraffic : Component, IAwake, IStart, IUpdate, IOnDestroy
         if (Spawner is null || !Engine.Prefs.Has(StoredKeys.DevTrafficCars)) return;
         int cars = Math.Max(0, Engine.Prefs.Get(StoredKeys.DevTrafficCars, Spawner.CarAmount));
         Spawner.CarAmount = Spawner.MaxCarAmount = cars;
+        Spawner.AmountScale = 1f;
+        _fixedAmount = true;
     }
 
     public void OnDestroy()
     {
         if (Instance == this) Instance = null;
         GameEvents.For(Engine).SirenChanged -= OnSirenChanged;
+        Engine.Prefs.Changed -= OnPrefChanged;
     }
 
     public void Update()

@@ -53,6 +53,9 @@ public sealed class MissionManager4 : MissionRunner, IEnemyReport
     public bool Once;
     public int hit = BikeStrikes;
 
+    /// <summary>The suspect's marker, which the HUD follows (distance over it, arrow at the edge) while the chase runs.</summary>
+    public NavigationMarker? NavMarker;
+
     /// <summary>True from the moment the suspect is worn out until the result.</summary>
     public bool IsArresting { get; private set; }
 
@@ -91,6 +94,10 @@ public sealed class MissionManager4 : MissionRunner, IEnemyReport
         runner.carCon = driver;
         runner.targetRigid = car.GetComponent<Rigidbody>();
         runner.target = car.Transform;
+        var nav = car.AddComponent<NavigationMarker>();
+        nav.DisplayName = setup.Title;
+        nav.Offset = new Vector3(0, height + 1.5f, 0);
+        runner.NavMarker = nav;
 
         runner.particle1 = Smoke(car, "particle1", height, 9f, ParticleKind.Smoke);
         runner.particle2 = Smoke(car, "particle2", height, 26f, ParticleKind.Smoke);
@@ -172,6 +179,7 @@ public sealed class MissionManager4 : MissionRunner, IEnemyReport
 
     protected override void OnRunnerDestroyed()
     {
+        if (TargetMarkerView.Instance is { } view && view.Marker == NavMarker) view.Marker = null;
         EnemyIndication.instance?.Panel?.SetActive(false);
         // A chase ended early (abort during the intro) must not leave the city without traffic.
         CityTraffic.Instance?.Spawner?.EnableCars();
@@ -214,6 +222,7 @@ public sealed class MissionManager4 : MissionRunner, IEnemyReport
         base.timelineOff();
         Hud?.ManageSiren(true);
         poolsystem?.SetActive(true);
+        if (TargetMarkerView.Instance is { } view) view.Marker = NavMarker;
         CityTraffic.Instance?.Spawner?.EnableCars();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PatrolCity.Engine;
 using PatrolCity.Kits;
 using PatrolCity.Game.Core;
+using PatrolCity.Game.Player;
 using PatrolCity.Game.World;
 
 namespace PatrolCity.Game.Missions;
@@ -48,6 +49,10 @@ public sealed class MissionManager12 : RoadsideCameraRunner
         MissionProps.IconBoard(board, "SuspectBoard", car.Transform.Position + new Vector3(0, height + 3.5f, 0), HudStyle.Red, 0.8f);
         board.SetActive(false);
         runner._suspectMarker = board;
+        var nav = car.AddComponent<NavigationMarker>();
+        nav.DisplayName = "SPEEDER";
+        nav.Offset = new Vector3(0, height + 1.5f, 0);
+        runner.NavMarker = nav;
         car.SetActive(false);
         runner.AICar = car;
 
@@ -79,8 +84,12 @@ public sealed class MissionManager12 : RoadsideCameraRunner
         base.OnAwake();
     }
 
+    /// <summary>The speeder's marker, which the HUD follows (distance over it, arrow at the edge) during the chase.</summary>
+    public NavigationMarker? NavMarker;
+
     protected override void OnRunnerDestroyed()
     {
+        if (TargetMarkerView.Instance is { } view && view.Marker == NavMarker) view.Marker = null;
         if (Instance == this) Instance = null;
     }
 
@@ -124,6 +133,7 @@ public sealed class MissionManager12 : RoadsideCameraRunner
         target = Engine.FindWithTag(MissionTags.Enemy)?.Transform ?? AICar?.Transform;
         PointRouteAt(target);
         _suspectMarker?.SetActive(true);
+        if (TargetMarkerView.Instance is { } view) view.Marker = NavMarker;
         if (Suspect is { } d)
         {
             d.Chaser = player?.Transform;

@@ -309,6 +309,8 @@ public abstract class MissionRunner : Component, IMissionRunner, IAwake, IStart,
         StaticVariables.canControl = false;
         InfoCanvas?.SetActive(false);
         if (phase == MissionPhase.Won) marker?.SetActive(false);
+        // The chased or escorted car's distance and arrow go with the result: nothing of them over its card.
+        if (TargetMarkerView.Instance is { } view && target is not null && view.Marker?.Transform == target) view.Marker = null;
         return true;
     }
 

@@ -1,0 +1,54 @@
+using PatrolCity.Engine;
+using PatrolCity.Game.Core;
+
+namespace PatrolCity.Game.World;
+
+/// <summary>The stored traffic density and what each one means for cars and walkers.</summary>
+public static class TrafficDensityChoice
+{
+    public const string PhoneValue = "phone", NormalValue = "normal", BusyValue = "busy";
+
+    /// <summary>The stored choice; absent or unknown is <see cref="TrafficDensity.Normal"/>.</summary>
+    public static TrafficDensity Read(PreferenceStore prefs) => prefs.Get(StoredKeys.TrafficDensity, NormalValue) switch
+    {
+        PhoneValue => TrafficDensity.Phone,
+        BusyValue => TrafficDensity.Busy,
+        _ => TrafficDensity.Normal,
+    };
+
+    public static void Write(PreferenceStore prefs, TrafficDensity density) => prefs.Set(StoredKeys.TrafficDensity, StoredValue(density));
+
+    public static string StoredValue(TrafficDensity density) => density switch
+    {
+        TrafficDensity.Phone => PhoneValue,
+        TrafficDensity.Busy => BusyValue,
+        _ => NormalValue,
+    };
+
+    /// <summary>What the settings button says.</summary>
+    public static string Label(TrafficDensity density) => density switch
+    {
+        TrafficDensity.Phone => "Phone",
+        TrafficDensity.Busy => "Busy",
+        _ => "Normal",
+    };
+
+    /// <summary>How many times the game's own car amounts the spawner keeps.</summary>
+    public static float CarScale(TrafficDensity density) => density switch
+    {
+        TrafficDensity.Phone => 1f,
+        TrafficDensity.Busy => 5f,
+        _ => 2.5f,
+    };
+
+    /// <summary>Walkers round a block: the phone's three on the loop by the buildings, more on a second loop by the kerb.</summary>
+    public static int WalkersPerBlock(TrafficDensity density) => density switch
+    {
+        TrafficDensity.Phone => CityPedestrians.WalkersPerBlock,
+        TrafficDensity.Busy => 16,
+        _ => 8,
+    };
+
+    /// <summary>How near the player walkers are brought in, m: a crowd reaches a little farther.</summary>
+    public static float WalkerRadius(TrafficDensity density) => density == TrafficDensity.Busy ? 100f : 75f;
+}
