@@ -30,6 +30,7 @@ public static class GameReport
             ["traffic"] = CityTraffic.Report(),
             ["audio"] = Audio(engine),
             ["experience"] = Experience(engine),
+            ["settings"] = new JsonObject { ["language"] = GameLanguage.Code(GameLanguage.Current(engine)) },
             ["errors"] = new JsonArray(engine.Log.Errors.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
         };
         return report;

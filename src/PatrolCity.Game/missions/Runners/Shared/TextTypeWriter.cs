@@ -45,7 +45,13 @@ public sealed class TextTypeWriter : Component, IOnEnable
 
     private IEnumerator Type(string statement, bool activeAtTheEnd)
     {
-        if (objectiveText is not null) objectiveText.Text = "";
+        // Typed in the language shown: the statement is looked up whole, then typed as it reads.
+        statement = Engine.Ui.Show(statement);
+        if (objectiveText is not null)
+        {
+            objectiveText.Translate = false;
+            objectiveText.Text = "";
+        }
         TickCount = 0;
         yield return new WaitForSecondsRealtime(startDelay);
         var typed = new System.Text.StringBuilder();
