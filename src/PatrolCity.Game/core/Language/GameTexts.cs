@@ -287,7 +287,7 @@ public static class GameTexts
         new("Drive to the parking lot", "Drive to the parking lot", "开到停车场"),
         new("Time ran out before the patrol was done.", "Time ran out before the patrol was done.", "时间到了，巡查还没完成。"),
         new("Time ran out before you reached the parking lot.", "Time ran out before you reached the parking lot.", "时间到了，你没能赶到停车场。"),
-        new("[ {0}/{1} ]扫描车辆！", "[ {0}/{1} ] cars checked!", "[ {0}/{1} ]扫描车辆！"),
+        new("[ {0}/{1} ]扫描车辆！", "[ {0}/{1} ] cars checked!", "已检查车辆 [ {0}/{1} ]"),
         new("PARKING CHECK", "PARKING CHECK", "停车检查"),
         new("Hold SCAN to check this car", "Hold SCAN to check this car", "按住扫描检查这辆车"),
         new("Parked correctly", "Parked correctly", "停放正确"),
