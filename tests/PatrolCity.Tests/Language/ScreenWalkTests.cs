@@ -67,7 +67,14 @@ public class ScreenWalkTests
         var walk = new ScreenWalk();
         using var engine = GameTestKit.Start(CityScene.BuildIndex, seedPrefs: Speaking(code));
         MissionLaunch.Begin(engine, MissionCatalogue.ById(id)!);
-        Sample(engine, walk, language, 1500, 20);
+        bool running = false;
+        for (int f = 0; f < 2400; f += 20)
+        {
+            walk.Read(engine, language);
+            running |= StaticVariables.IsMissionPlaying && StaticVariables.canControl;
+            engine.Step(20);
+        }
+        Assert.True(running, "the mission never started");
         engine.Input.Device.SetKey(Key.F6, true);
         engine.Step(1);
         engine.Input.Device.SetKey(Key.F6, false);

@@ -57,7 +57,7 @@ public sealed class TextTable
 
     public string Show(string text, TextLanguage language)
     {
-        if (language == TextLanguage.Authored || text.Length == 0) return text;
+        if (language == TextLanguage.Authored || !HasLetters(text)) return text;   // a speed, a timer: no lookup
         if (_whole.TryGetValue(text, out var whole)) return Pick(whole, language, null);
         if (Match(text) is { } found)
         {
@@ -74,10 +74,7 @@ public sealed class TextTable
             var form = Pick(entry, language, first);
             return Fill(form, values);
         }
-        if (HasLetters(text))
-        {
-            lock (_gate) _missing.Add(text);
-        }
+        lock (_gate) _missing.Add(text);
         return text;
     }
 
