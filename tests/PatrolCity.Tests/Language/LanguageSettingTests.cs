@@ -15,7 +15,7 @@ public class LanguageSettingTests
         { "5剩余检查点", TextLanguage.Authored, "5剩余检查点" },
         { "1 meters", TextLanguage.English, "1 meter" },
         { "253 meters", TextLanguage.Chinese, "253 米" },
-        { "接受(11)", TextLanguage.English, "ACCEPT (11)" },
+        { "接受(11)", TextLanguage.English, "ACCEPT 11" },
         { "自动接取11秒", TextLanguage.English, "Auto-accept in 11 s" },
         { "自动接取11秒", TextLanguage.Chinese, "11秒后自动接取" },
         { "2秒", TextLanguage.English, "2 s" },

@@ -224,7 +224,7 @@ public static class GameTexts
         new("INCOMING CALL…", "INCOMING CALL…", "来电…"),
         new("REWARD", "REWARD", "奖励"),
         new("REFUSE", "REFUSE", "拒绝"),
-        new("接受({0})", "ACCEPT ({0})", "接受({0})"),
+        new("接受({0})", "ACCEPT {0}", "接受({0})"),
         new("自动接取{0}秒", "Auto-accept in {0} s", "{0}秒后自动接取"),
         new("TIME LEFT {0}", "TIME LEFT {0}", "剩余时间 {0}"),
         new("SPEED TRAINING", "SPEED TRAINING", "速度训练"),
