@@ -32,6 +32,16 @@ public class LanguageSettingTests
     public void A_written_text_reads_in_the_chosen_language_with_its_numbers_and_plurals(string written, TextLanguage language, string shown) =>
         Assert.Equal(shown, TextTable.Shipped.Show(written, language));
 
+    [Theory]
+    [InlineData("50 m", true)]
+    [InlineData("RANK 3 · SENIOR OFFICER", true)]
+    [InlineData("2500 COINS", true)]
+    [InlineData("Turn left at the lights in 50 m", false)]      // ends like "{0} m", but its words are no number or known text
+    [InlineData("RANK 3 · SPACE CADET", false)]
+    [InlineData("A new text on a branch", false)]
+    public void A_text_is_known_by_its_entry_or_by_a_pattern_filled_with_numbers_and_known_texts(string text, bool known) =>
+        Assert.Equal(known, TextTable.Shipped.Knows(text));
+
     [Fact]
     public void Choosing_a_language_in_the_settings_relays_every_text_at_once_and_the_next_launch_keeps_it()
     {

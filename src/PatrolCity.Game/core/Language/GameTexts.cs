@@ -126,7 +126,7 @@ public static class GameTexts
         new("CLOSE IN {0}", "CLOSE IN {0}", "{0} 后可关闭"),
         new("ADVERT LOADING...", "ADVERT LOADING...", "广告加载中..."),
         new("Ad is Not Available, Kindly Check Your Internet.", "No advert available right now. Please check your internet.", "暂无广告，请检查网络连接。"),
-        new("Progress cannot be saved: {0}", "Progress cannot be saved: {0}", "无法保存进度：{0}"),
+        new("Progress cannot be saved: {0}", "Progress cannot be saved: {0}", "无法保存进度：{0}", null, true),
         new("RANK {0} · {1}", "RANK {0} · {1}", "等级 {0} · {1}"),
         new("CADET", "CADET", "学员"),
         new("PATROL OFFICER", "PATROL OFFICER", "巡警"),

@@ -7,7 +7,7 @@ namespace PatrolCity.Game.Core;
 /// ("5剩余检查点", "接受(11)") by the entry whose pattern it fits, with what was filled in carried over
 /// (and itself looked up, when it is a text of the table: a title inside a sentence). A text with no
 /// letters (a number, a time, a price) needs no entry; any other text not in the table is shown as
-/// written and kept in <see cref="Missing"/>.
+/// written (the screen walks of the tests name it).
 /// </summary>
 public sealed class TextTable
 {
@@ -15,8 +15,6 @@ public sealed class TextTable
 
     private readonly Dictionary<string, TextEntry> _whole = new(StringComparer.Ordinal);
     private readonly List<(Regex Pattern, TextEntry Entry)> _composed = new();
-    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
-    private readonly Lock _gate = new();
 
     /// <param name="names">Names shown as they are in every language (the vehicles' showroom names).</param>
     public TextTable(IEnumerable<TextEntry> entries, IEnumerable<string>? names = null)
@@ -37,20 +35,6 @@ public sealed class TextTable
 
     /// <summary>The game's own table.</summary>
     public static TextTable Shipped { get; } = new(GameTexts.All, VehicleCatalogue.All.Select(v => v.ShowroomName));
-
-    /// <summary>Texts asked for that the table does not hold, as written.</summary>
-    public IReadOnlyCollection<string> Missing
-    {
-        get
-        {
-            lock (_gate) return _missing.ToArray();
-        }
-    }
-
-    public void ForgetMissing()
-    {
-        lock (_gate) _missing.Clear();
-    }
 
     /// <summary>Whether the table holds a form of this text (whole or by a pattern), or it needs none.</summary>
     public bool Knows(string text) => text.Length == 0 || !HasLetters(text) || _whole.ContainsKey(text) || Match(text) is not null;
@@ -74,7 +58,6 @@ public sealed class TextTable
             var form = Pick(entry, language, first);
             return Fill(form, values);
         }
-        lock (_gate) _missing.Add(text);
         return text;
     }
 
@@ -100,14 +83,26 @@ public sealed class TextTable
         _ => e.English,
     };
 
+    /// <summary>
+    /// The first composed entry the text fits. What fills a slot is a number or another text of the
+    /// table (a rank, a vehicle's name), unless the entry takes any words there, so a text that merely
+    /// ends like a pattern (" m", "秒") is not taken for it.
+    /// </summary>
     private (TextEntry, Match)? Match(string text)
     {
         foreach (var (pattern, entry) in _composed)
         {
             var m = pattern.Match(text);
-            if (m.Success) return (entry, m);
+            if (m.Success && (entry.AnyWords || FilledWithKnownParts(m))) return (entry, m);
         }
         return null;
+    }
+
+    private bool FilledWithKnownParts(Match m)
+    {
+        for (int i = 1; i < m.Groups.Count; i++)
+            if (HasLetters(m.Groups[i].Value) && !_whole.ContainsKey(m.Groups[i].Value)) return false;
+        return true;
     }
 
     /// <summary>Latin or Chinese letters: a text made only of digits, signs and spaces reads the same in every language.</summary>
