@@ -81,7 +81,7 @@ public static class GameTexts
         new("Window size", "Window size", "窗口大小"),
         new("Frame cap", "Frame cap", "帧率上限"),
         new("Unlimited", "Unlimited", "不限"),
-        new("CONTROLS", "CONTROLS", "操作"),
+        new("CONTROLS", "CONTROLS", "操控"),
         new("Click a binding, then press the new key or pad button.", "Click a binding, then press the new key or pad button.", "点击一个绑定，然后按下新的按键或手柄按钮。"),
         new("Press a key or pad button…", "Press a key or pad button…", "请按下按键或手柄按钮…"),
         new("RESET TO DEFAULTS", "RESET TO DEFAULTS", "恢复默认"),
