@@ -123,7 +123,7 @@ internal sealed unsafe class UiPainter : IDisposable
         FillShape(boxRect, box * 0.2f, Fade(t.Color.ToRl()));
         if (t.IsOn) FillShape(Grow(boxRect, -box * 0.22f), box * 0.12f, Fade(t.CheckColor.ToRl()));
         if (t.Label.Length > 0)
-            DrawText(t.Label, new Rectangle(r.X + box + 12 * _scale, r.Y, r.Width - box - 12 * _scale, r.Height), t.FontSize, Fade(t.LabelColor.ToRl()), TextAlign.Left);
+            DrawText(t.ShownLabel, new Rectangle(r.X + box + 12 * _scale, r.Y, r.Width - box - 12 * _scale, r.Height), t.FontSize, Fade(t.LabelColor.ToRl()), TextAlign.Left);
     }
 
     private void PaintImage(UiImage image, Rectangle r)
@@ -135,7 +135,7 @@ internal sealed unsafe class UiPainter : IDisposable
     private void PaintText(UiText text, Rectangle r)
     {
         var c = Fade(text.Color.ToRl());
-        if (c.A > 0) DrawText(text.Text, r, text.FontSize, c, text.Align);
+        if (c.A > 0) DrawText(text.ShownText, r, text.FontSize, c, text.Align);
     }
 
     private void PaintButton(UiButton b, Rectangle r)
@@ -150,7 +150,7 @@ internal sealed unsafe class UiPainter : IDisposable
         }
         else if (b.Pressing) c = RaylibConvert.Scale(c, 0.72f);
         if (c.A > 0) DrawImage(b, r, c);
-        if (b.Label.Length > 0 && label.A > 0) DrawText(b.Label, r, b.FontSize, label, TextAlign.Center);
+        if (b.Label.Length > 0 && label.A > 0) DrawText(b.ShownLabel, r, b.FontSize, label, TextAlign.Center);
         var hint = string.IsNullOrEmpty(b.KeyHint) && b.ActionName is { } action ? ActionGlyph(action) : b.KeyHint;
         if (!string.IsNullOrEmpty(hint)) DrawKeyHint(hint, r, b.Interactable, b.KeyHintBelow);
     }

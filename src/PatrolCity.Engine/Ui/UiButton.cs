@@ -19,6 +19,13 @@ public class UiButton : UiSelectable
     }
 
     public string Label { get; set; }
+
+    /// <summary>The label as the player reads it, through the UI's text lookup.</summary>
+    public string ShownLabel => Translate ? _shownLabel.Get(this, Label) : Label;
+
+    /// <summary>False shows <see cref="Label"/> as it is set (a key's name).</summary>
+    public bool Translate { get; set; } = true;
+    private ShownText _shownLabel;
     public float FontSize { get; set; } = 24f;
     public Color LabelColor { get; set; } = Color.White;
     public bool Pressing { get; set; }
@@ -37,7 +44,7 @@ public class UiButton : UiSelectable
 
     public event Action? OnClick;
 
-    public override string? DisplayText => Label.Length > 0 ? Label : null;
+    public override string? DisplayText => Label.Length > 0 ? ShownLabel : null;
 
     public override void Click()
     {

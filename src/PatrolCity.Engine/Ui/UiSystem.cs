@@ -39,6 +39,24 @@ public sealed class UiSystem
     public float CanvasWidth => ScreenSize.X / ScaleFactor;
     public float CanvasHeight => ScreenSize.Y / ScaleFactor;
 
+    /// <summary>
+    /// Turns a text as the game wrote it into the text a player sees (the chosen language); null
+    /// shows every text as written. Set through <see cref="SetTextLookup"/>.
+    /// </summary>
+    public Func<string, string>? TextLookup { get; private set; }
+
+    /// <summary>Goes up each time the lookup changes, so every element lays its text out anew.</summary>
+    public int TextVersion { get; private set; }
+
+    public void SetTextLookup(Func<string, string>? lookup)
+    {
+        TextLookup = lookup;
+        TextVersion++;
+    }
+
+    /// <summary>A text as shown under the current lookup.</summary>
+    public string Show(string text) => TextLookup is null || text.Length == 0 ? text : TextLookup(text);
+
     public IReadOnlyList<UiCanvas> Canvases
     {
         get

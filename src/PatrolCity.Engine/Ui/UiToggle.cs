@@ -13,6 +13,10 @@ public class UiToggle : UiSelectable
     }
 
     public string Label { get; set; }
+
+    /// <summary>The label as the player reads it, through the UI's text lookup.</summary>
+    public string ShownLabel => _shownLabel.Get(this, Label);
+    private ShownText _shownLabel;
     public float FontSize { get; set; } = 24f;
     public Color LabelColor { get; set; } = Color.White;
 
@@ -54,7 +58,7 @@ public class UiToggle : UiSelectable
         OnValueChanged?.Invoke(false);
     }
 
-    public override string? DisplayText => Label.Length > 0 ? Label : null;
+    public override string? DisplayText => Label.Length > 0 ? ShownLabel : null;
 
     public override void Click()
     {

@@ -30,6 +30,8 @@ internal static class GameTestKit
             Watching.Add(engine, new object());
         }
         seedPrefs?.Invoke(engine.Prefs);
+        // Tests read the texts as written unless they store a language of their own.
+        GameLanguage.Load(engine, TextLanguage.Authored);
         engine.Scenes.LoadNow(scene);
         engine.Frame(Dt);
         return engine;

@@ -94,6 +94,7 @@ public static class GameReport
     /// <summary>The player's choices that change what the screen and the streets show.</summary>
     private static JsonObject Settings(GameEngine engine) => new()
     {
+        ["language"] = GameLanguage.Code(GameLanguage.Current(engine)),
         ["onScreenControls"] = OnScreenControlsChoice.StoredValue(OnScreenControlsChoice.Read(engine.Prefs)),
         ["traffic"] = TrafficDensityChoice.StoredValue(TrafficDensityChoice.Read(engine.Prefs)),
     };

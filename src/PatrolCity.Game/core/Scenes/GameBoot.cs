@@ -26,6 +26,7 @@ public static class GameBoot
         if (engine.Prefs.Get(StoredKeys.Quality, 0) is int stored and > 0) engine.Quality.SetQualityLevel(stored);
         ApplyQuality(engine);
         DisplayOptions.Load(engine);
+        GameLanguage.Load(engine);
         SaveWarningBanner.Create(engine);
         engine.Scenes.Register(new SceneDefinition(SplashScene.BuildIndex, "Splash", SplashScene.Build));
         engine.Scenes.Register(new SceneDefinition(MenuScene.BuildIndex, "Menu", MenuScene.Build));

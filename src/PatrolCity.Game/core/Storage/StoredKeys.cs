@@ -82,6 +82,9 @@ public static class StoredKeys
 
     // ---- Settings ----
 
+    /// <summary>The language texts are shown in: "en", "zh" or "authored" (as written); absent, the system's language picks.</summary>
+    public static readonly PrefKey<string> Language = new("Language");
+
     /// <summary>Sound volume 0–1, applied as the listener volume. Readers differ on purpose when it is absent:</summary>
     public static readonly PrefKey<float> SoundValue = new("SoundValue");
     /// <summary>… the state machine's play entry hears full volume,</summary>

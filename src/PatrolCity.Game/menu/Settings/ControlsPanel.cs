@@ -52,10 +52,12 @@ public sealed class ControlsPanel : Component, IOnDestroy
                 () => Capture(row, InputDevice.Keyboard), null, Color.Hex("#33415C"));
             key.Pivot = Vector2.Zero;
             key.FontSize = 20;
+            key.Translate = false;   // the names of keys and pad buttons read the same in every language
             var pad = UiBuild.Button(page, "BindPad" + i, "", UiBuild.TopLeft, origin + new Vector2(400, 0), new Vector2(150, RowHeight),
                 () => Capture(row, InputDevice.Gamepad), null, Color.Hex("#33415C"));
             pad.Pivot = Vector2.Zero;
             pad.FontSize = 20;
+            pad.Translate = false;
             _cells.Add((key, pad, row));
         }
         // Both at the top, as on the other pages: the rows fill the screen down to the menu's banner.

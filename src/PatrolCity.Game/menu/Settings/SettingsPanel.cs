@@ -113,8 +113,44 @@ public static class SettingsPanel
             back.SetActive(true);
         }, "Esc", Color.Hex("#5C677D")).KeyHintBelow = true;
 
+        BuildLanguage(engine, page);
+
         page.SetActive(false);
         return (page, settings);
+    }
+
+    /// <summary>The language row: English, 中文 or the texts as written; stored and shown at once.</summary>
+    private static void BuildLanguage(GameEngine engine, UiElement page)
+    {
+        var card = UiBuild.Panel(page, "LanguageCard", UiBuild.TopLeft, new Vector2(40, 578), new Vector2(1200, 68), Card, 20);
+        card.Pivot = Vector2.Zero;
+        UiBuild.Text(card, "LanguageTitle", "LANGUAGE", UiBuild.TopLeft, new Vector2(30, 14), new Vector2(300, 40), 26, TextAlign.Left).Pivot = Vector2.Zero;
+        (TextLanguage Language, string Name, string Label)[] choices =
+        [
+            (TextLanguage.English, "LanguageEnglish", "English"),
+            (TextLanguage.Chinese, "LanguageChinese", "中文"),
+            (TextLanguage.Authored, "LanguageAuthored", "As authored"),
+        ];
+        var buttons = new UiButton[choices.Length];
+        void Mark()
+        {
+            for (int i = 0; i < choices.Length; i++)
+                buttons[i].Color = choices[i].Language == GameLanguage.Current(engine) ? UiBuild.Accent : Color.Hex("#33415C");
+        }
+        for (int i = 0; i < choices.Length; i++)
+        {
+            var choice = choices[i].Language;
+            var b = UiBuild.Button(card, choices[i].Name, choices[i].Label, UiBuild.TopLeft, new Vector2(420 + i * 260, 9), new Vector2(240, 50), () =>
+            {
+                GameLanguage.Choose(engine, choice);
+                Mark();
+            }, null, Color.Hex("#33415C"));
+            b.Pivot = Vector2.Zero;
+            b.FontSize = 22;
+            b.Translate = choice == TextLanguage.Authored;   // a language is named in its own words
+            buttons[i] = b;
+        }
+        Mark();
     }
 
     /// <summary>Fullscreen, window size, vsync, frame cap, the focus pause and the traffic; applied and stored at once.</summary>

@@ -45,7 +45,15 @@ public sealed class TextTypeWriter : Component, IOnEnable
 
     private IEnumerator Type(string statement, bool activeAtTheEnd)
     {
-        if (objectiveText is not null) objectiveText.Text = "";
+        // Typed in the language shown: the statement is looked up whole, then typed as it reads; once
+        // typed, the line holds the statement as written again, so a change of language re-lays it.
+        string written = statement;
+        statement = Engine.Ui.Show(statement);
+        if (objectiveText is not null)
+        {
+            objectiveText.Translate = false;
+            objectiveText.Text = "";
+        }
         TickCount = 0;
         yield return new WaitForSecondsRealtime(startDelay);
         var typed = new System.Text.StringBuilder();
@@ -73,6 +81,11 @@ public sealed class TextTypeWriter : Component, IOnEnable
             TickCount++;
             Ticked?.Invoke(objectiveText?.Text ?? "");
             yield return new WaitForSecondsRealtime(typingSpeed);
+        }
+        if (objectiveText is not null)
+        {
+            objectiveText.Text = written;
+            objectiveText.Translate = true;
         }
         yield return new WaitForSecondsRealtime(1f);
         OnTypingEnd?.Invoke();
