@@ -184,6 +184,9 @@ public class NightAndRainLookTests
         Assert.False(lights.PoolLit);
         var map = engine.FindObjectsOfType<SkyByHour>().Single().Map!;
         Assert.Equal(Color.White, map.Tint);
+        var visuals = car.GetComponent<VehicleVisuals>()!;
+        Assert.Equal(VehicleVisuals.HeadGlow, visuals.HeadLights!.EmissiveStrength);
+        Assert.Equal(SkyByHour.LampDayGlow, StreetProps.LampGlass.EmissiveStrength);
 
         clock.SetHour(17.8);
         engine.Step(2);
@@ -195,6 +198,10 @@ public class NightAndRainLookTests
         Assert.True(settings.SunIntensity < daySun * 0.5f);
         Assert.Equal(settings.SkyHorizonColor, settings.FogColor); // the fog fades into the sky's own horizon
         Assert.True(lights.PoolLit, "no headlights at night");
+        Assert.Equal(VehicleVisuals.HeadOnGlow, visuals.HeadLights.EmissiveStrength, 3);   // the lamps are on
+        Assert.Equal(VehicleVisuals.TailOnGlow, visuals.BrakeLights!.EmissiveStrength, 3);
+        Assert.Equal(VehicleVisuals.TailOnGlow, TrafficBrakeLamps.Dim.EmissiveStrength, 3);
+        Assert.Equal(SkyByHour.LampNightGlow, StreetProps.LampGlass.EmissiveStrength);
         Assert.Equal(SkyByHour.NightMapTint, map.Tint); // the maps' night palette
         Assert.Equal(dayFlash * (1 + PoliceLights.NightBoost), flashes[0].Intensity, 3); // the light bar lights the street brighter
         var ahead = Vector3.Dot(lights.PoolPosition - car.Transform.Position, car.Transform.Forward);

@@ -17,7 +17,8 @@ public static class StreetProps
     private static readonly Mesh Barrel = MeshFactory.Cylinder(1, 1, 10);
 
     private static readonly Material PoleMetal = new(Color.Hex("#4A4E55")) { Name = "lamp-pole" };
-    private static readonly Material LampGlass = new(Color.Hex("#F4E7C5")) { Name = "lamp-head", EmissiveColor = Color.Hex("#FFF1C9"), EmissiveStrength = 0.5f };
+    /// <summary>The lamp heads of every street lamp (lit brighter at dusk by the city clock).</summary>
+    internal static readonly Material LampGlass = new(Color.Hex("#F4E7C5")) { Name = "lamp-head", EmissiveColor = Color.Hex("#FFF1C9"), EmissiveStrength = 0.5f };
     private static readonly Material HydrantRed = new(Color.Hex("#C1121F")) { Name = "hydrant" };
     private static readonly Material HydrantCap = new(Color.Hex("#E8E2D0")) { Name = "hydrant-cap" };
     private static readonly Material BinGreen = new(Color.Hex("#2F5D3A")) { Name = "bin" };

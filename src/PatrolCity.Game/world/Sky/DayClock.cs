@@ -79,6 +79,21 @@ public sealed class DayClock : Component, IAwake, IOnDestroy
     /// <summary>Vehicles drive with their lights on.</summary>
     public bool HeadlightsOn => DaylightAt(Hours) < 0.6f;
 
+    /// <summary>
+    /// How far vehicles' lamps are switched on now, 0 (by day) … 1 (in the dark), a little in the rain
+    /// and under cloud too; 0 outside the city.
+    /// </summary>
+    public static float LightsOn
+    {
+        get
+        {
+            if (Instance is not { } clock) return 0f;
+            float dark = 1f - clock.Daylight;
+            float weather = CityWeather.Instance?.Current switch { WeatherKind.Rain => 0.6f, WeatherKind.Overcast => 0.25f, _ => 0f };
+            return MathF.Max(dark, weather);
+        }
+    }
+
     public static DayPhase PhaseAt(double h) => h switch
     {
         >= 5 and < 7 => DayPhase.Dawn,

@@ -45,6 +45,7 @@ public sealed class SkyByHour : Component, IAwake, IUpdate, IOnDestroy
         if (!_captured) return;
         Apply(_day, _daySun);
         if (Map is not null) Map.Tint = Color.White;
+        LightTheStreets(false, 0f);
     }
 
     public void Update()
@@ -59,7 +60,18 @@ public sealed class SkyByHour : Component, IAwake, IUpdate, IOnDestroy
         }
         Apply(look, SunAt(h));
         if (Map is not null) Map.Tint = Color.Lerp(NightMapTint, Color.White, clock.Daylight);
+        LightTheStreets(clock.LampsLit, DayClock.LightsOn);
     }
+
+    /// <summary>The street lamps' heads glow at dusk; traffic drives with its tail lamps on in the dark.</summary>
+    private static void LightTheStreets(bool lamps, float lightsOn)
+    {
+        StreetProps.LampGlass.EmissiveStrength = lamps ? LampNightGlow : LampDayGlow;
+        TrafficBrakeLamps.Dim.EmissiveStrength = VehicleVisuals.TailGlow + (VehicleVisuals.TailOnGlow - VehicleVisuals.TailGlow) * lightsOn;
+    }
+
+    /// <summary>How strongly a street lamp's head glows by day and once lit.</summary>
+    public const float LampDayGlow = 0.5f, LampNightGlow = 2.4f;
 
     /// <summary>The look of hour <paramref name="h"/> in clear weather.</summary>
     private Look LookAt(double h) => h switch

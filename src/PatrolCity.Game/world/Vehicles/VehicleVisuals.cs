@@ -3,7 +3,7 @@ using PatrolCity.Engine;
 namespace PatrolCity.Game.World;
 
 /// <summary>The moving and lit parts of a vehicle model, for its controller and the siren lights.</summary>
-public sealed class VehicleVisuals : Component
+public sealed class VehicleVisuals : Component, IUpdate
 {
     /// <summary>Wheel pivots, front-left, front-right, rear-left, rear-right (bikes: front, rear).</summary>
     public Transform[] Wheels = Array.Empty<Transform>();
@@ -27,10 +27,24 @@ public sealed class VehicleVisuals : Component
     public const float TailGlow = 0.6f;
     public const float BrakeGlow = 2.5f;
 
+    /// <summary>How strongly the head lamps glow by day; at night and in the rain they are switched on, up to <see cref="HeadOnGlow"/>.</summary>
+    public const float HeadGlow = 0.8f, HeadOnGlow = 2.6f, TailOnGlow = 1.4f;
+
+    private bool _braking;
+
     /// <summary>Tail lights glow brighter while braking.</summary>
     public void SetBraking(bool braking)
     {
-        if (BrakeLights is null) return;
-        BrakeLights.EmissiveStrength = braking ? BrakeGlow : TailGlow;
+        _braking = braking;
+        Light(DayClock.LightsOn);
+    }
+
+    /// <summary>Head and tail lamps follow the hour and the weather (the city's clock says how far they are on).</summary>
+    public void Update() => Light(DayClock.LightsOn);
+
+    private void Light(float on)
+    {
+        if (HeadLights is not null) HeadLights.EmissiveStrength = HeadGlow + (HeadOnGlow - HeadGlow) * on;
+        if (BrakeLights is not null) BrakeLights.EmissiveStrength = _braking ? BrakeGlow : TailGlow + (TailOnGlow - TailGlow) * on;
     }
 }
