@@ -80,6 +80,11 @@ internal static class SkyPainter
     {
         var forward = Vector3.Normalize(viewForward);
         float d = far * CloudDistance;
+        float sun = MathF.Min(1f, settings.SunIntensity * 1.15f);
+        var lit = new Color(
+            MathF.Min(1f, settings.SunColor.R * sun + settings.AmbientColor.R * 0.3f),
+            MathF.Min(1f, settings.SunColor.G * sun + settings.AmbientColor.G * 0.3f),
+            MathF.Min(1f, settings.SunColor.B * sun + settings.AmbientColor.B * 0.3f));
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -94,9 +99,10 @@ internal static class SkyPainter
             var center = eye + dir * d;
             var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir)) * (d * size * stretch * 0.5f);
             var up = Vector3.Normalize(Vector3.Cross(dir, right)) * (d * size * 0.5f);
-            // Low clouds take the horizon's haze and fade; high ones are white.
+            // Low clouds take the horizon's haze and fade; high ones take the sunlight (white by day,
+            // warm at dusk, a dim grey-blue at night).
             float high = MathUtil.Clamp01(elevation / 25f);
-            var c = Color.Lerp(settings.SkyHorizonColor, new Color(1f, 1f, 1f), 0.35f + 0.65f * high).ToRl();
+            var c = Color.Lerp(settings.SkyHorizonColor, lit, 0.35f + 0.65f * high).ToRl();
             byte alpha = (byte)(255 * (0.35f + 0.5f * high));
             Rlgl.Color4ub(c.R, c.G, c.B, alpha);
             Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(center.X - right.X + up.X, center.Y - right.Y + up.Y, center.Z - right.Z + up.Z);
