@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PatrolCity.Tests.Audio;
 
 public class CityAudioTests
@@ -5,7 +7,9 @@ public class CityAudioTests
     private static AudioManagerGameplay Audio => (AudioManagerGameplay)GameManager.Instance!.audioManager!;
 
     private static string? SirenPlaying(GameEngine engine) =>
-        engine.Audio.Voices.Where(v => v.Loop && v.Clip.Name.StartsWith(SoundBank.SirenPrefix)).Select(v => v.Clip.Name).SingleOrDefault();
+        // The player's siren: the police cars standing round town sound their own.
+        engine.Audio.Voices.Where(v => v.Loop && v.Clip.Name.StartsWith(SoundBank.SirenPrefix) && v.Source.Transform.Parent?.GameObject.Name != "PoliceEnvCars")
+            .Select(v => v.Clip.Name).SingleOrDefault();
 
     [Fact]
     public void The_siren_button_loops_one_of_four_sirens_picked_anew_each_time_and_off_stops_it()
@@ -207,5 +211,31 @@ public class CityAudioTests
         engine.Visible("ResumeButton").Click();
         engine.Step(1);
         Assert.Equal(0.35f, engine.Audio.ListenerVolume, 3);
+    }
+}
+
+public class StandingPoliceSirenTests
+{
+    [Fact]
+    public void A_police_car_standing_at_an_incident_sounds_its_siren_higher_as_the_player_drives_up_and_lower_once_past()
+    {
+        var (engine, car) = HudScene.InCar();
+        using var _ = engine;
+        var standing = engine.FindObjectsOfType<AudioSource>().First(s => s.Transform.Parent?.GameObject.Name == "PoliceEnvCars");
+        Assert.True(standing.IsPlaying && standing.Spatial && standing.Loop);
+        var body = car.GetComponent<Rigidbody>()!;
+        var at = standing.Transform.Position;
+        // Drive by it at 20 m/s, 4 m to the side: first towards it, then away.
+        float Pitch(float from)
+        {
+            car.Transform.SetPositionAndRotation(at + new Vector3(4, 0.6f, from), Quaternion.Identity);
+            body.Velocity = new Vector3(0, 0, -20);
+            body.AngularVelocity = Vector3.Zero;
+            engine.Step(20);
+            return standing.DopplerPitch;
+        }
+        float coming = Pitch(60), going = Pitch(-20);
+        Assert.True(coming > 1.02f, $"coming {coming:F3}");
+        Assert.True(going < 0.98f, $"going {going:F3}");
     }
 }

@@ -153,6 +153,15 @@ public static class CityScene
             int kind = random.Next(6);
             var looks = VehicleModels.BuildCar(engine, car, kind);
             looks.Lights!.IsGameplay = true; // standing at an incident, lights going
+            // and the siren sounding: heard from the street, higher as the player drives up and lower once past.
+            var siren = car.AddComponent<AudioSource>();
+            siren.Clip = SoundBank.Siren(i % SoundBank.SirenCount);
+            siren.Loop = true;
+            siren.Spatial = true;
+            siren.MinDistance = 8f;
+            siren.MaxDistance = 120f;
+            siren.Volume = 0.35f;
+            siren.PlayOnAwake = true;
             ModelMerger.Collapse(car);
             VehicleModels.AddFarStandIn(engine, car, (CarBody)VehicleCatalogue.Shipped.Garage[kind].Body);
             var solid = car.AddComponent<BoxCollider>();
