@@ -18,6 +18,16 @@ internal static class TrafficScene
         return engine;
     }
 
+    /// <summary>Forty cars spread over the whole network, in play after ten seconds.</summary>
+    public static void FortyCarsEverywhere(this GameEngine engine)
+    {
+        var spawner = Spawner;
+        spawner.CarAmount = 40;
+        spawner.SpawnOffset = 0;
+        spawner.RingWidth = 2000; // the whole network
+        engine.Run(10);
+    }
+
     public static void Run(this GameEngine engine, double seconds, Action? everyStep = null)
     {
         for (int i = 0; i < seconds / StepDt; i++)

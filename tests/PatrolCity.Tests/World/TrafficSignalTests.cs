@@ -182,11 +182,8 @@ public class TrafficSignalTests
     public void Over_ten_minutes_no_two_cars_from_crossing_roads_are_inside_a_junction_with_lights_at_once()
     {
         using var engine = OnFoot();
+        engine.FortyCarsEverywhere();
         var spawner = Spawner;
-        spawner.CarAmount = 40;
-        spawner.SpawnOffset = 0;
-        spawner.RingWidth = 2000; // the whole network
-        engine.Run(10);
         var signals = spawner.Network!.Junctions.Where(j => j.Signal is not null).ToArray();
         int mostWaiting = 0;
         double driven = 0;

@@ -11,11 +11,8 @@ public class TrafficTests
     public void Forty_cars_keep_to_the_road_and_their_lanes_and_never_touch_over_five_minutes()
     {
         using var engine = OnFoot();
+        engine.FortyCarsEverywhere();
         var spawner = Spawner;
-        spawner.CarAmount = 40;
-        spawner.SpawnOffset = 0;
-        spawner.RingWidth = 2000; // the whole network
-        engine.Run(10);
         Assert.Equal(40, spawner.ActiveCars);
 
         var perCar = InTraffic().ToDictionary(c => c, _ => 0.0);

@@ -8,22 +8,15 @@ public static class TrafficDensityChoice
 {
     public const string PhoneValue = "phone", NormalValue = "normal", BusyValue = "busy";
 
+    private static readonly StoredChoice<TrafficDensity> Stored = new(StoredKeys.TrafficDensity, TrafficDensity.Normal,
+        (TrafficDensity.Phone, PhoneValue), (TrafficDensity.Normal, NormalValue), (TrafficDensity.Busy, BusyValue));
+
     /// <summary>The stored choice; absent or unknown is <see cref="TrafficDensity.Normal"/>.</summary>
-    public static TrafficDensity Read(PreferenceStore prefs) => prefs.Get(StoredKeys.TrafficDensity, NormalValue) switch
-    {
-        PhoneValue => TrafficDensity.Phone,
-        BusyValue => TrafficDensity.Busy,
-        _ => TrafficDensity.Normal,
-    };
+    public static TrafficDensity Read(PreferenceStore prefs) => Stored.Read(prefs);
 
-    public static void Write(PreferenceStore prefs, TrafficDensity density) => prefs.Set(StoredKeys.TrafficDensity, StoredValue(density));
+    public static void Write(PreferenceStore prefs, TrafficDensity density) => Stored.Write(prefs, density);
 
-    public static string StoredValue(TrafficDensity density) => density switch
-    {
-        TrafficDensity.Phone => PhoneValue,
-        TrafficDensity.Busy => BusyValue,
-        _ => NormalValue,
-    };
+    public static string StoredValue(TrafficDensity density) => Stored.ValueOf(density);
 
     /// <summary>What the settings button says.</summary>
     public static string Label(TrafficDensity density) => density switch
